@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Scuffle.Engine.Input;
+
+/// <summary>One pointer (the mouse, or one finger) as the host saw it this frame, in screen pixels, y down.</summary>
+public readonly record struct Pointer(int Id, Vector2 Position, bool Down);
+
+/// <summary>What an input source reports for one frame: what is held now, and typed text.</summary>
+public sealed class InputFrame
+{
+    public HashSet<Key> KeysHeld { get; } = new();
+    public Vector2 MousePosition { get; set; }
+    public bool[] MouseButtons { get; } = new bool[3];
+    public float ScrollDelta { get; set; }
+
+    /// <summary>Touches and the mouse as pointers; the mouse has id 0 while a button is held or it moved.</summary>
+    public List<Pointer> Pointers { get; } = new();
+
+    /// <summary>Text the window's text-input events supplied this frame (already composed by the input method).</summary>
+    public string TypedText { get; set; } = "";
+
+    public InputFrame Copy()
+    {
+        var f = new InputFrame { MousePosition = MousePosition, ScrollDelta = ScrollDelta, TypedText = TypedText };
+        f.KeysHeld.UnionWith(KeysHeld);
+        MouseButtons.CopyTo(f.MouseButtons, 0);
+        f.Pointers.AddRange(Pointers);
+        return f;
+    }
+}
+
+/// <summary>Where frames of input come from: the window, or a script in tests.</summary>
+public interface IInputSource
+{
+    InputFrame Poll();
+}
+
+/// <summary>No input at all: the default for headless runs.</summary>
+public sealed class NullInputSource : IInputSource
+{
+    private readonly InputFrame _empty = new();
+    public InputFrame Poll() => _empty;
+}

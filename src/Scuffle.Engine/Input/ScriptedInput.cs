@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Scuffle.Engine.Input;
+
+/// <summary>Input that a test or benchmark writes: what it sets is what the next frames see.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly InputFrame _frame = new();
+    private readonly HashSet<Key> _tapped = new();
+    private string _text = "";
+
+    public void Hold(Key key) => _frame.KeysHeld.Add(key);
+    public void Release(Key key) => _frame.KeysHeld.Remove(key);
+
+    /// <summary>Held for exactly the next frame, then released.</summary>
+    public void Tap(Key key)
+    {
+        _frame.KeysHeld.Add(key);
+        _tapped.Add(key);
+    }
+
+    public void ReleaseAll()
+    {
+        _frame.KeysHeld.Clear();
+        Array.Clear(_frame.MouseButtons);
+        _frame.Pointers.Clear();
+    }
+
+    public void MoveMouse(Vector2 screenPosition) => _frame.MousePosition = screenPosition;
+    public void SetMouseButton(MouseButton button, bool down) => _frame.MouseButtons[(int)button] = down;
+
+    /// <summary>Puts a pointer (finger or mouse) down or moves it; it stays until lifted.</summary>
+    public void PointerDown(int id, Vector2 screenPosition)
+    {
+        _frame.Pointers.RemoveAll(p => p.Id == id);
+        _frame.Pointers.Add(new Pointer(id, screenPosition, true));
+    }
+
+    public void PointerUp(int id)
+    {
+        var i = _frame.Pointers.FindIndex(p => p.Id == id);
+        if (i >= 0) _frame.Pointers[i] = _frame.Pointers[i] with { Down = false };
+    }
+
+    public void Type(string text) => _text += text;
+
+    public InputFrame Poll()
+    {
+        _frame.TypedText = _text;
+        _text = "";
+        var snapshot = _frame.Copy();
+        foreach (var k in _tapped) _frame.KeysHeld.Remove(k);
+        _tapped.Clear();
+        // A lifted pointer is reported once as up, then forgotten.
+        _frame.Pointers.RemoveAll(p => !p.Down);
+        return snapshot;
+    }
+}

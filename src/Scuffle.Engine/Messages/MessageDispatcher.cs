@@ -1,0 +1,67 @@
+using Scuffle.Engine.Scenes;
+
+namespace Scuffle.Engine.Messages;
+
+/// <summary>
+/// By-name delivery of object messages. Every behaviour of the target that has a handler of the name
+/// gets the call, in behaviour order, synchronously. Unknown names, and handlers whose parameter
+/// kind does not fit the argument, are skipped without an error. Inactive and destroyed objects
+/// receive nothing.
+/// </summary>
+public static class MessageDispatcher
+{
+    [ThreadStatic] private static List<Behaviour>? _scratch;
+
+    /// <summary>Returns how many handlers ran (tests and diagnostics use it).</summary>
+    public static int Send(GameObject? target, string name, MessageArg arg = default)
+    {
+        if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return 0;
+        var behaviours = target.Behaviours;
+        if (behaviours.Count == 0) return 0;
+
+        // Handlers may add or remove behaviours; deliver to the ones present at the send.
+        var snapshot = _scratch ??= new List<Behaviour>();
+        var start = snapshot.Count;
+        snapshot.AddRange(behaviours);
+        var ran = 0;
+        try
+        {
+            for (var i = start; i < snapshot.Count; i++)
+            {
+                var b = snapshot[i];
+                if (b.IsDestroyed) continue;
+                if (!HandlerTable.For(b.GetType()).TryGet(name, out var handlers)) continue;
+                foreach (var h in handlers)
+                {
+                    if (!h.Accepts(arg)) continue;
+                    h.Invoke(b, arg);
+                    ran++;
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            snapshot.RemoveRange(start, snapshot.Count - start);
+        }
+
+        return ran;
+    }
+
+    public static int SendUpwards(GameObject? target, string name, MessageArg arg = default)
+    {
+        var ran = 0;
+        for (var t = target?.Transform; t is not null; t = t.Parent) ran += Send(t.GameObject, name, arg);
+        return ran;
+    }
+
+    /// <summary>The target and every active descendant, depth-first.</summary>
+    public static int SendToChildren(GameObject? target, string name, MessageArg arg = default)
+    {
+        if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return 0;
+        var ran = Send(target, name, arg);
+        var children = target.Transform.Children.ToArray();
+        foreach (var c in children) ran += SendToChildren(c.GameObject, name, arg);
+        return ran;
+    }
+}

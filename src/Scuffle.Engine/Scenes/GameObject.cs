@@ -1,0 +1,240 @@
+using System.Numerics;
+using Scuffle.Engine.Messages;
+
+namespace Scuffle.Engine.Scenes;
+
+/// <summary>
+/// A node of the scene tree. Objects are built detached (by templates and scene builders) and become
+/// live when the runtime takes them in; only live objects run hooks.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Behaviour> _behaviours = new();
+    private bool _activeSelf = true;
+    private int _layer;
+
+    public GameObject(string name = "GameObject")
+    {
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    /// <summary>Creates a detached object under <paramref name="parent"/> (live at once if the parent is).</summary>
+    public GameObject(string name, GameObject parent) : this(name)
+    {
+        Transform.SetParent(parent.Transform, worldPositionStays: false);
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+            if (_layer == value) return;
+            _layer = value;
+            Runtime?.Physics.OnLayerChanged(this);
+        }
+    }
+
+    public Transform Transform { get; }
+    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+
+    /// <summary>The runtime this object lives in; null while detached (being built) or after destruction.</summary>
+    public Runtime? Runtime { get; internal set; }
+
+    public bool IsDestroyed { get; internal set; }
+    internal bool DestroyPending { get; set; }
+
+    /// <summary>Kept across scene loads (set on roots only).</summary>
+    public bool Persistent { get; internal set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                if (!t.GameObject._activeSelf) return false;
+            }
+
+            return !IsDestroyed;
+        }
+    }
+
+    public GameObject? Parent => Transform.Parent?.GameObject;
+
+    public IEnumerable<GameObject> Children
+    {
+        get
+        {
+            foreach (var c in Transform.Children) yield return c.GameObject;
+        }
+    }
+
+    public override string ToString() => Name;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        var isActive = ActiveInHierarchy;
+        if (Runtime is { } rt && wasActive != isActive) rt.OnActivationChanged(this, isActive);
+    }
+
+    // ---- behaviours ----
+
+    public T AddBehaviour<T>() where T : Behaviour, new() => (T)AddBehaviour(new T());
+
+    /// <summary>Adds a behaviour and lets <paramref name="setup"/> fill its fields before any hook runs.</summary>
+    public T AddBehaviour<T>(Action<T> setup) where T : Behaviour, new()
+    {
+        var b = new T();
+        setup(b);
+        return (T)AddBehaviour(b);
+    }
+
+    public Behaviour AddBehaviour(Behaviour behaviour)
+    {
+        if (behaviour.GameObject is not null) throw new InvalidOperationException("A behaviour belongs to one object.");
+        behaviour.Attach(this);
+        _behaviours.Add(behaviour);
+        Runtime?.OnBehaviourAdded(behaviour);
+        return behaviour;
+    }
+
+    internal void RemoveBehaviour(Behaviour behaviour) => _behaviours.Remove(behaviour);
+
+    public T? GetBehaviour<T>() where T : class
+    {
+        foreach (var b in _behaviours)
+        {
+            if (b is T t && !b.IsDestroyed) return t;
+        }
+
+        return null;
+    }
+
+    public bool TryGetBehaviour<T>(out T behaviour) where T : class
+    {
+        behaviour = GetBehaviour<T>()!;
+        return behaviour is not null;
+    }
+
+    public List<T> GetBehaviours<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var b in _behaviours)
+        {
+            if (b is T t && !b.IsDestroyed) list.Add(t);
+        }
+
+        return list;
+    }
+
+    /// <summary>This object first, then its descendants depth-first; inactive ones only on request.</summary>
+    public T? GetBehaviourInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetBehaviour<T>();
+        if (own is not null) return own;
+        foreach (var c in Transform.Children)
+        {
+            var found = c.GameObject.GetBehaviourInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+
+    public List<T> GetBehavioursInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var b in _behaviours)
+        {
+            if (b is T t && !b.IsDestroyed) list.Add(t);
+        }
+
+        foreach (var c in Transform.Children) c.GameObject.CollectInChildren(list, includeInactive);
+    }
+
+    /// <summary>This object first, then each ancestor up to the root.</summary>
+    public T? GetBehaviourInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.GameObject.GetBehaviour<T>();
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>A child object by relative path ("身体/body/head"), inactive ones included.</summary>
+    public GameObject? Find(string path) => Transform.Find(path)?.GameObject;
+
+    /// <summary>Depth-first walk of this object and its descendants.</summary>
+    public IEnumerable<GameObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var c in Transform.Children.ToArray())
+        {
+            foreach (var d in c.GameObject.SelfAndDescendants()) yield return d;
+        }
+    }
+
+    // ---- messages ----
+
+    public void Send(string name) => MessageDispatcher.Send(this, name, MessageArg.None);
+    public void Send(string name, MessageArg arg) => MessageDispatcher.Send(this, name, arg);
+    public void SendUpwards(string name) => MessageDispatcher.SendUpwards(this, name, MessageArg.None);
+    public void SendUpwards(string name, MessageArg arg) => MessageDispatcher.SendUpwards(this, name, arg);
+    public void SendToChildren(string name) => MessageDispatcher.SendToChildren(this, name, MessageArg.None);
+    public void SendToChildren(string name, MessageArg arg) => MessageDispatcher.SendToChildren(this, name, arg);
+
+    // ---- tree bookkeeping ----
+
+    internal void OnParentChanged(bool wasActive)
+    {
+        var parentRuntime = Transform.Parent?.GameObject.Runtime;
+        if (Runtime is null && parentRuntime is not null)
+        {
+            parentRuntime.Adopt(this);
+            return;
+        }
+
+        if (Runtime is { } rt)
+        {
+            rt.OnReparented(this, Transform.Parent is null);
+            var isActive = ActiveInHierarchy;
+            if (wasActive != isActive) rt.OnActivationChanged(this, isActive);
+        }
+    }
+
+    internal void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Transform.Position = position;
+        Transform.Rotation = rotation;
+    }
+}
+
+public static class GameObjectExtensions
+{
+    /// <summary>True for an object that exists and has not been destroyed: a destroyed object reads as none.</summary>
+    public static bool Alive(this GameObject? o) => o is { IsDestroyed: false };
+
+    public static bool Alive(this Behaviour? b) => b is { IsDestroyed: false };
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+
+namespace Scuffle.Engine.Scenes;
+
+/// <summary>
+/// Position, rotation and scale of one object, local to its parent, with world values derived
+/// through the parent chain. World values are cached and invalidated down the subtree on change,
+/// because physics and drawing read them for every object every step.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _world = Matrix4x4.Identity;
+    private bool _worldDirty = true;
+    private int _version;
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public GameObject GameObject { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => _children;
+    public int ChildCount => _children.Count;
+
+    /// <summary>Bumped on every change of this transform or an ancestor; lets physics see moved colliders cheaply.</summary>
+    public int Version
+    {
+        get
+        {
+            if (_worldDirty) RefreshWorld();
+            return _version;
+        }
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; Invalidate(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); Invalidate(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; Invalidate(); }
+    }
+
+    /// <summary>Local to world matrix (row-vector convention of System.Numerics: v * M).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (_worldDirty) RefreshWorld();
+            return _world;
+        }
+    }
+
+    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+
+    public Vector3 Position
+    {
+        get => LocalToWorld.Translation;
+        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+    }
+
+    /// <summary>The world scale along the local axes, ignoring shear (as the editor shows it).</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+
+    /// <summary>Rotation about the z axis in degrees, in [0, 360), as a 2D engine reports it.</summary>
+    public float EulerZ
+    {
+        get => TransformMath.EulerZDegrees(Rotation);
+        set => Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180f);
+    }
+
+    public float LocalEulerZ
+    {
+        get => TransformMath.EulerZDegrees(_localRotation);
+        set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180f);
+    }
+
+    /// <summary>Rotation from Euler angles in degrees, applied z, then x, then y (the usual 3D-editor order).</summary>
+    public static Quaternion Euler(float x, float y, float z) => TransformMath.Euler(x, y, z);
+
+    public Vector3 Right => Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, LocalToWorld));
+    public Vector3 Up => Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, LocalToWorld));
+
+    /// <summary>True when the world x axis is flipped (a half turn about the vertical axis, or a negative x scale).</summary>
+    public bool IsMirrored
+    {
+        get
+        {
+            var m = LocalToWorld;
+            return m.M11 * m.M22 - m.M12 * m.M21 < 0;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+
+    /// <summary>Re-parents this transform. With <paramref name="worldPositionStays"/> the world pose is kept.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this) throw new InvalidOperationException($"Cannot parent '{GameObject.Name}' under its own descendant.");
+        }
+
+        var worldMatrix = LocalToWorld;
+        var worldRotation = Rotation;
+        var worldScale = LossyScale;
+        var wasActive = GameObject.ActiveInHierarchy;
+
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+
+        if (worldPositionStays)
+        {
+            var parentInverse = parent?.WorldToLocal ?? Matrix4x4.Identity;
+            _localPosition = Vector3.Transform(worldMatrix.Translation, parentInverse);
+            _localRotation = parent is null ? worldRotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
+            var ps = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        }
+
+        Invalidate();
+        GameObject.OnParentChanged(wasActive);
+    }
+
+    /// <summary>Moves the transform in the tree without hooks or pose changes (building and teardown).</summary>
+    internal void SetParentDetached(Transform? parent)
+    {
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        Invalidate();
+    }
+
+    private static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null) return;
+        Parent._children.Remove(this);
+        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+    }
+
+    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
+
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Finds a descendant by a relative path of names ("a/b/c"); inactive objects count.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            if (part.Length == 0) continue;
+            Transform? next = null;
+            foreach (var child in current._children)
+            {
+                if (child.GameObject.Name == part && !child.GameObject.IsDestroyed)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next is null) return null;
+            current = next;
+        }
+
+        return current;
+    }
+
+    /// <summary>The ancestor <paramref name="levels"/> levels up (0 is this transform), or null past the root.</summary>
+    public Transform? Ancestor(int levels)
+    {
+        var t = this;
+        for (var i = 0; i < levels && t is not null; i++) t = t.Parent;
+        return t;
+    }
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent is not null) t = t.Parent;
+            return t;
+        }
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (t == other) return true;
+        }
+
+        return false;
+    }
+
+    private void Invalidate()
+    {
+        if (_worldDirty) return;
+        _worldDirty = true;
+        foreach (var c in _children) c.Invalidate();
+    }
+
+    private void RefreshWorld()
+    {
+        var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+        _world = Parent is null ? local : local * Parent.LocalToWorld;
+        _worldDirty = false;
+        _version++;
+    }
+}
+
+internal static class TransformMath
+{
+    public static float EulerZDegrees(Quaternion q)
+    {
+        // Angle of the rotated x axis projected on the xy plane; a half turn about y reads as 180 - z,
+        // which is what a flipped sprite's angle looks like on screen.
+        var x = Vector3.Transform(Vector3.UnitX, q);
+        var deg = MathF.Atan2(x.Y, x.X) * 180f / MathF.PI;
+        if (deg < 0) deg += 360f;
+        return deg >= 360f ? 0f : deg;
+    }
+
+    public static Quaternion Euler(float x, float y, float z)
+    {
+        const float d = MathF.PI / 180f;
+        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * d);
+        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * d);
+        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * d);
+        return Quaternion.Normalize(qy * qx * qz);
+    }
+}
