@@ -30,7 +30,7 @@ public static class MessageDispatcher
             {
                 var b = snapshot[i];
                 if (b.IsDestroyed) continue;
-                if (!HandlerTable.For(b.GetType()).TryGet(name, out var handlers)) continue;
+                if (!b.Handlers.TryGet(name, out var handlers)) continue;
                 foreach (var h in handlers)
                 {
                     if (!h.Accepts(arg)) continue;

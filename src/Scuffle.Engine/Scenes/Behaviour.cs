@@ -44,6 +44,12 @@ public abstract class Behaviour
     /// <summary>Enabled, on a live object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _gameObject is { Runtime: not null } g && g.ActiveInHierarchy;
 
+    private Messages.HandlerTable? _handlers;
+
+    /// <summary>This class's message handlers, looked up once per behaviour rather than per send.</summary>
+    internal Messages.HandlerTable Handlers => _handlers ??= Messages.HandlerTable.For(GetType());
+
+    internal bool IsAttached => _gameObject is not null;
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     // ---- hooks ----
