@@ -13,6 +13,9 @@ public sealed class RuntimeOptions
     public ILog? Log { get; init; }
     public int? Seed { get; init; }
     public IInputSource? Input { get; init; }
+
+    /// <summary>This device's identifier; a fresh one per runtime when the host has none to give.</summary>
+    public string? DeviceId { get; init; }
 }
 
 /// <summary>
@@ -28,6 +31,10 @@ public sealed class RuntimeOptions
 /// Creation hooks (Awake, then OnEnable) run inside Clone and, at a scene load, for every scene
 /// object after the whole scene is in place. Start runs once, after the cloner's set-up messages
 /// and before the object's first physics step.
+///
+/// The store is saved (a no-op when nothing changed) at most every <see cref="StoreSaveInterval"/>
+/// real seconds after a frame, before every scene load, and at shutdown, so one burst of changes
+/// becomes one write.
 /// </summary>
 public sealed class Runtime
 {
@@ -41,6 +48,7 @@ public sealed class Runtime
     private readonly List<Behaviour> _pendingBehaviourDestroy = new();
     private double _accumulator;
     private bool _compactNeeded;
+    private float _lastStoreSave;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -49,6 +57,7 @@ public sealed class Runtime
         Log = options.Log ?? new MemoryLog();
         Random = options.Seed is { } seed ? new GameRandom(seed) : new GameRandom();
         InputSource = options.Input ?? new NullInputSource();
+        DeviceId = options.DeviceId ?? Guid.NewGuid().ToString("N");
         Physics = new PhysicsWorld(this);
         _current = this;
     }
@@ -65,6 +74,12 @@ public sealed class Runtime
     public GameRandom Random { get; }
     public SceneManager Scenes { get; } = new();
     public Statics Statics { get; } = new();
+
+    /// <summary>The platform's unique identifier of this device (LAN peers tell their own objects by it).</summary>
+    public string DeviceId { get; }
+
+    /// <summary>Real seconds between end-of-frame saves of the store.</summary>
+    public float StoreSaveInterval { get; set; } = 1f;
 
     /// <summary>A free-form slot for hosts and systems that hang extra state on a runtime.</summary>
     public Dictionary<Type, object> Services { get; } = new();
@@ -120,6 +135,12 @@ public sealed class Runtime
         ForEachStarted(static b => b.LateUpdate());
         FrameEnding?.Invoke();
         EndOfFrame();
+        if (Time.UnscaledTime - _lastStoreSave >= StoreSaveInterval)
+        {
+            _lastStoreSave = Time.UnscaledTime;
+            Store.Save();
+        }
+
         Time.FrameCount++;
     }
 
@@ -205,6 +226,7 @@ public sealed class Runtime
 
     private void LoadSceneNow(SceneDefinition def)
     {
+        Store.Save();
         foreach (var root in _roots.ToArray())
         {
             if (!root.Persistent) DestroyNow(root);
