@@ -12,8 +12,8 @@ namespace Scuffle.Game.Tests.core;
 /// <summary>The camera as the match state sees it: a projection that a message flips.</summary>
 internal sealed class FakeCamera : Behaviour
 {
-    public static readonly Matrix4x4 Start = Matrix4x4.CreateOrthographic(19.2f, 10.8f, 0.1f, 100f);
-    public Matrix4x4 Projection = Start;
+    public static readonly Matrix4x4 Initial = Matrix4x4.CreateOrthographic(19.2f, 10.8f, 0.1f, 100f);
+    public Matrix4x4 Projection = Initial;
 
     public void MirrorProjection() => Projection *= Matrix4x4.CreateScale(-1f, 1f, 1f);
 }

@@ -110,22 +110,22 @@ public class SettingsTests
 
         g.MirrorCamera();
         Assert.Equal(-1f, g.mirroring);
-        Assert.Equal(-FakeCamera.Start.M11, s.Camera.Projection.M11);
+        Assert.Equal(-FakeCamera.Initial.M11, s.Camera.Projection.M11);
 
         g.MirrorCamera();
         Assert.Equal(1f, g.mirroring);
-        Assert.Equal(FakeCamera.Start, s.Camera.Projection);
+        Assert.Equal(FakeCamera.Initial, s.Camera.Projection);
 
         g.fixMirror();
         Assert.Equal(1f, g.mirroring);
-        Assert.Equal(FakeCamera.Start, s.Camera.Projection);
+        Assert.Equal(FakeCamera.Initial, s.Camera.Projection);
 
         s.Host.Input.Tap(Key.M);
         s.Step();
         Assert.Equal(-1f, g.mirroring);
         g.fixMirror();
         Assert.Equal(1f, g.mirroring);
-        Assert.Equal(FakeCamera.Start, s.Camera.Projection);
+        Assert.Equal(FakeCamera.Initial, s.Camera.Projection);
     }
 
     [Fact]
