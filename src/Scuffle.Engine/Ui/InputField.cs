@@ -102,22 +102,31 @@ public sealed class InputField : UiControl
     internal void TakeInput(InputState input)
     {
         var typedBackspace = false;
+        var run = new System.Text.StringBuilder();
         foreach (var c in input.TypedText)
         {
-            switch (c)
+            if (!char.IsControl(c))
             {
-                case '\b':
-                    Backspace();
-                    typedBackspace = true;
-                    break;
-                case '\r' or '\n':
-                    Unfocus();
-                    return;
-                default:
-                    if (!char.IsControl(c)) Insert(c.ToString());
-                    break;
+                run.Append(c);
+                continue;
+            }
+
+            // Printable runs go in whole, so a surrogate pair is never split by the length limit.
+            Insert(run.ToString());
+            run.Clear();
+            if (c == '\b')
+            {
+                Backspace();
+                typedBackspace = true;
+            }
+            else if (c is '\r' or '\n')
+            {
+                Unfocus();
+                return;
             }
         }
+
+        Insert(run.ToString());
 
         // Hosts that report Backspace as a typed character too would otherwise delete twice.
         if (input.GetKeyDown(Key.Backspace) && !typedBackspace) Backspace();
