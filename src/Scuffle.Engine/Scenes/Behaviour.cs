@@ -76,6 +76,10 @@ public abstract class Behaviour
     protected internal virtual void OnClick() { }
     protected internal virtual void OnPointerEnter() { }
     protected internal virtual void OnPointerExit() { }
+    /// <summary>A pointer went down on this object's control (on-screen buttons that act on touch, not on release).</summary>
+    protected internal virtual void OnPointerDown() { }
+    /// <summary>The pointer that went down on this object's control was lifted, wherever it was.</summary>
+    protected internal virtual void OnPointerUp() { }
 
     // ---- conveniences for game code ----
 

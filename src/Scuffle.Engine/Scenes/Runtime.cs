@@ -13,21 +13,30 @@ public sealed class RuntimeOptions
     public ILog? Log { get; init; }
     public int? Seed { get; init; }
     public IInputSource? Input { get; init; }
+
+    /// <summary>This device's identifier; a fresh one per runtime when the host has none to give.</summary>
+    public string? DeviceId { get; init; }
 }
 
 /// <summary>
 /// One running game: the live scene tree, its clock, physics, input, store and scenes.
 ///
 /// The order of one frame, which every behaviour can count on:
-///   1. input snapshot; pending first-frame hooks (Start);
+///   1. input snapshot; UI pointer routing and typing (FrameStarted: click, pointer and text hooks);
+///      pending first-frame hooks (Start);
 ///   2. zero or more physics steps of 0.02 s game time, each: pending Starts, FixedUpdate hooks,
-///      the simulation with its contact hooks, then the step's press latches are cleared;
+///      the simulation with its contact hooks, then the step's press latches (keys, mouse, UI
+///      button latches) are cleared;
 ///   3. pending Starts, then Update hooks, then LateUpdate hooks;
 ///   4. end of frame: due delayed destroys, pending destroys (of the subtree as it is then), and a
 ///      requested scene load.
 /// Creation hooks (Awake, then OnEnable) run inside Clone and, at a scene load, for every scene
 /// object after the whole scene is in place. Start runs once, after the cloner's set-up messages
 /// and before the object's first physics step.
+///
+/// The store is saved (a no-op when nothing changed) at most every <see cref="StoreSaveInterval"/>
+/// real seconds after a frame, before every scene load, and at shutdown, so one burst of changes
+/// becomes one write.
 /// </summary>
 public sealed class Runtime
 {
@@ -41,6 +50,7 @@ public sealed class Runtime
     private readonly List<Behaviour> _pendingBehaviourDestroy = new();
     private double _accumulator;
     private bool _compactNeeded;
+    private float _lastStoreSave;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -49,6 +59,7 @@ public sealed class Runtime
         Log = options.Log ?? new MemoryLog();
         Random = options.Seed is { } seed ? new GameRandom(seed) : new GameRandom();
         InputSource = options.Input ?? new NullInputSource();
+        DeviceId = options.DeviceId ?? Guid.NewGuid().ToString("N");
         Physics = new PhysicsWorld(this);
         _current = this;
     }
@@ -66,6 +77,12 @@ public sealed class Runtime
     public SceneManager Scenes { get; } = new();
     public Statics Statics { get; } = new();
 
+    /// <summary>The platform's unique identifier of this device (LAN peers tell their own objects by it).</summary>
+    public string DeviceId { get; }
+
+    /// <summary>Real seconds between end-of-frame saves of the store.</summary>
+    public float StoreSaveInterval { get; set; } = 1f;
+
     /// <summary>A free-form slot for hosts and systems that hang extra state on a runtime.</summary>
     public Dictionary<Type, object> Services { get; } = new();
 
@@ -73,6 +90,9 @@ public sealed class Runtime
 
     /// <summary>After the input snapshot, before any hook of the frame (UI pointer routing runs here).</summary>
     public event Action? FrameStarted;
+
+    /// <summary>At the end of each physics step, when its press latches are cleared (UI click latches follow it).</summary>
+    public event Action? StepEnded;
 
     /// <summary>After LateUpdate, before the end-of-frame destroys and scene load.</summary>
     public event Action? FrameEnding;
@@ -120,6 +140,12 @@ public sealed class Runtime
         ForEachStarted(static b => b.LateUpdate());
         FrameEnding?.Invoke();
         EndOfFrame();
+        if (Time.UnscaledTime - _lastStoreSave >= StoreSaveInterval)
+        {
+            _lastStoreSave = Time.UnscaledTime;
+            Store.Save();
+        }
+
         Time.FrameCount++;
     }
 
@@ -131,6 +157,7 @@ public sealed class Runtime
         ForEachStarted(static b => b.FixedUpdate());
         Physics.Step(step);
         Input.EndStep();
+        StepEnded?.Invoke();
         Time.StepCount++;
         Time.InFixedStep = false;
     }
@@ -205,6 +232,7 @@ public sealed class Runtime
 
     private void LoadSceneNow(SceneDefinition def)
     {
+        Store.Save();
         foreach (var root in _roots.ToArray())
         {
             if (!root.Persistent) DestroyNow(root);
