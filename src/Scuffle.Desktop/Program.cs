@@ -1,4 +1,6 @@
+using Scuffle.Engine.Common;
 using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Storage;
 using Scuffle.Game.content.scenes;
 
 namespace Scuffle.Desktop;
@@ -7,7 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var log = new ConsoleLog();
+        using var log = new DesktopLog(FileLog.OpenDefault());
         SessionScript? script;
         try
         {
@@ -20,7 +22,9 @@ public static class Program
         }
 
         var catalog = GameScenes.LoadSprites(log.Write);
-        var runtime = new Runtime(new RuntimeOptions { Log = log });
+        // The store lives under $XDG_CONFIG_HOME/scuffle, so a test points XDG_CONFIG_HOME at a temp folder.
+        var store = FileSettingsStore.OpenDefault(log);
+        var runtime = new Runtime(new RuntimeOptions { Log = log, Store = store });
         runtime.SetService(catalog);
         GameScenes.Register(runtime.Scenes);
         runtime.Scenes.Load(GameScenes.MainMenu);

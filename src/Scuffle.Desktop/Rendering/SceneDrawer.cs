@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
 using Num = System.Numerics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
@@ -16,9 +17,11 @@ internal sealed class SceneDrawer
     private readonly SvgAtlas _atlas;
     private readonly Texture2D[] _pages;
     private readonly SpriteCatalog _catalog;
+    private readonly UiDrawer _ui;
 
     public SceneDrawer(QuadBatch batch, TextDrawer text, SvgAtlas atlas, Texture2D[] pages, SpriteCatalog catalog)
     {
+        _ui = new UiDrawer(batch, text, atlas, pages);
         _batch = batch;
         _text = text;
         _atlas = atlas;
@@ -26,22 +29,30 @@ internal sealed class SceneDrawer
         _catalog = catalog;
     }
 
-    /// <summary>Clears to the camera's background and draws the scene; false when the scene has no camera.</summary>
-    public bool Draw(Runtime runtime, Num.Vector2 screenSize)
+    /// <summary>
+    /// Clears to the camera's background, draws the world (sprites, then world canvases) through the
+    /// main camera, and the screen canvases over it. Without a camera only the screen UI shows.
+    /// </summary>
+    public void Draw(Runtime runtime, Num.Vector2 screenSize)
     {
         var camera = Camera.FindMain(runtime);
-        var device = _batch.Device;
-        device.Clear(camera is null ? XnaColor.Black : ToXna(camera.BackgroundColor));
-        if (camera is null) return false;
-
-        var toScreen = camera.WorldToScreenMatrix(screenSize);
+        _batch.Device.Clear(camera is null ? XnaColor.Black : ToXna(camera.BackgroundColor));
+        var ui = runtime.GetService<UiSystem>();
         _batch.Begin();
+        if (camera is not null) DrawWorld(runtime, camera.WorldToScreenMatrix(screenSize));
+        if (camera is not null && ui is not null) _ui.DrawWorld(ui.DrawList(CanvasRenderMode.WorldSpace), camera.WorldToScreenMatrix(screenSize));
+        if (ui is not null) _ui.DrawScreen(ui.DrawList(CanvasRenderMode.ScreenSpace));
+        _batch.End();
+    }
+
+    private void DrawWorld(Runtime runtime, Num.Matrix3x2 toScreen)
+    {
         foreach (var item in DrawList.Collect(runtime, _catalog))
         {
             switch (item.Kind)
             {
                 case DrawKind.Text:
-                    _text.Draw(item.Text, item.Alignment, item.TextFrame, toScreen, item.Color, item.OutlineWidth, item.OutlineColor);
+                    _text.Draw(item.Text, item.Alignment, item.TextFrame * toScreen, item.Color, item.OutlineWidth, item.OutlineColor);
                     break;
                 case DrawKind.Glow:
                     Quad(item, SvgAtlas.GlowId, toScreen);
@@ -51,9 +62,6 @@ internal sealed class SceneDrawer
                     break;
             }
         }
-
-        _batch.End();
-        return true;
     }
 
     private void Quad(in DrawItem item, string id, Num.Matrix3x2 toScreen)

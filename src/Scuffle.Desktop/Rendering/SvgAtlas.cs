@@ -85,7 +85,16 @@ internal sealed class SvgAtlas : IDisposable
         return largest > PageSize - 2 * Padding ? (PageSize - 2 * Padding) / MathF.Max(info.PixelSize.X, info.PixelSize.Y) : scale;
     }
 
-    private void AddWhite() => Place(WhiteId, 4, 4, c => c.Clear(SKColors.White));
+    /// <summary>
+    /// The plain-quad texel: a white block whose registered region is only its middle, so linear
+    /// filtering at a quad's edge still reads white and plain quads keep hard edges.
+    /// </summary>
+    private void AddWhite()
+    {
+        Place(WhiteId, 8, 8, c => c.Clear(SKColors.White));
+        var r = _regions[WhiteId];
+        _regions[WhiteId] = r with { X = r.X + 3, Y = r.Y + 3, Width = 2, Height = 2 };
+    }
 
     private void AddGlow()
     {

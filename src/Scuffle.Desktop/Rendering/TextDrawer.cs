@@ -1,7 +1,7 @@
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
-using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Ui;
 using Num = System.Numerics;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -41,35 +41,50 @@ internal sealed class TextDrawer : IFontStashRenderer2
     public GraphicsDevice GraphicsDevice => _batch.Device;
 
     /// <summary>
-    /// Draws a line whose height is one unit of <paramref name="frame"/> (y up), anchored at the
-    /// frame's origin: at the line's vertical middle, and at its left, centre or right.
+    /// Draws text whose font size is one unit of <paramref name="unitToScreen"/> (y up), anchored at
+    /// that space's origin by the alignment: upper, middle or lower edge; left, centre or right.
+    /// The outline width is in the same units.
     /// </summary>
-    public void Draw(string text, TextAlignment alignment, Num.Matrix3x2 frame, Num.Matrix3x2 worldToScreen, Color color, float outline, Color outlineColor)
+    public void Draw(string text, TextAlignment alignment, Num.Matrix3x2 unitToScreen, Color color, float outline, Color outlineColor)
     {
-        if (!HasFonts) return;
-        var toScreen = frame * worldToScreen;
-        var lineHeightPx = new Num.Vector2(toScreen.M21, toScreen.M22).Length();
-        if (lineHeightPx < 1f) return;
-        var font = _fonts.GetFont(FontPixelSize(lineHeightPx));
+        if (!HasFonts || text.Length == 0) return;
+        var fontPx = new Num.Vector2(unitToScreen.M21, unitToScreen.M22).Length();
+        if (fontPx < 1f) return;
+        var pixelSize = FontPixelSize(fontPx);
+        var font = _fonts.GetFont(pixelSize);
         var size = font.MeasureString(text);
-        var lineHeight = (float)font.LineHeight;
-        var ax = alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => size.X, _ => size.X / 2f };
+        var (hx, vy) = Anchor(alignment);
+        var height = Math.Max(size.Y, font.LineHeight);
 
-        // Font pixels (y down, origin top-left of the line) to text units (y up, origin at the anchor).
-        var fromPixels = Num.Matrix3x2.CreateTranslation(-ax, -lineHeight / 2f) * Num.Matrix3x2.CreateScale(1f / lineHeight, -1f / lineHeight);
+        // Font pixels (y down, origin top-left of the block) to font units (y up, origin at the anchor).
+        var fromPixels = Num.Matrix3x2.CreateTranslation(-hx * size.X, -vy * height) * Num.Matrix3x2.CreateScale(1f / pixelSize, -1f / pixelSize);
         if (outline > 0 && outlineColor.A > 0)
         {
             var outlineFs = ToFs(outlineColor.WithAlpha(outlineColor.A * color.A));
             foreach (var d in OutlineDirections)
             {
-                _toScreen = fromPixels * Num.Matrix3x2.CreateTranslation(d * outline) * toScreen;
+                _toScreen = fromPixels * Num.Matrix3x2.CreateTranslation(d * outline) * unitToScreen;
                 font.DrawText(this, text, XnaVector2.Zero, outlineFs);
             }
         }
 
-        _toScreen = fromPixels * toScreen;
+        _toScreen = fromPixels * unitToScreen;
         font.DrawText(this, text, XnaVector2.Zero, ToFs(color));
     }
+
+    /// <summary>Where the anchor sits in the text block: fractions from the left and from the top.</summary>
+    public static (float FromLeft, float FromTop) Anchor(TextAlignment a) => a switch
+    {
+        TextAlignment.UpperLeft => (0f, 0f),
+        TextAlignment.UpperCenter => (0.5f, 0f),
+        TextAlignment.UpperRight => (1f, 0f),
+        TextAlignment.MiddleLeft => (0f, 0.5f),
+        TextAlignment.MiddleRight => (1f, 0.5f),
+        TextAlignment.LowerLeft => (0f, 1f),
+        TextAlignment.LowerCenter => (0.5f, 1f),
+        TextAlignment.LowerRight => (1f, 1f),
+        _ => (0.5f, 0.5f),
+    };
 
     /// <summary>Glyphs are rasterised at a few sizes only, so the glyph atlas stays small while zooming.</summary>
     internal static int FontPixelSize(float lineHeightPx) => Math.Clamp((int)MathF.Ceiling(lineHeightPx / 8f) * 8, 8, 320);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
 
 namespace Scuffle.Engine.Graphics;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
 
 namespace Scuffle.Engine.Graphics;
 
@@ -36,7 +37,7 @@ public readonly record struct DrawItem
     public string Text { get; init; }
     public TextAlignment Alignment { get; init; }
 
-    /// <summary>Text space (one unit = one line height, y up, origin at the anchor) to world.</summary>
+    /// <summary>Text space (one unit = the font size, y up, origin at the anchor) to world.</summary>
     public Matrix3x2 TextFrame { get; init; }
     public float OutlineWidth { get; init; }
     public Color OutlineColor { get; init; }

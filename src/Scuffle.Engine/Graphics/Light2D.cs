@@ -1,4 +1,5 @@
 using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
 
 namespace Scuffle.Engine.Graphics;
 

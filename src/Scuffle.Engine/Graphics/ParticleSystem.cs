@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
 
 namespace Scuffle.Engine.Graphics;
 
@@ -54,9 +55,6 @@ public sealed class ParticleSystem : Behaviour
 
     /// <summary>Full opening angle of the cone in degrees (360 for all round).</summary>
     public float Spread { get; set; } = 60f;
-
-    /// <summary>Particles start anywhere in a box of this size (world units) around the object; zero for a point.</summary>
-    public Vector2 EmitterSize { get; set; }
 
     /// <summary>Particles start anywhere in a box of this size (world units) around the object; zero for a point.</summary>
     public Vector2 EmitterSize { get; set; }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
 
 namespace Scuffle.Game.content.scenes;
 
@@ -10,6 +11,7 @@ internal static class SceneKit
     public static GameObject Camera(SceneBuilder scene, float orthographicSize, Color background)
     {
         var go = scene.Add("Main Camera");
+        go.Tag = core.EngineSeams.MainCameraTag;
         go.Transform.LocalPosition = new Vector3(0, 0, -10);
         go.AddBehaviour<Camera>(c =>
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Input;
 using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
 
 namespace Scuffle.Game.content.scenes;
 
@@ -17,6 +18,8 @@ internal static class TitleScene
 
     public static void Build(SceneBuilder scene)
     {
+        // The match state and the stored profile are born here and outlive every scene load.
+        core.CoreObjects.Add(scene);
         SceneKit.Camera(scene, 5f, Color.FromHex("#151a3d"));
 
         var backdrop = scene.Add("Backdrop");
@@ -100,16 +103,18 @@ internal static class TitleScene
         {
             p.Loop = true;
             p.Duration = 2f;
-            p.Rate = 14f;
-            p.Burst = 25;
+            p.Rate = 18f;
+            p.Burst = 30;
+            p.EmitterSize = new Vector2(16f, 0.5f);
+            p.Sprite = "title_ember";
             p.Lifetime = 3.5f;
             p.LifetimeJitter = 1f;
             p.Speed = 1.1f;
             p.SpeedJitter = 0.5f;
-            p.Spread = 70f;
+            p.Spread = 50f;
             p.Gravity = new Vector2(0.15f, 0.2f);
-            p.StartSize = 0.12f;
-            p.EndSize = 0.02f;
+            p.StartSize = 0.22f;
+            p.EndSize = 0.05f;
             p.StartColor = Color.FromHex("#ffd27a");
             p.EndColor = Color.FromHex("#ff6a3d00");
             p.SpinJitter = 90f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Input;
 using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
 
 namespace Scuffle.Game.content.scenes;
 
