@@ -52,7 +52,14 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>The body this collider is part of; none for a static collider or one not in the simulation.</summary>
-    public Rigidbody2D? AttachedRigidbody => Owner;
+    public Rigidbody2D? AttachedRigidbody
+    {
+        get
+        {
+            if (InSimulation) GameObject.Runtime?.Physics.SyncMembership(this);
+            return Owner;
+        }
+    }
 
     internal bool InSimulation => Index >= 0;
 

@@ -227,6 +227,12 @@ public sealed partial class PhysicsWorld
         _contacts.Report(_world.ContactManager, StepCount);
     }
 
+    /// <summary>Settles which body a collider belongs to when bodies or colliders came or went since the last sync.</summary>
+    internal void SyncMembership(Collider2D c)
+    {
+        if (_ownersDirty || c.SyncedVersion == int.MinValue) SyncToSimulation();
+    }
+
     /// <summary>Writes what game code moved since the last step into the simulation.</summary>
     internal void SyncToSimulation()
     {

@@ -44,6 +44,8 @@ public abstract class Behaviour
     /// <summary>Enabled, on a live object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _gameObject is { Runtime: not null } g && g.ActiveInHierarchy;
 
+    internal bool IsAttached => _gameObject is not null;
+
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     // ---- hooks ----

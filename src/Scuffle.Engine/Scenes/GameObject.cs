@@ -102,7 +102,7 @@ public sealed class GameObject
 
     public Behaviour AddBehaviour(Behaviour behaviour)
     {
-        if (behaviour.GameObject is not null) throw new InvalidOperationException("A behaviour belongs to one object.");
+        if (behaviour.IsAttached) throw new InvalidOperationException("A behaviour belongs to one object.");
         behaviour.Attach(this);
         _behaviours.Add(behaviour);
         Runtime?.OnBehaviourAdded(behaviour);
