@@ -2,9 +2,15 @@ namespace Scuffle.Bench;
 
 public static class Program
 {
+    private static readonly Dictionary<string, Func<string[], int>> Modes = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["physics"] = PhysicsBench.Run,
+    };
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: Scuffle.Bench <physics|messages>");
+        if (args.Length > 0 && Modes.TryGetValue(args[0], out var run)) return run(args[1..]);
+        Console.Error.WriteLine($"usage: Scuffle.Bench <{string.Join('|', Modes.Keys)}>");
         return 2;
     }
 }
