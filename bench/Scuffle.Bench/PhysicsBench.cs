@@ -65,8 +65,7 @@ public static class PhysicsBench
         root.Transform.LocalPosition = new Vector3(-12 + i * 8, i < 2 ? 1.5f : 6.5f, 0);
         Part(root, "body", 0, 0.4f, 0.8f, 0.8f, polygon: true);
         Part(root, "head", 0, 1.1f, 0.6f, 0.6f, circle: true);
-        var legs = Part(root, "legs", 0, -0.5f, 0.6f, 1f);
-        legs.GetBehaviour<CapsuleCollider2D>();
+        Part(root, "legs", 0, -0.5f, 0.6f, 1f);
         var feet = new GameObject("feet", root) { Layer = root.Layer };
         feet.Transform.LocalPosition = new Vector3(0, -1.05f, 0);
         feet.AddBehaviour<BoxCollider2D>(c =>
