@@ -50,6 +50,7 @@ public abstract class Behaviour
     internal Messages.HandlerTable Handlers => _handlers ??= Messages.HandlerTable.For(GetType());
 
     internal bool IsAttached => _gameObject is not null;
+
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     // ---- hooks ----
