@@ -1,0 +1,139 @@
+using System.Numerics;
+using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Physics;
+using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
+using Scuffle.Game.core;
+
+namespace Scuffle.Game.fighter;
+
+/// <summary>
+/// The local fighter "Player": a dynamic body that never rotates, a solid capsule, the hit parts
+/// the weapons strike (body, head, both feet, as triggers on the team's layer), and the named
+/// children every rule finds by path. The origin is at the soles; a fighter stands 1.7 units tall.
+///
+/// Sprites, animators and the body-part behaviours are added by a visuals builder passed to
+/// <see cref="For"/>; without one the fighter plays, invisible, as the headless tests use it.
+/// </summary>
+public static class FighterTemplate
+{
+    public const string Name = "Player";
+    public const float Height = 1.7f;
+    public const float Width = 0.6f;
+
+    /// <summary>Height of the hips (where "身体" and "腿部" hang) above the soles.</summary>
+    public const float HipHeight = 0.8f;
+
+    /// <summary>How far the foot boxes reach below the soles, so they rest in what the fighter stands on.</summary>
+    public const float FootReach = 0.05f;
+
+    public static Template For(string team = TeamRules.Blue, Action<GameObject>? visuals = null) =>
+        new(Name, () =>
+        {
+            var fighter = Build(team);
+            visuals?.Invoke(fighter);
+            return fighter;
+        });
+
+    public static GameObject Build(string team = TeamRules.Blue)
+    {
+        var root = new GameObject(Name) { Tag = team };
+        if (TeamRules.BodyLayer(team) is { } layer) root.Layer = layer;
+        root.AddBehaviour<Rigidbody2D>(rb =>
+        {
+            rb.FreezeRotation = true;
+            rb.GravityScale = player.GravityScale;
+            rb.Mass = StatRules.Mass(0f, 0f);
+        });
+        root.AddBehaviour<CapsuleCollider2D>(c =>
+        {
+            c.Size = new Vector2(Width, Height);
+            c.Offset = new Vector2(0f, Height / 2f);
+            c.Friction = 0.2f;
+        });
+
+        var body = Child(root, "身体", new Vector2(0f, HipHeight));
+        var bodyBox = Child(body, "body", Vector2.Zero);
+        Trigger(bodyBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 0.25f));
+        var head = Child(bodyBox, "head", new Vector2(0f, 0.55f));
+        head.AddBehaviour<CircleCollider2D>(c =>
+        {
+            c.Radius = 0.24f;
+            c.Offset = new Vector2(0f, 0.0f);
+            c.IsTrigger = true;
+        });
+        Child(head, "face", Vector2.Zero);
+        var weapon = Child(bodyBox, "weapon", new Vector2(0.22f, 0.28f));
+        Child(weapon, "fq", new Vector2(0.4f, 0f));
+
+        var legs = Child(root, "腿部", new Vector2(0f, HipHeight));
+        foreach (var (side, x) in new[] { ("right", 0.1f), ("left", -0.1f) })
+        {
+            var leg = Child(legs, $"{side} leg", new Vector2(x, 0f));
+            var foot = Child(leg, $"{side} feet", new Vector2(0f, -HipHeight + 0.1f));
+            Trigger(foot, new Vector2(0.28f, 0.2f + 2f * FootReach), new Vector2(0f, -FootReach));
+        }
+
+        var overhead = Child(root, player.OverheadName, new Vector2(0f, Height + 0.35f));
+        Child(overhead, "标识", new Vector2(0f, 0.3f));
+        AddOverheadBars(overhead);
+
+        Child(root, "center", new Vector2(0f, 1.0f));
+        var cam1 = Child(root, "cam1", new Vector2(0f, 1.5f));
+        cam1.Transform.LocalPosition = cam1.Transform.LocalPosition with { Z = -10f };
+
+        var aimLine = Child(weapon, "aimLine", Vector2.Zero);
+        aimLine.Transform.LocalScale = new Vector3(6f, 1f, 1f);
+        aimLine.AddBehaviour<SpriteRenderer>(s =>
+        {
+            s.Sprite = "ui_aim_line";
+            s.Color = Color.White.WithAlpha(0.45f);
+            s.SortingOrder = 40;
+        });
+
+        var ring = Child(root, "circle", Vector2.Zero);
+        ring.AddBehaviour<SpriteRenderer>(s =>
+        {
+            s.Sprite = "ui_ring";
+            s.Size = new Vector2(0.7f);
+            s.Color = Color.FromHex("#ffe066").WithAlpha(0.8f);
+            s.FillAmount = 0f;
+            s.SortingOrder = 41;
+        });
+
+        root.AddBehaviour<getRespawn>();
+        root.AddBehaviour<player>(p =>
+        {
+            p.aimLine = aimLine;
+            p.circle = ring;
+            p.gam = weapon;
+        });
+        return root;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector2 at)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(at, 0f);
+        return go;
+    }
+
+    private static void Trigger(GameObject go, Vector2 size, Vector2 offset) =>
+        go.AddBehaviour<BoxCollider2D>(c =>
+        {
+            c.Size = size;
+            c.Offset = offset;
+            c.IsTrigger = true;
+        });
+
+    /// <summary>The overhead canvas: health over its trailing lost-health bar, then shield and armour.</summary>
+    private static void AddOverheadBars(GameObject overhead)
+    {
+        var canvas = UiBuild.NewWorldCanvas("Canvas", new Vector2(160f, 44f), 0.01f);
+        canvas.Transform.SetParent(overhead.Transform, worldPositionStays: false);
+        canvas.AddSlider("损血", new Vector2(0f, 8f), new Vector2(150f, 18f), 1000f, 1000f, Color.FromHex("#ffd0d0"));
+        canvas.AddSlider("血条", new Vector2(0f, 8f), new Vector2(150f, 18f), 1000f, 1000f, Color.FromHex("#4be06a"), backColor: new Color(0, 0, 0, 0));
+        canvas.AddSlider("盾条", new Vector2(0f, -8f), new Vector2(150f, 7f), 1000f, 0f, Color.FromHex("#6ec6ff"));
+        canvas.AddSlider("甲条", new Vector2(0f, -17f), new Vector2(150f, 7f), 1000f, 0f, Color.FromHex("#f2b84b"));
+    }
+}

@@ -1,0 +1,66 @@
+using Scuffle.Engine.Scenes;
+using Scuffle.Game.core;
+
+namespace Scuffle.Game.fighter;
+
+// The fighter's bars on the screen HUD ("Canvas1/Canvas/...") and on its overhead canvas. The
+// screen HUD may be built after the fighter, so every empty field is looked up again each step.
+public sealed partial class player
+{
+    public const string HudRoot = "Canvas1/Canvas/";
+
+    public GameObject? attackBar, speedBar, defenderBar;
+    public GameObject? bloodBar, bloodBar2, backBloodBar, backBloodBar2;
+    public GameObject? shieldBar, shieldBar2, armorBar, armorBar2;
+    public GameObject? ultBar, bdshow;
+    public GameObject? buff1, buff2, buff3, buff4, buff5;
+
+    private void FindHud()
+    {
+        attackBar ??= Find(HudRoot + "攻击条");
+        speedBar ??= Find(HudRoot + "移速条");
+        defenderBar ??= Find(HudRoot + "防御条");
+        bloodBar ??= Find(HudRoot + "血条");
+        backBloodBar ??= Find(HudRoot + "损血");
+        shieldBar ??= Find(HudRoot + "盾条");
+        armorBar ??= Find(HudRoot + "甲条");
+        ultBar ??= Find(HudRoot + "大招条");
+        bdshow ??= Find(HudRoot + "被动");
+        bloodBar2 ??= overhead?.Find("Canvas/血条");
+        backBloodBar2 ??= overhead?.Find("Canvas/损血");
+        shieldBar2 ??= overhead?.Find("Canvas/盾条");
+        armorBar2 ??= overhead?.Find("Canvas/甲条");
+
+        if (buff1 is null || buff2 is null || buff3 is null || buff4 is null || buff5 is null)
+        {
+            buff1 = Find(HudRoot + "状态栏/无敌");
+            buff2 = Find(HudRoot + "状态栏/易伤");
+            buff3 = Find(HudRoot + "状态栏/燃烧");
+            buff4 = Find(HudRoot + "状态栏/中毒");
+            buff5 = Find(HudRoot + "状态栏/再生");
+        }
+
+        Send(bdshow, MessageNames.get, bdChoice);
+    }
+
+    private void UpdateHudBars()
+    {
+        HudBar.Show(ultBar, ultLimit, integration);
+        HudBar.Show(bloodBar, maxHP, HP);
+        HudBar.Show(bloodBar2, maxHP, HP);
+        HudBar.Show(shieldBar, maxHP, shield);
+        HudBar.Show(shieldBar2, maxHP, shield);
+        HudBar.Show(armorBar, maxHP, armor);
+        HudBar.Show(armorBar2, maxHP, armor);
+        HudBar.Show(speedBar, 100f, speedPoint);
+        HudBar.Show(defenderBar, 1f, defense);
+        HudBar.Show(attackBar, 100f, attackPoint - StatRules.AttackOffset);
+    }
+
+    /// <summary>Frame step: the ultimate bar, and the wardrobe found again if it was missing.</summary>
+    private void UltimateBarAndWardrobe()
+    {
+        HudBar.Show(ultBar, ultLimit, integration);
+        if (!wear.Alive()) wear = Find("wear");
+    }
+}
