@@ -26,7 +26,10 @@ public sealed partial class player : Behaviour
     public string? PlayerName;
 
     // ---------------------------------------------------------------- attribute points
-    public float HPPoint, speedPoint, defensePoint, attackPoint;
+    public float HPPoint, speedPoint, defensePoint;
+
+    /// <summary>Neutral until a build says otherwise: a fighter set up without the match state still hits as hard as designed.</summary>
+    public float attackPoint = StatRules.AttackOffset;
     public float HPO, SPO, DPO, APO;
     public float HPS, SPS, DPS, APS;
     public List<float> HPP = new(), SPP = new(), DPP = new(), APP = new();
