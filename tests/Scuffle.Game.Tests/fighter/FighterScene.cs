@@ -47,7 +47,7 @@ internal sealed class FakeWardrobe : Behaviour, IWardrobe
 
 internal sealed class FakeBoard : Behaviour, IMatchBoard
 {
-    public bool Stopped;
+    public bool Stopped { get; set; }
     public bool stop => Stopped;
 }
 
@@ -61,14 +61,14 @@ internal sealed class TestLadder : Behaviour
 /// <summary>A drop-through floor: a fighter that asks to go down passes its collider until it stands again.</summary>
 internal sealed class TestDropFloor : Behaviour, IDropThroughFloor
 {
-    public readonly List<(string Message, float Time)> Log = new();
+    public readonly List<(string Message, float Time)> Calls = new();
 
     public void down(GameObject fighter) => Pass(fighter, true, "down");
     public void stand(GameObject fighter) => Pass(fighter, false, "stand");
 
     private void Pass(GameObject fighter, bool ignore, string what)
     {
-        Log.Add((what, Time.Time));
+        Calls.Add((what, Time.Time));
         var mine = GameObject.GetBehaviour<Collider2D>()!;
         foreach (var c in fighter.GetBehavioursInChildren<Collider2D>()) Physics.IgnoreCollision(mine, c, ignore);
     }
