@@ -151,6 +151,7 @@ internal sealed class FighterScene : IDisposable
     /// <summary>Steps until the fighter stands on something and may jump.</summary>
     public FighterScene Settle()
     {
+        Host.Step(10);
         Host.StepUntil(() => Player.canJump && !Player.fixJump && MathF.Abs(Body.Velocity.Y) < 0.05f, 300);
         return this;
     }
