@@ -74,28 +74,16 @@ public sealed partial class player
 
     // ---------------------------------------------------------------- messages
 
-    public void defenseDown(float a)
-    {
-        defensePoint -= a;
-        DPO -= a;
-    }
+    // A lowered attribute stays lowered: the base points change with the effective ones.
+    public void defenseDown(float a) => Lower(ref defensePoint, ref DPO, a);
+    public void attackDown(float a) => Lower(ref attackPoint, ref APO, a);
+    public void speedDown(float a) => Lower(ref speedPoint, ref SPO, a);
+    public void healthDown(float a) => Lower(ref HPPoint, ref HPO, a);
 
-    public void attackDown(float a)
+    private static void Lower(ref float effective, ref float basePoints, float a)
     {
-        attackPoint -= a;
-        APO -= a;
-    }
-
-    public void speedDown(float a)
-    {
-        speedPoint -= a;
-        SPO -= a;
-    }
-
-    public void healthDown(float a)
-    {
-        HPPoint -= a;
-        HPO -= a;
+        effective -= a;
+        basePoints -= a;
     }
 
     public void getArmor(float a, float i)
