@@ -35,6 +35,22 @@ public static class FighterTemplate
             return fighter;
         });
 
+    /// <summary>
+    /// Adds the local fighter to a map scene being built, with the on-screen controls when the
+    /// scene is played by touch (without them the fighter reads keys and faces the mouse), and
+    /// hands it the camera to ride on. Returns the fighter.
+    /// </summary>
+    public static GameObject AddLocal(SceneBuilder scene, Vector2 at, GameObject? camera = null, bool onScreenControls = true,
+        Action<GameObject>? visuals = null)
+    {
+        var fighter = For(TeamRules.Blue, visuals).Build();
+        fighter.Transform.LocalPosition = new Vector3(at, 0f);
+        var p = fighter.GetBehaviour<player>()!;
+        if (onScreenControls) ControlCanvas.Connect(p, scene.Add(ControlCanvas.Build()), camera);
+        else p.cam = camera;
+        return scene.Add(fighter);
+    }
+
     public static GameObject Build(string team = TeamRules.Blue)
     {
         var root = new GameObject(Name) { Tag = team };

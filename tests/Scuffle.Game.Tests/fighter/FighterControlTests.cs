@@ -287,4 +287,76 @@ public class FighterControlTests
         Assert.Equal(0, c.Scene.Driver.Count("shoot"));
         Assert.True(c.Scene.Driver.Count("reload") > 0);
     }
+
+    [Theory]
+    [InlineData(1f, -80f, -1f)]
+    [InlineData(1f, 80f, 1f)]
+    [InlineData(-1f, 80f, -1f)]
+    [InlineData(-1f, -80f, 1f)]
+    public void Dragging_the_aim_stick_turns_the_fighter_the_way_it_points_in_the_picture(float mirroring, float dx, float face)
+    {
+        using var c = new Controlled(Build());
+        c.Scene.Settle();
+        using (c.Scene.Host.Runtime.Enter()) globalController.Instance!.mirroring = mirroring;
+        var stick = c.Controls.Find("vj")!.GetBehaviour<Stick>()!;
+        var canvas = stick.Canvas!;
+        c.Scene.Host.Input.PointerDown(1, canvas.CanvasToScreen(stick.CenterPosition));
+        c.Scene.Step();
+        c.Scene.Host.Input.PointerDown(1, canvas.CanvasToScreen(stick.CenterPosition + new Vector2(dx, 0f)));
+        c.Scene.Step(3);
+        Assert.Equal(face, c.Player.aimFace);
+        Assert.Equal(face, c.Player.face);
+
+        c.Scene.Host.Input.PointerUp(1);
+        c.Scene.Step(2);
+        Assert.Equal(0f, c.Player.aimFace);
+        Assert.Equal(face, c.Scene.Driver.face);
+    }
+
+    [Fact]
+    public void Buttons_dim_while_what_they_start_is_not_ready()
+    {
+        using var c = new Controlled(Build(fm: 1));
+        c.Scene.Settle();
+        float Alpha(GameObject? button) => button!.GetBehaviour<Image>()!.Alpha;
+        Assert.Equal(1f, Alpha(c.Player.fmButton));
+        Assert.Equal(0.2f, Alpha(c.Player.ultButton), 3);
+        Assert.Equal(1f, Alpha(c.Player.reloadButton));
+
+        c.Press(c.Player.fmButton);
+        MessageDispatcher.Send(c.Scene.Fighter, "getAmmo", 12f);
+        c.Player.integration = c.Player.ultCost;
+        c.Scene.Step(2);
+        Assert.Equal(0.4f, Alpha(c.Player.fmButton), 3);
+        Assert.Equal(1f, Alpha(c.Player.ultButton));
+        Assert.Equal(0.2f, Alpha(c.Player.reloadButton), 3);
+        Assert.Equal("12", c.Player.reloadButton!.Parent!.Find("AMMO")!.GetBehaviour<Text>()!.Value);
+
+        c.Press(c.Player.reloadButton);
+        c.Scene.Step();
+        Assert.True(c.Scene.Driver.Count("reload") >= 1);
+    }
+
+    [Fact]
+    public void A_blast_takes_the_keys_away_for_half_a_second()
+    {
+        using var s = new FighterScene(withGlobal: false);
+        s.Settle();
+        MessageDispatcher.Send(s.Fighter, "boom");
+        s.Host.Input.Hold(Key.D);
+        s.Seconds(0.4f);
+        Assert.False(s.Player.isWalking);
+        s.Seconds(0.2f);
+        Assert.True(s.Player.isWalking);
+    }
+
+    [Fact]
+    public void A_sideways_push_from_outside_moves_the_fighter()
+    {
+        using var s = new FighterScene(withGlobal: false, spawn: new Vector2(40f, 30f));
+        s.Step(2);
+        MessageDispatcher.Send(s.Fighter, "getXForce", 4000f);
+        s.Step();
+        Assert.Equal(4000f / s.Body.Mass * FighterScene.StepTime, s.Body.Velocity.X, 2);
+    }
 }

@@ -177,4 +177,23 @@ public class ControlCanvasTests
         s.Step(3);
         Assert.Equal(StickRules.NoInput, s.Player.handle!.GetBehaviour<HandleCollider>()!.angel);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_local_fighter_added_to_a_scene_rides_the_camera_with_or_without_on_screen_controls(bool onScreen)
+    {
+        using var host = new HeadlessHost(scenes => scenes.Register(2, "map", b =>
+        {
+            b.Add(FighterScene.Platform("floor", 0f, -0.5f, 20f, 1f));
+            var camera = b.Add("Main Camera");
+            FighterTemplate.AddLocal(b, new Vector2(1f, 0.05f), camera, onScreen);
+        })) { FrameTime = 0.02f };
+        host.Load(2).Step(10);
+        var p = host.Find(FighterTemplate.Name)!.GetBehaviour<player>()!;
+        Assert.Equal(onScreen, p.usingHandle);
+        Assert.Equal(onScreen, host.Find(ControlCanvas.Name) is not null);
+        Assert.Same(p.GameObject, host.Find("Main Camera")!.Parent);
+        Assert.Equal(onScreen, p.jiemian.Count > 0);
+    }
 }
