@@ -69,7 +69,8 @@ public static class ControlCanvas
         root.AddButton(slots[6].Child, Position(at[6]), new Vector2(ButtonSize * 0.8f), "ui_btn_type", "N").GameObject
             .AddBehaviour<TextShow>(t => t.two = "S");
         root.AddButton(slots[7].Child, Position(at[7]), new Vector2(ButtonSize * 0.7f), "ui_btn_tab");
-        root.AddImage(slots[8].Child, Position(at[8]), new Vector2(360f, 200f), "ui_panel_dark", Color.White.WithAlpha(0.75f)).RaycastTarget = false;
+        // The role panel's slot: the layout moves it; what it shows is added by whoever builds the panel.
+        root.AddElement(slots[8].Child, Position(at[8]), new Vector2(360f, 200f));
         return root;
     }
 

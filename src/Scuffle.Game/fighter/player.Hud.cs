@@ -7,7 +7,8 @@ namespace Scuffle.Game.fighter;
 // screen HUD may be built after the fighter, so every empty field is looked up again each step.
 public sealed partial class player
 {
-    public const string HudRoot = "Canvas1/Canvas/";
+    public const string HudCanvas = "Canvas1/Canvas";
+    public const string HudRoot = HudCanvas + "/";
 
     public GameObject? attackBar, speedBar, defenderBar;
     public GameObject? bloodBar, bloodBar2, backBloodBar, backBloodBar2;
@@ -17,21 +18,26 @@ public sealed partial class player
 
     private void FindHud()
     {
-        attackBar ??= Find(HudRoot + "攻击条");
-        speedBar ??= Find(HudRoot + "移速条");
-        defenderBar ??= Find(HudRoot + "防御条");
-        bloodBar ??= Find(HudRoot + "血条");
-        backBloodBar ??= Find(HudRoot + "损血");
-        shieldBar ??= Find(HudRoot + "盾条");
-        armorBar ??= Find(HudRoot + "甲条");
-        ultBar ??= Find(HudRoot + "大招条");
-        bdshow ??= Find(HudRoot + "被动");
+        // Every screen path runs through "Canvas1/Canvas": while that is missing, none of them can be found.
+        if (ScreenHudMissing && Find(HudCanvas) is not null)
+        {
+            attackBar ??= Find(HudRoot + "攻击条");
+            speedBar ??= Find(HudRoot + "移速条");
+            defenderBar ??= Find(HudRoot + "防御条");
+            bloodBar ??= Find(HudRoot + "血条");
+            backBloodBar ??= Find(HudRoot + "损血");
+            shieldBar ??= Find(HudRoot + "盾条");
+            armorBar ??= Find(HudRoot + "甲条");
+            ultBar ??= Find(HudRoot + "大招条");
+            bdshow ??= Find(HudRoot + "被动");
+        }
+
         bloodBar2 ??= overhead?.Find("Canvas/血条");
         backBloodBar2 ??= overhead?.Find("Canvas/损血");
         shieldBar2 ??= overhead?.Find("Canvas/盾条");
         armorBar2 ??= overhead?.Find("Canvas/甲条");
 
-        if (buff1 is null || buff2 is null || buff3 is null || buff4 is null || buff5 is null)
+        if (BuffMissing && Find(HudCanvas) is not null)
         {
             buff1 = Find(HudRoot + "状态栏/无敌");
             buff2 = Find(HudRoot + "状态栏/易伤");
@@ -42,6 +48,12 @@ public sealed partial class player
 
         Send(bdshow, MessageNames.get, bdChoice);
     }
+
+    private bool ScreenHudMissing =>
+        attackBar is null || speedBar is null || defenderBar is null || bloodBar is null || backBloodBar is null ||
+        shieldBar is null || armorBar is null || ultBar is null || bdshow is null;
+
+    private bool BuffMissing => buff1 is null || buff2 is null || buff3 is null || buff4 is null || buff5 is null;
 
     private void UpdateHudBars()
     {
