@@ -1,0 +1,139 @@
+using Scuffle.Engine.Messages;
+using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
+using Scuffle.Game.content.scenes;
+using Scuffle.Game.fighter;
+using Scuffle.Game.fighter.hud;
+
+namespace Scuffle.Game.Tests.fighter;
+
+public class FighterHudTests
+{
+    public static TheoryData<string, string> Parts => new()
+    {
+        { "Canvas1/Canvas/攻击条", nameof(Slider) },
+        { "Canvas1/Canvas/移速条", nameof(Slider) },
+        { "Canvas1/Canvas/防御条", nameof(Slider) },
+        { "Canvas1/Canvas/血条", nameof(Slider) },
+        { "Canvas1/Canvas/损血", nameof(Slider) },
+        { "Canvas1/Canvas/盾条", nameof(Slider) },
+        { "Canvas1/Canvas/甲条", nameof(Slider) },
+        { "Canvas1/Canvas/大招条", nameof(Slider) },
+        { "Canvas1/Canvas/被动", nameof(bdshow) },
+        { "Canvas1/Canvas/状态栏/无敌", nameof(Image) },
+        { "Canvas1/Canvas/状态栏/易伤", nameof(Image) },
+        { "Canvas1/Canvas/状态栏/燃烧", nameof(Image) },
+        { "Canvas1/Canvas/状态栏/中毒", nameof(Image) },
+        { "Canvas1/Canvas/状态栏/再生", nameof(Image) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Parts))]
+    public void Every_part_the_fighter_looks_up_resolves_by_its_exact_path(string path, string component)
+    {
+        using var scene = new HudScene();
+        var part = scene.Host.Find(path);
+        Assert.NotNull(part);
+        Assert.Contains(part!.Behaviours, b => b.GetType().Name == component);
+    }
+
+    [Fact]
+    public void The_named_paths_are_the_ones_built_and_the_root_is_a_tagged_canvas()
+    {
+        using var scene = new HudScene();
+        string[] named =
+        [
+            FighterHud.AttackBar, FighterHud.SpeedBar, FighterHud.DefenceBar, FighterHud.HealthBar, FighterHud.LostHealthBar,
+            FighterHud.ShieldBar, FighterHud.ArmourBar, FighterHud.UltimateBar, FighterHud.PassiveIcon, .. FighterHud.StatusIcons,
+        ];
+        Assert.All(named, p => Assert.NotNull(scene.Host.Find(p)));
+        Assert.Equal(5, FighterHud.StatusIcons.Count);
+        var root = scene.Part("Canvas1");
+        Assert.Equal("canvas", root.Tag);
+        Assert.Contains(root, scene.Host.Runtime.FindAllWithTag("canvas"));
+    }
+
+    [Theory]
+    [InlineData("jisha")]
+    [InlineData("lowHP")]
+    public void Banner_and_overlay_start_hidden_and_are_still_found_through_the_hud(string name)
+    {
+        using var scene = new HudScene();
+        scene.Step();
+        Assert.Null(scene.Host.Find(name));
+        var part = FighterHud.FindPart(scene.Host.Runtime, name);
+        Assert.NotNull(part);
+        Assert.False(part!.ActiveSelf);
+        Assert.Equal("Canvas1", part.Parent!.Name);
+    }
+
+    [Fact]
+    public void Find_part_gives_none_when_no_hud_has_it()
+    {
+        using var scene = new HudScene();
+        Assert.Null(FighterHud.FindPart(scene.Host.Runtime, "没有"));
+        scene.Part("Canvas1").SetActive(false);
+        Assert.Null(FighterHud.FindPart(scene.Host.Runtime, "jisha"));
+    }
+
+    [Fact]
+    public void The_hud_never_takes_a_touch_from_the_controls_below_it()
+    {
+        using var scene = new HudScene();
+        var group = scene.Get<CanvasGroup>("Canvas1");
+        Assert.False(group.BlocksRaycasts);
+        Assert.False(group.Interactable);
+    }
+
+    [Fact]
+    public void Every_sprite_the_hud_draws_is_in_the_manifest()
+    {
+        var catalog = GameScenes.LoadSprites();
+        var root = FighterHud.Build();
+        var ids = root.GetBehavioursInChildren<Image>(includeInactive: true).Select(i => i.SpriteId).Where(s => s is not null).ToList();
+        ids.AddRange(bdshow.DefaultIcons());
+        Assert.NotEmpty(ids);
+        Assert.All(ids, id => Assert.True(catalog.Get(id) is not null, $"sprite '{id}' is not in sprites.json"));
+    }
+
+    [Fact]
+    public void A_status_row_packs_the_shown_icons_from_the_left()
+    {
+        using var scene = new HudScene();
+        var invulnerable = scene.Part("Canvas1/Canvas/状态栏/无敌");
+        invulnerable.SetActive(false);
+        scene.Part("Canvas1/Canvas/状态栏/易伤").SetActive(false);
+        scene.Step();
+        var burn = scene.Get<RectTransform>("Canvas1/Canvas/状态栏/燃烧");
+        var poison = scene.Get<RectTransform>("Canvas1/Canvas/状态栏/中毒");
+        var row = scene.Get<RectTransform>(FighterHud.StatusRowPath);
+        Assert.Equal(row.Rect.X, burn.Rect.X, 3);
+        Assert.True(poison.Rect.X >= burn.Rect.X + burn.Rect.Width, "icons overlap");
+
+        invulnerable.SetActive(true);
+        scene.Step();
+        Assert.Equal(row.Rect.X, invulnerable.Rect().Rect.X, 3);
+        Assert.True(burn.Rect.X > row.Rect.X);
+    }
+
+    [Fact]
+    public void The_health_fill_sits_above_the_lost_health_trail_in_the_same_place()
+    {
+        using var scene = new HudScene();
+        var health = scene.Part(FighterHud.HealthBar);
+        var lost = scene.Part(FighterHud.LostHealthBar);
+        var siblings = health.Parent!.Children.ToList();
+        Assert.True(siblings.IndexOf(lost) < siblings.IndexOf(health), "the trail must be drawn first");
+        Assert.Equal(lost.Rect().Rect, health.Rect().Rect);
+        Assert.Equal(0f, health.GetBehaviour<Image>()!.Color.A);
+    }
+
+    [Fact]
+    public void Clones_of_the_hud_share_nothing()
+    {
+        var a = FighterHud.Build();
+        var b = FighterHud.Build();
+        a.Find("Canvas/被动")!.GetBehaviour<bdshow>()!.icons[0] = "changed";
+        Assert.Equal(bdshow.IconOf(1), b.Find("Canvas/被动")!.GetBehaviour<bdshow>()!.icons[0]);
+    }
+}
