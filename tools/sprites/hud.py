@@ -10,6 +10,7 @@ W = "#ffffff"
 
 def add_hud(S):
     add_panel(S)
+    add_low_health(S)
     add_glyphs(S)
     add_regen_icon(S)
     add_passives(S)
@@ -26,6 +27,16 @@ def add_panel(S):
     S.add("hud_passive_frame", 136, 136, [circle(68, 68, 64, "#0d0a16", stroke="#ffc93d", sw=5, fill_opacity=0.85),
                                           circle(68, 68, 56, "none", stroke=W, sw=2, stroke_opacity=0.25)],
           pivot=(0.5, 0.5), tags=U + ["frame", "passive"])
+
+
+def add_low_health(S):
+    # A soft red edge that leaves the middle of the fight clear; white-free so it can be drawn as is.
+    grad = ('<radialGradient id="lowhp" cx="0.5" cy="0.5" r="0.71">'
+            '<stop offset="0.55" stop-color="#ff2a3a" stop-opacity="0"/>'
+            '<stop offset="0.8" stop-color="#ff2a3a" stop-opacity="0.35"/>'
+            '<stop offset="1" stop-color="#b0101e" stop-opacity="0.8"/></radialGradient>')
+    S.add("hud_low_health", 480, 270, [rect(0, 0, 480, 270, "url(#lowhp)", stroke=None)], defs=[grad],
+          pivot=(0.5, 0.5), tags=U + ["overlay"])
 
 
 def glyph(S, sid, items, tag):

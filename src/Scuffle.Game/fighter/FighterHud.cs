@@ -83,14 +83,13 @@ public static class FighterHud
         var lowHp = root.AddFill(LowHealthName);
         lowHp.AddBehaviour<Image>(i =>
         {
-            i.SpriteId = "ui_vignette";
-            i.Color = HudStyle.LowHealth;
+            i.SpriteId = "hud_low_health";
             i.RaycastTarget = false;
         });
         lowHp.AddBehaviour<Pulse>(p =>
         {
-            p.MinAlpha = 0.35f;
-            p.MaxAlpha = 0.85f;
+            p.MinAlpha = 0.45f;
+            p.MaxAlpha = 1f;
             p.Rate = 1.2f;
         });
         lowHp.SetActive(false);

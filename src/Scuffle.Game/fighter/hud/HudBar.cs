@@ -31,6 +31,9 @@ public sealed class HudBar : Behaviour
     /// <summary>The text the label is written to (a child of the bar).</summary>
     public Text? LabelText { get; set; }
 
+    /// <summary>A dark copy of the label set just below it, so the number reads on any fill colour.</summary>
+    public Text? LabelShadow { get; set; }
+
     /// <summary>Fill colours: <see cref="Full"/> at a full bar, <see cref="Mid"/> at half, <see cref="Low"/> at a quarter or less. Unset keeps the fill's own colour.</summary>
     public Color? Full { get; set; }
     public Color? Mid { get; set; }
@@ -50,10 +53,14 @@ public sealed class HudBar : Behaviour
     /// <summary>The label while ready, in place of the number.</summary>
     public string ReadyText { get; set; } = "";
 
+    /// <summary>The label's colour while ready (the ready fill is bright); unset keeps its colour.</summary>
+    public Color? ReadyLabelColor { get; set; }
+
     private Slider? _slider;
     private Image? _fill;
     private Color _fillColor;
     private CanvasGroup? _group;
+    private Color _labelColor;
     private float _shownValue = float.NaN;
     private float _shownMax = float.NaN;
     private bool? _shownReady;
@@ -65,6 +72,7 @@ public sealed class HudBar : Behaviour
         _slider = GetBehaviour<Slider>();
         _fill = _slider?.FillRect?.GameObject.GetBehaviour<Image>();
         _fillColor = _fill?.Color ?? Color.White;
+        _labelColor = LabelText?.Color ?? Color.White;
         if (HideWhenEmpty) _group = GetBehaviour<CanvasGroup>() ?? GameObject.AddBehaviour<CanvasGroup>();
         Refresh(0f);
     }
@@ -106,6 +114,12 @@ public sealed class HudBar : Behaviour
         _shownMax = max;
         _shownReady = ready;
         LabelText.Value = ready && ReadyText.Length > 0 ? ReadyText : Format(Label, value, max, _slider.Fill);
+        LabelText.Color = ready && ReadyLabelColor is { } readyColor ? readyColor : _labelColor;
+        if (LabelShadow is not null)
+        {
+            LabelShadow.Value = LabelText.Value;
+            LabelShadow.Enabled = !(ready && ReadyLabelColor is not null);
+        }
     }
 
     public static string Format(BarLabel label, float value, float max, float fill) => label switch

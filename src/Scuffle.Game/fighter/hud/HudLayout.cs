@@ -41,11 +41,12 @@ internal static class HudLayout
         // the health fill shrinks first and uncovers the pale trail behind it.
         Bar(body, "损血", 235, 41, 526, 40, HudStyle.LostHealth, gloss: false);
         var health = Bar(body, "血条", 235, 41, 526, 40, HudStyle.HealthFull, back: Color.Clear);
-        var label = Caption(health.GameObject, "数值", 30, HudStyle.Label, TextAlignment.MiddleCenter);
+        var (label, shadow) = ShadedCaption(health.GameObject, 30);
         health.GameObject.AddBehaviour<HudBar>(b =>
         {
             b.Label = BarLabel.ValueOfMax;
             b.LabelText = label;
+            b.LabelShadow = shadow;
             b.Full = HudStyle.HealthFull;
             b.Mid = HudStyle.HealthMid;
             b.Low = HudStyle.HealthLow;
@@ -101,11 +102,13 @@ internal static class HudLayout
             p.Rate = 2f;
         });
         glow.GameObject.SetActive(false);
-        var label = Caption(bar.GameObject, "数值", 20, HudStyle.Label, TextAlignment.MiddleCenter);
+        var (label, shadow) = ShadedCaption(bar.GameObject, 20);
         bar.GameObject.AddBehaviour<HudBar>(b =>
         {
             b.Label = BarLabel.Percent;
             b.LabelText = label;
+            b.LabelShadow = shadow;
+            b.ReadyLabelColor = HudStyle.ReadyLabel;
             b.ReadyFraction = 1f;
             b.ReadyColor = HudStyle.UltimateReady;
             b.ReadyMark = glow.GameObject;
@@ -163,12 +166,20 @@ internal static class HudLayout
     private static void Frame(GameObject parent, string name, float x, float y, float w, float h) =>
         Picture(parent, name, x, y, w, h).Color = HudStyle.Frame;
 
-    private static Text Caption(GameObject bar, string name, float size, Color color, TextAlignment alignment) =>
+    /// <summary>A centred number over a bar ("数值") with its drop shadow ("阴影") drawn first.</summary>
+    private static (Text Label, Text Shadow) ShadedCaption(GameObject bar, float size)
+    {
+        var shadow = Caption(bar, "阴影", size, HudStyle.LabelShadow);
+        shadow.RectTransform.AnchoredPosition = new Vector2(2, -2);
+        return (Caption(bar, "数值", size, HudStyle.Label), shadow);
+    }
+
+    private static Text Caption(GameObject bar, string name, float size, Color color) =>
         bar.AddFill(name).AddBehaviour<Text>(t =>
         {
             t.FontSize = size;
             t.Color = color;
-            t.Alignment = alignment;
+            t.Alignment = TextAlignment.MiddleCenter;
             t.Wrap = false;
         });
 

@@ -9,7 +9,8 @@ public static class HudStyle
     public static readonly Color Frame = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Gloss = new(1f, 1f, 1f, 0.2f);
     public static readonly Color Label = new(1f, 1f, 1f, 0.95f);
-    public static readonly Color Caption = new(0.8f, 0.78f, 0.9f, 0.9f);
+    public static readonly Color LabelShadow = new(0.05f, 0.03f, 0.1f, 0.8f);
+    public static readonly Color ReadyLabel = Color.FromHex("#2b2440");
 
     public static readonly Color HealthFull = Color.FromHex("#4cd964");
     public static readonly Color HealthMid = Color.FromHex("#ffc93d");
@@ -23,6 +24,5 @@ public static class HudStyle
     public static readonly Color Ultimate = Color.FromHex("#9a64ea");
     public static readonly Color UltimateReady = Color.FromHex("#ffd45a");
 
-    public static readonly Color LowHealth = Color.FromHex("#ff2a3a").WithAlpha(0.85f);
     public static readonly Color BannerText = Color.FromHex("#ffe066");
 }
