@@ -93,7 +93,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
 
         var screen = ScreenSize;
         _runtime.Input.ScreenSize = screen;
-        _script?.Advance(screen);
+        _script?.Advance(_runtime, screen);
         _runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (_script is { QuitRequested: true, PendingShot: null }) Exit();
         base.Update(gameTime);
