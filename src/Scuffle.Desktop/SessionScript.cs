@@ -18,9 +18,11 @@ internal sealed class SessionScript
     public abstract record Step;
     public sealed record Wait(int Frames) : Step;
     public sealed record Click(float X, float Y) : Step;
-    public sealed record Drag(float X1, float Y1, float X2, float Y2, int Frames, int Pointer = 0) : Step;
+    /// <summary>Press, move over the frames, release; without <paramref name="Release"/> the pointer stays held until a <see cref="Lift"/>.</summary>
+    public sealed record Drag(float X1, float Y1, float X2, float Y2, int Frames, int Pointer = 0, bool Release = true) : Step;
+    public sealed record Lift : Step;
     public sealed record Press(Key Key) : Step;
-    public sealed record Type(string Text) : Step;
+    public sealed record TypeText(string Text) : Step;
     public sealed record Shot(string Path) : Step;
     public sealed record Call(Action<Runtime> Action) : Step;
     public sealed record Quit : Step;
@@ -28,6 +30,7 @@ internal sealed class SessionScript
     private readonly Queue<Step> _steps;
     private readonly Queue<Pointer> _gesture = new();
     private Pointer? _pointer;
+    private Pointer? _held;
     private int _waiting;
     private Key? _press;
     private string _typed = "";
@@ -71,7 +74,7 @@ internal sealed class SessionScript
                 "key" => Enum.TryParse<Key>(arg, ignoreCase: true, out var k) && k != Key.None
                     ? new Press(k)
                     : throw new FormatException($"'{arg}' is not a key name (step '{part}')."),
-                "type" => arg.Length > 0 ? new Type(arg) : throw new FormatException("'type' needs some text."),
+                "type" => arg.Length > 0 ? new TypeText(arg) : throw new FormatException("'type' needs some text."),
                 "shot" => arg.Length > 0 ? new Shot(arg) : throw new FormatException("'shot' needs a file path."),
                 "quit" => new Quit(),
                 _ => throw new FormatException($"Unknown step '{part}'; steps are wait, click, drag, key, type, shot and quit."),
@@ -120,7 +123,7 @@ internal sealed class SessionScript
             return;
         }
 
-        _pointer = null;
+        _pointer = _held;
         if (_waiting > 0)
         {
             _waiting--;
@@ -143,10 +146,16 @@ internal sealed class SessionScript
                 case Drag d:
                     QueueDrag(d, screenSize);
                     return;
+                case Lift when _held is { } held:
+                    _held = null;
+                    Queue(held with { Down = false });
+                    return;
+                case Lift:
+                    break;
                 case Press p:
                     _press = p.Key;
                     return;
-                case Type t:
+                case TypeText t:
                     _typed += t.Text;
                     return;
                 case Shot s:
@@ -174,9 +183,8 @@ internal sealed class SessionScript
         var to = new Num.Vector2(d.X2 * screen.X, d.Y2 * screen.Y);
         var frames = new List<Pointer> { new(d.Pointer, from, true) };
         for (var i = 1; i <= d.Frames; i++) frames.Add(new Pointer(d.Pointer, Num.Vector2.Lerp(from, to, i / (float)d.Frames), true));
-        // The knob is held at the end for a frame, so a test can look at it before the release.
-        frames.Add(new Pointer(d.Pointer, to, true));
-        frames.Add(new Pointer(d.Pointer, to, false));
+        if (d.Release) frames.Add(new Pointer(d.Pointer, to, false));
+        else _held = new Pointer(d.Pointer, to, true);
         Queue(frames.ToArray());
     }
 
