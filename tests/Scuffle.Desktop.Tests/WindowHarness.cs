@@ -78,7 +78,7 @@ internal static class WindowHarness
             foreach (var a in args) start.ArgumentList.Add(a);
             // The player's settings and log stay untouched.
             start.Environment["XDG_CONFIG_HOME"] = config.FullName;
-            start.Environment["XDG_DATA_HOME"] = config.FullName;
+            start.Environment["XDG_STATE_HOME"] = config.FullName;
 
             using var process = Process.Start(start) ?? throw new InvalidOperationException("the session process did not start");
             var stdout = process.StandardOutput.ReadToEndAsync();
