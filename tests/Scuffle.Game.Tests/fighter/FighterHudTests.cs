@@ -136,4 +136,26 @@ public class FighterHudTests
         a.Find("Canvas/被动")!.GetBehaviour<bdshow>()!.icons[0] = "changed";
         Assert.Equal(bdshow.IconOf(1), b.Find("Canvas/被动")!.GetBehaviour<bdshow>()!.icons[0]);
     }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1440, 1080)]
+    [InlineData(2400, 1080)]
+    public void The_cluster_keeps_to_the_top_left_leaving_the_middle_and_right_for_score_and_kill_feed(int width, int height)
+    {
+        using var scene = new HudScene();
+        scene.Host.Runtime.Input.ScreenSize = new System.Numerics.Vector2(width, height);
+        scene.Step();
+        var canvas = scene.Get<Canvas>("Canvas1");
+        var screen = canvas.RootRect;
+        var body = scene.Part("Canvas1/Canvas");
+        foreach (var rt in body.GetBehavioursInChildren<RectTransform>().Where(r => r.GameObject != body))
+        {
+            var r = rt.Rect;
+            Assert.True(r.X >= screen.X - 0.01f && r.X + r.Width <= screen.X + 820, $"'{rt.GameObject.Name}' reaches x {r.X + r.Width}");
+            Assert.True(r.Y + r.Height <= screen.Y + screen.Height + 0.01f && r.Y >= screen.Y + screen.Height - 320,
+                $"'{rt.GameObject.Name}' reaches y {r.Y}");
+        }
+    }
 }
