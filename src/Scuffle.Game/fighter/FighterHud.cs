@@ -21,8 +21,10 @@ namespace Scuffle.Game.fighter;
 /// <item>The status icons under "状态栏" are plain images, built active so the path look-up finds
 /// them: show or hide each with <c>SetActive</c>; the row packs the shown ones to the left.</item>
 /// <item>"jisha" (kill banner, <see cref="KillBanner"/>: its <c>index</c> = 0 restarts it) and
-/// "lowHP" (low-health overlay) are children of the root, built hidden. The engine's find skips
-/// hidden objects, so look them up with <see cref="FindPart"/>.</item>
+/// "lowHP" (low-health overlay) are children of the root. They are built shown, so that the
+/// fighter's find by name on creation sees them, but draw nothing until the fighter has hidden
+/// them that first time (<see cref="HiddenUntilClaimed"/>); after that, show and hide them with
+/// <c>SetActive</c>. <see cref="FindPart"/> finds them (and any part) also while hidden.</item>
 /// </list>
 /// The top right is left free for the kill feed and the top middle for the score board.
 /// </summary>
@@ -92,12 +94,12 @@ public static class FighterHud
             p.MaxAlpha = 1f;
             p.Rate = 1.2f;
         });
-        lowHp.SetActive(false);
+        lowHp.AddBehaviour<HiddenUntilClaimed>();
 
         var body = root.AddFill(BodyName);
         HudLayout.Build(body);
 
-        KillBannerPart(root).SetActive(false);
+        KillBannerPart(root).AddBehaviour<HiddenUntilClaimed>();
         return root;
     }
 

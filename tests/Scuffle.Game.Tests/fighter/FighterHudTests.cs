@@ -56,16 +56,28 @@ public class FighterHudTests
     [Theory]
     [InlineData("jisha")]
     [InlineData("lowHP")]
-    public void Banner_and_overlay_start_hidden_and_are_still_found_through_the_hud(string name)
+    public void Banner_and_overlay_are_found_by_name_but_draw_nothing_until_the_fighter_has_hidden_them(string name)
     {
         using var scene = new HudScene();
         scene.Step();
-        Assert.Null(scene.Host.Find(name));
-        var part = FighterHud.FindPart(scene.Host.Runtime, name);
+        var part = scene.Host.Find(name);
         Assert.NotNull(part);
-        Assert.False(part!.ActiveSelf);
-        Assert.Equal("Canvas1", part.Parent!.Name);
+        Assert.Equal("Canvas1", part!.Parent!.Name);
+        Assert.NotEmpty(DrawnBy(scene, part));
+        Assert.All(DrawnBy(scene, part), item => Assert.Equal(0f, item.Color.A));
+
+        // What the fighter does on creation, and later on a kill or at low health.
+        part.SetActive(false);
+        Assert.Empty(DrawnBy(scene, part));
+        Assert.Same(part, FighterHud.FindPart(scene.Host.Runtime, name));
+        part.SetActive(true);
+        scene.Step();
+        Assert.Contains(DrawnBy(scene, part), item => item.Color.A > 0.2f);
     }
+
+    private static List<UiDrawItem> DrawnBy(HudScene scene, GameObject part) =>
+        UiSystem.For(scene.Host.Runtime).DrawList()
+            .Where(i => i.Source == part || i.Source.Transform.IsChildOf(part.Transform)).ToList();
 
     [Fact]
     public void Find_part_gives_none_when_no_hud_has_it()

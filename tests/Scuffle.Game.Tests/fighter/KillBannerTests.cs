@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scuffle.Engine.Ui;
 using Scuffle.Game.fighter;
 using Scuffle.Game.fighter.hud;
@@ -10,10 +11,12 @@ public class KillBannerTests
     public void Showing_the_banner_slams_it_in_and_it_settles_at_its_size()
     {
         using var scene = new HudScene();
-        var banner = FighterHud.FindPart(scene.Host.Runtime, "jisha")!;
-        var rest = banner.Rect().SizeDelta;
+        var banner = scene.Part("jisha");
+        banner.SetActive(false); // as the fighter does on creation
         banner.SetActive(true);
         var anim = banner.GetBehaviour<KillBanner>()!;
+        var rest = anim.RestSize;
+        Assert.Equal(new Vector2(640, 150), rest);
         Assert.Equal(0, anim.index);
         Assert.True(banner.Rect().SizeDelta.X > rest.X);
         scene.Step(25);
@@ -25,7 +28,8 @@ public class KillBannerTests
     public void Setting_index_to_zero_restarts_the_animation_while_shown()
     {
         using var scene = new HudScene();
-        var banner = FighterHud.FindPart(scene.Host.Runtime, "jisha")!;
+        var banner = scene.Part("jisha");
+        banner.SetActive(false); // as the fighter does on creation
         banner.SetActive(true);
         scene.Step(25);
         var settled = banner.Rect().SizeDelta;
@@ -40,7 +44,8 @@ public class KillBannerTests
     public void A_second_showing_starts_from_the_first_frame()
     {
         using var scene = new HudScene();
-        var banner = FighterHud.FindPart(scene.Host.Runtime, "jisha")!;
+        var banner = scene.Part("jisha");
+        banner.SetActive(false); // as the fighter does on creation
         banner.SetActive(true);
         scene.Step(40);
         banner.SetActive(false);

@@ -29,6 +29,9 @@ public sealed class KillBanner : Behaviour
     private Color _captionColor;
     private float _frameClock;
 
+    /// <summary>The banner's size once settled.</summary>
+    public Vector2 RestSize => _restSize;
+
     /// <summary>The size factor at the current frame (1 once settled).</summary>
     public float Scale => 1f + SlamScale * EaseOut(Math.Max(0f, 1f - index / (float)Math.Max(1, SlamFrames)));
 
