@@ -14,8 +14,8 @@ namespace Scuffle.Game.fighter;
 /// <item>Every bar ("攻击条", "移速条", "防御条", "血条", "损血", "盾条", "甲条", "大招条") is an engine
 /// <see cref="Slider"/>: set <c>MaxValue</c> and <c>Value</c>; the fill follows. The fighter's
 /// maxima: attack and speed 100, defence 1, health, lost health, shield and armour
-/// <c>maxHP</c>, ultimate <c>ultLimit</c>. A <see cref="HudBar"/> beside each slider only
-/// reads it (labels, colours, the ultimate's ready glow; set its <see cref="HudBar.ReadyFraction"/>
+/// <c>maxHP</c>, ultimate <c>ultLimit</c>. A <see cref="BarDisplay"/> beside each slider only
+/// reads it (labels, colours, the ultimate's ready glow; set its <see cref="BarDisplay.ReadyFraction"/>
 /// to <c>ultCost</c> / <c>ultLimit</c> when the two differ).</item>
 /// <item>"被动" has <see cref="bdshow"/>: send it <c>get</c> with the passive number.</item>
 /// <item>The status icons under "状态栏" are plain images, built active so the path look-up finds

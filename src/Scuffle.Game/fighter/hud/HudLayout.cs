@@ -42,7 +42,7 @@ internal static class HudLayout
         Bar(body, "损血", 235, 41, 526, 40, HudStyle.LostHealth, gloss: false);
         var health = Bar(body, "血条", 235, 41, 526, 40, HudStyle.HealthFull, back: Color.Clear);
         var (label, shadow) = ShadedCaption(health.GameObject, 30);
-        health.GameObject.AddBehaviour<HudBar>(b =>
+        health.GameObject.AddBehaviour<BarDisplay>(b =>
         {
             b.Label = BarLabel.ValueOfMax;
             b.LabelText = label;
@@ -60,7 +60,7 @@ internal static class HudLayout
     {
         var bar = Bar(body, name, 232, y, 532, 12, color);
         Picture(bar.GameObject, "图标", -31, -5, 22, 22, glyph);
-        bar.GameObject.AddBehaviour<HudBar>(b => b.HideWhenEmpty = true);
+        bar.GameObject.AddBehaviour<BarDisplay>(b => b.HideWhenEmpty = true);
     }
 
     /// <summary>A small stat gauge: glyph, bar, and its number to the right.</summary>
@@ -77,7 +77,7 @@ internal static class HudLayout
             t.Alignment = TextAlignment.MiddleLeft;
             t.Wrap = false;
         });
-        bar.GameObject.AddBehaviour<HudBar>(b =>
+        bar.GameObject.AddBehaviour<BarDisplay>(b =>
         {
             b.Label = label;
             b.LabelText = t;
@@ -103,7 +103,7 @@ internal static class HudLayout
         });
         glow.GameObject.SetActive(false);
         var (label, shadow) = ShadedCaption(bar.GameObject, 20);
-        bar.GameObject.AddBehaviour<HudBar>(b =>
+        bar.GameObject.AddBehaviour<BarDisplay>(b =>
         {
             b.Label = BarLabel.Percent;
             b.LabelText = label;

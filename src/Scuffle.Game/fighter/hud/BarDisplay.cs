@@ -24,7 +24,7 @@ public enum BarLabel
 /// nothing (shield, armour), and a ready state when it reaches <see cref="ReadyFraction"/>.
 /// It only reads the slider, so the fighter's code never depends on it.
 /// </summary>
-public sealed class HudBar : Behaviour
+public sealed class BarDisplay : Behaviour
 {
     public BarLabel Label { get; set; } = BarLabel.None;
 

@@ -4,7 +4,7 @@ using Scuffle.Game.fighter.hud;
 
 namespace Scuffle.Game.Tests.fighter;
 
-public class HudBarTests
+public class BarDisplayTests
 {
     [Theory]
     [InlineData(BarLabel.ValueOfMax, 849.2f, 1000f, "850 / 1000")]
@@ -16,7 +16,7 @@ public class HudBarTests
     [InlineData(BarLabel.None, 10f, 100f, "")]
     public void Labels_read_the_way_a_player_expects(BarLabel label, float value, float max, string expected)
     {
-        Assert.Equal(expected, HudBar.Format(label, value, max, max > 0 ? value / max : 0));
+        Assert.Equal(expected, BarDisplay.Format(label, value, max, max > 0 ? value / max : 0));
     }
 
     [Fact]
@@ -87,11 +87,11 @@ public class HudBarTests
     {
         using var scene = new HudScene();
         var ult = scene.Get<Slider>(FighterHud.UltimateBar);
-        scene.Get<HudBar>(FighterHud.UltimateBar).ReadyFraction = 0.85f;
+        scene.Get<BarDisplay>(FighterHud.UltimateBar).ReadyFraction = 0.85f;
         ult.MaxValue = 6000;
         ult.Value = 5100;
         scene.Step();
-        Assert.True(scene.Get<HudBar>(FighterHud.UltimateBar).IsReady);
+        Assert.True(scene.Get<BarDisplay>(FighterHud.UltimateBar).IsReady);
     }
 
     [Theory]
