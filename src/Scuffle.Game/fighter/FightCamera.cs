@@ -24,22 +24,32 @@ public static class FightCamera
 
     public static readonly Template Template = new(Name, Build);
 
-    public static GameObject Build()
+    public static GameObject Build() => Build(OrthographicSize);
+
+    /// <summary>The camera at a map's own framing (its camera hint's size).</summary>
+    public static GameObject Build(float orthographicSize)
     {
-        var go = new GameObject(Name) { Tag = EngineSeams.MainCameraTag };
+        var go = new GameObject(Name);
         go.Transform.LocalPosition = new Vector3(0, 0, -10);
         go.AddBehaviour<Camera>(c =>
         {
-            c.OrthographicSize = OrthographicSize;
+            c.OrthographicSize = orthographicSize;
             c.Depth = Depth;
             c.BackgroundColor = Color.FromHex("#1e2436");
         });
-        go.AddBehaviour<CamerEffect>();
-        go.AddBehaviour<ImpulseSource>(s =>
-        {
-            s.Gain = 1f;
-            s.MaxImpulse = 0.5f;
-        });
-        return go;
+        return Equip(go);
+    }
+
+    /// <summary>
+    /// Makes an existing camera object the fight's camera: tagged "MainCamera", with the mirror and
+    /// the shake source. A map scene that already has its camera equips it instead of adding a
+    /// second one, since the mirror keys flip the first "MainCamera" found. Equipping twice changes nothing.
+    /// </summary>
+    public static GameObject Equip(GameObject camera)
+    {
+        camera.Tag = EngineSeams.MainCameraTag;
+        if (camera.GetBehaviour<CamerEffect>() is null) camera.AddBehaviour<CamerEffect>();
+        if (camera.GetBehaviour<ImpulseSource>() is null) camera.AddBehaviour<ImpulseSource>(s => s.MaxImpulse = 0.5f);
+        return camera;
     }
 }

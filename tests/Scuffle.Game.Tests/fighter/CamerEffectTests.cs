@@ -105,3 +105,36 @@ public class CamerEffectTests
         Assert.True(float.IsFinite(scene.Camera.ShakeOffset.X) && float.IsFinite(scene.Camera.ShakeOffset.Y));
     }
 }
+
+public class FightCameraTests
+{
+    [Fact]
+    public void Equipping_a_map_camera_twice_gives_it_one_mirror_so_space_still_flips_it()
+    {
+        using var host = new Scuffle.Engine.Hosting.HeadlessHost(scenes => scenes.Register(0, "map", b =>
+        {
+            Scuffle.Game.core.CoreObjects.Add(b);
+            var camera = b.Add("Main Camera");
+            camera.AddBehaviour<Camera>(c => c.OrthographicSize = 9f);
+            FightCamera.Equip(camera);
+            FightCamera.Equip(camera);
+        }));
+        host.Load(0);
+        var go = host.Find("Main Camera")!;
+        Assert.Equal("MainCamera", go.Tag);
+        Assert.Single(go.GetBehaviours<CamerEffect>());
+        Assert.Single(go.GetBehaviours<ImpulseSource>());
+        host.Input.Tap(Key.Space);
+        host.Step();
+        Assert.True(go.GetBehaviour<Camera>()!.ProjectionMirror);
+        Assert.Equal(9f, go.GetBehaviour<Camera>()!.OrthographicSize);
+    }
+
+    [Fact]
+    public void A_fight_camera_takes_the_map_framing_it_is_given()
+    {
+        var go = FightCamera.Build(6.5f);
+        Assert.Equal(6.5f, go.GetBehaviour<Camera>()!.OrthographicSize);
+        Assert.Equal(FightCamera.OrthographicSize, FightCamera.Build().GetBehaviour<Camera>()!.OrthographicSize);
+    }
+}
