@@ -1,0 +1,58 @@
+using Scuffle.Engine.Graphics;
+using Scuffle.Game.content.scenes;
+using Scuffle.Game.fighter;
+
+namespace Scuffle.Game.Tests.fighter;
+
+/// <summary>The wardrobe in code against the art we ship: every id it can name is a sprite with the right tags.</summary>
+public class LookContentTests
+{
+    private static readonly SpriteCatalog Catalog = GameScenes.LoadSprites();
+    private static readonly Dictionary<string, string[]> Tags = ReadTags();
+
+    public static TheoryData<string, string> Pieces()
+    {
+        var d = new TheoryData<string, string>();
+        foreach (var h in Wardrobe.Heads) d.Add(h, "head");
+        foreach (var t in Wardrobe.Tops) d.Add(t, "top");
+        foreach (var b in Wardrobe.Downs)
+        {
+            d.Add(b, "bottom");
+            d.Add(Wardrobe.FootOf(b), "foot");
+        }
+
+        d.Add(FighterLook.BlueMarker, "marker");
+        d.Add(FighterLook.RedMarker, "marker");
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Pieces))]
+    public void Every_piece_the_wardrobe_can_name_is_a_shipped_sprite_of_its_kind(string id, string group)
+    {
+        Assert.NotNull(Catalog.Get(id));
+        Assert.True(Tags.TryGetValue(id, out var tags), $"{id} is not in the manifest");
+        Assert.Equal(group, tags[0]);
+    }
+
+    [Fact]
+    public void The_weight_lists_agree_with_the_classes_the_art_is_tagged_with()
+    {
+        var w = new Scuffle.Engine.Scenes.GameObject("wear").AddBehaviour<wearController>();
+        Wardrobe.Fill(w);
+        string[] classes = ["heavy", "middle", "light", "superHeavy"];
+        foreach (var id in Wardrobe.Tops.Concat(Wardrobe.Downs))
+        {
+            var tagged = Tags[id].Intersect(classes).SingleOrDefault() ?? "";
+            Assert.True(tagged == w.ClassOf(id), $"{id}: art says '{tagged}', wardrobe says '{w.ClassOf(id)}'");
+        }
+    }
+
+    private static Dictionary<string, string[]> ReadTags()
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(GameScenes.SpriteFolder, SpriteCatalog.ManifestName)));
+        return doc.RootElement.GetProperty("sprites").EnumerateObject().ToDictionary(
+            p => p.Name,
+            p => p.Value.TryGetProperty("tags", out var t) ? t.EnumerateArray().Select(x => x.GetString() ?? "").ToArray() : []);
+    }
+}
