@@ -27,8 +27,8 @@ public static class FighterPoses
     private const string BackFoot = FighterLook.BackFootLook;
 
     // Lying on the back: the torso's back and the legs' backs rest on the ground line.
-    private const float LyingTorsoDrop = 0.44f;
-    private const float LyingLegDrop = 0.52f;
+    private const float LyingTorsoDrop = 0.40f;
+    private const float LyingLegDrop = 0.50f;
 
     // A slide drops the hip until the outstretched front leg's sole meets the ground.
     private static readonly Vector2 SlideHip = new(-0.04f, -0.24f);
@@ -49,7 +49,7 @@ public static class FighterPoses
             Pose((Top, new(-0.02f, 0), 5f), (Head, default, -12f)));
 
         Hold(c, "huachan", Pose((Top, SlideHip, 22f), (Head, default, -14f))).When(MessageNames.huachan);
-        Hold(c, "back", Pose((Top, new(-0.03f, -0.06f), 14f), (Head, default, -8f))).When(MessageNames.back);
+        Hold(c, "back", Pose((Top, new(-0.04f, -0.08f), 18f), (Head, default, -10f))).When(MessageNames.back);
 
         // The charge leans hard into the run and shudders a little, so it reads as effort.
         c.Add("man").When(MessageNames.man).Pose = Loop(0.2f,
@@ -73,7 +73,7 @@ public static class FighterPoses
 
         Hold(c, "huachan", Pose((Front, SlideHip, 62f), (FrontFoot, default, -30f), (BackLeg, SlideHip, -46f), (BackFoot, default, 40f)))
             .When(MessageNames.huachan);
-        Hold(c, "back", Pose((Front, new(0, -0.03f), 18f), (FrontFoot, default, -10f), (BackLeg, new(0, -0.03f), -24f), (BackFoot, default, 14f)))
+        Hold(c, "back", Pose((Front, new(0, -0.05f), 24f), (FrontFoot, default, -12f), (BackLeg, new(0, -0.05f), -28f), (BackFoot, default, 16f)))
             .When(MessageNames.back);
         Hold(c, "crawl", Pose((Front, CrawlHip, -78f), (FrontFoot, default, -10f), (BackLeg, CrawlHip, -84f), (BackFoot, default, -6f)))
             .When(MessageNames.crawl);
