@@ -72,11 +72,13 @@ public static class FighterLook
     /// <summary>
     /// Adds the slots, the drawn pieces, the animators with their poses and <see cref="Body"/> and
     /// <see cref="Leg"/>. The tree must have the paths above (the marker anywhere below the fighter).
+    /// A fighter that already has its looks is left as it is.
     /// </summary>
     public static void AddVisuals(GameObject fighter)
     {
         var body = Require(fighter, BodyPath);
         var legs = Require(fighter, LegsPath);
+        if (body.GetBehaviour<Body>() is not null) return;
 
         var topSlot = Slot(body);
         var headSlot = Slot(Require(fighter, HeadPath));

@@ -5,34 +5,26 @@ namespace Scuffle.Game.Tests.fighter;
 public class BodyPartTests
 {
     [Theory]
-    [InlineData("dead", "alive", "dead")]
-    [InlineData("huachan", "huachanOver", "huachan")]
-    [InlineData("back", "backOver", "back")]
-    [InlineData("crawl", "crawlOver", "crawl")]
-    [InlineData("man", "manOver", "man")]
-    public void Body_messages_set_and_clear_their_flag(string on, string off, string flag)
+    [InlineData("身体", "dead", "alive", "dead")]
+    [InlineData("身体", "huachan", "huachanOver", "huachan")]
+    [InlineData("身体", "back", "backOver", "back")]
+    [InlineData("身体", "crawl", "crawlOver", "crawl")]
+    [InlineData("身体", "man", "manOver", "man")]
+    [InlineData("腿部", "walk", "walkOver", "walk")]
+    [InlineData("腿部", "jump", "jumpOver", "jump")]
+    [InlineData("腿部", "dead", "alive", "dead")]
+    [InlineData("腿部", "huachan", "huachanOver", "huachan")]
+    [InlineData("腿部", "back", "backOver", "back")]
+    [InlineData("腿部", "crawl", "crawlOver", "crawl")]
+    public void A_message_sets_its_flag_and_its_pair_clears_it(string part, string on, string off, string flag)
     {
         using var s = new LookScene();
-        s.Send(s.BodyObject, on);
-        Assert.True(s.Body.anim!.GetBool(flag));
-        s.Send(s.BodyObject, off);
-        Assert.False(s.Body.anim.GetBool(flag));
-    }
-
-    [Theory]
-    [InlineData("walk", "walkOver", "walk")]
-    [InlineData("jump", "jumpOver", "jump")]
-    [InlineData("dead", "alive", "dead")]
-    [InlineData("huachan", "huachanOver", "huachan")]
-    [InlineData("back", "backOver", "back")]
-    [InlineData("crawl", "crawlOver", "crawl")]
-    public void Leg_messages_set_and_clear_their_flag(string on, string off, string flag)
-    {
-        using var s = new LookScene();
-        s.Send(s.LegsObject, on);
-        Assert.True(s.Leg.anim!.GetBool(flag));
-        s.Send(s.LegsObject, off);
-        Assert.False(s.Leg.anim.GetBool(flag));
+        var target = s.Root.Find(part)!;
+        var anim = target.GetBehaviour<BodyPart>()!.anim!;
+        s.Send(target, on);
+        Assert.True(anim.GetBool(flag));
+        s.Send(target, off);
+        Assert.False(anim.GetBool(flag));
     }
 
     [Fact]

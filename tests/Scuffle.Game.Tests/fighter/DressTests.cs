@@ -96,6 +96,15 @@ public class DressTests
         Assert.Equal("marker_red", FighterLook.Marker(s.Root)!.GetBehaviour<SpriteRenderer>()!.Sprite);
     }
 
+    [Fact]
+    public void Adding_the_looks_twice_adds_them_once()
+    {
+        var fighter = LookScene.Fighter("Blue");
+        FighterLook.AddVisuals(fighter);
+        Assert.Single(fighter.Find(FighterLook.BodyPath)!.Children, c => c.Name == FighterLook.TopLook);
+        Assert.Single(fighter.Find(FighterLook.LegsPath)!.GetBehaviours<Leg>());
+    }
+
     [Theory]
     [InlineData("身体/body/head")]
     [InlineData("腿部/left leg/left feet")]

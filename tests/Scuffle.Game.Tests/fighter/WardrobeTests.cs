@@ -38,21 +38,22 @@ public class WardrobeTests
     }
 
     [Theory]
-    [InlineData(3, "heavy")]
-    [InlineData(1, "middle")]
-    [InlineData(2, "light")]
-    [InlineData(7, "superHeavy")]
-    [InlineData(6, "")]
-    [InlineData(8, "")]
-    public void Tops_report_their_weight_class(int choice, string weight) => Assert.Equal(weight, Wear().getTopsType(choice));
-
-    [Theory]
-    [InlineData(3, "heavy")]
-    [InlineData(4, "middle")]
-    [InlineData(7, "light")]
-    [InlineData(9, "superHeavy")]
-    [InlineData(10, "")]
-    public void Bottoms_report_their_weight_class(int choice, string weight) => Assert.Equal(weight, Wear().getDownsType(choice));
+    [InlineData("top", 3, "heavy")]
+    [InlineData("top", 1, "middle")]
+    [InlineData("top", 2, "light")]
+    [InlineData("top", 7, "superHeavy")]
+    [InlineData("top", 6, "")]
+    [InlineData("top", 8, "")]
+    [InlineData("bottom", 3, "heavy")]
+    [InlineData("bottom", 4, "middle")]
+    [InlineData("bottom", 7, "light")]
+    [InlineData("bottom", 9, "superHeavy")]
+    [InlineData("bottom", 10, "")]
+    public void Tops_and_bottoms_report_their_weight_class(string kind, int choice, string weight)
+    {
+        var w = Wear();
+        Assert.Equal(weight, kind == "top" ? w.getTopsType(choice) : w.getDownsType(choice));
+    }
 
     [Fact]
     public void A_piece_in_none_of_the_lists_gives_no_weight_bonus()
