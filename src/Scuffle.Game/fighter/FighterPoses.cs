@@ -36,13 +36,15 @@ public static class FighterPoses
     // Crawling brings the hip down to the ground and a little forward.
     private static readonly Vector2 CrawlHip = new(0.12f, -0.38f);
 
+    private static readonly Vector2 StrideSink = new(0, -0.045f);
+
     public static AnimatorController Body { get; } = BuildBody();
     public static AnimatorController Legs { get; } = BuildLegs();
 
     private static AnimatorController BuildBody()
     {
         var c = new AnimatorController();
-        Hold(c, "dead", Pose((Top, new(0, -LyingTorsoDrop), 90f), (Head, default, 8f)), 0.25f).When(MessageNames.dead);
+        Hold(c, "dead", Pose((Top, new(0, -LyingTorsoDrop), 90f), (Head, default, -10f)), 0.25f).When(MessageNames.dead);
 
         c.Add("dizzy").When(Dizzy).Pose = Loop(0.9f,
             Pose((Top, new(0.02f, 0), -5f), (Head, default, 12f)),
@@ -83,10 +85,11 @@ public static class FighterPoses
             .When(MessageNames.jump);
 
         // A stride: the legs scissor through the upright, the leading foot lands heel first and
-        // the trailing foot pushes off from the toes.
-        var stride = Pose((Front, default, 30f), (FrontFoot, default, -18f), (BackLeg, default, -30f), (BackFoot, default, 14f));
+        // the trailing foot pushes off from the toes. Spread legs reach less far down, so the hips
+        // sink a little at full stride (the torso's hem hides the seam) to keep the feet planted.
+        var stride = Pose((Front, StrideSink, 30f), (FrontFoot, default, -18f), (BackLeg, StrideSink, -30f), (BackFoot, default, 14f));
         var passing = Pose();
-        var mirrored = Pose((Front, default, -30f), (FrontFoot, default, 14f), (BackLeg, default, 30f), (BackFoot, default, -18f));
+        var mirrored = Pose((Front, StrideSink, -30f), (FrontFoot, default, 14f), (BackLeg, StrideSink, 30f), (BackFoot, default, -18f));
         var walk = new PoseClip().Key(0f, stride).Key(0.1f, passing).Key(0.2f, mirrored).Key(0.3f, passing).Key(0.4f, stride);
         c.Add("walk").When(MessageNames.walk).Pose = walk;
 

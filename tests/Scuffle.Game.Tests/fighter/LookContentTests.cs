@@ -8,6 +8,8 @@ namespace Scuffle.Game.Tests.fighter;
 public class LookContentTests
 {
     private static readonly SpriteCatalog Catalog = GameScenes.LoadSprites();
+    private static readonly System.Text.Json.JsonDocument Manifest =
+        System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(GameScenes.SpriteFolder, SpriteCatalog.ManifestName)));
     private static readonly Dictionary<string, string[]> Tags = ReadTags();
 
     public static TheoryData<string, string> Pieces()
@@ -48,10 +50,36 @@ public class LookContentTests
         }
     }
 
+    [Fact]
+    public void The_standard_rig_matches_where_the_art_puts_neck_hips_and_ankles()
+    {
+        foreach (var top in Wardrobe.Tops)
+        {
+            Assert.Equal(FighterLook.NeckHeight, AnchorOffset(top, "neck").Y, 2);
+            Assert.Equal(FighterLook.HipHalfWidth, AnchorOffset(top, "hipFront").X, 2);
+            Assert.Equal(-FighterLook.HipHalfWidth, AnchorOffset(top, "hipBack").X, 2);
+        }
+
+        foreach (var down in Wardrobe.Downs)
+        {
+            Assert.Equal(-FighterLook.AnkleDrop, AnchorOffset(down, "ankle").Y, 2);
+            var foot = Catalog.Get(Wardrobe.FootOf(down))!;
+            Assert.Equal(FighterLook.HipHeight - FighterLook.AnkleDrop, foot.Pivot.Y * foot.WorldSize.Y, 2);
+        }
+    }
+
+    /// <summary>Where a named anchor of a sprite lies from its pivot, in world units.</summary>
+    private static System.Numerics.Vector2 AnchorOffset(string id, string anchor)
+    {
+        var info = Catalog.Get(id)!;
+        var a = Manifest.RootElement.GetProperty("sprites").GetProperty(id).GetProperty("anchors").GetProperty(anchor);
+        var at = new System.Numerics.Vector2(a[0].GetSingle(), a[1].GetSingle());
+        return (at - info.Pivot) * info.WorldSize;
+    }
+
     private static Dictionary<string, string[]> ReadTags()
     {
-        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(GameScenes.SpriteFolder, SpriteCatalog.ManifestName)));
-        return doc.RootElement.GetProperty("sprites").EnumerateObject().ToDictionary(
+        return Manifest.RootElement.GetProperty("sprites").EnumerateObject().ToDictionary(
             p => p.Name,
             p => p.Value.TryGetProperty("tags", out var t) ? t.EnumerateArray().Select(x => x.GetString() ?? "").ToArray() : []);
     }
