@@ -118,6 +118,17 @@ public static class FighterLook
         return new Dressed(wear.getTopsType(topChoice), wear.getDownsType(downChoice));
     }
 
+    /// <summary>
+    /// The slot renderers (top, bottom, head, face overlay): what a rule that recolours or fades the
+    /// fighter (the respawn fade-in) works on. The drawn pieces copy them every frame, so changing a
+    /// piece directly would not last.
+    /// </summary>
+    public static IReadOnlyList<SpriteRenderer> Slots(GameObject fighter) =>
+        new[] { BodyPath, LegsPath, HeadPath, FacePath }
+            .Select(p => fighter.Find(p)?.GetBehaviour<SpriteRenderer>())
+            .OfType<SpriteRenderer>()
+            .ToList();
+
     /// <summary>The marker shows its side's colour: "Red" shows red, any other tag blue.</summary>
     public static void ShowTeam(GameObject fighter, string? teamTag)
     {

@@ -66,12 +66,12 @@ public class DressTests
         using var s = new LookScene();
         Dress(s, 1, 1, 1, "Blue");
         s.Renderer(FighterLook.HeadPath).Sprite = "carton";
-        s.Renderer(FighterLook.LegsPath).Alpha = 0.25f;
+        foreach (var slot in FighterLook.Slots(s.Root)) slot.Alpha = 0.25f;
         s.Host.Step();
 
         Assert.Equal("carton", s.PieceRenderer(FighterLook.HeadLook).Sprite);
-        Assert.Equal(0.25f, s.PieceRenderer(FighterLook.FrontFootLook).Alpha);
-        Assert.Equal(0.25f, s.PieceRenderer(FighterLook.BackLegLook).Alpha);
+        string[] pieces = [FighterLook.TopLook, FighterLook.HeadLook, FighterLook.FrontLegLook, FighterLook.FrontFootLook, FighterLook.BackLegLook, FighterLook.BackFootLook];
+        Assert.All(pieces, p => Assert.Equal(0.25f, s.PieceRenderer(p).Alpha));
     }
 
     [Fact]
