@@ -110,7 +110,7 @@ public static class FighterLook
     public static Dressed Dress(GameObject fighter, wearController? wear, int headChoice, int topChoice, int downChoice, string teamTag)
     {
         ShowTeam(fighter, teamTag);
-        if (wear is null) return new Dressed(wearController.NoClass, wearController.NoClass);
+        if (wear is null) return new Dressed(WeightClass.None, WeightClass.None);
         SetSprite(fighter, BodyPath, wear.getTops(topChoice));
         SetSprite(fighter, LegsPath, wear.getDowns(downChoice));
         SetSprite(fighter, HeadPath, wear.getHeads(headChoice));

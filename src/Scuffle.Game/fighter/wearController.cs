@@ -11,9 +11,6 @@ public sealed class wearController : Behaviour
 {
     public const string ObjectName = "wear";
 
-    /// <summary>What a piece in none of the four weight lists reports: it gives no bonus.</summary>
-    public const string NoClass = "";
-
     public List<string> heads = new();
     public List<string> tops = new();
     public List<string> downs = new();
@@ -36,12 +33,12 @@ public sealed class wearController : Behaviour
     /// </summary>
     public string ClassOf(string sprite)
     {
-        if (sprite.Length == 0) return NoClass;
-        if (heavy.Contains(sprite)) return "heavy";
-        if (middle.Contains(sprite)) return "middle";
-        if (light.Contains(sprite)) return "light";
-        if (superHeavy.Contains(sprite)) return "superHeavy";
-        return NoClass;
+        if (sprite.Length == 0) return WeightClass.None;
+        if (heavy.Contains(sprite)) return WeightClass.Heavy;
+        if (middle.Contains(sprite)) return WeightClass.Middle;
+        if (light.Contains(sprite)) return WeightClass.Light;
+        if (superHeavy.Contains(sprite)) return WeightClass.SuperHeavy;
+        return WeightClass.None;
     }
 
     // Choices are 1-based. A build edited by hand (or saved by an older catalogue) can name a piece
