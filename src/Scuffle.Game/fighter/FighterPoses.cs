@@ -90,7 +90,7 @@ public static class FighterPoses
         var stride = Pose((Front, StrideSink, 30f), (FrontFoot, default, -18f), (BackLeg, StrideSink, -30f), (BackFoot, default, 14f));
         var passing = Pose();
         var mirrored = Pose((Front, StrideSink, -30f), (FrontFoot, default, 14f), (BackLeg, StrideSink, 30f), (BackFoot, default, -18f));
-        var walk = new PoseClip().Key(0f, stride).Key(0.1f, passing).Key(0.2f, mirrored).Key(0.3f, passing).Key(0.4f, stride);
+        var walk = new PoseClip().Key(0f, stride).Key(0.09f, passing).Key(0.18f, mirrored).Key(0.27f, passing).Key(0.36f, stride);
         c.Add("walk").When(MessageNames.walk).Pose = walk;
 
         c.Add("idle").Pose = PoseClip.Hold(Pose());
