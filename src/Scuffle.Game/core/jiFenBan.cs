@@ -128,8 +128,8 @@ public sealed class jiFenBan : Behaviour
         SetText(scores, Plain(card.scores));
     }
 
-    /// <summary>Plain decimal: no exponent, no grouping, at most two places.</summary>
-    public static string Plain(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+    /// <summary>Plain decimal: no exponent, no grouping, at most two places (through double, which keeps every digit of a large float).</summary>
+    public static string Plain(float value) => ((double)value).ToString("0.##", CultureInfo.InvariantCulture);
 
     private Image? Head(Row row) => row switch
     {
