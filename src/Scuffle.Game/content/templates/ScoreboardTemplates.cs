@@ -22,6 +22,8 @@ public static class ScoreboardTemplates
     private static readonly Color Ink = Color.FromHex("#2b2440");
     private static readonly Color Gold = Color.FromHex("#ffd45c");
     private static readonly Color Muted = Color.FromHex("#b9b3cf");
+    private static readonly Color TeamBlue = Color.FromHex("#3d8bff");
+    private static readonly Color TeamRed = Color.FromHex("#ff4d4d");
 
     /// <summary>The team score board: scene object "CountBoard" with its own canvas above the HUD.</summary>
     public static readonly Template CountBoard = new(countBoard.ObjectName, BuildCountBoard);
@@ -45,12 +47,16 @@ public static class ScoreboardTemplates
         var s = Label(target, "Value", "", 40, Gold);
         target.AddText("Label", "目标", new Vector2(0, -56), new Vector2(120, 30), 22, Muted);
 
-        // The banner: the result on a light plate, so the team colours read at full strength.
-        var banner = Plate(root, "Result", new Vector2(0, 90), new Vector2(900, 210), "ui_panel", null);
+        // The banner: a light band across the dimmed screen, so the team colours read at full strength.
+        var banner = Flat(root, "Result", new Vector2(0, 90), new Vector2(0, 200), Color.White.WithAlpha(0.92f), null);
+        var bannerRect = banner.Rect();
+        bannerRect.AnchorMin = new Vector2(0, 0.5f);
+        bannerRect.AnchorMax = new Vector2(1, 0.5f);
         var t = banner.AddBehaviour<Text>(x =>
         {
             x.FontSize = 128;
             x.Color = Ink;
+            x.Wrap = false;
         });
         var f2 = root.AddText("RankResult", "", new Vector2(0, -70), new Vector2(900, 90), 68, Gold);
         var f1 = root.AddText("RankGain", "", new Vector2(0, -150), new Vector2(900, 70), 46, Color.White);
@@ -71,19 +77,21 @@ public static class ScoreboardTemplates
     private static GameObject BuildTabBoard()
     {
         var root = UiBuild.NewCanvas(TabBoardName, TabBoardSortOrder);
-        var panel = Plate(root, TabPanelName, new Vector2(0, 20), new Vector2(1280, 780), "ui_panel_dark", null);
+        var panel = Flat(root, TabPanelName, new Vector2(0, 20), new Vector2(1280, 780), Ink.WithAlpha(0.94f), null);
+        Edge(panel, "Shade", bottom: true, 10, Color.Black.WithAlpha(0.25f));
+        Edge(panel, "Shine", bottom: false, 8, Color.White.WithAlpha(0.12f));
         panel.AddText("Title", "计分板", new Vector2(0, 330), new Vector2(600, 70), 52, Color.White);
 
         var header = panel.AddElement("Header", new Vector2(0, 250), new Vector2(1200, 50));
         foreach (var (name, text, x) in Columns)
             header.AddText(name, text, new Vector2(x, 0), new Vector2(ColumnWidth(name), 50), 28, Muted).Alignment = ColumnAlignment(name);
 
-        var rows = new (string Seat, float Y, string Plate)[]
+        var rows = new (string Seat, float Y, Color Plate)[]
         {
-            ("b1", 160, "ui_panel_blue"),
-            ("b2", 45, "ui_panel_blue"),
-            ("r1", -110, "ui_panel_red"),
-            ("r2", -225, "ui_panel_red"),
+            ("b1", 160, TeamBlue),
+            ("b2", 45, TeamBlue),
+            ("r1", -110, TeamRed),
+            ("r2", -225, TeamRed),
         };
         var built = rows.ToDictionary(row => row.Seat, row => Row(panel, row.Seat, row.Y, row.Plate));
 
@@ -110,9 +118,12 @@ public static class ScoreboardTemplates
 
     private static TextAlignment ColumnAlignment(string column) => column == "Name" ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter;
 
-    private static (Image Head, Text Name, Text Kills, Text Deaths, Text Scores) Row(GameObject panel, string seat, float y, string plate)
+    private static (Image Head, Text Name, Text Kills, Text Deaths, Text Scores) Row(GameObject panel, string seat, float y, Color plate)
     {
-        var row = Plate(panel, seat + "Row", new Vector2(0, y), new Vector2(1200, 104), plate, null);
+        var row = Flat(panel, seat + "Row", new Vector2(0, y), new Vector2(1200, 104), plate, null);
+        Edge(row, "Shade", bottom: true, 8, Color.Black.WithAlpha(0.22f));
+        Edge(row, "Shine", bottom: false, 6, Color.White.WithAlpha(0.3f));
+        row.AddImage("HeadBack", new Vector2(-530, 0), new Vector2(92, 92), null, Color.White.WithAlpha(0.25f)).RaycastTarget = false;
         // The head art keeps its neck pivot low in an 80 × 80 square, so the slot is square too.
         var head = row.AddImage(seat, new Vector2(-530, 4), new Vector2(84, 84));
         head.RaycastTarget = false;
@@ -144,7 +155,7 @@ public static class ScoreboardTemplates
     {
         const float right = -40f, width = 560f, iconSize = 44f, nameWidth = 240f;
         var centre = right - width / 2;
-        var plate = canvas.AddImage(plateName, new Vector2(centre, y), new Vector2(width, 54), "ui_panel", Color.White.WithAlpha(0.85f), TopRight);
+        var plate = canvas.AddImage(plateName, new Vector2(centre, y), new Vector2(width, 54), null, Color.White.WithAlpha(0.85f), TopRight);
         plate.RaycastTarget = false;
         plate.Enabled = false;
 
@@ -163,6 +174,23 @@ public static class ScoreboardTemplates
             back.killer = killer;
             back.victim = victim;
         });
+    }
+
+    /// <summary>A flat panel that never takes pointers. Flat on purpose: the rounded panel sprites only look right where the host draws them nine-sliced.</summary>
+    private static GameObject Flat(GameObject parent, string name, Vector2 position, Vector2 size, Color color, Vector2? anchor)
+    {
+        var image = parent.AddImage(name, position, size, null, color, anchor);
+        image.RaycastTarget = false;
+        return image.GameObject;
+    }
+
+    /// <summary>A strip along the top or bottom edge of a flat panel: its shine or its shadow.</summary>
+    private static void Edge(GameObject panel, string name, bool bottom, float height, Color color)
+    {
+        var strip = panel.AddImage(name, new Vector2(0, bottom ? height / 2 : -height / 2), new Vector2(0, height), null, color, new Vector2(0.5f, bottom ? 0 : 1));
+        strip.RectTransform.AnchorMin = new Vector2(0, bottom ? 0 : 1);
+        strip.RectTransform.AnchorMax = new Vector2(1, bottom ? 0 : 1);
+        strip.RaycastTarget = false;
     }
 
     /// <summary>A sprite panel that never takes pointers, as an element to hang texts on.</summary>
