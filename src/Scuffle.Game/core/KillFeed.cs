@@ -13,6 +13,9 @@ public static class KillFeed
 {
     public const string CanvasTag = "canvas";
 
+    /// <summary>The sprite shown between killer and victim unless a scene sets another.</summary>
+    public const string DefeatIcon = "beat";
+
     public const string OlderKiller = "1";
     public const string OlderIcon = "2";
     public const string OlderVictim = "3";

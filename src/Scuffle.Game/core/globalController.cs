@@ -53,7 +53,7 @@ public sealed partial class globalController : Behaviour
     public string? two;
     public GameObject? aimHandle;
     /// <summary>Sprite id of the defeat icon between killer and victim in the kill feed.</summary>
-    public string? beat;
+    public string? beat = KillFeed.DefeatIcon;
     public List<string> miaoshu = new();
     public List<string> mingci = new();
 

@@ -54,7 +54,7 @@ internal sealed class MatchScene : IDisposable
         Store = store ?? new MemorySettingsStore();
         Host = new HeadlessHost(scenes =>
         {
-            scenes.Register(Menu, "主界面", b => CoreObjects.Add(b, g => g.beat = "beat"));
+            scenes.Register(Menu, "主界面", b => CoreObjects.Add(b));
             scenes.Register(Map, "map1", BuildMap);
         }, Store, seed, new MemoryLog()) { FrameTime = 0.02f };
         using var _ = Host.Runtime.Enter();
