@@ -48,7 +48,7 @@ public static class ScoreboardTemplates
         target.AddText("Label", "目标", new Vector2(0, -56), new Vector2(120, 30), 22, Muted);
 
         // The banner: a light band across the dimmed screen, so the team colours read at full strength.
-        var banner = Flat(root, "Result", new Vector2(0, 90), new Vector2(0, 200), Color.White.WithAlpha(0.92f), null);
+        var banner = Plate(root, "Result", new Vector2(0, 90), new Vector2(0, 200), null, null, Color.White.WithAlpha(0.92f));
         var bannerRect = banner.Rect();
         bannerRect.AnchorMin = new Vector2(0, 0.5f);
         bannerRect.AnchorMax = new Vector2(1, 0.5f);
@@ -77,7 +77,7 @@ public static class ScoreboardTemplates
     private static GameObject BuildTabBoard()
     {
         var root = UiBuild.NewCanvas(TabBoardName, TabBoardSortOrder);
-        var panel = Flat(root, TabPanelName, new Vector2(0, 20), new Vector2(1280, 780), Ink.WithAlpha(0.94f), null);
+        var panel = Plate(root, TabPanelName, new Vector2(0, 20), new Vector2(1280, 780), null, null, Ink.WithAlpha(0.94f));
         Edge(panel, "Shade", bottom: true, 10, Color.Black.WithAlpha(0.25f));
         Edge(panel, "Shine", bottom: false, 8, Color.White.WithAlpha(0.12f));
         panel.AddText("Title", "计分板", new Vector2(0, 330), new Vector2(600, 70), 52, Color.White);
@@ -120,7 +120,7 @@ public static class ScoreboardTemplates
 
     private static (Image Head, Text Name, Text Kills, Text Deaths, Text Scores) Row(GameObject panel, string seat, float y, Color plate)
     {
-        var row = Flat(panel, seat + "Row", new Vector2(0, y), new Vector2(1200, 104), plate, null);
+        var row = Plate(panel, seat + "Row", new Vector2(0, y), new Vector2(1200, 104), null, null, plate);
         Edge(row, "Shade", bottom: true, 8, Color.Black.WithAlpha(0.22f));
         Edge(row, "Shine", bottom: false, 6, Color.White.WithAlpha(0.3f));
         row.AddImage("HeadBack", new Vector2(-530, 0), new Vector2(92, 92), null, Color.White.WithAlpha(0.25f)).RaycastTarget = false;
@@ -176,14 +176,6 @@ public static class ScoreboardTemplates
         });
     }
 
-    /// <summary>A flat panel that never takes pointers. Flat on purpose: the rounded panel sprites only look right where the host draws them nine-sliced.</summary>
-    private static GameObject Flat(GameObject parent, string name, Vector2 position, Vector2 size, Color color, Vector2? anchor)
-    {
-        var image = parent.AddImage(name, position, size, null, color, anchor);
-        image.RaycastTarget = false;
-        return image.GameObject;
-    }
-
     /// <summary>A strip along the top or bottom edge of a flat panel: its shine or its shadow.</summary>
     private static void Edge(GameObject panel, string name, bool bottom, float height, Color color)
     {
@@ -193,10 +185,13 @@ public static class ScoreboardTemplates
         strip.RaycastTarget = false;
     }
 
-    /// <summary>A sprite panel that never takes pointers, as an element to hang texts on.</summary>
-    private static GameObject Plate(GameObject parent, string name, Vector2 position, Vector2 size, string sprite, Vector2? anchor)
+    /// <summary>
+    /// A panel that never takes pointers, as an element to hang texts on. Large panels stay flat
+    /// (no sprite): the rounded panel sprites only look right where the host draws them nine-sliced.
+    /// </summary>
+    private static GameObject Plate(GameObject parent, string name, Vector2 position, Vector2 size, string? sprite, Vector2? anchor, Color? color = null)
     {
-        var image = parent.AddImage(name, position, size, sprite, null, anchor);
+        var image = parent.AddImage(name, position, size, sprite, color, anchor);
         image.RaycastTarget = false;
         return image.GameObject;
     }
