@@ -45,7 +45,11 @@ public sealed class jiFenBan : Behaviour
     /// <summary>The panel was opened by the button and stays open until the next click.</summary>
     public bool pinned;
 
+    /// <summary>How often the fighter lists are searched again even when not empty: LAN fighters spawn one by one as their peers arrive.</summary>
+    public const float RefreshInterval = 1f;
+
     private Button? _hooked;
+    private float _sinceSearch;
 
     private enum Row { B1, B2, R1, R2 }
 
@@ -65,8 +69,11 @@ public sealed class jiFenBan : Behaviour
 
     protected override void Update()
     {
-        if (b.Count == 0) b = FindAllWithTag(TeamRules.Blue);
-        if (r.Count == 0) r = FindAllWithTag(TeamRules.Red);
+        _sinceSearch += Time.DeltaTime;
+        var refresh = _sinceSearch >= RefreshInterval;
+        if (refresh) _sinceSearch = 0;
+        if (b.Count == 0 || refresh) b = FindAllWithTag(TeamRules.Blue);
+        if (r.Count == 0 || refresh) r = FindAllWithTag(TeamRules.Red);
         Hook();
 
         var shown = pinned || Input.GetKey(Key.Tab);

@@ -79,6 +79,17 @@ public class TabBoardTests
     }
 
     [Fact]
+    public void A_second_fighter_of_a_side_that_arrives_later_joins_within_a_second()
+    {
+        using var m = Match(new FighterSpec("Host", TeamRules.Blue, TeamRules.BlueRespawnTwo));
+        m.In(() => m.Host.Runtime.Instantiate(new FighterSpec("Peer", TeamRules.Blue, TeamRules.BlueRespawnOne) { Kills = 5 }.Build()));
+        m.Step(5);
+        Assert.Equal("", Row(m.Tab, "b2")[1]);
+        m.Step(50);
+        Assert.Equal("5", Row(m.Tab, "b2")[1]);
+    }
+
+    [Fact]
     public void Holding_tab_shows_the_panel_and_letting_go_hides_it()
     {
         using var m = Match();
