@@ -49,6 +49,7 @@ public sealed class jiFenBan : Behaviour
     public const float RefreshInterval = 1f;
 
     private Button? _hooked;
+    private bool _latchWasSet;
     private float _sinceSearch;
 
     private enum Row { B1, B2, R1, R2 }
@@ -75,6 +76,7 @@ public sealed class jiFenBan : Behaviour
         if (b.Count == 0 || refresh) b = FindAllWithTag(TeamRules.Blue);
         if (r.Count == 0 || refresh) r = FindAllWithTag(TeamRules.Red);
         Hook();
+        FollowPressLatch();
 
         var shown = pinned || Input.GetKey(Key.Tab);
         if (panel is not null && panel.ActiveSelf != shown) panel.SetActive(shown);
@@ -117,6 +119,15 @@ public sealed class jiFenBan : Behaviour
         Unhook();
         _hooked = button;
         if (_hooked is not null) _hooked.Clicked += SwitchTab;
+    }
+
+    /// <summary>A HUD button that is only a press latch (no click control) toggles the board on each new press.</summary>
+    private void FollowPressLatch()
+    {
+        var latch = _hooked is null && tabButton.Alive() ? tabButton!.GetBehaviour<click>() : null;
+        var set = latch?.isClick ?? false;
+        if (set && !_latchWasSet) SwitchTab();
+        _latchWasSet = set;
     }
 
     private void Unhook()

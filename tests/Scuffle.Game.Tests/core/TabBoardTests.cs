@@ -1,7 +1,9 @@
 using Scuffle.Engine.Input;
+using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
+using click = Scuffle.Game.fighter.click;
 
 namespace Scuffle.Game.Tests.core;
 
@@ -104,6 +106,28 @@ public class TabBoardTests
 
         m.Host.Input.Release(Key.Tab);
         m.Step();
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_scoreboard_button_that_is_only_a_press_latch_toggles_on_each_press()
+    {
+        using var m = Match();
+        var latchButton = m.In(() =>
+        {
+            var go = m.Host.Runtime.Instantiate(new GameObject("LatchButton"));
+            go.AddBehaviour<click>();
+            return go;
+        });
+        m.Tab.tabButton = latchButton;
+        var latch = latchButton.GetBehaviour<click>()!;
+        var panel = m.Tab.panel!;
+
+        latch.beClick();
+        m.Step(4); // the latch stays set for a step or two: still one press
+        Assert.True(panel.ActiveSelf);
+        latch.beClick();
+        m.Step(4);
         Assert.False(panel.ActiveSelf);
     }
 
