@@ -20,6 +20,9 @@ public sealed class jiFenBan : Behaviour
     public const string LeftRow = "left";
     public const string RightRow = "right";
 
+    /// <summary>How often the fighter lists are searched again even when not empty: LAN fighters spawn one by one as their peers arrive.</summary>
+    public const float RefreshInterval = 1f;
+
     public Image? b1;
     public Image? b2;
     public Image? r1;
@@ -44,9 +47,6 @@ public sealed class jiFenBan : Behaviour
 
     /// <summary>The panel was opened by the button and stays open until the next click.</summary>
     public bool pinned;
-
-    /// <summary>How often the fighter lists are searched again even when not empty: LAN fighters spawn one by one as their peers arrive.</summary>
-    public const float RefreshInterval = 1f;
 
     private Button? _hooked;
     private bool _latchWasSet;

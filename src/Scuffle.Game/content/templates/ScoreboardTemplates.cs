@@ -9,6 +9,9 @@ namespace Scuffle.Game.content.templates;
 /// The match's score UI on a 1920 × 1080 reference canvas: the team score strip with the end-of-match
 /// banner ("CountBoard"), the per-seat tab scoreboard, and the two kill-feed rows every HUD canvas
 /// carries. None of their images takes pointers, so they never eat a touch meant for the controls.
+/// A map scene adds <see cref="CountBoard"/> and <see cref="TabBoard"/> as roots, calls
+/// <see cref="AddKillFeed"/> on each "canvas"-tagged HUD, and points the board's <c>sa</c> at
+/// what should vanish when the match is decided (the control canvas).
 /// </summary>
 public static class ScoreboardTemplates
 {
