@@ -63,21 +63,21 @@ public class KillFeedTests
         Assert.Equal("B", TextOf(m.Hud, "6").Value);
     }
 
+    private static float PlateAlpha(GameObject canvas, string plate) => canvas.Find(plate)!.GetBehaviour<CanvasGroup>()!.Alpha;
+
     [Fact]
     public void Row_plates_show_only_under_a_line()
     {
         using var m = Match();
-        Assert.False(Shown(m.Hud, "feedRow1"));
-        Assert.False(Shown(m.Hud, "feedRow2"));
+        Assert.Equal((0f, 0f), (PlateAlpha(m.Hud, "feedRow1"), PlateAlpha(m.Hud, "feedRow2")));
 
         m.Global.broadcast("A", "B", TeamRules.Red);
         m.Step();
-        Assert.False(Shown(m.Hud, "feedRow1"));
-        Assert.True(Shown(m.Hud, "feedRow2"));
+        Assert.Equal((0f, 1f), (PlateAlpha(m.Hud, "feedRow1"), PlateAlpha(m.Hud, "feedRow2")));
 
         m.Global.broadcast("C", "D", TeamRules.Red);
         m.Step();
-        Assert.True(Shown(m.Hud, "feedRow1"));
+        Assert.Equal(1f, PlateAlpha(m.Hud, "feedRow1"));
     }
 
     [Fact]

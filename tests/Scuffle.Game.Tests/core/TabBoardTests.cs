@@ -1,6 +1,7 @@
 using Scuffle.Engine.Input;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
+using Scuffle.Game.content.templates;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
 using click = Scuffle.Game.fighter.click;
@@ -62,6 +63,8 @@ public class TabBoardTests
         Assert.Equal("", Row(m.Tab, other)[0]);
     }
 
+    private static float RowAlpha(MatchScene m, string row) => m.Tab.panel!.Find(row)!.GetBehaviour<CanvasGroup>()!.Alpha;
+
     [Fact]
     public void Empty_seats_keep_an_empty_row_without_a_head()
     {
@@ -69,6 +72,10 @@ public class TabBoardTests
         Assert.Equal(["", "", "", ""], Row(m.Tab, "r2"));
         Assert.False(Head(m.Tab, "r2").Enabled);
         Assert.True(Head(m.Tab, "b1").Enabled);
+        m.Host.Input.Hold(Key.Tab);
+        m.Step(2);
+        Assert.Equal(ScoreboardTemplates.EmptySeatAlpha, RowAlpha(m, "r2Row"));
+        Assert.Equal(1f, RowAlpha(m, "b1Row"));
     }
 
     [Fact]

@@ -20,6 +20,9 @@ public static class ScoreboardTemplates
     public const string TabBoardName = "jiFenBan";
     public const string TabPanelName = "Panel";
 
+    /// <summary>How strongly a seat row without a fighter still shows: the four seats stay readable as a grid.</summary>
+    public const float EmptySeatAlpha = 0.35f;
+
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Color Ink = Color.FromHex("#2b2440");
@@ -140,6 +143,12 @@ public static class ScoreboardTemplates
             texts[i] = text;
         }
 
+        row.AddBehaviour<CanvasGroup>(g => g.Alpha = EmptySeatAlpha);
+        row.AddBehaviour<EmptyLineFade>(f =>
+        {
+            f.lines = texts;
+            f.emptyAlpha = EmptySeatAlpha;
+        });
         return (head, texts[0], texts[1], texts[2], texts[3]);
     }
 
@@ -160,7 +169,6 @@ public static class ScoreboardTemplates
         var centre = right - width / 2;
         var plate = canvas.AddImage(plateName, new Vector2(centre, y), new Vector2(width, 54), null, Color.White.WithAlpha(0.85f), TopRight);
         plate.RaycastTarget = false;
-        plate.Enabled = false;
 
         var killer = canvas.AddText(killerName, "", new Vector2(centre - iconSize / 2 - 12 - nameWidth / 2, y), new Vector2(nameWidth, 48), 30, null, TopRight);
         killer.Alignment = TextAlignment.MiddleRight;
@@ -172,11 +180,8 @@ public static class ScoreboardTemplates
         victim.Alignment = TextAlignment.MiddleLeft;
         victim.Wrap = false;
 
-        plate.GameObject.AddBehaviour<KillFeedRowBack>(back =>
-        {
-            back.killer = killer;
-            back.victim = victim;
-        });
+        plate.GameObject.AddBehaviour<CanvasGroup>(g => g.Alpha = 0f);
+        plate.GameObject.AddBehaviour<EmptyLineFade>(f => f.lines = [killer, victim]);
     }
 
     /// <summary>A strip along the top or bottom edge of a flat panel: its shine or its shadow.</summary>
