@@ -31,7 +31,8 @@ namespace Scuffle.Game.fighter;
 public static class FighterHud
 {
     public const string RootName = "Canvas1";
-    public const string HudTag = "canvas";
+    /// <summary>The tag the kill feed looks for.</summary>
+    public const string HudTag = core.KillFeed.CanvasTag;
     public const string BodyName = "Canvas";
 
     public const string AttackBar = "Canvas1/Canvas/攻击条";

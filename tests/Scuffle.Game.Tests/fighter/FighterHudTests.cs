@@ -170,4 +170,14 @@ public class FighterHudTests
                 $"'{rt.GameObject.Name}' reaches y {r.Y}");
         }
     }
+
+    [Fact]
+    public void The_kill_feed_added_to_the_hud_receives_a_broadcast()
+    {
+        using var scene = new HudScene();
+        Scuffle.Game.content.templates.ScoreboardTemplates.AddKillFeed(scene.Part("Canvas1"));
+        scene.Global.broadcast("阿蓝", "小红", "Red");
+        Assert.Equal("阿蓝", scene.Get<Text>("Canvas1/4").Value);
+        Assert.Equal("小红", scene.Get<Text>("Canvas1/6").Value);
+    }
 }
