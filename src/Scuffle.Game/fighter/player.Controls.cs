@@ -189,7 +189,7 @@ public sealed partial class player
     {
         if (Decided) return;
         bool decided;
-        if (count.Alive()) decided = count!.GetBehaviour<IMatchBoard>() is { stop: true };
+        if (count.Alive()) decided = count!.GetBehaviour<countBoard>() is { stop: true };
         else decided = defendController.Alive() && defendController!.GetBehaviour<IDefenceLives>() is { lives: <= 0f };
         if (!decided) return;
         胜负已分 = true;

@@ -33,8 +33,8 @@ public sealed partial class player
 
         FindChildren();
         AttachCamera();
-        wear = Find("wear");
-        count = Find("CountBoard");
+        wear = Find(wearController.ObjectName);
+        count = Find(countBoard.ObjectName);
         Send(weapon, MessageNames.getPlayer, GameObject);
         Send(weapon, MessageNames.Instance, weaponChoice);
         if (Driver is { } driver) driver.Choice = skillChoice;
@@ -127,18 +127,11 @@ public sealed partial class player
 
     private void DressFromWardrobe()
     {
-        var wardrobe = wear.Alive() ? wear!.GetBehaviour<IWardrobe>() : null;
+        var wardrobe = wear.Alive() ? wear!.GetBehaviour<wearController>() : null;
         if (wardrobe is null) return;
-        SetSprite(bodyRoot, wardrobe.getTops(topsChoice));
-        bodyType = wardrobe.getTopsType(topsChoice);
-        SetSprite(legRoot, wardrobe.getDowns(downsChoice));
-        legType = wardrobe.getDownsType(downsChoice);
-        SetSprite(head, wardrobe.getHeads(headChoice));
-    }
-
-    private static void SetSprite(GameObject? slot, string? sprite)
-    {
-        if (sprite is not null && slot.Alive() && slot!.GetBehaviour<SpriteRenderer>() is { } renderer) renderer.Sprite = sprite;
+        var dressed = FighterLook.Dress(GameObject, wardrobe, headChoice, topsChoice, downsChoice, GameObject.Tag);
+        bodyType = dressed.BodyType;
+        legType = dressed.LegType;
     }
 
     private void ApplyWeightBonus(string? weightClass)

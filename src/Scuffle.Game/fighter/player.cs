@@ -85,8 +85,8 @@ public sealed partial class player : Behaviour
     public GameObject? b1, b2, r1, r2;
 
     /// <summary>Scene: marker sprites of the blue and the red side.</summary>
-    public string B = "marker_blue";
-    public string R = "marker_red";
+    public string B = FighterLook.BlueMarker;
+    public string R = FighterLook.RedMarker;
     public SpriteRenderer? BiaoShi;
     public GameObject? count;
     public GameObject? defendController;

@@ -197,15 +197,16 @@ public class FighterControlTests
     [Fact]
     public void Once_the_match_is_decided_no_input_moves_the_fighter_or_fires()
     {
-        using var s = new FighterScene(withGlobal: false, extra: b => b.Add("CountBoard").AddBehaviour<FakeBoard>());
+        using var s = new FighterScene(withGlobal: false, extra: b => b.Add(countBoard.ObjectName).AddBehaviour<countBoard>());
         s.Settle();
-        var board = s.Host.Find("CountBoard")!.GetBehaviour<FakeBoard>()!;
-        board.Stopped = true;
+        var board = s.Host.Find(countBoard.ObjectName)!.GetBehaviour<countBoard>()!;
+        MessageDispatcher.Send(board.GameObject, "addBlueScore", board.Score);
         s.Step();
+        Assert.True(board.stop);
         Assert.True(s.Player.胜负已分);
         Assert.Equal(1, s.Driver.Count("canNotAim"));
 
-        board.Stopped = false;
+        board.stop = false;
         var x = s.Position.X;
         s.Host.Input.Hold(Key.D);
         s.Host.Input.Tap(Key.W);

@@ -159,10 +159,11 @@ public class FighterMovementTests
     {
         using var s = new FighterScene(withGlobal: false, spawn: FighterScene.LadderAt + new Vector2(0f, 0.02f)).Settle();
         s.Host.Input.Hold(Key.W);
-        s.Seconds(1.5f);
-        Assert.False(s.Player.isClimbing);
+        s.Step(5);
+        Assert.True(s.Player.isClimbing);
+        Assert.True(s.Host.StepUntil(() => !s.Player.isClimbing, 100), "still climbing");
         Assert.Equal(player.GravityScale, s.Body.GravityScale);
-        Assert.True(s.Position.Y > 5f);
+        Assert.True(s.Position.Y > 5f, $"stopped at {s.Position.Y}");
     }
 
     [Fact]

@@ -13,12 +13,7 @@ public class FighterSetUpTests
     private static FighterScene WithBuild(ActorBuild build, string? top = null, string? down = null) =>
         new(global: g => g.playerChoice = build, fighter: f => f.Find("身体")!.AddBehaviour<SpriteRenderer>(), extra: b =>
         {
-            if (top is null && down is null) return;
-            b.Add("wear").AddBehaviour<FakeWardrobe>(w =>
-            {
-                w.TopClass = top;
-                w.DownClass = down;
-            });
+            if (top is not null || down is not null) b.Add(FighterScene.Wardrobe(top, down));
         });
 
     [Theory]

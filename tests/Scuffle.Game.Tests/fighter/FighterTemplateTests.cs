@@ -196,4 +196,26 @@ public class ControlCanvasTests
         Assert.Same(p.GameObject, host.Find("Main Camera")!.Parent);
         Assert.Equal(onScreen, p.jiemian.Count > 0);
     }
+
+    [Fact]
+    public void A_dressed_fighter_with_its_looks_walks_and_jumps_like_a_bare_one()
+    {
+        using var s = new FighterScene(
+            global: g => g.playerChoice = new ActorBuild([2, 3, 4, 1, 1, 1, 1, 0, 0, 0, 0, 1]),
+            fighter: FighterLook.AddVisuals,
+            extra: b => b.Add(Wardrobe.CreateWear()));
+        s.Settle();
+        Assert.Equal(WeightClass.Heavy, s.Player.bodyType);
+        Assert.Equal(WeightClass.Middle, s.Player.legType);
+        Assert.NotNull(s.Fighter.Find("腿部")!.GetBehaviour<Leg>());
+        Assert.NotEqual("", s.Fighter.Find("身体")!.GetBehaviour<Scuffle.Engine.Graphics.SpriteRenderer>()!.Sprite);
+        s.Host.Input.Hold(Scuffle.Engine.Input.Key.D);
+        s.Host.Input.Tap(Scuffle.Engine.Input.Key.W);
+        var x = s.Position.X;
+        s.Seconds(0.5f);
+        Assert.True(s.Position.X > x + 3f);
+        Assert.True(s.Player.onJumping);
+        s.Seconds(1f);
+        Assert.True(s.Player.canJump);
+    }
 }
