@@ -13,8 +13,6 @@ public sealed partial class player
     /// <summary>Name of the child that carries the marker "标识" and the overhead canvas "Canvas".</summary>
     public const string OverheadName = "overhead";
 
-    public const string DefenceMode = "defend";
-
     private getRespawn? Card => GameObject.GetBehaviour<getRespawn>();
 
     private void SetUp()
@@ -55,7 +53,7 @@ public sealed partial class player
         ApplyHeadBonus();
         ShowUltimateProps(onlyWhenIdle: false);
         ApplyPassive();
-        if (global?.mode == DefenceMode) defendController = Find("GameController");
+        if (global?.mode == getRespawn.DefendMode) defendController = Find("GameController");
         PlayerName = SeatName(global);
 
         maxHP = StatRules.MaxHP(baseHP, HPPoint);
@@ -149,7 +147,7 @@ public sealed partial class player
     private void TakeSeat(globalController? global)
     {
         if (global is null) return;
-        if (global.mode == DefenceMode)
+        if (global.mode == getRespawn.DefendMode)
         {
             Respawn = b1;
             GameObject.Tag = TeamRules.Blue;
@@ -164,7 +162,7 @@ public sealed partial class player
             ];
             foreach (var (occupant, seat) in seats)
             {
-                if (occupant != SeatOccupant.Player) continue;
+                if (occupant != globalController.PlayerSeat) continue;
                 Respawn = RespawnObject(seat);
                 GameObject.Tag = TeamRules.TeamOf(seat);
                 MoveTo(Respawn);

@@ -81,7 +81,7 @@ internal sealed class FighterScene : IDisposable
             {
                 CoreObjects.Add(b, g =>
                 {
-                    g.BlueOne = SeatOccupant.Player;
+                    g.BlueOne = globalController.PlayerSeat;
                     g.playerChoice = ActorBuild.Default();
                     global?.Invoke(g);
                 });
