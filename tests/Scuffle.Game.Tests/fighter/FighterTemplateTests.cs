@@ -219,3 +219,46 @@ public class ControlCanvasTests
         Assert.True(s.Player.canJump);
     }
 }
+
+public class FightSceneTests
+{
+    /// <summary>A map scene put together the way a map's combatants are: wardrobe, HUD, camera, and the local fighter with its controls and looks.</summary>
+    private static HeadlessHost FightScene()
+    {
+        var host = new HeadlessHost(scenes => scenes.Register(2, "map", b =>
+        {
+            CoreObjects.Add(b, g => g.BlueOne = globalController.PlayerSeat);
+            b.Add(FighterScene.Platform("floor", 0f, -0.5f, 40f, 1f));
+            var point = b.Add(TeamRules.BlueRespawnTwo);
+            point.Transform.LocalPosition = new Vector3(-4f, 0.05f, 0f);
+            b.Add(Wardrobe.CreateWear());
+            b.Add(FighterHud.Build());
+            var camera = b.Add(FightCamera.Build());
+            FighterTemplate.AddLocal(b, Vector2.Zero, camera, onScreenControls: true, visuals: FighterLook.AddVisuals);
+        })) { FrameTime = 0.02f };
+        host.Load(2);
+        return host;
+    }
+
+    [Fact]
+    public void The_fighter_finds_the_hud_hides_its_overlays_and_carries_the_camera()
+    {
+        using var host = FightScene();
+        host.Step(20);
+        var p = host.Find(FighterTemplate.Name)!.GetBehaviour<player>()!;
+        Assert.Equal(-4f, p.Transform.Position.X, 2);
+        Assert.NotNull(p.bloodBar);
+        Assert.NotNull(p.ultBar);
+        Assert.NotNull(p.buff5);
+        Assert.Equal(1f, p.bloodBar!.GetBehaviour<Slider>()!.Fill, 3);
+        Assert.Null(host.Find(FighterHud.KillBannerName));
+        Assert.Null(host.Find(FighterHud.LowHealthName));
+        Assert.Same(p.GameObject, host.Find(FightCamera.Name)!.Parent);
+        Assert.True(p.usingHandle);
+        Assert.NotEmpty(p.jiemian);
+
+        p.HP = 500f;
+        host.Step();
+        Assert.Equal(0.5f, p.bloodBar.GetBehaviour<Slider>()!.Fill, 3);
+    }
+}
