@@ -8,7 +8,7 @@ using Scuffle.Game.core;
 namespace Scuffle.Game.fighter;
 
 /// <summary>
-/// The local fighter "Player": a dynamic body that never rotates, a solid capsule, the hit parts
+/// The local fighter "Player": a dynamic body that never rotates, a solid polygon body, the hit parts
 /// the weapons strike (body, head, both feet, as triggers on the team's layer), and the named
 /// children every rule finds by path. The origin is at the soles; a fighter stands 1.7 units tall.
 ///
@@ -61,10 +61,10 @@ public static class FighterTemplate
             rb.GravityScale = player.GravityScale;
             rb.Mass = StatRules.Mass(0f, 0f);
         });
-        root.AddBehaviour<CapsuleCollider2D>(c =>
+        // The solid body is a polygon: drop-through planks let a fighter's polygon shapes pass.
+        root.AddBehaviour<PolygonCollider2D>(c =>
         {
-            c.Size = new Vector2(Width, Height);
-            c.Offset = new Vector2(0f, Height / 2f);
+            c.Points = BodyOutline();
             c.Friction = 0.2f;
         });
 
@@ -127,6 +127,18 @@ public static class FighterTemplate
             p.gam = weapon;
         });
         return root;
+    }
+
+    /// <summary>A box from the soles to the top of the head with cut corners, so ledges do not snag it.</summary>
+    private static Vector2[] BodyOutline()
+    {
+        const float w = Width / 2f;
+        const float cut = 0.12f;
+        return
+        [
+            new(-w + cut, 0f), new(w - cut, 0f), new(w, cut), new(w, Height - cut),
+            new(w - cut, Height), new(-w + cut, Height), new(-w, Height - cut), new(-w, cut),
+        ];
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 at)
