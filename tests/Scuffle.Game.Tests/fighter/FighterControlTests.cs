@@ -172,6 +172,19 @@ public class FighterControlTests
     }
 
     [Fact]
+    public void A_fighter_drained_of_health_points_keeps_moving()
+    {
+        using var s = new FighterScene(withGlobal: false);
+        s.Settle();
+        MessageDispatcher.Send(s.Fighter, "healthDown", 500f);
+        s.Host.Input.Hold(Key.D);
+        var x = s.Position.X;
+        s.Seconds(0.5f);
+        Assert.Equal(StatRules.MinimumMass, s.Body.Mass);
+        Assert.True(s.Position.X > x + 2f);
+    }
+
+    [Fact]
     public void Passive_eight_at_half_health_multiplies_defence_points_by_two_and_a_half()
     {
         using var s = new FighterScene(global: g => g.playerChoice = new ActorBuild([0, 1, 1, 1, 1, 1, 1, 0, 0, 10, 0, 8]));
