@@ -220,7 +220,8 @@ public sealed partial class player
 
     private void ShowLock(bool on)
     {
-        if (_lockShown == on) return;
+        // The marker may come shown from the scene: the first frame puts it away.
+        if (_lockShown == on && (!aimLock.Alive() || aimLock!.ActiveSelf == on)) return;
         _lockShown = on;
         ShowFlagged(aimLock, on, LockFlag);
     }

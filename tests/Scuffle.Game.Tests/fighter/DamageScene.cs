@@ -30,7 +30,8 @@ internal sealed class DamageScene : IDisposable
 {
     public readonly FighterScene Scene;
 
-    public DamageScene(ActorBuild? build = null, Action<globalController>? global = null, bool visuals = false, Action<GameObject>? fighter = null)
+    public DamageScene(ActorBuild? build = null, Action<globalController>? global = null, bool visuals = false, Action<GameObject>? fighter = null,
+        Action<SceneBuilder>? extra = null)
     {
         Scene = new FighterScene(
             global: g =>
@@ -48,6 +49,7 @@ internal sealed class DamageScene : IDisposable
                 var enemy = b.Add("Enemy");
                 enemy.Transform.LocalPosition = new Vector3(20f, 0f, 0f);
                 enemy.AddBehaviour<TestAttacker>();
+                extra?.Invoke(b);
             },
             fighter: f =>
             {
@@ -68,7 +70,7 @@ internal sealed class DamageScene : IDisposable
     public GameObject Hud => Scene.Host.Find("HUD")!;
     public string Feed(string child) => Hud.Find(child)!.GetBehaviour<Text>()!.Value;
 
-    public DamageScene Send(string message, MessageArg arg)
+    public DamageScene Send(string message, MessageArg arg = default)
     {
         MessageDispatcher.Send(Fighter, message, arg);
         return this;
