@@ -16,6 +16,9 @@ public readonly record struct Box(float Left, float Bottom, float Right, float T
 
     /// <summary>The same box reflected about the vertical line x = <paramref name="axis"/>.</summary>
     public Box MirroredAbout(float axis) => new(2 * axis - Right, Bottom, 2 * axis - Left, Top);
+
+    /// <summary>"x 1..2, y 3..4", as map problems name a place.</summary>
+    public string Describe() => $"x {JsonFields.Num(Left)}..{JsonFields.Num(Right)}, y {JsonFields.Num(Bottom)}..{JsonFields.Num(Top)}";
 }
 
 /// <summary>

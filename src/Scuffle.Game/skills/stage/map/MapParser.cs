@@ -293,7 +293,7 @@ public static class MapParser
             var l = map.Ladders[i];
             foreach (var s in map.Solids)
             {
-                if (s.Box.Overlaps(l.Box)) problems.Add($"ladders[{i}]", $"runs into the solid \"{s.Name}\" at {DescribeBox(s.Box)}; a climber would be stuck under it");
+                if (s.Box.Overlaps(l.Box)) problems.Add($"ladders[{i}]", $"runs into the solid \"{s.Name}\" at {s.Box.Describe()}; a climber would be stuck under it");
             }
 
             foreach (var d in map.DropFloors)
@@ -339,11 +339,14 @@ public static class MapParser
             if (!names.Add(n)) problems.Add("", $"the name \"{n}\" is used twice; scene objects are found by name");
         }
 
+        if (map.Symmetric)
+        {
+            foreach (var line in MapSymmetry.Problems(map)) problems.Add("", $"is marked symmetric, but {line}");
+        }
+
         foreach (var team in new[] { TeamRules.Blue, TeamRules.Red })
         {
             if (map.Bases.Count(z => z.Name == team) > 1) problems.Add("bases", $"{team} has more than one base");
         }
     }
-
-    private static string DescribeBox(Box b) => $"x {Num(b.Left)}..{Num(b.Right)}, y {Num(b.Bottom)}..{Num(b.Top)}";
 }
