@@ -26,6 +26,8 @@ public static class MapBuilder
 
     public const string StageName = "Stage";
 
+    private const float TileOverlap = 0.02f;
+
     /// <summary>Gravity scale of falling hazards: quick enough to be a threat, slow enough to see.</summary>
     public const float FallingGravity = 1.6f;
 
@@ -96,7 +98,8 @@ public static class MapBuilder
         for (var i = 0; i < count; i++)
         {
             var centre = new Vector2(box.Left + width * (i + 0.5f), (bottom + top) / 2f);
-            Tile(owner, sprite, centre - origin, new Vector2(width, top - bottom), Order.Solids, local: true);
+            // A hair of overlap hides the seams that filtering leaves between neighbouring tiles.
+            Tile(owner, sprite, centre - origin, new Vector2(width + TileOverlap, top - bottom + TileOverlap), Order.Solids, local: true);
         }
     }
 
