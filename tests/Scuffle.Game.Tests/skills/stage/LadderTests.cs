@@ -10,12 +10,17 @@ public class LadderTests
     // The small map's left ladder stands at x -5.4, from the ground to 5.
     private static readonly Vector2 AtLadder = new(-5.4f, 0.05f);
 
-    [Fact]
-    public void A_fighter_on_the_ladder_may_climb_every_step_it_touches_it()
+    private static (Engine.Hosting.HeadlessHost, FighterProbe) AtTheLadder(string tag = "Blue")
     {
         var host = StageKit.Host();
         host.Stage(StageKit.Map(MapFixtures.Small));
-        var f = host.Fighter(AtLadder);
+        return (host, host.Fighter(AtLadder, tag));
+    }
+
+    [Fact]
+    public void A_fighter_on_the_ladder_may_climb_every_step_it_touches_it()
+    {
+        var (host, f) = AtTheLadder();
 
         host.Step(10);
 
@@ -27,9 +32,7 @@ public class LadderTests
     [Fact]
     public void Stepping_off_the_ladder_ends_the_climbing()
     {
-        var host = StageKit.Host();
-        host.Stage(StageKit.Map(MapFixtures.Small));
-        var f = host.Fighter(AtLadder);
+        var (host, f) = AtTheLadder();
         host.Step(5);
 
         f.Teleport(new Vector2(-3, 0.05f));
@@ -43,9 +46,7 @@ public class LadderTests
     [Fact]
     public void An_untagged_body_is_not_offered_the_ladder()
     {
-        var host = StageKit.Host();
-        host.Stage(StageKit.Map(MapFixtures.Small));
-        var f = host.Fighter(AtLadder, tag: "Untagged");
+        var (host, f) = AtTheLadder("Untagged");
 
         host.Step(10);
 
@@ -55,9 +56,7 @@ public class LadderTests
     [Fact]
     public void Only_polygon_hit_shapes_count_not_other_colliders()
     {
-        var host = StageKit.Host();
-        host.Stage(StageKit.Map(MapFixtures.Small));
-        var f = host.Fighter(AtLadder);
+        var (host, f) = AtTheLadder();
         var body = f.GameObject.Children.Single();
         body.GetBehaviour<PolygonCollider2D>()!.Enabled = false;
         body.AddBehaviour<BoxCollider2D>(c => c.Size = new Vector2(0.8f, 1.6f));
@@ -70,9 +69,7 @@ public class LadderTests
     [Fact]
     public void The_climb_reaches_the_fighter_from_a_shape_deep_in_its_tree()
     {
-        var host = StageKit.Host();
-        host.Stage(StageKit.Map(MapFixtures.Small));
-        var f = host.Fighter(AtLadder);
+        var (host, f) = AtTheLadder();
         var body = f.GameObject.Children.Single();
         var foot = new GameObject("foot", body) { Layer = 6 };
         foot.AddBehaviour<PolygonCollider2D>(p => p.Points = [new(-0.2f, 0f), new(0.2f, 0f), new(0.2f, 0.2f), new(-0.2f, 0.2f)]);

@@ -34,15 +34,19 @@ internal sealed class JsonFields
         return _element.TryGetProperty(key, out value) && value.ValueKind != JsonValueKind.Null;
     }
 
+    /// <summary>Reads a key that may be absent; an absent required key is a problem.</summary>
+    private bool Present(string key, bool required, out JsonElement value)
+    {
+        if (TryGet(key, out value)) return true;
+        if (required) Fail(key, "is missing");
+        return false;
+    }
+
     public bool Has(string key) => _element.TryGetProperty(key, out var v) && v.ValueKind != JsonValueKind.Null;
 
     public string? String(string key, bool required = true, string? fallback = null)
     {
-        if (!TryGet(key, out var v))
-        {
-            if (required) Fail(key, "is missing");
-            return fallback;
-        }
+        if (!Present(key, required, out var v)) return fallback;
 
         if (v.ValueKind != JsonValueKind.String)
         {
@@ -62,22 +66,14 @@ internal sealed class JsonFields
 
     public float Number(string key, bool required = true, float fallback = 0f)
     {
-        if (!TryGet(key, out var v))
-        {
-            if (required) Fail(key, "is missing");
-            return fallback;
-        }
+        if (!Present(key, required, out var v)) return fallback;
 
         return ReadNumber(v, At(key), fallback);
     }
 
     public int Integer(string key, bool required = true, int fallback = 0)
     {
-        if (!TryGet(key, out var v))
-        {
-            if (required) Fail(key, "is missing");
-            return fallback;
-        }
+        if (!Present(key, required, out var v)) return fallback;
 
         if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)) return i;
         Fail(key, $"should be a whole number, not {Describe(v)}");
@@ -94,22 +90,14 @@ internal sealed class JsonFields
 
     public Vector2? Point(string key, bool required = true)
     {
-        if (!TryGet(key, out var v))
-        {
-            if (required) Fail(key, "is missing");
-            return null;
-        }
+        if (!Present(key, required, out var v)) return null;
 
         return ReadPoint(v, At(key));
     }
 
     public JsonFields? Object(string key, bool required = true)
     {
-        if (!TryGet(key, out var v))
-        {
-            if (required) Fail(key, "is missing");
-            return null;
-        }
+        if (!Present(key, required, out var v)) return null;
 
         if (v.ValueKind != JsonValueKind.Object)
         {
@@ -137,11 +125,7 @@ internal sealed class JsonFields
 
     public IEnumerable<(JsonElement Item, string Path)> Items(string key, bool required = false)
     {
-        if (!TryGet(key, out var v))
-        {
-            if (required) Fail(key, "is missing");
-            yield break;
-        }
+        if (!Present(key, required, out var v)) yield break;
 
         if (v.ValueKind != JsonValueKind.Array)
         {
