@@ -43,11 +43,7 @@ internal static class StageKit
     {
         var root = new GameObject("fighter") { Tag = tag, Layer = layer };
         root.Transform.LocalPosition = new Vector3(feet, 0);
-        root.AddBehaviour<Rigidbody2D>(rb =>
-        {
-            rb.FreezeRotation = true;
-            rb.GravityScale = 3f;
-        });
+        root.AddBehaviour<Rigidbody2D>(rb => rb.FreezeRotation = true);
         var probe = root.AddBehaviour<FighterProbe>();
         var body = new GameObject("body", root) { Layer = layer };
         body.AddBehaviour<PolygonCollider2D>(p => p.Points = [new(-0.4f, 0f), new(0.4f, 0f), new(0.4f, 1.6f), new(-0.4f, 1.6f)]);
@@ -79,7 +75,32 @@ internal sealed class FighterProbe : Behaviour
     public float dt;
     public GameObject? PE;
 
-    public void climb() => ClimbSteps.Add(Runtime.Time.StepCount);
+    /// <summary>Climbs as a fighter holding "up" does: rising at 10 a second, weightless, while the ladder allows it.</summary>
+    public bool wantClimb;
+    public bool canClimb;
+    public float gravity = 8f;
+
+    public void climb()
+    {
+        ClimbSteps.Add(Runtime.Time.StepCount);
+        canClimb = true;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var body = GetBehaviour<Rigidbody2D>()!;
+        if (wantClimb && canClimb)
+        {
+            body.Velocity = new Vector2(0, 10);
+            body.GravityScale = 0f;
+        }
+        else
+        {
+            body.GravityScale = gravity;
+        }
+
+        canClimb = false;
+    }
 
     public void hurt(float damage) => Hurts.Add(damage);
 
