@@ -80,6 +80,50 @@ public class DropThroughTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(-1.9f)]
+    [InlineData(1.9f)]
+    public void A_fighter_jumps_up_through_the_plank_and_lands_on_it(float x)
+    {
+        var (host, _) = Scene();
+        var f = host.Fighter(new Vector2(x, 0.05f));
+        host.StepSeconds(0.3f);
+
+        f.GetBehaviour<Rigidbody2D>()!.Velocity = new Vector2(0, 25);
+        host.StepSeconds(1.5f);
+
+        Assert.InRange(f.Feet().Y, 2.95f, 3.05f);
+    }
+
+    [Fact]
+    public void A_jump_that_falls_short_comes_back_down_and_the_plank_is_solid_again()
+    {
+        var (host, plank) = Scene();
+        var f = host.Fighter(new Vector2(0, 0.05f));
+        host.StepSeconds(0.3f);
+
+        f.GetBehaviour<Rigidbody2D>()!.Velocity = new Vector2(0, 14);
+        host.StepSeconds(1.5f);
+
+        Assert.InRange(f.Feet().Y, -0.05f, 0.05f);
+        Assert.False(Ignored(plank, f, p => p.coll) || Ignored(plank, f, p => p.coll2));
+    }
+
+    [Fact]
+    public void A_dropping_fighter_stays_let_through_until_its_drop_is_over()
+    {
+        var (host, plank) = Scene();
+        var f = host.Fighter(OnPlank);
+        host.StepSeconds(0.5f);
+
+        f.downPE = true;
+        host.StepSeconds(0.4f);
+
+        Assert.True(f.isDown);
+        Assert.True(Ignored(plank, f, p => p.coll));
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(8)]
     [InlineData(24)]

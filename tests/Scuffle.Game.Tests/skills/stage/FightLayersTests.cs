@@ -75,7 +75,7 @@ public class FightLayersTests
         using var host = StageKit.Host();
         var blue = host.Fighter(new Vector2(0, 5), tag: "Blue", layer: 6);
         var red = host.Fighter(new Vector2(3, 5), tag: "Red", layer: 7);
-        foreach (var f in new[] { blue, red }) f.GetBehaviour<Rigidbody2D>()!.GravityScale = 0f;
+        foreach (var f in new[] { blue, red }) f.gravity = 0f;
         var shot = new GameObject("shot") { Layer = FightLayers.BlueShot };
         shot.Transform.LocalPosition = new Vector3(-1.5f, 5.8f, 0);
         var body = shot.AddBehaviour<Rigidbody2D>(rb =>

@@ -88,7 +88,7 @@ internal sealed class FighterProbe : Behaviour
 
     protected override void FixedUpdate()
     {
-        var body = GetBehaviour<Rigidbody2D>()!;
+        if (GetBehaviour<Rigidbody2D>() is not { } body) return;
         if (wantClimb && canClimb)
         {
             body.Velocity = new Vector2(0, 10);

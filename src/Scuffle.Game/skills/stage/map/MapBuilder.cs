@@ -28,6 +28,9 @@ public static class MapBuilder
 
     private const float TileOverlap = 0.02f;
 
+    /// <summary>The child of a plank under which fighters pass up through it.</summary>
+    public const string OneWayName = "oneWay";
+
     /// <summary>Gravity scale of falling hazards: quick enough to be a threat, slow enough to see.</summary>
     public const float FallingGravity = 1.6f;
 
@@ -141,11 +144,25 @@ public static class MapBuilder
             c.Offset = new Vector2(0, -DropFloor.SurfaceThickness - underside / 2f);
         });
         go.AddBehaviour<topFloor>();
-        go.AddBehaviour<PE2D>(p =>
+        var pe = go.AddBehaviour<PE2D>(p =>
         {
             p.coll = top;
             p.coll2 = bottom;
         });
+
+        // Below the surface, a fighter passes up through the plank. The zone starts a step's travel
+        // under the underside so a jumping head is let through before it bumps, and stops just
+        // under the surface so feet standing on the plank never reach it.
+        var zone = new GameObject(OneWayName, go) { Tag = "trigger", Layer = FightLayers.Ground };
+        const float zoneTop = -0.06f;
+        const float zoneBottom = -DropFloor.Thickness - 1f;
+        zone.AddBehaviour<BoxCollider2D>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector2(width + 0.4f, zoneTop - zoneBottom);
+            c.Offset = new Vector2(0, (zoneTop + zoneBottom) / 2f);
+        });
+        zone.AddBehaviour<OneWayZone>(z => z.floor = pe);
 
         var count = Math.Max(1, (int)MathF.Round(width));
         var tile = width / count;
