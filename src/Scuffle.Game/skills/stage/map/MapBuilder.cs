@@ -59,7 +59,7 @@ public static class MapBuilder
         foreach (var p in map.Respawns) points[p.Name] = Respawn(stage, map, p);
         foreach (var p in map.Snipers) points[p.Name] = Sniper(stage, p);
         foreach (var p in map.WayUps.Concat(map.Dummies)) points[p.Name] = Point(stage, p);
-        foreach (var h in map.Hazards) HazardObject(stage, h);
+        foreach (var h in map.Hazards) HazardObject(stage, map, h);
         return new MapLayout(map, stage, points);
     }
 
@@ -270,7 +270,7 @@ public static class MapBuilder
 
     // ------------------------------------------------------------------ hazards
 
-    private static void HazardObject(GameObject stage, Hazard h)
+    private static void HazardObject(GameObject stage, MapData map, Hazard h)
     {
         var go = new GameObject(h.Name, stage);
         var cycle = go.AddBehaviour<HazardCycle>(c =>
@@ -288,12 +288,17 @@ public static class MapBuilder
             cycle.spawners.Add(spawner.AddBehaviour<sc>(s => s.a = template));
             spawner.SetActive(false);
 
+            // The warning marks where the drop will land, which is where a fighter must not stand.
+            var drop = h.Drops[i];
+            var landing = MapGeometry.SurfaceBelow(map, drop, drop.Y - map.Bounds.Bottom) ?? drop.Y - 1f;
             var marker = new GameObject("warning", go);
-            marker.Transform.LocalPosition = new Vector3(h.Drops[i] - new Vector2(0, 1f), 0);
+            marker.Transform.LocalPosition = new Vector3(drop.X, landing + 0.45f, 0);
             cycle.markers.Add(marker.AddBehaviour<SpriteRenderer>(r =>
             {
                 r.Sprite = "lock_reticle";
-                r.Color = new Engine.Ui.Color(1f, 0.35f, 0.25f);
+                r.Size = new Vector2(1.1f, 1.1f);
+                r.Color = Engine.Ui.Color.FromHex("#ff6a3d");
+                r.Additive = true;
                 r.SortingOrder = Order.Warnings;
             }));
             marker.SetActive(false);
