@@ -93,6 +93,9 @@ public class HazardTests
         host.StepSeconds(0.5f);
         Assert.Equal(HazardPhase.Warning, cycle.Phase);
         Assert.All(cycle.markers, m => Assert.True(m.GameObject.ActiveSelf));
+        // Each warning sits where its crate will land: on the ground under the chute at x ±4.
+        Assert.Equal([-4f, 4f], cycle.markers.Select(m => m.Transform.Position.X).Order());
+        Assert.All(cycle.markers, m => Assert.InRange(m.Transform.Position.Y, 0f, 1f));
         Assert.Equal(0, Crates());
 
         host.StepSeconds(0.7f);

@@ -14,7 +14,7 @@ public static class MapParser
     public const int FormatVersion = 1;
 
     /// <summary>The scenes a map may build: 1 defence, 2, 3, 4 and 8 the battle maps, 5 the training ground.</summary>
-    public static readonly IReadOnlyList<int> MapScenes = [1, 2, 3, 4, 5, 8];
+    public static readonly IReadOnlyList<int> SceneIndices = [1, 2, 3, 4, 5, 8];
 
     public static readonly IReadOnlyList<string> RespawnNames =
         [TeamRules.BlueRespawnOne, TeamRules.BlueRespawnTwo, TeamRules.RedRespawnOne, TeamRules.RedRespawnTwo];
@@ -78,9 +78,9 @@ public static class MapParser
 
         var name = root.String("name") ?? "";
         var scene = root.Integer("scene");
-        if (root.Has("scene") && !MapScenes.Contains(scene))
+        if (root.Has("scene") && !SceneIndices.Contains(scene))
         {
-            root.Fail("scene", $"is {scene}, which is not a map scene (use {string.Join(", ", MapScenes)})");
+            root.Fail("scene", $"is {scene}, which is not a map scene (use {string.Join(", ", SceneIndices)})");
         }
 
         var bounds = ReadBox(root.Object("bounds")) ?? default;
