@@ -61,7 +61,9 @@ public class ShippedMapsTests
         });
         Assert.NotEmpty(stage.GetBehavioursInChildren<PE2D>());
         Assert.NotEmpty(stage.GetBehavioursInChildren<HazardCycle>());
-        Assert.NotNull(Camera.FindMain(host.Runtime));
+        var camera = Camera.FindMain(host.Runtime)!;
+        Assert.Same(camera.GameObject, Assert.Single(host.Runtime.FindAllWithTag(Game.core.EngineSeams.MainCameraTag)));
+        Assert.NotNull(camera.GetBehaviour<CamerEffect>());
         Assert.All(stage.Children.Where(c => c.GetBehaviour<BoxCollider2D>() is { IsTrigger: false }), s =>
             Assert.True(TeamRules.FloorNumber(s.Name) > 0 || s.Tag is "edge" or "zaw", $"solid \"{s.Name}\" tells a fighter nothing"));
     }

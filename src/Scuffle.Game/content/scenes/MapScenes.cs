@@ -37,7 +37,8 @@ public static class MapScenes
         }
 
         var layout = MapBuilder.Build(scene, map);
-        var camera = SceneKit.Camera(scene, map.Camera.Size, Sky);
+        // The map's own camera is the fight's camera: the fighter takes it by its tag and places it.
+        var camera = fighter.FightCamera.Equip(SceneKit.Camera(scene, map.Camera.Size, Sky));
         camera.Transform.LocalPosition = new Vector3(map.Camera.Start, camera.Transform.LocalPosition.Z);
         // A child of the camera, so the name stays at the top of the view however the camera moves.
         var banner = SceneKit.Text(camera, "MapName", map.Name, new Vector2(0, map.Camera.Size * 0.72f), map.Camera.Size * 0.09f, Color.White, 200, outline: map.Camera.Size * 0.008f);
