@@ -49,6 +49,7 @@ public class ShippedMapsTests
         }
 
         var stage = host.Find(MapBuilder.StageName)!;
+        Assert.Equal(scene, MapStage.Current(host.Runtime)!.Map.Scene);
         var ground = Assert.Single(stage.Children, c => c.GetBehaviour<ButtomFloor>() is not null);
         Assert.Equal("floor", ground.Name);
         Assert.NotEmpty(stage.GetBehavioursInChildren<TIZI>());
@@ -148,6 +149,7 @@ public class ShippedMapsTests
             Assert.NotNull(host.Find("MapError"));
             Assert.Contains(log.Lines, l => l.StartsWith($"map: {path}: floors: is missing", StringComparison.Ordinal));
             Assert.Null(host.Find(MapBuilder.StageName));
+            Assert.Null(MapStage.Current(host.Runtime));
         }
         finally
         {

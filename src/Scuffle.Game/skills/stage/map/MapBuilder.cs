@@ -60,7 +60,9 @@ public static class MapBuilder
         foreach (var p in map.Snipers) points[p.Name] = Sniper(stage, p);
         foreach (var p in map.WayUps.Concat(map.Dummies)) points[p.Name] = Point(stage, p);
         foreach (var h in map.Hazards) HazardObject(stage, map, h);
-        return new MapLayout(map, stage, points);
+        var layout = new MapLayout(map, stage, points);
+        stage.AddBehaviour<MapStage>().Layout = layout;
+        return layout;
     }
 
     // ------------------------------------------------------------------ solids
