@@ -19,6 +19,32 @@ public class MapPlayTests
 
     private const float WalkSpeed = 15f;
 
+    /// <summary>A jump that clears a little over 4 units under the fighters' gravity (8 × 9.81).</summary>
+    private const float JumpSpeed = 25.5f;
+
+    [Fact]
+    public void Each_top_plank_of_map_one_is_a_jump_up_from_the_end_of_a_middle_floor()
+    {
+        var map = MapParser.Load(Path.Combine(MapScenes.MapFolder, "map1.json"));
+        using var host = StageKit.Host();
+        host.Stage(map);
+        foreach (var plank in map.DropFloors)
+        {
+            var ledge = map.Floors.Single(f => f.Name == "twoFloor" && f.Box.Left < plank.Right && plank.Left < f.Box.Right);
+            // Under the plank's overhang of the ledge.
+            var x = (MathF.Max(ledge.Box.Left, plank.Left) + MathF.Min(ledge.Box.Right, plank.Right)) / 2f;
+            var f = host.Fighter(new Vector2(x, ledge.Box.Top + 0.05f));
+            host.StepSeconds(0.3f);
+            Assert.InRange(f.Feet().Y, ledge.Box.Top - 0.05f, ledge.Box.Top + 0.05f);
+
+            f.GetBehaviour<Rigidbody2D>()!.Velocity = new Vector2(0, JumpSpeed);
+            host.StepSeconds(1.5f);
+
+            Assert.InRange(f.Feet().Y, plank.Top - 0.05f, plank.Top + 0.05f);
+            f.GameObject.SetActive(false);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Ladders))]
     public void A_climber_gets_from_the_ground_onto_the_ledge_beside_each_ladder(string file, int index)
