@@ -13,7 +13,7 @@ public enum HazardPhase
 /// <summary>
 /// Runs a map hazard on its timetable: quiet for <see cref="start"/> s, then over and over a
 /// warning (its markers blink) of <see cref="warning"/> s, a live spell of <see cref="active"/> s in
-/// which its spawners drop things, and a quiet spell of <see cref="quiet"/> s.
+/// which its spawners drop things (the markers stay, steady), and a quiet spell of <see cref="quiet"/> s.
 /// </summary>
 public sealed class HazardCycle : Behaviour
 {
@@ -55,7 +55,13 @@ public sealed class HazardCycle : Behaviour
     {
         if (phase == Phase && !force) return;
         Phase = phase;
-        foreach (var m in markers) m.GameObject.SetActive(phase == HazardPhase.Warning);
+        // The marks stay up while things fall: the spot is dangerous until the spell is over.
+        foreach (var m in markers)
+        {
+            m.GameObject.SetActive(phase != HazardPhase.Quiet);
+            m.Alpha = 1f;
+        }
+
         foreach (var s in spawners)
         {
             // A fresh live spell drops at once: the warning has just told everyone where.

@@ -101,7 +101,7 @@ public class HazardTests
         host.StepSeconds(0.7f);
         Assert.Equal(HazardPhase.Live, cycle.Phase);
         Assert.Equal(2, Crates());
-        Assert.All(cycle.markers, m => Assert.False(m.GameObject.ActiveSelf));
+        Assert.All(cycle.markers, m => Assert.True(m.GameObject.ActiveSelf && m.Alpha == 1f, "the landing spots stay marked, steady"));
 
         host.StepSeconds(1.3f);
         Assert.Equal(HazardPhase.Live, cycle.Phase);
@@ -110,6 +110,7 @@ public class HazardTests
         // Quiet again: the crates run out their two-second life and no new ones come.
         host.StepSeconds(0.8f);
         Assert.Equal(HazardPhase.Quiet, cycle.Phase);
+        Assert.All(cycle.markers, m => Assert.False(m.GameObject.ActiveSelf));
         host.StepSeconds(1f);
         Assert.Equal(0, Crates());
     }
