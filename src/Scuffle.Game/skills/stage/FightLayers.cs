@@ -59,6 +59,9 @@ public static class FightLayers
             m.Set(TeamRules.DodgeLayer(1, side), enemyShot, false);
             m.Set(TeamRules.DodgeLayer(2, side), enemyHit, false);
 
+            // A blade's block (the kind-3 dodge layer) stops the enemy's shots and swings, never the enemy's fighters.
+            m.Set(TeamRules.DodgeLayer(3, side), TeamRules.BodyLayer(enemy)!.Value, false);
+
             // A stage sniper's shot flies over the map and finds only the side it was fired at, unless it slides.
             var sniper = side == TeamRules.Blue ? SniperAtBlue : SniperAtRed;
             for (var l = 0; l < LayerCollisionMatrix.LayerCount; l++) m.Set(sniper, l, false);

@@ -31,6 +31,9 @@ public class FightLayersTests
     [InlineData(9, 22, true)]   // ... but not out of red shots
     [InlineData(9, 23, true)]   // a blue blade's block meets red shots
     [InlineData(8, 23, false)]
+    [InlineData(23, 7, false)]  // ... and does not wall red fighters in
+    [InlineData(27, 6, false)]
+    [InlineData(23, 0, true)]
     [InlineData(8, 25, false)]  // and the mirror for red
     [InlineData(10, 26, false)]
     [InlineData(9, 24, false)]  // the full dodge
