@@ -1,11 +1,10 @@
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
-using Scuffle.Game.fighter;
 
 namespace Scuffle.Game.skills.stage;
 
 /// <summary>
-/// The space just under a drop-through plank. A fighter's hit shape inside it passes through the
+/// The space just under a drop-through plank. A fighter's collider inside it passes through the
 /// plank, so fighters jump up through planks from below and land on top; a shape that leaves it
 /// (above the surface, or back down) meets the plank again. It covers only what is below the
 /// walking surface, so a fighter standing on the plank is never inside it.
@@ -24,8 +23,7 @@ public sealed class OneWayZone : Behaviour
 
     private void Open(Collider2D shape, bool open)
     {
-        if (floor is null || shape is not PolygonCollider2D) return;
-        if (shape.AttachedRigidbody?.GameObject is not { } body || TeamRules.BodyLayer(body.Tag) is null) return;
+        if (floor is null || FighterContact.FighterOf(shape) is null) return;
         if (!open && floor.isDown && floor.a.Contains(shape)) return;
         if (floor.coll is not null) Physics.IgnoreCollision(shape, floor.coll, open);
         if (floor.coll2 is not null) Physics.IgnoreCollision(shape, floor.coll2, open);

@@ -6,7 +6,7 @@ namespace Scuffle.Game.skills.stage;
 
 /// <summary>
 /// The drop-through control of a floor. A fighter that drops sends <c>down</c> with itself: the
-/// floor's colliders stop touching that fighter's hit shapes. When its drop is over it sends
+/// floor's colliders stop touching that fighter's colliders. When its drop is over it sends
 /// <c>stand</c> and the floor is solid for it again. Other fighters are never affected.
 /// </summary>
 public sealed class PE2D : Behaviour
@@ -20,7 +20,7 @@ public sealed class PE2D : Behaviour
     /// <summary>Some fighter is dropping through right now.</summary>
     public bool isDown;
 
-    /// <summary>The fighter's hit shapes that the last message handled.</summary>
+    /// <summary>The fighter's colliders that the last message handled.</summary>
     public List<Collider2D> a = new();
 
     public void down(GameObject? fighter) => Switch(fighter, ignore: true);
@@ -31,8 +31,9 @@ public sealed class PE2D : Behaviour
     {
         if (fighter is null || fighter.IsDestroyed || fighter.Layer is not (TeamRules.BlueBodyLayer or TeamRules.RedBodyLayer)) return;
         a.Clear();
-        // Hidden parts count too, so a part shown mid-drop neither snags on the floor nor stays ghosted after it.
-        a.AddRange(fighter.GetBehavioursInChildren<PolygonCollider2D>(includeInactive: true));
+        // Every collider of the fighter, its sensors too, so its feet do not feel the floor it falls
+        // through; hidden ones as well, so a part shown mid-drop neither snags nor stays ghosted after.
+        a.AddRange(fighter.GetBehavioursInChildren<Collider2D>(includeInactive: true));
         foreach (var shape in a)
         {
             if (coll is not null) Physics.IgnoreCollision(shape, coll, ignore);

@@ -1,13 +1,12 @@
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.core;
-using Scuffle.Game.fighter;
 
 namespace Scuffle.Game.skills.stage;
 
 /// <summary>
-/// A ladder: a trigger that lets a fighter climb for every physics step it overlaps one of the
-/// fighter's hit shapes. The fighter clears its climb permission each step, so stepping off ends it.
+/// A ladder: a trigger that lets a fighter climb for every physics step it overlaps any collider of
+/// the fighter. The fighter clears its climb permission each step, so stepping off ends it.
 /// </summary>
 public sealed class TIZI : Behaviour
 {
@@ -18,9 +17,6 @@ public sealed class TIZI : Behaviour
 
     private static void Reach(Collider2D other)
     {
-        if (other is not PolygonCollider2D) return;
-        var body = other.AttachedRigidbody?.GameObject;
-        if (body is null || TeamRules.BodyLayer(body.Tag) is null) return;
-        SendUpwards(other.GameObject, MessageNames.climb);
+        if (FighterContact.FighterOf(other) is not null) SendUpwards(other.GameObject, MessageNames.climb);
     }
 }

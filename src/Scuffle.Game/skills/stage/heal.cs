@@ -48,11 +48,16 @@ public sealed class heal : Behaviour
 
     protected override void OnTriggerStay2D(Collider2D other) => Pour(other);
 
+    // A fighter touches the box with several colliders at once; it gets one dose a step all the same.
+    private readonly HashSet<GameObject> _servedThisStep = new();
+
+    protected override void FixedUpdate() => _servedThisStep.Clear();
+
     private void Pour(Collider2D other)
     {
-        if (HP <= 0 || other is not PolygonCollider2D) return;
-        if (other.AttachedRigidbody?.GameObject is not { } fighter || fighter.Tag != Tag) return;
+        if (HP <= 0 || FighterContact.FighterOf(other) is not { } fighter || fighter.Tag != Tag) return;
         if (fighter.GetBehaviour<getRespawn>() is not { alive: true, isMaxHP: false }) return;
+        if (!_servedThisStep.Add(fighter)) return;
         HP -= Dose;
         Send(fighter, MessageNames.addHP, Dose);
         Log.Write($"heal: {Dose} to {fighter.Name}, {HP} left");

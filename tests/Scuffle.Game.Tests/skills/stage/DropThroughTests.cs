@@ -22,8 +22,7 @@ public class DropThroughTests
 
     private static bool Ignored(GameObject plank, FighterProbe f, Func<PE2D, Collider2D?> part)
     {
-        var shape = f.GameObject.GetBehaviourInChildren<PolygonCollider2D>()!;
-        return part(plank.GetBehaviour<PE2D>()!) is { } c && f.Runtime.Physics.GetIgnoreCollision(shape, c);
+        return part(plank.GetBehaviour<PE2D>()!) is { } c && f.Runtime.Physics.GetIgnoreCollision(f.Solid(), c);
     }
 
     [Fact]
@@ -147,7 +146,7 @@ public class DropThroughTests
         var underside = pe.coll2!;
         pe.coll2 = null;
         var f = host.Fighter(OnPlank);
-        var shape = f.GameObject.GetBehaviourInChildren<PolygonCollider2D>()!;
+        var shape = f.Solid();
         host.Runtime.Physics.IgnoreCollision(shape, underside);
 
         plank.Send(MessageNames.down, f.GameObject);
@@ -172,19 +171,22 @@ public class DropThroughTests
     }
 
     [Fact]
-    public void Every_hit_shape_of_the_fighter_passes_even_a_hidden_one()
+    public void Every_collider_of_the_fighter_passes_its_sensors_and_hidden_parts_too()
     {
         var (host, plank) = Scene();
         var f = host.Fighter(OnPlank);
         var head = new GameObject("head", f.GameObject) { Layer = 6 };
-        head.AddBehaviour<PolygonCollider2D>();
+        var headShape = head.AddBehaviour<CircleCollider2D>(c => c.IsTrigger = true);
         head.SetActive(false);
         host.Step();
 
         plank.Send(MessageNames.down, f.GameObject);
 
-        Assert.Equal(2, plank.GetBehaviour<PE2D>()!.a.Count);
-        Assert.True(host.Runtime.Physics.GetIgnoreCollision(head.GetBehaviour<PolygonCollider2D>()!, plank.GetBehaviour<PE2D>()!.coll!));
+        var pe = plank.GetBehaviour<PE2D>()!;
+        Assert.Equal(3, pe.a.Count);
+        var sensor = f.GameObject.Find("body")!.GetBehaviour<BoxCollider2D>()!;
+        Assert.True(host.Runtime.Physics.GetIgnoreCollision(sensor, pe.coll!));
+        Assert.True(host.Runtime.Physics.GetIgnoreCollision(headShape, pe.coll!));
     }
 
     [Fact]

@@ -56,6 +56,16 @@ public class HealTests
     }
 
     [Fact]
+    public void A_fighter_touching_with_body_and_hit_box_gets_one_dose_a_step()
+    {
+        var (host, _, _, patient, _) = Scene(30);
+
+        host.Step(3);
+
+        Assert.Equal(3 * heal.Dose, patient.Healed);
+    }
+
+    [Fact]
     public void A_pool_of_31_heals_eleven_times_and_is_gone_with_its_holder_tinted()
     {
         var (host, box, holder, patient, _) = Scene(31);

@@ -54,26 +54,31 @@ public class LadderTests
     }
 
     [Fact]
-    public void Only_polygon_hit_shapes_count_not_other_colliders()
+    public void Any_collider_of_the_fighter_is_offered_the_ladder_even_a_sensor_alone()
     {
         var (host, f) = AtTheLadder();
-        var body = f.GameObject.Children.Single();
-        body.GetBehaviour<PolygonCollider2D>()!.Enabled = false;
-        body.AddBehaviour<BoxCollider2D>(c => c.Size = new Vector2(0.8f, 1.6f));
+        f.Solid().Enabled = false;
+        f.gravity = 0f;
 
         host.Step(10);
 
-        Assert.Empty(f.ClimbSteps);
+        Assert.NotEmpty(f.ClimbSteps);
     }
 
     [Fact]
-    public void The_climb_reaches_the_fighter_from_a_shape_deep_in_its_tree()
+    public void The_climb_reaches_the_fighter_from_a_collider_deep_in_its_tree()
     {
         var (host, f) = AtTheLadder();
-        var body = f.GameObject.Children.Single();
+        f.Solid().Enabled = false;
+        f.gravity = 0f;
+        var body = f.GameObject.Find("body")!;
+        body.GetBehaviour<BoxCollider2D>()!.Enabled = false;
         var foot = new GameObject("foot", body) { Layer = 6 };
-        foot.AddBehaviour<PolygonCollider2D>(p => p.Points = [new(-0.2f, 0f), new(0.2f, 0f), new(0.2f, 0.2f), new(-0.2f, 0.2f)]);
-        body.GetBehaviour<PolygonCollider2D>()!.Enabled = false;
+        foot.AddBehaviour<BoxCollider2D>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector2(0.3f, 0.2f);
+        });
         host.Step();
 
         host.Step(5);

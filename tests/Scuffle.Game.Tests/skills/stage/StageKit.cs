@@ -36,20 +36,34 @@ internal static class StageKit
     }
 
     /// <summary>
-    /// A fighter as the stage sees it: a body on its team's layer with a polygon hit shape on a
-    /// child (feet at the origin, 1.6 tall), and a <see cref="FighterProbe"/> on the root.
+    /// A fighter as the stage sees it, shaped like the real one: a body on its team's layer with a
+    /// solid capsule (feet at the origin, 1.6 tall) and a trigger hit box on a child "body", and a
+    /// <see cref="FighterProbe"/> on the root.
     /// </summary>
     public static FighterProbe Fighter(this HeadlessHost host, Vector2 feet, string tag = "Blue", int layer = 6)
     {
         var root = new GameObject("fighter") { Tag = tag, Layer = layer };
         root.Transform.LocalPosition = new Vector3(feet, 0);
         root.AddBehaviour<Rigidbody2D>(rb => rb.FreezeRotation = true);
+        root.AddBehaviour<CapsuleCollider2D>(c =>
+        {
+            c.Size = new Vector2(0.8f, 1.6f);
+            c.Offset = new Vector2(0, 0.8f);
+        });
         var probe = root.AddBehaviour<FighterProbe>();
         var body = new GameObject("body", root) { Layer = layer };
-        body.AddBehaviour<PolygonCollider2D>(p => p.Points = [new(-0.4f, 0f), new(0.4f, 0f), new(0.4f, 1.6f), new(-0.4f, 1.6f)]);
+        body.AddBehaviour<BoxCollider2D>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector2(0.5f, 0.7f);
+            c.Offset = new Vector2(0, 1.1f);
+        });
         host.Runtime.Instantiate(root);
         return probe;
     }
+
+    /// <summary>The fighter's solid body, the collider that stands on floors.</summary>
+    public static Collider2D Solid(this FighterProbe f) => f.GetBehaviour<CapsuleCollider2D>()!;
 
     public static Vector2 Feet(this FighterProbe f) => new(f.Transform.Position.X, f.Transform.Position.Y);
 
