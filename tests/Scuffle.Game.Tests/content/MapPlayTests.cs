@@ -25,7 +25,7 @@ public class MapPlayTests
     [Fact]
     public void Each_top_plank_of_map_one_is_a_jump_up_from_the_end_of_a_middle_floor()
     {
-        var map = MapParser.Load(Path.Combine(MapScenes.MapFolder, "map1.json"));
+        var map = MapScenes.Load(MapScenes.MapOneFile);
         using var host = StageKit.Host();
         host.Stage(map);
         foreach (var plank in map.DropFloors)
@@ -49,7 +49,7 @@ public class MapPlayTests
     [MemberData(nameof(Ladders))]
     public void A_climber_gets_from_the_ground_onto_the_ledge_beside_each_ladder(string file, int index)
     {
-        var map = MapParser.Load(Path.Combine(MapScenes.MapFolder, file));
+        var map = MapScenes.Load(file);
         var ladder = map.Ladders[index];
         var ledge = map.Floors.Where(f => !f.Ground && f.Box.Top < ladder.Top)
             .OrderBy(f => MathF.Min(MathF.Abs(f.Box.Left - ladder.X), MathF.Abs(f.Box.Right - ladder.X))).First();
@@ -83,7 +83,7 @@ public class MapPlayTests
     [InlineData("training.json")]
     public void A_fighter_dropped_at_any_respawn_point_lands_near_it(string file)
     {
-        var map = MapParser.Load(Path.Combine(MapScenes.MapFolder, file));
+        var map = MapScenes.Load(file);
         using var host = StageKit.Host();
         host.Stage(map);
         var fighters = map.Respawns.Select(r => (r, host.Fighter(r.Position))).ToList();

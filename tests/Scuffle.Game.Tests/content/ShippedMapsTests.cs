@@ -14,11 +14,11 @@ public class ShippedMapsTests
 {
     public static TheoryData<int, string> Maps => new()
     {
-        { GameScenes.MapOne, "map1.json" },
-        { GameScenes.TrainingGround, "training.json" },
+        { GameScenes.MapOne, MapScenes.MapOneFile },
+        { GameScenes.TrainingGround, MapScenes.TrainingGroundFile },
     };
 
-    private static MapData Load(string file) => MapParser.Load(Path.Combine(MapScenes.MapFolder, file));
+    private static MapData Load(string file) => MapScenes.Load(file);
 
     private static HeadlessHost Scene(int index)
     {
@@ -72,7 +72,7 @@ public class ShippedMapsTests
     [Fact]
     public void The_training_ground_has_its_two_dummy_spots_on_the_floor()
     {
-        var map = Load("training.json");
+        var map = Load(MapScenes.TrainingGroundFile);
 
         Assert.Equal(["dummy1", "dummy2"], map.Dummies.Select(d => d.Name).Order());
         Assert.All(map.Dummies, d => Assert.Equal(0f, MapGeometry.SurfaceBelow(map, d.Position, 2f)));
@@ -81,7 +81,7 @@ public class ShippedMapsTests
     [Fact]
     public void Map_one_is_a_three_level_arena_fair_to_both_teams()
     {
-        var map = Load("map1.json");
+        var map = Load(MapScenes.MapOneFile);
 
         Assert.True(map.Symmetric);
         Assert.Empty(MapSymmetry.Problems(map));
@@ -96,7 +96,7 @@ public class ShippedMapsTests
     [Fact]
     public void Each_seat_respawns_on_its_own_side_of_map_one()
     {
-        var map = Load("map1.json");
+        var map = Load(MapScenes.MapOneFile);
         var middle = map.Bounds.Center.X;
 
         foreach (var seat in Enum.GetValues<TeamRules.Seat>())

@@ -16,8 +16,8 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Register(MainMenu, MainMenuName, TitleScene.Build);
-        scenes.Register(MapOne, MapOneName, MapScenes.From("map1.json"));
-        scenes.Register(TrainingGround, TrainingGroundName, MapScenes.From("training.json"));
+        scenes.Register(MapOne, MapOneName, MapScenes.From(MapScenes.MapOneFile));
+        scenes.Register(TrainingGround, TrainingGroundName, MapScenes.From(MapScenes.TrainingGroundFile));
     }
 
     /// <summary>Where the sprite SVGs and their manifests are shipped beside the game.</summary>

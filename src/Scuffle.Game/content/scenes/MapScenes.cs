@@ -14,8 +14,14 @@ public static class MapScenes
 {
     public static readonly Color Sky = Color.FromHex("#1b1f3a");
 
+    public const string MapOneFile = "map1.json";
+    public const string TrainingGroundFile = "training.json";
+
     /// <summary>Where the map data files are shipped beside the game.</summary>
     public static string MapFolder => Path.Combine(AppContext.BaseDirectory, "content", "maps");
+
+    /// <summary>Reads a shipped map file by name (benchmarks and tools build stages from it).</summary>
+    public static MapData Load(string mapFile) => MapParser.Load(Path.Combine(MapFolder, mapFile));
 
     /// <summary>Builds the scene of one map file; a broken file gives a scene that says so instead of a crash.</summary>
     public static Action<SceneBuilder> From(string mapFile) => scene => Build(scene, Path.Combine(MapFolder, mapFile));
