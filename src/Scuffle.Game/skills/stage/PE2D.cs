@@ -9,7 +9,7 @@ namespace Scuffle.Game.skills.stage;
 /// floor's colliders stop touching that fighter's colliders. When its drop is over it sends
 /// <c>stand</c> and the floor is solid for it again. Other fighters are never affected.
 /// </summary>
-public sealed class PE2D : Behaviour
+public sealed class PE2D : Behaviour, IDropThroughFloor
 {
     /// <summary>The floor's walking surface.</summary>
     public Collider2D? coll;
