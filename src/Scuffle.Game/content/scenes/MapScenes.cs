@@ -50,7 +50,7 @@ public static class MapScenes
         var banner = SceneKit.Text(camera, "MapName", map.Name, new Vector2(0, map.Camera.Size * 0.72f), map.Camera.Size * 0.09f, Color.White, 200, outline: map.Camera.Size * 0.008f);
         banner.Transform.LocalPosition = banner.Transform.LocalPosition with { Z = 10 };
         banner.AddBehaviour<MapBanner>();
-        AddCombatants(scene, layout);
+        AddCombatants(scene, layout, camera);
         return layout;
     }
 
@@ -58,9 +58,10 @@ public static class MapScenes
     /// The one place where a map scene gets its fighters: the human's `player`, the robots of the
     /// robot seats, the training dummies at the map's dummy spots, and their HUD and on-screen
     /// controls. Each is placed from <paramref name="map"/> (respawn points by seat, dummy spots by
-    /// name). The fighter kinds live in other folders and are wired in here as they are merged.
+    /// name); the human's fighter rides <paramref name="camera"/>, the map's fight camera. The
+    /// fighter kinds live in other folders and are wired in here as they are merged.
     /// </summary>
-    public static void AddCombatants(SceneBuilder scene, MapLayout map)
+    public static void AddCombatants(SceneBuilder scene, MapLayout map, GameObject camera)
     {
     }
 
