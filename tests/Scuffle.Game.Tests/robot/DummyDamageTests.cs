@@ -45,6 +45,20 @@ public class DummyDamageTests
     }
 
     [Fact]
+    public void At_a_high_frame_rate_hits_a_frame_apart_still_gather_into_one_number()
+    {
+        using var s = new DummyScene();
+        s.Host.FrameTime = 0.01f;
+        s.Send("hurt", 40f).Step();
+        Assert.Empty(s.Numbers());
+
+        s.Send("hurt", 2f);
+        var (numbers, _) = s.Watch(0.05f);
+
+        Assert.Equal(["42"], numbers.Select(n => n.Text));
+    }
+
+    [Fact]
     public void Hits_further_apart_show_a_number_each()
     {
         using var s = new DummyScene();
