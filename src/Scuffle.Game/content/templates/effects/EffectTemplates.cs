@@ -114,7 +114,7 @@ public static class EffectTemplates
         var root = new GameObject("fire");
         Looping(root, p =>
         {
-            p.Rate = 22f;
+            p.Rate = 30f;
             p.Lifetime = 0.45f;
             p.LifetimeJitter = 0.15f;
             p.Speed = 1f;
@@ -122,8 +122,8 @@ public static class EffectTemplates
             p.Spread = 25f;
             p.EmitterSize = new Vector2(0.45f, 0.9f);
             p.Gravity = new Vector2(0, 2f);
-            p.StartSize = 0.32f;
-            p.EndSize = 0.08f;
+            p.StartSize = 0.42f;
+            p.EndSize = 0.1f;
             p.EndColor = new Color(1f, 0.45f, 0.2f, 0f);
             p.Sprite = "flame";
         });
@@ -193,7 +193,7 @@ public static class EffectTemplates
         foreach (var (name, dir) in Ticks)
         {
             var tick = new GameObject(name, root);
-            tick.Transform.LocalPosition = new Vector3(dir * 0.5f, 0);
+            tick.Transform.LocalPosition = new Vector3(dir * 0.45f, 0);
             tick.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(dir.Y, dir.X));
             tick.AddBehaviour<SpriteRenderer>(r =>
             {
@@ -241,8 +241,8 @@ public static class EffectTemplates
         var end = new Pose { ["ring"] = new BonePose(Vector2.Zero, 0f) };
         foreach (var (name, dir) in Ticks)
         {
-            start[name] = new BonePose(dir * 0.45f, 0f);
-            end[name] = new BonePose(-dir * 0.14f, 0f);
+            start[name] = new BonePose(dir * 0.3f, 0f);
+            end[name] = new BonePose(-dir * 0.1f, 0f);
         }
 
         var close = new PoseClip { Loop = false }.Key(0f, start).Key(LockCloseTime, end);

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Messages;
+using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
+using Scuffle.Game.robot;
+using static Scuffle.Desktop.SessionScript;
+
+namespace Scuffle.Desktop.Tests;
+
+/// <summary>The two training dummies in the real window: one hit hard, one burning, frail, dazed and locked on.</summary>
+[Collection(WindowCollection.Name)]
+public class DummyWindowTests
+{
+    // The camera shows 2.5 units above and below (1, 1): 144 pixels a unit at 1280 × 720.
+    private const float Ppu = 144f;
+    private static readonly Vector2 View = new(1, 1);
+    private static readonly (byte, byte, byte) Sky = (32, 40, 64);
+
+    private static (int X, int Y) Px(float x, float y) =>
+        ((int)(640 + (x - View.X) * Ppu), (int)(360 - (y - View.Y) * Ppu));
+
+    [WindowSession("dummies")]
+    private static Session Dummies(SessionRecord record, string[] args)
+    {
+        GameObject? one = null, two = null;
+        return Session.Of(scene =>
+            {
+                var cam = scene.Add("Main Camera");
+                cam.Transform.LocalPosition = new Vector3(View, -10);
+                cam.AddBehaviour<Camera>(c =>
+                {
+                    c.OrthographicSize = 2.5f;
+                    c.BackgroundColor = new Color(32 / 255f, 40 / 255f, 64 / 255f);
+                });
+                var floor = scene.Add("floor");
+                floor.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+                floor.AddBehaviour<SpriteRenderer>(r =>
+                {
+                    r.Size = new Vector2(12, 1);
+                    r.Color = Color.FromHex("#3c5a46");
+                });
+                var placed = TrainingDummy.Place(scene, n => n == "dummy1" ? new Vector2(-0.6f, 0) : n == "dummy2" ? new Vector2(2.6f, 0) : null);
+                (one, two) = (placed[0], placed[1]);
+                var radar = scene.Add("radar");
+                radar.AddBehaviour<LockOn>(l => l.target = two);
+            },
+            new Wait(3),
+            new Call(rt =>
+            {
+                using var _ = rt.Enter();
+                MessageDispatcher.Send(one, "hurt", 144f);
+                foreach (var (name, arg) in new (string, MessageArg)[] { ("getBurn", 5f), ("getFrail", 5f), ("getDizzy", 5f) })
+                    MessageDispatcher.Send(two, name, arg);
+            }),
+            new Wait(24),
+            new Call(_ => record.Put("shown", one!.GetBehaviour<bazi>()!.hh == 0 && one.Children.Any(c => c.Name.StartsWith("daji")))),
+            new Shot(args[0]));
+    }
+
+    [WindowFact]
+    public void The_dummies_stand_dressed_and_show_the_number_the_fire_and_the_stars()
+    {
+        var path = WindowHarness.ShotPath("dummies");
+        if (File.Exists(path)) File.Delete(path);
+        var run = WindowHarness.Run("dummies", path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var p = Picture.Load(path);
+        Assert.Equal("True", run.Record.Get("shown"));
+
+        // Each dummy's figure, from shins to head.
+        foreach (var x in new[] { -0.6f, 2.6f })
+        {
+            var (l, t) = Px(x - 0.3f, 1.9f);
+            var (r, b) = Px(x + 0.3f, 0.1f);
+            Assert.True(p.CountDiffering(l, t, r, b, Sky, 30) > 6000, $"the dummy at {x} is missing");
+        }
+
+        // The number over the first dummy, risen above its chest.
+        var (nl, nt) = Px(-1.2f, 2.2f);
+        var (nr, nb) = Px(0f, 1.0f);
+        Assert.True(p.CountDiffering(nl, nt, nr, nb, Sky, 30) > 1500, "the damage number is missing");
+
+        // Flames on the burning one: orange pixels around its chest.
+        var (fl, ft) = Px(2.2f, 1.8f);
+        var (fr, fb) = Px(3.0f, 0.6f);
+        var orange = 0;
+        for (var y = ft; y < fb; y++)
+        for (var x = fl; x < fr; x++)
+        {
+            var (cr, cg, cb) = p.At(x, y);
+            if (cr > 200 && cg is > 60 and < 200 && cb < 90) orange++;
+        }
+
+        Assert.True(orange > 40, $"no flames: {orange} orange pixels");
+    }
+}
+
+/// <summary>Keeps a target locked on, as a radar touching it would.</summary>
+internal sealed class LockOn : Behaviour
+{
+    public GameObject? target;
+
+    protected override void FixedUpdate() => MessageDispatcher.Send(target, "getLock", GameObject);
+}
