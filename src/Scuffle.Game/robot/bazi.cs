@@ -251,68 +251,27 @@ public sealed class bazi : Behaviour
 
     private static void PoisonTicks(bazi d, float dt)
     {
-        if (!d.isPoison) return;
-        if (d.PDCD >= PoisonTick)
-        {
-            // Poison bypasses defence: the tick lands as it is.
-            d.hh += PoisonDamage;
-            d._poisonPart += PoisonDamage;
-            d.htt = true;
-            d.PDCD = 0;
-        }
-        else
-        {
-            d.PDCD += dt;
-        }
-
-        if (d.pt >= d.ptt)
-        {
-            d.pt = d.ptt = d.PDCD = 0;
-            d.isPoison = false;
-        }
-        else
-        {
-            d.pt += dt;
-        }
+        if (!StatusClock.Tick(ref d.isPoison, ref d.PDCD, ref d.pt, ref d.ptt, PoisonTick, dt)) return;
+        // Poison bypasses defence: the tick lands as it is.
+        d.hh += PoisonDamage;
+        d._poisonPart += PoisonDamage;
+        d.htt = true;
     }
 
     private static void BurnTicks(bazi d, float dt)
     {
-        if (!d.isBurn) return;
-        if (d.BDCD >= BurnTick)
-        {
-            Hit(d, BurnDamage, burning: true);
-            d.BDCD = 0;
-        }
-        else
-        {
-            d.BDCD += dt;
-        }
-
-        if (d.bt >= d.btt)
-        {
-            d.bt = d.btt = d.BDCD = 0;
-            d.isBurn = false;
-        }
-        else
-        {
-            d.bt += dt;
-        }
+        if (StatusClock.Tick(ref d.isBurn, ref d.BDCD, ref d.bt, ref d.btt, BurnTick, dt)) Hit(d, BurnDamage, burning: true);
     }
 
     private static void Frailty(bazi d, float dt)
     {
-        d.isFrail = d.frailTime > 0;
-        if (d.isFrail) d.frailTime -= dt;
-        else d.frailTime = 0;
+        d.isFrail = StatusClock.CountDown(ref d.frailTime, dt);
         if (d.broke is not null && d.broke.ActiveSelf != d.isFrail) Present(d.broke, d.isFrail, EffectTemplates.FrailFlag);
     }
 
     private static void Dizziness(bazi d, float dt)
     {
-        d.isDizzy = d.dizzyTime > 0;
-        if (d.isDizzy) d.dizzyTime -= dt;
-        else d.dizzyTime = 0;
+        d.isDizzy = StatusClock.CountDown(ref d.dizzyTime, dt);
         if (d.star is not null && d.star.ActiveSelf != d.isDizzy) d.star.SetActive(d.isDizzy);
         // A dummy dressed as a fighter sways like a dazed one.
         d.GameObject.Find(FighterLook.BodyPath)?.GetBehaviour<Body>()?.anim?.SetBool(FighterPoses.Dizzy, d.isDizzy);
