@@ -10,10 +10,10 @@ using Scuffle.Game.fighter;
 namespace Scuffle.Game.robot;
 
 /// <summary>
-/// The training dummy: a red-team fighter figure fixed in place, with solid hit shapes on the red
-/// body layer (projectiles strike them by contact, hit boxes by overlap), its status effects, its
-/// name overhead and <see cref="bazi"/>. The origin is at the soles; on its first frame it settles
-/// on the ground below where it was put.
+/// The training dummy: a red-team fighter figure fixed in place (<see cref="FixedInPlace"/>), with
+/// solid hit shapes on the red body layer (projectiles strike them by contact, hit boxes by
+/// overlap), its status effects, its name overhead and <see cref="bazi"/>. The origin is at the
+/// soles; on its first frame it settles on the ground below where it was put.
 /// </summary>
 public static class TrainingDummy
 {
@@ -64,7 +64,7 @@ public static class TrainingDummy
     public static GameObject Build(string name, float defense, float reduce)
     {
         var root = new GameObject(name) { Tag = TeamRules.Red, Layer = TeamRules.RedBodyLayer };
-        root.AddBehaviour<Rigidbody2D>(rb => rb.BodyType = RigidbodyType2D.Static);
+        FixedInPlace.Add(root);
 
         var hip = new Vector2(0, FighterLook.HipHeight);
         var body = Child(root, FighterLook.BodyPath, hip);
@@ -100,7 +100,6 @@ public static class TrainingDummy
         var broke = EffectTemplates.AddTo(root, EffectTemplates.FrailtyMark, new Vector2(0.38f, ChestHeight + 0.15f));
         var aimLock = EffectTemplates.AddTo(root, EffectTemplates.LockMarker, new Vector2(0, ChestHeight));
 
-        root.AddBehaviour<StandOnGround>();
         root.AddBehaviour<bazi>(b =>
         {
             b.defense = defense;

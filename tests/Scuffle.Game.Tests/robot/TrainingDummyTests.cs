@@ -20,8 +20,25 @@ public class TrainingDummyTests
         {
             var at = dummy.Transform.Position;
             Assert.Equal(DummyScene.Spots[spot].X, at.X, 4);
-            Assert.Equal(DummyScene.FloorTop, at.Y, 3);
+            Assert.InRange(at.Y, DummyScene.FloorTop, DummyScene.FloorTop + FixedInPlace.Clearance + 0.001f);
         }
+    }
+
+    [Fact]
+    public void Shoves_and_pushes_do_not_move_it()
+    {
+        using var s = new DummyScene();
+        s.Step(5);
+        var before = s.One.Transform.Position;
+        var body = s.One.GetBehaviour<Rigidbody2D>()!;
+
+        for (var i = 0; i < 30; i++)
+        {
+            body.AddForce(new Vector2(50_000f, 20_000f));
+            s.Step();
+        }
+
+        Assert.True(Vector3.Distance(before, s.One.Transform.Position) < 0.01f, $"moved to {s.One.Transform.Position}");
     }
 
     [Fact]
@@ -47,7 +64,7 @@ public class TrainingDummyTests
         var dummy = s.One;
 
         Assert.Equal(TeamRules.Red, dummy.Tag);
-        Assert.Equal(RigidbodyType2D.Static, dummy.GetBehaviour<Rigidbody2D>()!.BodyType);
+        Assert.Equal(RigidbodyType2D.Dynamic, dummy.GetBehaviour<Rigidbody2D>()!.BodyType);
         var shapes = dummy.GetBehavioursInChildren<Collider2D>();
         Assert.Equal(3, shapes.Count);
         Assert.All(shapes, c =>
