@@ -59,6 +59,20 @@ public class DummyDamageTests
     }
 
     [Fact]
+    public void A_number_and_its_blood_are_gone_once_their_life_is_over()
+    {
+        using var s = new DummyScene();
+        s.Send("hurt", 90f).Step();
+        Assert.Single(s.Numbers());
+        Assert.Single(s.Bloods());
+
+        s.Seconds(1.2f);
+
+        Assert.Empty(s.Numbers());
+        Assert.Empty(s.Bloods());
+    }
+
+    [Fact]
     public void Hits_further_apart_show_a_number_each()
     {
         using var s = new DummyScene();

@@ -82,8 +82,10 @@ public static class EffectTemplates
             p.SpeedJitter = 1.4f;
             p.Spread = 150f;
             p.Gravity = new Vector2(0, -14f);
-            p.StartSize = 0.13f;
-            p.EndSize = 0.07f;
+            p.StartSize = 0.16f;
+            p.EndSize = 0.1f;
+            // Drops stay bright until they land; only the last of their life fades.
+            p.EndColor = Color.White.WithAlpha(0.35f);
             p.SpinJitter = 180f;
             p.Sprite = "blood_drop";
             p.SortingOrder = BloodOrder;
