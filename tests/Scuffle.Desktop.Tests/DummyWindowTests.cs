@@ -58,6 +58,62 @@ public class DummyWindowTests
             new Shot(args[0]));
     }
 
+    [WindowSession("training-dummies")]
+    private static Session TrainingGround(SessionRecord record, string[] args) =>
+        new(Scuffle.Game.content.scenes.GameScenes.Register, Scuffle.Game.content.scenes.GameScenes.TrainingGround,
+        [
+            new Wait(10),
+            new Call(rt =>
+            {
+                using var _ = rt.Enter();
+                // The human walks up beside the first dummy and lays into both.
+                var human = rt.Find("Player")!;
+                human.Transform.Position = new Vector3(11.2f, 0.1f, 0);
+                foreach (var (_, name, _, _) in TrainingDummy.Ground)
+                {
+                    var dummy = rt.Find(name)!;
+                    MessageDispatcher.Send(dummy, "getKiller", human);
+                    MessageDispatcher.Send(dummy, "hurt", 240f);
+                    MessageDispatcher.Send(dummy, "getPoison", 3f);
+                }
+            }),
+            new Wait(30),
+            new Call(rt =>
+            {
+                var camera = rt.FindWithTag(Scuffle.Game.core.EngineSeams.MainCameraTag)!.GetBehaviour<Camera>()!;
+                var screen = new Vector2(1280, 720);
+                foreach (var (_, name, _, _) in TrainingDummy.Ground)
+                {
+                    var dummy = rt.Find(name)!;
+                    var at = camera.WorldToScreen(dummy.Transform.Position + new Vector3(0, 1f, 0), screen);
+                    record.Put(name + ".x", at.X);
+                    record.Put(name + ".y", at.Y);
+                    record.Put(name + ".numbers", dummy.Children.Count(c => c.Name.StartsWith("daji")));
+                }
+            }),
+            new Shot(args[0]),
+        ]);
+
+    [WindowFact]
+    public void On_the_training_ground_both_dummies_stand_in_view_of_the_human_and_show_their_numbers()
+    {
+        var path = WindowHarness.ShotPath("training-dummies");
+        if (File.Exists(path)) File.Delete(path);
+        var run = WindowHarness.Run("training-dummies", path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var p = Picture.Load(path);
+
+        foreach (var (_, name, _, _) in TrainingDummy.Ground)
+        {
+            Assert.True(int.Parse(run.Record.Get(name + ".numbers")) >= 1, $"{name} shows no number");
+            var (x, y) = ((int)run.Record.Float(name + ".x"), (int)run.Record.Float(name + ".y"));
+            Assert.InRange(x, 20, 1260);
+            Assert.InRange(y, 20, 700);
+            // The figure stands out of the sky behind it.
+            Assert.True(p.CountDiffering(x - 12, y - 30, x + 12, y + 30, p.At(Math.Min(1275, x + 90), y - 60), 40) > 300, $"{name} is not drawn at ({x},{y})");
+        }
+    }
+
     [WindowFact]
     public void The_dummies_stand_dressed_and_show_the_number_the_fire_and_the_stars()
     {
