@@ -3,6 +3,7 @@ using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
+using Scuffle.Game.content.templates.effects;
 using Scuffle.Game.core;
 
 namespace Scuffle.Game.fighter;
@@ -97,6 +98,11 @@ public static class FighterTemplate
         AddOverheadBars(overhead);
 
         Child(root, "center", new Vector2(0f, 1.0f));
+        var fire = EffectTemplates.AddTo(root, EffectTemplates.Burn, new Vector2(0f, 1.0f));
+        var poison = EffectTemplates.AddTo(root, EffectTemplates.Poison, new Vector2(0f, 1.0f));
+        var star = EffectTemplates.AddTo(root, EffectTemplates.DizzyStars, new Vector2(0f, Height + 0.1f));
+        var broke = EffectTemplates.AddTo(root, EffectTemplates.FrailtyMark, new Vector2(0.32f, 1.15f));
+        var aimLock = EffectTemplates.AddTo(root, EffectTemplates.LockMarker, new Vector2(0f, 1.0f));
         var cam1 = Child(root, "cam1", new Vector2(0f, 1.5f));
         cam1.Transform.LocalPosition = cam1.Transform.LocalPosition with { Z = -10f };
 
@@ -125,6 +131,13 @@ public static class FighterTemplate
             p.aimLine = aimLine;
             p.circle = ring;
             p.gam = weapon;
+            p.blood = EffectTemplates.Blood;
+            p.daji = EffectTemplates.DamageNumberTemplate;
+            p.fire = fire.GetBehaviour<ParticleSystem>();
+            p.poison = poison.GetBehaviour<ParticleSystem>();
+            p.star = star;
+            p.broke = broke;
+            p.aimLock = aimLock;
         });
         return root;
     }

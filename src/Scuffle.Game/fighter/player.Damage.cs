@@ -1,15 +1,14 @@
-using System.Globalization;
 using System.Numerics;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
-using Scuffle.Engine.Ui;
+using Scuffle.Game.content.templates.effects;
 using Scuffle.Game.core;
 
 namespace Scuffle.Game.fighter;
 
 // Taking damage: the damage rule through `hurt`, direct damage, the attacker's credit, the hurt
 // flags, the hurt face, the gathered damage numbers and the trailing health bar.
-public sealed partial class player : IFighterAttacker
+public sealed partial class player
 {
     /// <summary>A hit of at least this share of maximum health stuns and shakes the view.</summary>
     public const float HeavyHitShare = 0.1f;
@@ -62,10 +61,6 @@ public sealed partial class player : IFighterAttacker
 
     /// <summary>What the trailing lost-health bars show.</summary>
     private float _lostHealth = float.NaN;
-
-    float IFighterAttacker.penetration => penetration;
-    int IFighterAttacker.headChoice => headChoice;
-    string? IFighterAttacker.FeedName => PlayerName;
 
     /// <summary>The current killer as a fighter, when it is one.</summary>
     private IFighterAttacker? KillerFighter => killer.Alive() ? killer!.GetBehaviour<IFighterAttacker>() : null;
@@ -225,9 +220,15 @@ public sealed partial class player : IFighterAttacker
         if (blood is not null && !(isBurn && hh <= maxHP / 10f)) Clone(blood, at, Quaternion.Identity);
         if (daji is null) return;
         var number = Clone(daji, at, Quaternion.Identity, Transform);
-        // Turned with the fighter and back again, so the digits read the right way round.
-        number.Transform.LocalRotation = Transform.LocalRotation;
-        if (number.Find("Canvas/Text")?.GetBehaviour<Text>() is { } text) text.Value = hh.ToString("0.##", CultureInfo.InvariantCulture);
+        DamageNumber.Show(number, hh, NumberKindNow());
+    }
+
+    /// <summary>A number while burning or poisoned takes that colour unless it is a hit of its own size.</summary>
+    private NumberKind NumberKindNow()
+    {
+        if (isBurn && hh <= maxHP / 10f) return NumberKind.Burn;
+        if (isPoison && hh == PoisonTickDamage) return NumberKind.Poison;
+        return DamageNumber.KindOfHit(hh);
     }
 
     /// <summary>Frame: the lost-health bars fall toward health at half of maximum health a second, and snap up to it.</summary>
