@@ -98,11 +98,7 @@ public static class FighterTemplate
         AddOverheadBars(overhead);
 
         Child(root, "center", new Vector2(0f, 1.0f));
-        var fire = EffectTemplates.AddTo(root, EffectTemplates.Burn, new Vector2(0f, 1.0f));
-        var poison = EffectTemplates.AddTo(root, EffectTemplates.Poison, new Vector2(0f, 1.0f));
-        var star = EffectTemplates.AddTo(root, EffectTemplates.DizzyStars, new Vector2(0f, Height + 0.1f));
-        var broke = EffectTemplates.AddTo(root, EffectTemplates.FrailtyMark, new Vector2(0.32f, 1.15f));
-        var aimLock = EffectTemplates.AddTo(root, EffectTemplates.LockMarker, new Vector2(0f, 1.0f));
+        var effects = EffectTemplates.AddStatusEffects(root, chestHeight: 1.0f, starHeight: Height + 0.1f, markSide: 0.32f);
         var cam1 = Child(root, "cam1", new Vector2(0f, 1.5f));
         cam1.Transform.LocalPosition = cam1.Transform.LocalPosition with { Z = -10f };
 
@@ -133,11 +129,11 @@ public static class FighterTemplate
             p.gam = weapon;
             p.blood = EffectTemplates.Blood;
             p.daji = EffectTemplates.DamageNumberTemplate;
-            p.fire = fire.GetBehaviour<ParticleSystem>();
-            p.poison = poison.GetBehaviour<ParticleSystem>();
-            p.star = star;
-            p.broke = broke;
-            p.aimLock = aimLock;
+            p.fire = effects.Fire;
+            p.poison = effects.Poison;
+            p.star = effects.Star;
+            p.broke = effects.Broke;
+            p.aimLock = effects.AimLock;
         });
         return root;
     }

@@ -284,40 +284,33 @@ public sealed partial class player
 
     private void PoisonTick(float frame)
     {
-        if (!isPoison) return;
-        if (PDCD >= PoisonTickTime)
-        {
-            damage(PoisonTickDamage);
-            PDCD = 0f;
-        }
-        else PDCD += frame;
-
-        if (pt >= ptt)
-        {
-            pt = ptt = PDCD = 0f;
-            isPoison = false;
-        }
-        else pt += frame;
+        if (isPoison && LastingTick(ref isPoison, ref pt, ref ptt, ref PDCD, PoisonTickTime, frame)) damage(PoisonTickDamage);
     }
 
     /// <summary>Frame: a tenth of maximum health through the damage rule every 0.2 s while burning.</summary>
     private void BurnTick()
     {
-        if (!isBurn) return;
-        var frame = Time.DeltaTime;
-        if (BDCD >= BurnTickTime)
-        {
-            hurt(maxHP / 10f);
-            BDCD = 0f;
-        }
-        else BDCD += frame;
+        if (isBurn && LastingTick(ref isBurn, ref bt, ref btt, ref BDCD, BurnTickTime, Time.DeltaTime)) hurt(maxHP / 10f);
+    }
 
-        if (bt >= btt)
+    /// <summary>
+    /// A frame of an effect that hurts at intervals for a time (burn, poison): whether a tick is
+    /// due (each waits out the interval and one frame more), and the end once the time is up.
+    /// </summary>
+    private static bool LastingTick(ref bool on, ref float elapsed, ref float duration, ref float cooldown, float interval, float frame)
+    {
+        var due = cooldown >= interval;
+        if (due) cooldown = 0f;
+        else cooldown += frame;
+
+        if (elapsed >= duration)
         {
-            bt = btt = BDCD = 0f;
-            isBurn = false;
+            elapsed = duration = cooldown = 0f;
+            on = false;
         }
-        else bt += frame;
+        else elapsed += frame;
+
+        return due;
     }
 
     /// <summary>Frame: a head-10 slow lasts a second from its first hit; later hits slow more but do not extend it.</summary>
