@@ -101,7 +101,7 @@ public sealed partial class player
     public void damage(float hurtPoints)
     {
         if (!alive || wudi || !float.IsFinite(hurtPoints)) return;
-        if (isFrail) hurtPoints *= 1.5f;
+        if (isFrail) hurtPoints *= FrailFactor;
         if (hurtPoints >= FlinchShare * maxHP) Flinch();
         HP -= hurtPoints;
         Tally(hurtPoints);

@@ -262,6 +262,29 @@ public class StatusTests
     }
 }
 
+/// <summary>The status icons of the screen HUD follow the statuses.</summary>
+public class StatusIconTests
+{
+    [Theory]
+    [InlineData(MessageNames.getBurn, 2)]
+    [InlineData(MessageNames.getPoison, 3)]
+    [InlineData(MessageNames.getFrail, 1)]
+    [InlineData(MessageNames.restore, 4)]
+    public void An_icon_shows_while_its_status_lasts(string message, int icon)
+    {
+        using var d = new DamageScene(extra: b => b.Add(FighterHud.Template.Build()));
+        d.Step(2);
+        var shown = FighterHud.StatusIcons.Select(path => d.Scene.Host.Find(path) ?? FighterHud.FindPart(d.Scene.Host.Runtime, path[(FighterHud.RootName.Length + 1)..])).ToList();
+        Assert.All(shown, i => Assert.False(i!.ActiveSelf));
+
+        d.Player.HP = 500f;
+        d.Send(message, 1f).Step(3);
+        for (var i = 0; i < shown.Count; i++) Assert.Equal(i == icon, shown[i]!.ActiveSelf);
+        d.Seconds(1.5f);
+        Assert.False(shown[icon]!.ActiveSelf);
+    }
+}
+
 /// <summary>A radar held by "Enemy": locks on every fighter it touches, as long as it touches.</summary>
 internal sealed class TestRadar : Behaviour
 {
