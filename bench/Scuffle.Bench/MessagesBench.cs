@@ -24,7 +24,7 @@ public static class MessagesBench
 
     public static int Run(string[] args)
     {
-        var calls = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 5_000_000;
+        var calls = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 5_000_000;
         using var host = new HeadlessHost();
         var go = new GameObject("fighter");
         go.AddBehaviour<Bystander>();

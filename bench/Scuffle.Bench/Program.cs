@@ -2,16 +2,16 @@ namespace Scuffle.Bench;
 
 public static class Program
 {
+    private static readonly Dictionary<string, Func<string[], int>> Modes = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["physics"] = PhysicsBench.Run,
+        ["messages"] = MessagesBench.Run,
+    };
+
     public static int Main(string[] args)
     {
-        var mode = args.Length > 0 ? args[0] : "";
-        switch (mode)
-        {
-            case "messages":
-                return MessagesBench.Run(args);
-            default:
-                Console.Error.WriteLine("usage: Scuffle.Bench <messages> [count]");
-                return 2;
-        }
+        if (args.Length > 0 && Modes.TryGetValue(args[0], out var run)) return run(args[1..]);
+        Console.Error.WriteLine($"usage: Scuffle.Bench <{string.Join('|', Modes.Keys)}>");
+        return 2;
     }
 }

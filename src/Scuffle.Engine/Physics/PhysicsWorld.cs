@@ -1,45 +1,416 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
 using Scuffle.Engine.Scenes;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Scuffle.Engine.Physics;
 
-/// <summary>The 2D physics of one runtime. The physics layer fills in the simulation.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The 2D physics of one runtime, on Aether. Each fixed step: transforms that game code moved are
+/// written into the simulation, the world steps, dynamic poses are written back to the transforms,
+/// then the contact hooks run.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    internal PhysicsWorld(Runtime runtime) => Runtime = runtime;
+    public const int AllLayers = ~0;
+    public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
+
+    private readonly World _world;
+    private readonly List<Rigidbody2D> _bodies = new();
+    private readonly List<Collider2D> _colliders = new();
+    private readonly List<Shape> _shapeScratch = new(4);
+    private readonly HashSet<long> _ignoredPairs = new();
+    private readonly ContactReporter _contacts;
+    private Vector2 _gravity = DefaultGravity;
+    private int _nextColliderId = 1;
+    private bool _ownersDirty;
+
+    internal PhysicsWorld(Runtime runtime)
+    {
+        Runtime = runtime;
+        _world = new World(PoseMath.ToAether(_gravity));
+        _world.ContactManager.ContactFilter = AllowContact;
+        _contacts = new ContactReporter();
+        InitQueries();
+    }
 
     internal Runtime Runtime { get; }
 
-    /// <summary>Advances the simulation one fixed step and reports contacts.</summary>
-    internal void Step(float dt) { }
-
-    /// <summary>A scene load undoes the layer and collider switches the previous scene made.</summary>
-    internal void OnSceneLoaded() { }
-
-    internal void OnLayerChanged(GameObject go) { }
-}
-
-/// <summary>Base of every collider; the physics layer gives it shape and contacts.</summary>
-public abstract class Collider2D : Behaviour
-{
-    public bool IsTrigger { get; set; }
-}
-
-/// <summary>A contact with a solid body, as the collision hooks see it.</summary>
-public sealed class Collision2D
-{
-    public Collision2D(Collider2D collider, Collider2D otherCollider, GameObject gameObject)
+    public Vector2 Gravity
     {
-        Collider = collider;
-        OtherCollider = otherCollider;
-        GameObject = gameObject;
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            _world.Gravity = PoseMath.ToAether(value);
+        }
     }
 
-    /// <summary>The other side's collider.</summary>
-    public Collider2D Collider { get; }
+    /// <summary>The matrix every scene starts from (the project's settings).</summary>
+    public LayerCollisionMatrix DefaultLayerMatrix { get; } = new();
 
-    /// <summary>This side's collider.</summary>
-    public Collider2D OtherCollider { get; }
+    /// <summary>The running scene's matrix; scene switches change it and a scene load resets it.</summary>
+    public LayerCollisionMatrix LayerMatrix { get; } = new();
 
-    /// <summary>The object of the other side's body (its own object when it has no body).</summary>
-    public GameObject GameObject { get; }
+    /// <summary>Number of steps simulated so far.</summary>
+    public int StepCount { get; private set; }
+
+    public static int MaskOf(params int[] layers)
+    {
+        var mask = 0;
+        foreach (var l in layers)
+        {
+            if ((uint)l > 31) throw new ArgumentOutOfRangeException(nameof(layers), l, "Layers run from 0 to 31.");
+            mask |= 1 << l;
+        }
+
+        return mask;
+    }
+
+    // ---------------------------------------------------------------- switches
+
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if (LayerMatrix.Collides(layerA, layerB) == !ignore) return;
+        LayerMatrix.Set(layerA, layerB, !ignore);
+        RefilterAll();
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => !LayerMatrix.Collides(layerA, layerB);
+
+    /// <summary>Switches contacts between two colliders off (or back on) until the next scene load.</summary>
+    public void IgnoreCollision(Collider2D a, Collider2D b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (a == b) return;
+        var key = PairKey(EnsureId(a), EnsureId(b));
+        var changed = ignore ? _ignoredPairs.Add(key) : _ignoredPairs.Remove(key);
+        if (!changed) return;
+        Refilter(a);
+        Refilter(b);
+    }
+
+    public bool GetIgnoreCollision(Collider2D a, Collider2D b) =>
+        a.Id != 0 && b.Id != 0 && _ignoredPairs.Contains(PairKey(a.Id, b.Id));
+
+    internal void OnSceneLoaded()
+    {
+        _ignoredPairs.Clear();
+        LayerMatrix.CopyFrom(DefaultLayerMatrix);
+        RefilterAll();
+    }
+
+    internal void OnLayerChanged(GameObject go)
+    {
+        foreach (var b in go.Behaviours)
+        {
+            if (b is Collider2D { InSimulation: true } c) ApplyFilter(c);
+        }
+    }
+
+    private bool AllowContact(Fixture a, Fixture b)
+    {
+        if (_ignoredPairs.Count == 0) return true;
+        var ca = (Collider2D)a.Tag;
+        var cb = (Collider2D)b.Tag;
+        return !_ignoredPairs.Contains(PairKey(ca.Id, cb.Id));
+    }
+
+    private void RefilterAll()
+    {
+        foreach (var c in _colliders) ApplyFilter(c);
+        foreach (var c in _colliders) Refilter(c);
+    }
+
+    private void ApplyFilter(Collider2D c)
+    {
+        var layer = c.GameObject.Layer;
+        var category = (Category)(1 << layer);
+        var collidesWith = (Category)LayerMatrix.MaskFor(layer);
+        foreach (var f in c.Fixtures)
+        {
+            f.CollisionCategories = category;
+            f.CollidesWith = collidesWith;
+        }
+    }
+
+    /// <summary>Makes Aether re-run its filters on the collider's existing contacts.</summary>
+    private static void Refilter(Collider2D c)
+    {
+        foreach (var f in c.Fixtures)
+        {
+            // The group setter is Aether's only public way to flag a fixture's contacts for filtering.
+            f.CollisionGroup = 1;
+            f.CollisionGroup = 0;
+        }
+    }
+
+    internal static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private int EnsureId(Collider2D c)
+    {
+        if (c.Id == 0) c.Id = _nextColliderId++;
+        return c.Id;
+    }
+
+    // ---------------------------------------------------------------- membership
+
+    internal void AddBody(Rigidbody2D rb)
+    {
+        if (rb.Body is not null) return;
+        var (position, angle) = PoseMath.PoseOf(rb.Transform.LocalToWorld);
+        var body = _world.CreateBody(PoseMath.ToAether(position), angle, Rigidbody2D.ToAether(rb.BodyType));
+        rb.Configure(body);
+        rb.WrittenPosition = position;
+        rb.WrittenAngle = angle;
+        rb.SyncedVersion = rb.Transform.Version;
+        rb.Index = _bodies.Count;
+        _bodies.Add(rb);
+        rb.ApplyMass();
+        _ownersDirty = true;
+    }
+
+    internal void RemoveBody(Rigidbody2D rb)
+    {
+        if (rb.Body is null) return;
+        foreach (var c in rb.Colliders.ToArray()) Detach(c);
+        _world.Remove(rb.Body);
+        RemoveAt(_bodies, rb.Index, static (r, i) => r.Index = i);
+        rb.Index = -1;
+        rb.Release();
+        _ownersDirty = true;
+    }
+
+    internal void AddCollider(Collider2D c)
+    {
+        if (c.InSimulation) return;
+        EnsureId(c);
+        c.Index = _colliders.Count;
+        _colliders.Add(c);
+        c.ShapeDirty = true;
+        c.SyncedVersion = int.MinValue;
+    }
+
+    internal void RemoveCollider(Collider2D c)
+    {
+        if (!c.InSimulation) return;
+        Detach(c);
+        RemoveAt(_colliders, c.Index, static (x, i) => x.Index = i);
+        c.Index = -1;
+    }
+
+    private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        var last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+
+        list.RemoveAt(last);
+    }
+
+    // ---------------------------------------------------------------- stepping
+
+    /// <summary>Advances the simulation one fixed step and reports contacts.</summary>
+    internal void Step(float dt)
+    {
+        SyncToSimulation();
+        ApplyGravityScales();
+        _world.Step(dt);
+        StepCount++;
+        WriteBack();
+        _contacts.Report(_world.ContactManager, StepCount);
+    }
+
+    /// <summary>Settles which body a collider belongs to when bodies or colliders came or went since the last sync.</summary>
+    internal void SyncMembership(Collider2D c)
+    {
+        if (_ownersDirty || c.SyncedVersion == int.MinValue) SyncToSimulation();
+    }
+
+    /// <summary>Writes what game code moved since the last step into the simulation.</summary>
+    internal void SyncToSimulation()
+    {
+        Body? teleported = null;
+        foreach (var rb in _bodies)
+        {
+            var version = rb.Transform.Version;
+            if (version == rb.SyncedVersion) continue;
+            rb.SyncedVersion = version;
+            var (position, angle) = PoseMath.PoseOf(rb.Transform.LocalToWorld);
+            if (position == rb.WrittenPosition && angle == rb.WrittenAngle) continue;
+            var p = PoseMath.ToAether(position);
+            rb.Body!.SetTransformIgnoreContacts(ref p, angle);
+            if (rb.Body.BodyType != BodyType.Static) rb.Body.Awake = true;
+            rb.WrittenPosition = position;
+            rb.WrittenAngle = angle;
+            teleported = rb.Body;
+        }
+
+        var checkOwners = _ownersDirty;
+        _ownersDirty = false;
+        foreach (var c in _colliders)
+        {
+            var version = c.Transform.Version;
+            if (version == c.SyncedVersion && !c.ShapeDirty && !checkOwners) continue;
+            c.SyncedVersion = version;
+            var owner = FindOwner(c);
+            if (owner != c.Owner || (owner is null && c.StaticBody is null))
+            {
+                Detach(c);
+                Attach(c, owner);
+                Rebuild(c);
+                continue;
+            }
+
+            if (owner is null)
+            {
+                var (position, angle) = PoseMath.PoseOf(c.Transform.LocalToWorld);
+                var p = PoseMath.ToAether(position);
+                var body = c.StaticBody!;
+                if (body.Position != p || body.Rotation != angle)
+                {
+                    body.SetTransformIgnoreContacts(ref p, angle);
+                    teleported = body;
+                }
+            }
+
+            if (c.ShapeDirty || !PoseMath.NearlyEqual(ShapeFrameOf(c), c.ShapeFrame)) Rebuild(c);
+        }
+
+        // Aether only looks for new pairs of teleported bodies inside its next solve; one public
+        // SetTransform makes it look now, so a moved collider touches things in this very step.
+        if (teleported is not null) teleported.SetTransform(teleported.Position, teleported.Rotation);
+    }
+
+    private void ApplyGravityScales()
+    {
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            if (body.BodyType != BodyType.Dynamic) continue;
+            var scale = rb.GravityScale;
+            body.IgnoreGravity = scale != 1f;
+            if (scale == 1f || scale == 0f || !body.Awake) continue;
+            var force = _gravity * (scale * body.Mass);
+            body.ApplyForce(PoseMath.ToAether(force), body.WorldCenter);
+        }
+    }
+
+    private void WriteBack()
+    {
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            if (body.BodyType == BodyType.Static || !body.Awake) continue;
+            var position = PoseMath.ToNumerics(body.Position);
+            var angle = body.Rotation;
+            if (position == rb.WrittenPosition && angle == rb.WrittenAngle) continue;
+            var t = rb.Transform;
+            var z = t.Position.Z;
+            t.Position = new Vector3(position, z);
+            if (angle != rb.WrittenAngle) t.Rotation = PoseMath.RotationFor(angle, PoseMath.FlipsPlane(t.Rotation));
+            rb.WrittenPosition = position;
+            rb.WrittenAngle = angle;
+            rb.SyncedVersion = t.Version;
+            foreach (var c in rb.Colliders) c.SyncedVersion = c.Transform.Version;
+        }
+    }
+
+    // ---------------------------------------------------------------- fixtures
+
+    private static Rigidbody2D? FindOwner(Collider2D c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var behaviours = t.GameObject.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
+            {
+                if (behaviours[i] is Rigidbody2D { Body: not null } rb) return rb;
+            }
+        }
+
+        return null;
+    }
+
+    private void Attach(Collider2D c, Rigidbody2D? owner)
+    {
+        c.Owner = owner;
+        if (owner is not null)
+        {
+            owner.Colliders.Add(c);
+            return;
+        }
+
+        var (position, angle) = PoseMath.PoseOf(c.Transform.LocalToWorld);
+        c.StaticBody = _world.CreateBody(PoseMath.ToAether(position), angle, BodyType.Static);
+    }
+
+    private void Detach(Collider2D c)
+    {
+        RemoveFixtures(c);
+        if (c.Owner is { } owner)
+        {
+            owner.Colliders.Remove(c);
+            owner.ApplyMass();
+            c.Owner = null;
+        }
+
+        if (c.StaticBody is not null)
+        {
+            _world.Remove(c.StaticBody);
+            c.StaticBody = null;
+        }
+    }
+
+    private static void RemoveFixtures(Collider2D c)
+    {
+        foreach (var f in c.Fixtures)
+        {
+            if (f.Body is { World: not null } body) body.Remove(f);
+        }
+
+        c.Fixtures.Clear();
+    }
+
+    private static Body HostOf(Collider2D c) => c.Owner?.Body ?? c.StaticBody!;
+
+    private static Matrix3x2 ShapeFrameOf(Collider2D c)
+    {
+        var host = HostOf(c);
+        return PoseMath.RelativeTo(c.Transform.LocalToWorld, PoseMath.ToNumerics(host.Position), host.Rotation);
+    }
+
+    private void Rebuild(Collider2D c)
+    {
+        RemoveFixtures(c);
+        var host = HostOf(c);
+        var frame = ShapeFrameOf(c);
+        c.ShapeFrame = frame;
+        c.ShapeDirty = false;
+        _shapeScratch.Clear();
+        c.BuildShapes(frame, _shapeScratch);
+        foreach (var shape in _shapeScratch)
+        {
+            // Triggers add no mass, so a fighter's sensing boxes do not shift its centre of mass.
+            shape.Density = c.IsTrigger ? 0f : 1f;
+            var f = new Fixture(shape)
+            {
+                Tag = c,
+                IsSensor = c.IsTrigger,
+                Friction = c.Friction,
+                Restitution = c.Bounciness,
+            };
+            host.Add(f);
+            c.Fixtures.Add(f);
+        }
+
+        ApplyFilter(c);
+        c.Owner?.ApplyMass();
+    }
 }

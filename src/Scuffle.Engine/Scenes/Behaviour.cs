@@ -50,6 +50,7 @@ public abstract class Behaviour
     internal Messages.HandlerTable Handlers => _handlers ??= Messages.HandlerTable.For(GetType());
 
     internal bool IsAttached => _gameObject is not null;
+
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     // ---- hooks ----
@@ -76,6 +77,10 @@ public abstract class Behaviour
     protected internal virtual void OnClick() { }
     protected internal virtual void OnPointerEnter() { }
     protected internal virtual void OnPointerExit() { }
+    /// <summary>A pointer went down on this object's control (on-screen buttons that act on touch, not on release).</summary>
+    protected internal virtual void OnPointerDown() { }
+    /// <summary>The pointer that went down on this object's control was lifted, wherever it was.</summary>
+    protected internal virtual void OnPointerUp() { }
 
     // ---- conveniences for game code ----
 

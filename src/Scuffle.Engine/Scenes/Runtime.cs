@@ -22,9 +22,11 @@ public sealed class RuntimeOptions
 /// One running game: the live scene tree, its clock, physics, input, store and scenes.
 ///
 /// The order of one frame, which every behaviour can count on:
-///   1. input snapshot; pending first-frame hooks (Start);
+///   1. input snapshot; UI pointer routing and typing (FrameStarted: click, pointer and text hooks);
+///      pending first-frame hooks (Start);
 ///   2. zero or more physics steps of 0.02 s game time, each: pending Starts, FixedUpdate hooks,
-///      the simulation with its contact hooks, then the step's press latches are cleared;
+///      the simulation with its contact hooks, then the step's press latches (keys, mouse, UI
+///      button latches) are cleared;
 ///   3. pending Starts, then Update hooks, then LateUpdate hooks;
 ///   4. end of frame: due delayed destroys, pending destroys (of the subtree as it is then), and a
 ///      requested scene load.
@@ -89,6 +91,9 @@ public sealed class Runtime
     /// <summary>After the input snapshot, before any hook of the frame (UI pointer routing runs here).</summary>
     public event Action? FrameStarted;
 
+    /// <summary>At the end of each physics step, when its press latches are cleared (UI click latches follow it).</summary>
+    public event Action? StepEnded;
+
     /// <summary>After LateUpdate, before the end-of-frame destroys and scene load.</summary>
     public event Action? FrameEnding;
 
@@ -152,6 +157,7 @@ public sealed class Runtime
         ForEachStarted(static b => b.FixedUpdate());
         Physics.Step(step);
         Input.EndStep();
+        StepEnded?.Invoke();
         Time.StepCount++;
         Time.InFixedStep = false;
     }

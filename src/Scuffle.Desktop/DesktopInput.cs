@@ -1,0 +1,95 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Scuffle.Engine.Input;
+using Num = System.Numerics;
+
+namespace Scuffle.Desktop;
+
+/// <summary>
+/// The window's keyboard, mouse and touches as the engine's input frames. The mouse is always
+/// pointer 0 (down while the left button is); touches follow as pointers 1 and up.
+/// </summary>
+internal sealed class DesktopInput : IInputSource
+{
+    private static readonly Dictionary<Keys, Key> KeyMap = BuildKeyMap();
+    private readonly System.Text.StringBuilder _typed = new();
+    private readonly Dictionary<int, int> _touchIds = new();
+    private readonly HashSet<int> _touchesDown = new();
+    private int _nextTouchId = 1;
+
+    public DesktopInput(GameWindow window)
+    {
+        window.TextInput += (_, e) =>
+        {
+            if (!char.IsControl(e.Character)) _typed.Append(e.Character);
+        };
+    }
+
+    /// <summary>Test sessions add presses and clicks on top of the real devices.</summary>
+    public Action<InputFrame>? Overlay { get; set; }
+
+    public InputFrame Poll()
+    {
+        var frame = new InputFrame();
+        foreach (var k in Keyboard.GetState().GetPressedKeys())
+        {
+            if (KeyMap.TryGetValue(k, out var key)) frame.KeysHeld.Add(key);
+        }
+
+        var mouse = Mouse.GetState();
+        frame.MousePosition = new Num.Vector2(mouse.X, mouse.Y);
+        frame.MouseButtons[(int)MouseButton.Left] = mouse.LeftButton == ButtonState.Pressed;
+        frame.MouseButtons[(int)MouseButton.Right] = mouse.RightButton == ButtonState.Pressed;
+        frame.MouseButtons[(int)MouseButton.Middle] = mouse.MiddleButton == ButtonState.Pressed;
+        frame.Pointers.Add(new Pointer(0, frame.MousePosition, frame.MouseButtons[0]));
+        AddTouches(frame);
+
+        frame.TypedText = _typed.ToString();
+        _typed.Clear();
+        Overlay?.Invoke(frame);
+        return frame;
+    }
+
+    private void AddTouches(InputFrame frame)
+    {
+        TouchCollection touches;
+        try
+        {
+            touches = TouchPanel.GetState();
+        }
+        catch (InvalidOperationException)
+        {
+            return;
+        }
+
+        foreach (var t in touches)
+        {
+            if (!_touchIds.TryGetValue(t.Id, out var id))
+            {
+                id = _nextTouchId++;
+                _touchIds[t.Id] = id;
+            }
+
+            var down = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
+            frame.Pointers.Add(new Pointer(id, new Num.Vector2(t.Position.X, t.Position.Y), down));
+            if (down) _touchesDown.Add(t.Id);
+            else
+            {
+                _touchesDown.Remove(t.Id);
+                _touchIds.Remove(t.Id);
+            }
+        }
+    }
+
+    private static Dictionary<Keys, Key> BuildKeyMap()
+    {
+        var map = new Dictionary<Keys, Key> { [Keys.Back] = Key.Backspace };
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key != Key.None && Enum.TryParse<Keys>(key.ToString(), out var k)) map[k] = key;
+        }
+
+        return map;
+    }
+}

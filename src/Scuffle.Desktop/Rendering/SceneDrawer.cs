@@ -1,0 +1,94 @@
+using Microsoft.Xna.Framework.Graphics;
+using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
+using Num = System.Numerics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Scuffle.Desktop.Rendering;
+
+/// <summary>Draws what the engine's draw list says, through the main camera.</summary>
+internal sealed class SceneDrawer
+{
+    private readonly QuadBatch _batch;
+    private readonly TextDrawer _text;
+    private readonly SvgAtlas _atlas;
+    private readonly Texture2D[] _pages;
+    private readonly SpriteCatalog _catalog;
+    private readonly UiDrawer _ui;
+
+    public SceneDrawer(QuadBatch batch, TextDrawer text, SvgAtlas atlas, Texture2D[] pages, SpriteCatalog catalog)
+    {
+        _ui = new UiDrawer(batch, text, atlas, pages);
+        _batch = batch;
+        _text = text;
+        _atlas = atlas;
+        _pages = pages;
+        _catalog = catalog;
+    }
+
+    /// <summary>
+    /// Clears to the camera's background, draws the world (sprites, then world canvases) through the
+    /// main camera, and the screen canvases over it. Without a camera only the screen UI shows.
+    /// </summary>
+    public void Draw(Runtime runtime, Num.Vector2 screenSize)
+    {
+        var camera = Camera.FindMain(runtime);
+        _batch.Device.Clear(camera is null ? XnaColor.Black : ToXna(camera.BackgroundColor));
+        var ui = runtime.GetService<UiSystem>();
+        _batch.Begin();
+        if (camera is not null) DrawWorld(runtime, camera.WorldToScreenMatrix(screenSize));
+        if (camera is not null && ui is not null) _ui.DrawWorld(ui.DrawList(CanvasRenderMode.WorldSpace), camera.WorldToScreenMatrix(screenSize));
+        if (ui is not null) _ui.DrawScreen(ui.DrawList(CanvasRenderMode.ScreenSpace));
+        _batch.End();
+    }
+
+    private void DrawWorld(Runtime runtime, Num.Matrix3x2 toScreen)
+    {
+        foreach (var item in DrawList.Collect(runtime, _catalog))
+        {
+            switch (item.Kind)
+            {
+                case DrawKind.Text:
+                    _text.Draw(item.Text, item.Alignment, item.TextFrame * toScreen, item.Color, item.OutlineWidth, item.OutlineColor);
+                    break;
+                case DrawKind.Glow:
+                    Quad(item, SvgAtlas.GlowId, toScreen);
+                    break;
+                default:
+                    Quad(item, item.Sprite.Length == 0 ? SvgAtlas.WhiteId : item.Sprite, toScreen);
+                    break;
+            }
+        }
+    }
+
+    private void Quad(in DrawItem item, string id, Num.Matrix3x2 toScreen)
+    {
+        if (!_atlas.TryGet(id, out var region)) _atlas.TryGet(SvgAtlas.WhiteId, out region);
+        var texture = _pages[region.Page];
+        var blend = item.Additive ? QuadBatch.PremultipliedAdditive : BlendState.AlphaBlend;
+        var color = Premultiplied(item.Color);
+        _batch.Draw(texture, blend,
+            Vertex(item.TopLeft, new Num.Vector2(item.UvMin.X, item.UvMin.Y), region, color, toScreen),
+            Vertex(item.TopRight, new Num.Vector2(item.UvMax.X, item.UvMin.Y), region, color, toScreen),
+            Vertex(item.BottomLeft, new Num.Vector2(item.UvMin.X, item.UvMax.Y), region, color, toScreen),
+            Vertex(item.BottomRight, new Num.Vector2(item.UvMax.X, item.UvMax.Y), region, color, toScreen));
+    }
+
+    private static VertexPositionColorTexture Vertex(Num.Vector2 world, Num.Vector2 uv, AtlasRegion region, XnaColor color, Num.Matrix3x2 toScreen)
+    {
+        var p = Num.Vector2.Transform(world, toScreen);
+        var t = SvgAtlas.Uv(region, uv);
+        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), color, new XnaVector2(t.X, t.Y));
+    }
+
+    private static XnaColor Premultiplied(Color c)
+    {
+        var a = Math.Clamp(c.A, 0, 1);
+        return new XnaColor(Math.Clamp(c.R, 0, 1) * a, Math.Clamp(c.G, 0, 1) * a, Math.Clamp(c.B, 0, 1) * a, a);
+    }
+
+    private static XnaColor ToXna(Color c) => new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), 1f);
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Scuffle.Engine.Graphics;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Scuffle.Desktop.Rendering;
+
+/// <summary>Where one sprite sits in the atlas: its page and pixel rectangle.</summary>
+internal readonly record struct AtlasRegion(int Page, int X, int Y, int Width, int Height);
+
+/// <summary>
+/// Rasterises every catalog sprite once, at start-up, into a few RGBA pages (premultiplied alpha,
+/// as the blend states expect). Pixels only: turning pages into textures is the window's job, so
+/// the rasteriser runs (and is tested) without a graphics device.
+/// </summary>
+internal sealed class SvgAtlas : IDisposable
+{
+    public const string WhiteId = "\u0001white";
+    public const string GlowId = "\u0001glow";
+
+    /// <summary>Raster density: enough for sharp sprites on a 1440p screen at the usual zoom.</summary>
+    public const float RasterPixelsPerUnit = 128f;
+
+    public const int PageSize = 2048;
+    private const int Padding = 2;
+
+    private readonly List<SKBitmap> _pages = new();
+    private readonly Dictionary<string, AtlasRegion> _regions = new(StringComparer.Ordinal);
+    private int _shelfX, _shelfY, _shelfHeight;
+
+    public IReadOnlyList<SKBitmap> Pages => _pages;
+    public IReadOnlyDictionary<string, AtlasRegion> Regions => _regions;
+
+    public static SvgAtlas Build(SpriteCatalog catalog, Action<string> log)
+    {
+        var atlas = new SvgAtlas();
+        atlas.AddWhite();
+        atlas.AddGlow();
+        var failed = 0;
+        foreach (var info in catalog.All.OrderByDescending(s => s.WorldSize.Y).ThenBy(s => s.Id, StringComparer.Ordinal))
+        {
+            var file = catalog.FileOf(info.Id);
+            if (file is null) continue;
+            try
+            {
+                atlas.AddSvg(info, file);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                failed++;
+                log($"sprites: '{info.Id}' could not be rasterised ({e.GetType().Name}: {e.Message}); it draws as a plain quad");
+            }
+        }
+
+        log($"sprites: {atlas._regions.Count - 2} rasterised into {atlas._pages.Count} atlas page(s){(failed > 0 ? $", {failed} failed" : "")}");
+        return atlas;
+    }
+
+    public bool TryGet(string id, out AtlasRegion region) => _regions.TryGetValue(id, out region);
+
+    private void AddSvg(SpriteInfo info, string file)
+    {
+        using var svg = new SKSvg();
+        var picture = svg.Load(file) ?? throw new InvalidDataException("the SVG has no picture");
+        var scale = RasterScale(info);
+        var w = Math.Max(1, (int)MathF.Ceiling(info.PixelSize.X * scale));
+        var h = Math.Max(1, (int)MathF.Ceiling(info.PixelSize.Y * scale));
+        Place(info.Id, w, h, canvas =>
+        {
+            var cull = picture.CullRect;
+            // Fit the SVG's own canvas to the manifest size (they agree unless an artist resized one).
+            var sx = cull.Width > 0 ? w / cull.Width : scale;
+            var sy = cull.Height > 0 ? h / cull.Height : scale;
+            canvas.Scale(sx, sy);
+            canvas.Translate(-cull.Left, -cull.Top);
+            canvas.DrawPicture(picture);
+        });
+    }
+
+    /// <summary>Source pixels to atlas pixels, capped so that no sprite outgrows a page.</summary>
+    internal static float RasterScale(SpriteInfo info)
+    {
+        var scale = RasterPixelsPerUnit / info.PixelsPerUnit;
+        var largest = MathF.Max(info.PixelSize.X, info.PixelSize.Y) * scale;
+        return largest > PageSize - 2 * Padding ? (PageSize - 2 * Padding) / MathF.Max(info.PixelSize.X, info.PixelSize.Y) : scale;
+    }
+
+    /// <summary>
+    /// The plain-quad texel: a white block whose registered region is only its middle, so linear
+    /// filtering at a quad's edge still reads white and plain quads keep hard edges.
+    /// </summary>
+    private void AddWhite()
+    {
+        Place(WhiteId, 8, 8, c => c.Clear(SKColors.White));
+        var r = _regions[WhiteId];
+        _regions[WhiteId] = r with { X = r.X + 3, Y = r.Y + 3, Width = 2, Height = 2 };
+    }
+
+    private void AddGlow()
+    {
+        const int size = 128;
+        Place(GlowId, size, size, canvas =>
+        {
+            using var shader = SKShader.CreateRadialGradient(
+                new SKPoint(size / 2f, size / 2f), size / 2f,
+                [SKColors.White, new SKColor(255, 255, 255, 110), new SKColor(255, 255, 255, 30), SKColors.Transparent],
+                [0f, 0.35f, 0.7f, 1f], SKShaderTileMode.Clamp);
+            using var paint = new SKPaint { Shader = shader, IsAntialias = true };
+            canvas.DrawRect(0, 0, size, size, paint);
+        });
+    }
+
+    private void Place(string id, int w, int h, Action<SKCanvas> draw)
+    {
+        if (_pages.Count == 0 || _shelfX + w + Padding > PageSize)
+        {
+            _shelfX = Padding;
+            _shelfY += _shelfHeight + Padding;
+            _shelfHeight = 0;
+        }
+
+        if (_pages.Count == 0 || _shelfY + h + Padding > PageSize)
+        {
+            _pages.Add(new SKBitmap(new SKImageInfo(PageSize, PageSize, SKColorType.Rgba8888, SKAlphaType.Premul)));
+            _pages[^1].Erase(SKColors.Transparent);
+            _shelfX = Padding;
+            _shelfY = Padding;
+            _shelfHeight = 0;
+        }
+
+        var page = _pages[^1];
+        using (var canvas = new SKCanvas(page))
+        {
+            canvas.ClipRect(new SKRect(_shelfX, _shelfY, _shelfX + w, _shelfY + h));
+            canvas.Translate(_shelfX, _shelfY);
+            draw(canvas);
+        }
+
+        _regions[id] = new AtlasRegion(_pages.Count - 1, _shelfX, _shelfY, w, h);
+        _shelfX += w + Padding;
+        _shelfHeight = Math.Max(_shelfHeight, h);
+    }
+
+    /// <summary>The texture coordinates of a fraction of a region (u right, v down).</summary>
+    public static Vector2 Uv(AtlasRegion r, Vector2 fraction) =>
+        new((r.X + fraction.X * r.Width) / PageSize, (r.Y + fraction.Y * r.Height) / PageSize);
+
+    public void Dispose()
+    {
+        foreach (var p in _pages) p.Dispose();
+        _pages.Clear();
+    }
+}

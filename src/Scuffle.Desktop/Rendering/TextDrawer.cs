@@ -1,0 +1,109 @@
+using FontStashSharp;
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework.Graphics;
+using Scuffle.Engine.Ui;
+using Num = System.Numerics;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Scuffle.Desktop.Rendering;
+
+/// <summary>
+/// Lays text out with FontStashSharp and hands every glyph quad to the quad batch through a
+/// transform, so world text turns, scales and mirrors with its object and the camera.
+/// </summary>
+internal sealed class TextDrawer : IFontStashRenderer2
+{
+    private static readonly Num.Vector2[] OutlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.707f, 0.707f), new(-0.707f, 0.707f), new(0.707f, -0.707f), new(-0.707f, -0.707f),
+    ];
+
+    private readonly FontSystem _fonts;
+    private readonly QuadBatch _batch;
+    private Num.Matrix3x2 _toScreen;
+
+    /// <summary>A glyph is taken from the first font that has it: a Latin face first, then the CJK fallback.</summary>
+    public TextDrawer(QuadBatch batch, IEnumerable<byte[]> fonts)
+    {
+        _batch = batch;
+        _fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 2048, TextureHeight = 2048 });
+        foreach (var font in fonts)
+        {
+            _fonts.AddFont(font);
+            HasFonts = true;
+        }
+    }
+
+    /// <summary>False when no font could be loaded: text is then skipped rather than crashing the frame.</summary>
+    public bool HasFonts { get; }
+
+    public GraphicsDevice GraphicsDevice => _batch.Device;
+
+    /// <summary>
+    /// Draws text whose font size is one unit of <paramref name="unitToScreen"/> (y up), anchored at
+    /// that space's origin by the alignment: upper, middle or lower edge; left, centre or right.
+    /// The outline width is in the same units.
+    /// </summary>
+    public void Draw(string text, TextAlignment alignment, Num.Matrix3x2 unitToScreen, Color color, float outline, Color outlineColor)
+    {
+        if (!HasFonts || text.Length == 0) return;
+        var fontPx = new Num.Vector2(unitToScreen.M21, unitToScreen.M22).Length();
+        if (fontPx < 1f) return;
+        var pixelSize = FontPixelSize(fontPx);
+        var font = _fonts.GetFont(pixelSize);
+        var size = font.MeasureString(text);
+        var (hx, vy) = Anchor(alignment);
+        var height = Math.Max(size.Y, font.LineHeight);
+
+        // Font pixels (y down, origin top-left of the block) to font units (y up, origin at the anchor).
+        var fromPixels = Num.Matrix3x2.CreateTranslation(-hx * size.X, -vy * height) * Num.Matrix3x2.CreateScale(1f / pixelSize, -1f / pixelSize);
+        if (outline > 0 && outlineColor.A > 0)
+        {
+            var outlineFs = ToFs(outlineColor.WithAlpha(outlineColor.A * color.A));
+            foreach (var d in OutlineDirections)
+            {
+                _toScreen = fromPixels * Num.Matrix3x2.CreateTranslation(d * outline) * unitToScreen;
+                font.DrawText(this, text, XnaVector2.Zero, outlineFs);
+            }
+        }
+
+        _toScreen = fromPixels * unitToScreen;
+        font.DrawText(this, text, XnaVector2.Zero, ToFs(color));
+    }
+
+    /// <summary>Where the anchor sits in the text block: fractions from the left and from the top.</summary>
+    public static (float FromLeft, float FromTop) Anchor(TextAlignment a) => a switch
+    {
+        TextAlignment.UpperLeft => (0f, 0f),
+        TextAlignment.UpperCenter => (0.5f, 0f),
+        TextAlignment.UpperRight => (1f, 0f),
+        TextAlignment.MiddleLeft => (0f, 0.5f),
+        TextAlignment.MiddleRight => (1f, 0.5f),
+        TextAlignment.LowerLeft => (0f, 1f),
+        TextAlignment.LowerCenter => (0.5f, 1f),
+        TextAlignment.LowerRight => (1f, 1f),
+        _ => (0.5f, 0.5f),
+    };
+
+    /// <summary>Glyphs are rasterised at a few sizes only, so the glyph atlas stays small while zooming.</summary>
+    internal static int FontPixelSize(float lineHeightPx) => Math.Clamp((int)MathF.Ceiling(lineHeightPx / 8f) * 8, 8, 320);
+
+    public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+        ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+    {
+        _batch.Draw(texture, BlendState.AlphaBlend, Map(topLeft), Map(topRight), Map(bottomLeft), Map(bottomRight));
+    }
+
+    private VertexPositionColorTexture Map(in VertexPositionColorTexture v)
+    {
+        var p = Num.Vector2.Transform(new Num.Vector2(v.Position.X, v.Position.Y), _toScreen);
+        return new VertexPositionColorTexture(new Microsoft.Xna.Framework.Vector3(p.X, p.Y, 0), v.Color, v.TextureCoordinate);
+    }
+
+    private static Microsoft.Xna.Framework.Color ToFs(Color c)
+    {
+        var a = Math.Clamp(c.A, 0, 1);
+        return new Microsoft.Xna.Framework.Color(Math.Clamp(c.R, 0, 1) * a, Math.Clamp(c.G, 0, 1) * a, Math.Clamp(c.B, 0, 1) * a, a);
+    }
+}

@@ -1,0 +1,119 @@
+using Microsoft.Xna.Framework.Graphics;
+using Scuffle.Engine.Ui;
+using Num = System.Numerics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Scuffle.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI model's draw items: world canvases through the camera (overhead bars, damage
+/// numbers), screen canvases in window pixels on top of everything.
+/// </summary>
+internal sealed class UiDrawer
+{
+    private readonly QuadBatch _batch;
+    private readonly TextDrawer _text;
+    private readonly SvgAtlas _atlas;
+    private readonly Texture2D[] _pages;
+
+    public UiDrawer(QuadBatch batch, TextDrawer text, SvgAtlas atlas, Texture2D[] pages)
+    {
+        _batch = batch;
+        _text = text;
+        _atlas = atlas;
+        _pages = pages;
+    }
+
+    /// <summary>World-canvas items: canvas space (y up) to world, then <paramref name="worldToScreen"/>.</summary>
+    public void DrawWorld(IEnumerable<UiDrawItem> items, Num.Matrix3x2 worldToScreen)
+    {
+        foreach (var item in items)
+        {
+            var m = item.CanvasToWorld;
+            var canvasToScreen = new Num.Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42) * worldToScreen;
+            var r = item.CanvasRect;
+            if (item.Kind == UiDrawKind.Image)
+            {
+                var (min, max, uvMin, uvMax) = Filled(item, yUp: true);
+                Image(item, canvasToScreen, new Num.Vector2(min.X, max.Y), new Num.Vector2(max.X, max.Y), new Num.Vector2(min.X, min.Y), new Num.Vector2(max.X, min.Y), uvMin, uvMax);
+            }
+            else
+            {
+                var (hx, vy) = TextDrawer.Anchor(item.Alignment);
+                var anchor = new Num.Vector2(r.X + hx * r.Width, r.Y + (1 - vy) * r.Height);
+                var unit = Num.Matrix3x2.CreateScale(item.FontSize) * Num.Matrix3x2.CreateTranslation(anchor) * canvasToScreen;
+                _text.Draw(item.Text, item.Alignment, unit, item.Color.Clamped(), 0, Color.Clear);
+            }
+        }
+    }
+
+    /// <summary>Screen-canvas items, already in window pixels with y down.</summary>
+    public void DrawScreen(IEnumerable<UiDrawItem> items)
+    {
+        foreach (var item in items)
+        {
+            var r = item.ScreenRect;
+            if (item.Kind == UiDrawKind.Image)
+            {
+                var (min, max, uvMin, uvMax) = Filled(item, yUp: false);
+                Image(item, Num.Matrix3x2.Identity, min, new Num.Vector2(max.X, min.Y), new Num.Vector2(min.X, max.Y), max, uvMin, uvMax);
+            }
+            else
+            {
+                var (hx, vy) = TextDrawer.Anchor(item.Alignment);
+                var anchor = new Num.Vector2(r.X + hx * r.Width, r.Y + vy * r.Height);
+                var unit = Num.Matrix3x2.CreateScale(item.FontSize, -item.FontSize) * Num.Matrix3x2.CreateTranslation(anchor);
+                _text.Draw(item.Text, item.Alignment, unit, item.Color.Clamped(), 0, Color.Clear);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The part of the rectangle a horizontal or vertical fill shows (fill origin 0 grows from the
+    /// left or bottom); radial fills are drawn whole for now.
+    /// </summary>
+    private static (Num.Vector2 Min, Num.Vector2 Max, Num.Vector2 UvMin, Num.Vector2 UvMax) Filled(UiDrawItem item, bool yUp)
+    {
+        var r = yUp ? item.CanvasRect : item.ScreenRect;
+        var min = r.Min;
+        var max = r.Max;
+        var uvMin = Num.Vector2.Zero;
+        var uvMax = Num.Vector2.One;
+        var f = Math.Clamp(item.FillAmount, 0, 1);
+        if (item.FillMethod == FillMethod.Horizontal)
+        {
+            if (item.FillOrigin == 0) { max.X = min.X + r.Width * f; uvMax.X = f; }
+            else { min.X = max.X - r.Width * f; uvMin.X = 1 - f; }
+        }
+        else if (item.FillMethod == FillMethod.Vertical)
+        {
+            // Origin 0 is the bottom edge: in y-up space that is min.Y, in screen space max.Y.
+            var fromBottom = item.FillOrigin == 0;
+            if (yUp == fromBottom) { max.Y = min.Y + r.Height * f; }
+            else { min.Y = max.Y - r.Height * f; }
+            if (fromBottom) uvMin.Y = 1 - f; else uvMax.Y = f;
+        }
+
+        return (min, max, uvMin, uvMax);
+    }
+
+    private void Image(UiDrawItem item, Num.Matrix3x2 toScreen, Num.Vector2 tl, Num.Vector2 tr, Num.Vector2 bl, Num.Vector2 br, Num.Vector2 uvMin, Num.Vector2 uvMax)
+    {
+        if (string.IsNullOrEmpty(item.SpriteId) || !_atlas.TryGet(item.SpriteId, out var region)) _atlas.TryGet(SvgAtlas.WhiteId, out region);
+        var c = item.Color.Clamped();
+        if (c.A <= 0) return;
+        var color = new XnaColor(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+        _batch.Draw(_pages[region.Page], BlendState.AlphaBlend,
+            V(tl, new Num.Vector2(uvMin.X, uvMin.Y)), V(tr, new Num.Vector2(uvMax.X, uvMin.Y)),
+            V(bl, new Num.Vector2(uvMin.X, uvMax.Y)), V(br, new Num.Vector2(uvMax.X, uvMax.Y)));
+
+        VertexPositionColorTexture V(Num.Vector2 p, Num.Vector2 uv)
+        {
+            var s = Num.Vector2.Transform(p, toScreen);
+            var t = SvgAtlas.Uv(region, uv);
+            return new VertexPositionColorTexture(new XnaVector3(s.X, s.Y, 0), color, new XnaVector2(t.X, t.Y));
+        }
+    }
+}

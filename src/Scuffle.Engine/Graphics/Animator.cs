@@ -1,0 +1,132 @@
+using System.Numerics;
+using Scuffle.Engine.Scenes;
+
+namespace Scuffle.Engine.Graphics;
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on its object: bool, int, float and trigger flags choose
+/// the state; a pose state turns and moves children relative to their rest pose (cross-fading from
+/// the pose shown when the state changed), a frame state swaps a renderer's sprite. Evaluated in the
+/// frame hooks, after game code has set the flags.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Vector3 Position, Quaternion Rotation)> _rest = new(StringComparer.Ordinal);
+    private Pose _from = new();
+    private float _blend = 1f;
+
+    public AnimatorController? Controller { get; set; }
+
+    /// <summary>Playback speed of every state; 0 freezes the animation.</summary>
+    public float Speed { get; set; } = 1f;
+
+    public AnimatorState? CurrentState { get; private set; }
+
+    /// <summary>Animator seconds since the current state was entered.</summary>
+    public float StateTime { get; private set; }
+
+    /// <summary>The pose applied at the last evaluation.</summary>
+    public Pose CurrentPose { get; private set; } = new();
+
+    public bool IsInState(string name) => CurrentState?.Name == name;
+
+    public void SetBool(string name, bool value) => _bools[name] = value;
+    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+    public void SetInteger(string name, int value) => _ints[name] = value;
+    public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
+    public void SetFloat(string name, float value) => _floats[name] = value;
+    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+
+    /// <summary>A flag that holds until a state that tests it is entered.</summary>
+    public void SetTrigger(string name) => _triggers.Add(name);
+    public void ResetTrigger(string name) => _triggers.Remove(name);
+
+    protected internal override void LateUpdate() => Evaluate(Time.DeltaTime);
+
+    /// <summary>Advances by <paramref name="dt"/> game seconds (times <see cref="Speed"/>) and applies the result.</summary>
+    public void Evaluate(float dt)
+    {
+        if (Controller is null || Controller.States.Count == 0) return;
+        var next = Choose();
+        if (next != CurrentState) Enter(next);
+
+        var state = CurrentState!;
+        var rate = Speed * (state.SpeedParameter is { } p ? GetFloat(p) : 1f);
+        var step = dt * rate;
+        StateTime += step;
+        if (_blend < 1f) _blend = state.BlendTime <= 0 ? 1f : Math.Min(1f, _blend + MathF.Abs(step) / state.BlendTime);
+
+        if (state.Pose is { } clip)
+        {
+            var target = clip.Sample(StateTime);
+            CurrentPose = _blend >= 1f ? target : Pose.Lerp(_from, target, _blend);
+            Apply(CurrentPose);
+        }
+
+        if (state.Frames is { } frames && frames.FrameAt(StateTime) is { } sprite)
+        {
+            var go = frames.RendererPath.Length == 0 ? GameObject : GameObject.Find(frames.RendererPath);
+            if (go?.GetBehaviour<SpriteRenderer>() is { } r) r.Sprite = sprite;
+        }
+    }
+
+    private AnimatorState Choose()
+    {
+        foreach (var s in Controller!.States)
+        {
+            if (s.Conditions.Count > 0 && s.Conditions.All(Holds)) return s;
+        }
+
+        return Controller.States.FirstOrDefault(s => s.Conditions.Count == 0) ?? Controller.States[0];
+    }
+
+    private void Enter(AnimatorState next)
+    {
+        var first = CurrentState is null;
+        CurrentState = next;
+        StateTime = 0;
+        _from = CurrentPose;
+        _blend = first ? 1f : 0f;
+        foreach (var c in next.Conditions) _triggers.Remove(c.Parameter);
+    }
+
+    private bool Holds(AnimatorCondition c)
+    {
+        var value = _floats.TryGetValue(c.Parameter, out var f) ? f
+            : _ints.TryGetValue(c.Parameter, out var i) ? i
+            : GetBool(c.Parameter) || _triggers.Contains(c.Parameter) ? 1f : 0f;
+        return c.Mode switch
+        {
+            ConditionMode.If => value != 0,
+            ConditionMode.IfNot => value == 0,
+            ConditionMode.Greater => value > c.Threshold,
+            ConditionMode.Less => value < c.Threshold,
+            ConditionMode.Equals => value == c.Threshold,
+            ConditionMode.NotEqual => value != c.Threshold,
+            _ => false,
+        };
+    }
+
+    private void Apply(Pose pose)
+    {
+        // Bones that left the pose go back to rest, so a state never leaves a limb where another put it.
+        foreach (var path in _rest.Keys.Union(pose.Keys).ToList())
+        {
+            var bone = path.Length == 0 ? Transform : Transform.Find(path);
+            if (bone is null) continue;
+            if (!_rest.TryGetValue(path, out var rest))
+            {
+                rest = (bone.LocalPosition, bone.LocalRotation);
+                _rest[path] = rest;
+            }
+
+            var b = pose.Of(path);
+            bone.LocalPosition = rest.Position + new Vector3(b.Offset, 0);
+            bone.LocalRotation = rest.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, b.Rotation * MathF.PI / 180f);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+namespace Scuffle.Engine.Graphics;
+
+public enum ConditionMode
+{
+    /// <summary>A bool (or trigger) flag is set.</summary>
+    If,
+    IfNot,
+    Greater,
+    Less,
+    Equals,
+    NotEqual,
+}
+
+/// <summary>One test of a flag; int and float flags compare with the threshold.</summary>
+public readonly record struct AnimatorCondition(string Parameter, ConditionMode Mode, float Threshold = 0f);
+
+/// <summary>A state the animator can be in: what it plays, and the flags that call for it.</summary>
+public sealed class AnimatorState
+{
+    public AnimatorState(string name) => Name = name;
+
+    public string Name { get; }
+    public PoseClip? Pose { get; set; }
+    public FrameClip? Frames { get; set; }
+    public List<AnimatorCondition> Conditions { get; } = new();
+
+    /// <summary>Seconds (of animator time) over which the pose cross-fades in when the state is entered.</summary>
+    public float BlendTime { get; set; } = 0.1f;
+
+    /// <summary>A float flag that multiplies this state's playback speed (a run cycle that follows the run speed).</summary>
+    public string? SpeedParameter { get; set; }
+
+    public AnimatorState When(string parameter, ConditionMode mode = ConditionMode.If, float threshold = 0f)
+    {
+        Conditions.Add(new AnimatorCondition(parameter, mode, threshold));
+        return this;
+    }
+}
+
+/// <summary>
+/// The states of an animator, in priority order: each frame the first state whose conditions all
+/// hold is the one that plays, and with none the default state (the first) plays. Data only, so
+/// one controller can be shared by every clone of a template.
+/// </summary>
+public sealed class AnimatorController
+{
+    private readonly List<AnimatorState> _states = new();
+
+    public IReadOnlyList<AnimatorState> States => _states;
+
+    public AnimatorState Add(string name)
+    {
+        if (_states.Any(s => s.Name == name)) throw new ArgumentException($"The controller already has a state '{name}'.", nameof(name));
+        var s = new AnimatorState(name);
+        _states.Add(s);
+        return s;
+    }
+
+    public AnimatorState? Find(string name) => _states.FirstOrDefault(s => s.Name == name);
+}

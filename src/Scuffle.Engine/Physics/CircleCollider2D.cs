@@ -1,0 +1,18 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+
+namespace Scuffle.Engine.Physics;
+
+public sealed class CircleCollider2D : Collider2D
+{
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set => SetShapeValue(ref _radius, value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A circle cannot have a negative radius."));
+    }
+
+    internal override void BuildShapes(in Matrix3x2 toBody, List<Shape> shapes) =>
+        ShapeFactory.AddCircle(shapes, Offset, _radius, toBody, Math.Max(PoseMath.ScaleX(toBody), PoseMath.ScaleY(toBody)));
+}
