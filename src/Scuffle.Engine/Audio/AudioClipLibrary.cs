@@ -31,6 +31,7 @@ public sealed class AudioClipLibrary
             return library;
         }
 
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var files = Directory.GetFiles(folder, "*" + RecipeExtension).Order(StringComparer.Ordinal).ToArray();
 
         // Recipes are independent, so they are made side by side; results are taken in file order,
@@ -61,6 +62,8 @@ public sealed class AudioClipLibrary
                 log.Write($"Sounds: skipped recipe {files[i]}: a clip named '{clip.Name}' is already loaded");
         }
 
+        var seconds = library._clips.Values.Sum(c => c.Length);
+        log.Write($"Sounds: {library.Count} clips ({seconds:0.#} s of sound) made in {clock.ElapsedMilliseconds} ms");
         return library;
     }
 

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Scuffle.Engine.Audio.Synthesis;
+using Scuffle.Engine.Common;
+using Scuffle.Game.content.sounds;
+
+namespace Scuffle.Bench;
+
+/// <summary>
+/// What making the game's sounds costs at start-up: each recipe synthesised alone (best of a few
+/// runs), then the whole folder as the window loads it. The ratio is synthesis time over the
+/// length of the sound made: far below 1 means start-up barely notices.
+/// </summary>
+public static class SoundsBench
+{
+    public static int Run(string[] args)
+    {
+        var runs = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 5;
+        var files = Directory.GetFiles(GameSounds.Folder, "*.json").Order(StringComparer.Ordinal).ToArray();
+        if (files.Length == 0)
+        {
+            Console.Error.WriteLine($"no recipes in {GameSounds.Folder}");
+            return 1;
+        }
+
+        var totalBest = 0.0;
+        var totalSound = 0.0;
+        foreach (var file in files)
+        {
+            var recipe = SoundRecipeParser.Load(file);
+            var best = double.MaxValue;
+            var length = 0f;
+            for (var r = 0; r < runs; r++)
+            {
+                var clock = Stopwatch.StartNew();
+                length = SoundSynthesizer.Synthesize(recipe).Length;
+                best = Math.Min(best, clock.Elapsed.TotalMilliseconds);
+            }
+
+            totalBest += best;
+            totalSound += length;
+            Console.WriteLine($"{recipe.Name,-10} {length,7:0.000} s of sound in {best,8:0.0} ms");
+        }
+
+        var log = new MemoryLog();
+        var load = Stopwatch.StartNew();
+        var library = GameSounds.Load(log);
+        var folderMs = load.Elapsed.TotalMilliseconds;
+        foreach (var line in log.Lines) Console.WriteLine(line);
+
+        Console.WriteLine($"one by one: {totalBest:0.0} ms; folder (in parallel): {folderMs:0.0} ms for {library.Count} clips");
+        Console.WriteLine($"ratio: {totalBest / 1000.0 / totalSound:0.0000}");
+        return 0;
+    }
+}
