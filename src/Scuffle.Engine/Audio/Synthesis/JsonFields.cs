@@ -61,7 +61,7 @@ internal sealed class JsonFields
 
     public string RequiredText(string key) => Text(key) ?? throw new FormatException($"{Field(key)} is missing");
 
-    public JsonFields? Object(string key) => Take(key, out var v) ? new JsonFields(v, Field(key)) : null;
+    public JsonFields? Object(string key) => Take(key, out var v) ? new JsonFields(v, PathOf(key)) : null;
 
     public IEnumerable<(string Name, JsonFields Fields)> Members(string key)
     {
@@ -79,7 +79,7 @@ internal sealed class JsonFields
         if (v.ValueKind != JsonValueKind.Array) throw new FormatException($"{Field(key)} must be a list [ ... ]");
         var list = new List<JsonFields>();
         var i = 0;
-        foreach (var item in v.EnumerateArray()) list.Add(new JsonFields(item, $"{Field(key)}[{i++}]"));
+        foreach (var item in v.EnumerateArray()) list.Add(new JsonFields(item, $"{PathOf(key)}[{i++}]"));
         if (list.Count == 0) throw new FormatException($"{Field(key)} is empty");
         return list;
     }
@@ -93,7 +93,9 @@ internal sealed class JsonFields
         }
     }
 
-    public string Field(string key) => Path.Length == 0 ? $"'{key}'" : $"'{Path}.{key}'";
+    public string Field(string key) => $"'{PathOf(key)}'";
+
+    private string PathOf(string key) => Path.Length == 0 ? key : $"{Path}.{key}";
 
     private bool Take(string key, out JsonElement value)
     {
