@@ -2,6 +2,7 @@ using Scuffle.Engine.Common;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Storage;
 using Scuffle.Game.content.scenes;
+using Scuffle.Game.content.sounds;
 
 namespace Scuffle.Desktop;
 
@@ -26,6 +27,7 @@ public static class Program
         var store = FileSettingsStore.OpenDefault(log);
         var runtime = new Runtime(new RuntimeOptions { Log = log, Store = store });
         runtime.SetService(catalog);
+        runtime.SetService(GameSounds.Load(log));
         GameScenes.Register(runtime.Scenes);
         runtime.Scenes.Load(GameScenes.MainMenu);
         runtime.LoadPendingScene();

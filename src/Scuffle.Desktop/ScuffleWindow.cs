@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Audio;
+using Scuffle.Desktop.Audio;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Scuffle.Desktop.Rendering;
@@ -30,6 +30,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private int _appliedFrameRate = -1;
     private Point _windowedSize = new(DefaultWidth, DefaultHeight);
     private bool _shutDown;
+    private MonoGameAudioBackend? _audio;
 
     public ScuffleWindow(Runtime runtime, SpriteCatalog catalog, SessionScript? script)
     {
@@ -69,7 +70,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         _batch = new QuadBatch(GraphicsDevice);
         var text = new TextDrawer(_batch, ReadFonts());
         _drawer = new SceneDrawer(_batch, text, _atlas, _pages, _catalog);
-        CheckAudio();
+        _audio = MonoGameAudioBackend.Attach(_runtime);
     }
 
     public static IEnumerable<string> FontFiles =>
@@ -142,6 +143,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         foreach (var p in _pages) p.Dispose();
         _atlas?.Dispose();
         _batch?.Dispose();
+        _audio?.Dispose();
         base.UnloadContent();
     }
 
@@ -193,18 +195,5 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         var texture = new Texture2D(GraphicsDevice, page.Width, page.Height, false, SurfaceFormat.Color);
         texture.SetData(page.Bytes);
         return texture;
-    }
-
-    /// <summary>A machine without a sound device plays silently; one log line says so.</summary>
-    private void CheckAudio()
-    {
-        try
-        {
-            _ = SoundEffect.MasterVolume;
-        }
-        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException)
-        {
-            _runtime.Log.Write($"audio: no sound device ({e.GetType().Name}); the game runs silently");
-        }
     }
 }

@@ -19,7 +19,7 @@ internal static class TitleScene
     public static void Build(SceneBuilder scene)
     {
         // The match state and the stored profile are born here and outlive every scene load.
-        core.CoreObjects.Add(scene);
+        core.CoreObjects.Add(scene, MusicPlayer.UseTracks);
         SceneKit.Camera(scene, 5f, Color.FromHex("#151a3d"));
 
         var backdrop = scene.Add("Backdrop");
@@ -71,6 +71,8 @@ internal static class TitleScene
             b.Keys = [Key.Enter];
             b.Clicked = () => b.Runtime.Scenes.Load(GameScenes.TrainingGround);
         });
+
+        MusicPlayer.Add(scene, new Vector2(8.0f, 4.2f));
     }
 
     /// <summary>A fighter in a guard stance that breathes and sways its fist, as an idle pose loop.</summary>
