@@ -2,7 +2,6 @@ using Scuffle.Engine.Common;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Storage;
 using Scuffle.Game.content.scenes;
-using Scuffle.Game.content.sounds;
 
 namespace Scuffle.Desktop;
 
@@ -27,7 +26,6 @@ public static class Program
         var store = FileSettingsStore.OpenDefault(log);
         var runtime = new Runtime(new RuntimeOptions { Log = log, Store = store });
         runtime.SetService(catalog);
-        runtime.SetService(GameSounds.Load(log));
         GameScenes.Register(runtime.Scenes);
         runtime.Scenes.Load(GameScenes.MainMenu);
         runtime.LoadPendingScene();
