@@ -128,8 +128,18 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
         public void SetLoop(bool loop)
         {
-            // OpenAL takes a looping change while the source plays: the current pass then finishes.
-            if (_instance is { IsDisposed: false } i) i.IsLooped = loop;
+            if (_instance is not { IsDisposed: false } i) return;
+            try
+            {
+                // OpenAL takes a looping change while the source plays: the current pass then finishes.
+                i.IsLooped = loop;
+            }
+            catch (InvalidOperationException)
+            {
+                // A device that refuses the change mid-play would loop on unheard-of by the engine,
+                // whose timeline ends the voice with this pass; cutting it now is the lesser fault.
+                if (!loop) Release();
+            }
         }
 
         public void Stop() => Release();

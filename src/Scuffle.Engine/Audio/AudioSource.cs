@@ -137,6 +137,8 @@ public sealed class AudioSource : Behaviour
     {
         if (main is null) return null;
         if (main.IsSounding(Now)) return main;
+        // Ended by the timeline: the device is told too, so it never plays on past what the game believes.
+        main.Voice.Stop();
         _main = null;
         return null;
     }
@@ -146,7 +148,12 @@ public sealed class AudioSource : Behaviour
         Refresh(_main);
         if (_oneShots.Count == 0) return;
         var now = Now;
-        _oneShots.RemoveAll(s => !s.IsSounding(now));
+        _oneShots.RemoveAll(s =>
+        {
+            if (s.IsSounding(now)) return false;
+            s.Voice.Stop();
+            return true;
+        });
     }
 
     private sealed class Playback(AudioClip clip, double startedAt, bool loop, float scale, IAudioVoice voice)

@@ -55,6 +55,24 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_loop_switched_off_is_stopped_on_the_device_once_its_pass_is_over()
+    {
+        // A device that cannot switch looping off mid-play would otherwise ring on unheard-of.
+        using var f = new AudioFixture();
+        f.Source.Clip = AudioFixture.Clip("loop", 0.5f);
+        f.Source.Loop = true;
+        f.Source.Play();
+        f.Source.PlayOneShot(AudioFixture.Clip("shot", 0.2f));
+        f.Host.Step(7);
+        f.Source.Loop = false;
+        Assert.Empty(f.Backend.Voices.Where(v => v.Stopped && v.Clip.Name == "loop"));
+
+        f.Host.Step(3);
+        Assert.False(f.Source.IsPlaying);
+        Assert.All(f.Backend.Voices, v => Assert.True(v.Stopped, $"{v.Clip.Name} still sounds on the device"));
+    }
+
+    [Fact]
     public void Play_restarts_a_playing_clip_from_its_beginning()
     {
         using var f = new AudioFixture();
