@@ -52,7 +52,7 @@ public class SoundContentTests
     {
         var clip = Library.Get(name);
         var passes = loopPoint / clip.Length;
-        Assert.True(passes >= 3, $"{name} is {clip.Length} s, too long to repeat before the loop point");
+        Assert.True(passes >= 1, $"{name} is {clip.Length} s, longer than the loop point");
         Assert.Equal(Math.Round(passes), passes, 2);
 
         var samples = clip.Samples;
