@@ -13,15 +13,17 @@ namespace Scuffle.Desktop.Audio;
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<AudioClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
+    /// <summary>MonoGame plays 8 to 48 kHz; a clip outside that is silent, with one log line.</summary>
+    public const int MinSampleRate = 8000;
+
+    public const int MaxSampleRate = 48000;
+
+    private readonly Dictionary<AudioClip, SoundEffect?> _effects = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _voices = new();
     private readonly ILog _log;
     private bool _refusalLogged;
 
     private MonoGameAudioBackend(ILog log) => _log = log;
-
-    /// <summary>Voices the device is still playing (finished ones are let go by <see cref="Reap"/>).</summary>
-    public int PlayingCount => _voices.Count(v => v.IsPlaying);
 
     /// <summary>
     /// The backend, or none when the machine has no usable sound device: then exactly one log line
@@ -74,9 +76,10 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
         Reap();
+        if (EffectFor(clip) is not { } effect) return SilentAudioBackend.Instance.Play(clip, volume, loop);
         try
         {
-            var instance = EffectFor(clip).CreateInstance();
+            var instance = effect.CreateInstance();
             instance.IsLooped = loop;
             instance.Volume = Math.Clamp(volume, 0f, 1f);
             instance.Play();
@@ -100,18 +103,25 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         foreach (var v in _voices) v.Release();
         _voices.Clear();
-        foreach (var e in _effects.Values) e.Dispose();
+        foreach (var e in _effects.Values) e?.Dispose();
         _effects.Clear();
     }
 
-    private SoundEffect EffectFor(AudioClip clip)
+    /// <summary>The device's copy of the clip, made on first use; none for a clip the device cannot take.</summary>
+    private SoundEffect? EffectFor(AudioClip clip)
     {
-        if (!_effects.TryGetValue(clip, out var effect))
+        if (_effects.TryGetValue(clip, out var effect)) return effect;
+        if (clip.SampleRate is < MinSampleRate or > MaxSampleRate)
+        {
+            _log.Write($"audio: clip '{clip.Name}' is at {clip.SampleRate} Hz, outside the {MinSampleRate}-{MaxSampleRate} Hz the device plays; it stays silent");
+        }
+        else
         {
             effect = new SoundEffect(Pcm16.FromSamples(clip.Samples), clip.SampleRate, AudioChannels.Mono);
-            _effects.Add(clip, effect);
         }
 
+        // A clip that cannot be made is remembered as such, so it is reported once, not on every play.
+        _effects.Add(clip, effect);
         return effect;
     }
 
