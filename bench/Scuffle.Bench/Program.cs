@@ -7,6 +7,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["messages"] = MessagesBench.Run,
         ["sounds"] = SoundsBench.Run,
+        ["render"] = RenderBench.Run,
     };
 
     public static int Main(string[] args)

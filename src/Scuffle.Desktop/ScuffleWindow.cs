@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
-using Scuffle.Desktop.Audio;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Scuffle.Desktop.Audio;
 using Scuffle.Desktop.Rendering;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
@@ -23,14 +23,11 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private readonly SpriteCatalog _catalog;
     private readonly SessionScript? _script;
     private DesktopInput? _input;
-    private SvgAtlas? _atlas;
-    private Texture2D[] _pages = [];
-    private QuadBatch? _batch;
-    private SceneDrawer? _drawer;
+    private GameRenderer? _renderer;
+    private MonoGameAudioBackend? _audio;
     private int _appliedFrameRate = -1;
     private Point _windowedSize = new(DefaultWidth, DefaultHeight);
     private bool _shutDown;
-    private MonoGameAudioBackend? _audio;
 
     public ScuffleWindow(Runtime runtime, SpriteCatalog catalog, SessionScript? script)
     {
@@ -65,24 +62,8 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _atlas = SvgAtlas.Build(_catalog, _runtime.Log.Write);
-        _pages = _atlas.Pages.Select(ToTexture).ToArray();
-        _batch = new QuadBatch(GraphicsDevice);
-        var text = new TextDrawer(_batch, ReadFonts());
-        _drawer = new SceneDrawer(_batch, text, _atlas, _pages, _catalog);
+        _renderer = GameRenderer.Create(GraphicsDevice, _catalog, _runtime.Log.Write);
         _audio = MonoGameAudioBackend.Attach(_runtime);
-    }
-
-    public static IEnumerable<string> FontFiles =>
-        new[] { "Roboto-Bold.ttf", "DroidSansFallbackFull.ttf" }.Select(f => Path.Combine(AppContext.BaseDirectory, "Fonts", f));
-
-    private IEnumerable<byte[]> ReadFonts()
-    {
-        foreach (var path in FontFiles)
-        {
-            if (File.Exists(path)) yield return File.ReadAllBytes(path);
-            else _runtime.Log.Write($"fonts: '{path}' is missing; its characters will not show");
-        }
     }
 
     protected override void Update(GameTime gameTime)
@@ -94,7 +75,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
 
         var screen = ScreenSize;
         _runtime.Input.ScreenSize = screen;
-        _script?.Advance(screen);
+        _script?.Advance(_runtime, screen);
         _runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (_script is { QuitRequested: true, PendingShot: null }) Exit();
         base.Update(gameTime);
@@ -104,7 +85,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        _drawer!.Draw(_runtime, ScreenSize);
+        _renderer!.Draw(_runtime, ScreenSize);
         if (_script?.PendingShot is { } path)
         {
             _script.PendingShot = null;
@@ -140,9 +121,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
-        foreach (var p in _pages) p.Dispose();
-        _atlas?.Dispose();
-        _batch?.Dispose();
+        _renderer?.Dispose();
         _audio?.Dispose();
         base.UnloadContent();
     }
@@ -188,12 +167,5 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         _graphics.PreferredBackBufferWidth = b.Width;
         _graphics.PreferredBackBufferHeight = b.Height;
         _graphics.ApplyChanges();
-    }
-
-    private Texture2D ToTexture(SkiaSharp.SKBitmap page)
-    {
-        var texture = new Texture2D(GraphicsDevice, page.Width, page.Height, false, SurfaceFormat.Color);
-        texture.SetData(page.Bytes);
-        return texture;
     }
 }

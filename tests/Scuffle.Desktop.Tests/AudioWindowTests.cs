@@ -1,18 +1,18 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
+using System.Globalization;
+using Scuffle.Game.content.scenes;
+using static Scuffle.Desktop.SessionScript;
 
 namespace Scuffle.Desktop.Tests;
 
 /// <summary>
-/// The shipped game, started as a player starts it, heard through OpenAL Soft's wave-file writer
-/// (its "wave" driver): the title music must reach the file. OpenAL reads its driver and config from
-/// the process environment when it starts, so every run is a process of its own.
+/// The title screen in the real window, heard through OpenAL Soft's wave-file writer (its "wave"
+/// driver): the title music must reach the file. OpenAL reads its driver and config from the
+/// process environment when it starts, which is why each run gets its own.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class AudioWindowTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
-
     [WindowFact]
     public void The_title_music_reaches_the_sound_device()
     {
@@ -20,7 +20,7 @@ public class AudioWindowTests
         var wave = Path.Combine(dir.Path, "out.wav");
         var config = dir.Write("alsoft.conf", $"[general]\ndrivers=wave\n\n[wave]\nfile={wave}\n");
 
-        var run = RunGame(dir, frames: 150, ("ALSOFT_CONF", config), ("ALSOFT_DRIVERS", "wave"));
+        var run = WindowHarness.Run(nameof(TitleFrames), Sound(config, "wave"), "150");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("no sound device", run.Output);
@@ -39,48 +39,24 @@ public class AudioWindowTests
         using var dir = new ScratchFolder();
         // A driver list naming no driver leaves OpenAL without a device, as on a machine with no sound card.
         var config = dir.Write("alsoft.conf", "[general]\ndrivers=nosuchdriver\n");
-        var shot = Path.Combine(dir.Path, "silent.png");
 
-        var run = RunGame(dir, frames: 30, ("ALSOFT_CONF", config), ("ALSOFT_DRIVERS", "nosuchdriver"), ("SCUFFLE_SCREENSHOT", shot));
+        var run = WindowHarness.Run(nameof(TitleFrames), Sound(config, "nosuchdriver"), "30");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Single(run.Output.Split('\n'), l => l.Contains("no sound device"));
-        Assert.True(File.Exists(shot), $"the game drew no frame: {run}");
+        Assert.Contains("Sounds: 9 clips", run.Output);
     }
 
-    private sealed record GameRun(int ExitCode, string Output)
+    /// <summary>args: frames. The game's title screen, as a player first sees (and hears) it.</summary>
+    [WindowSession(nameof(TitleFrames))]
+    private static Session TitleFrames(SessionRecord record, string[] args) =>
+        new(GameScenes.Register, GameScenes.MainMenu, [new Wait(int.Parse(args[0], CultureInfo.InvariantCulture))]);
+
+    private static Dictionary<string, string> Sound(string config, string drivers) => new()
     {
-        public override string ToString() => $"exit {ExitCode}: {Output}";
-    }
-
-    /// <summary>Runs the desktop build's own program for some frames with its settings, state and sound confined to <paramref name="dir"/>.</summary>
-    private static GameRun RunGame(ScratchFolder dir, int frames, params (string Name, string Value)[] environment)
-    {
-        var start = new ProcessStartInfo(DotnetHost)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Scuffle.Desktop.dll"));
-        foreach (var key in new[] { "XDG_CONFIG_HOME", "XDG_STATE_HOME", "XDG_DATA_HOME" }) start.Environment[key] = dir.Path;
-        start.Environment["SCUFFLE_FRAMES"] = frames.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (var (name, value) in environment) start.Environment[name] = value;
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not close within {Timeout.TotalSeconds} s: {stderr.Result}");
-        }
-
-        return new GameRun(process.ExitCode, (stdout.Result + stderr.Result).Trim());
-    }
-
-    private static string DotnetHost =>
-        Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        ["ALSOFT_CONF"] = config,
+        ["ALSOFT_DRIVERS"] = drivers,
+    };
 
     private sealed class ScratchFolder : IDisposable
     {

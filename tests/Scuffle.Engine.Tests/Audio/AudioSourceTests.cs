@@ -65,7 +65,7 @@ public class AudioSourceTests
         f.Source.PlayOneShot(AudioFixture.Clip("shot", 0.2f));
         f.Host.Step(7);
         f.Source.Loop = false;
-        Assert.Empty(f.Backend.Voices.Where(v => v.Stopped && v.Clip.Name == "loop"));
+        Assert.DoesNotContain(f.Backend.Voices, v => v.Stopped && v.Clip.Name == "loop");
 
         f.Host.Step(3);
         Assert.False(f.Source.IsPlaying);

@@ -52,7 +52,7 @@ internal static class TitleScene
             l.Radius = 4.5f;
             l.SortingOrder = 5;
         });
-        SceneKit.Text(title, "Name", "SCUFFLE", Vector2.Zero, 2.1f, Color.FromHex("#ffe066"), 20, outline: 0.12f);
+        SceneKit.Text(title, "Name", "Scuffle", Vector2.Zero, 2.1f, Color.FromHex("#ffe066"), 20, outline: 0.12f);
         SceneKit.Text(title, "Blue", "蓝队", new Vector2(-1.5f, -1.55f), 0.6f, BlueTeam, 20, outline: 0.06f);
         SceneKit.Text(title, "Versus", "VS", new Vector2(0, -1.55f), 0.55f, Color.White, 20, outline: 0.06f);
         SceneKit.Text(title, "Red", "红队", new Vector2(1.5f, -1.55f), 0.6f, RedTeam, 20, outline: 0.06f);
