@@ -76,7 +76,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
         Reap();
-        if (EffectFor(clip) is not { } effect) return SilentAudioBackend.Instance.Play(clip, volume, loop);
+        if (EffectFor(clip) is not { } effect) return SilentAudioBackend.RefusedVoice;
         try
         {
             var instance = effect.CreateInstance();
@@ -92,7 +92,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             // Too many sounds at once (or a device that went away): this one is dropped, the game goes on.
             if (!_refusalLogged) _log.Write($"audio: a sound could not start ({e.GetType().Name}); further refusals are not logged");
             _refusalLogged = true;
-            return SilentAudioBackend.Instance.Play(clip, volume, loop);
+            return SilentAudioBackend.RefusedVoice;
         }
     }
 
@@ -128,6 +128,8 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     private sealed class Voice(SoundEffectInstance instance) : IAudioVoice
     {
         private SoundEffectInstance? _instance = instance;
+
+        public bool Refused => false;
 
         public bool IsPlaying => _instance is { IsDisposed: false, State: SoundState.Playing };
 

@@ -6,10 +6,12 @@ namespace Scuffle.Engine.Audio;
 /// Plays clips on an object: one main clip (play, stop, loop, swap) plus any number of
 /// fire-and-forget one-shots.
 ///
-/// Whether something is playing is decided here, from the runtime's clock, never asked of the
-/// device: game logic that waits for a clip to end then runs the same with or without sound, and
-/// under test. The clock is the runtime's real (unscaled) time, because a device plays sound at real
-/// speed even while the game runs slowed down.
+/// Whether something is playing is decided here, from the runtime's clock and the clip's length:
+/// game logic that waits for a clip to end then runs the same with or without sound, and under
+/// test. The device only reports a voice it refused (see <see cref="IAudioVoice.Refused"/>), and
+/// is told when the timeline ends a voice, so it never plays on past what the game believes. The
+/// clock is the runtime's real (unscaled) time, because a device plays sound at real speed even
+/// while the game runs slowed down.
 ///
 /// Disabling the source (or deactivating or destroying its object) stops everything it plays;
 /// enabling it again starts the main clip when <see cref="PlayOnAwake"/> is set.
@@ -167,7 +169,7 @@ public sealed class AudioSource : Behaviour
         public float Scale { get; } = scale;
         public IAudioVoice Voice { get; } = voice;
 
-        public bool IsSounding(double now) => Loop || now - StartedAt < Clip.Length - Slack;
+        public bool IsSounding(double now) => !Voice.Refused && (Loop || now - StartedAt < Clip.Length - Slack);
 
         /// <summary>Moves the start to the current pass, so a loop that is switched off ends with that pass.</summary>
         public void Rebase(double now)

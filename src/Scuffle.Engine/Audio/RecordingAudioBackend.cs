@@ -13,9 +13,12 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>Voices not yet stopped (the backend cannot know a one-shot ran out; the source does).</summary>
     public IEnumerable<RecordedVoice> Sounding => _voices.Where(v => !v.Stopped);
 
+    /// <summary>Acts as a device that has run out of voices: every voice from now on is refused.</summary>
+    public bool Refuse { get; set; }
+
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
-        var voice = new RecordedVoice(clip, volume, loop);
+        var voice = new RecordedVoice(clip, volume, loop) { Refused = Refuse };
         _voices.Add(voice);
         return voice;
     }
@@ -27,6 +30,7 @@ public sealed class RecordedVoice(AudioClip clip, float volume, bool loop) : IAu
     public float Volume { get; private set; } = volume;
     public bool Loop { get; private set; } = loop;
     public bool Stopped { get; private set; }
+    public bool Refused { get; init; }
 
     /// <summary>How often Stop was called; stopping twice must be harmless, and this shows it happened.</summary>
     public int Stops { get; private set; }

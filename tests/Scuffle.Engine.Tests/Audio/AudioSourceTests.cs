@@ -243,6 +243,22 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_voice_the_device_refuses_reads_as_not_playing_and_the_next_one_plays_again()
+    {
+        using var f = new AudioFixture();
+        f.Source.Clip = AudioFixture.Clip("music", 5f);
+        f.Backend.Refuse = true;
+        f.Source.Play();
+        f.Source.PlayOneShot(AudioFixture.Clip("shot", 1f));
+        Assert.False(f.Source.IsPlaying);
+        Assert.Equal(0f, f.Source.Position);
+
+        f.Backend.Refuse = false;
+        f.Source.Play();
+        Assert.True(f.Source.IsPlaying);
+    }
+
+    [Fact]
     public void Play_without_a_clip_plays_nothing()
     {
         using var f = new AudioFixture();
