@@ -39,6 +39,7 @@ public static class SoundsBench
             totalBest += best;
             totalSound += length;
             Console.WriteLine($"{recipe.Name,-10} {length,7:0.000} s of sound in {best,8:0.0} ms");
+            if (recipe is MusicRecipe music) PrintMix(music);
         }
 
         var log = new MemoryLog();
@@ -50,5 +51,33 @@ public static class SoundsBench
         Console.WriteLine($"one by one: {totalBest:0.0} ms; folder (in parallel): {folderMs:0.0} ms for {library.Count} clips");
         Console.WriteLine($"ratio: {totalBest / 1000.0 / totalSound:0.0000}");
         return 0;
+    }
+
+    /// <summary>How loud each track is on its own (RMS, dB below full scale), for balancing a mix.</summary>
+    private static void PrintMix(MusicRecipe music)
+    {
+        foreach (var track in music.Tracks)
+        {
+            var solo = new MusicRecipe
+            {
+                Name = music.Name,
+                SampleRate = music.SampleRate,
+                Gain = music.Gain,
+                Tempo = music.Tempo,
+                StepsPerBeat = music.StepsPerBeat,
+                LoopSteps = music.LoopSteps,
+                Tracks = [track],
+            };
+            Console.WriteLine($"    {track.InstrumentName,-10} {Rms(SoundSynthesizer.Synthesize(solo).Samples),6:0.0} dB");
+        }
+
+        Console.WriteLine($"    {"mix",-10} {Rms(SoundSynthesizer.Synthesize(music).Samples),6:0.0} dB");
+    }
+
+    private static double Rms(ReadOnlySpan<float> samples)
+    {
+        var sum = 0.0;
+        foreach (var s in samples) sum += s * s;
+        return 10 * Math.Log10(Math.Max(sum / samples.Length, 1e-12));
     }
 }
