@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Scuffle.Engine.Audio;
 using Scuffle.Engine.Audio.Synthesis;
 using Scuffle.Engine.Common;
 using Scuffle.Game.content.sounds;
@@ -28,17 +29,17 @@ public static class SoundsBench
         {
             var recipe = SoundRecipeParser.Load(file);
             var best = double.MaxValue;
-            var length = 0f;
+            AudioClip? clip = null;
             for (var r = 0; r < runs; r++)
             {
                 var clock = Stopwatch.StartNew();
-                length = SoundSynthesizer.Synthesize(recipe).Length;
+                clip = SoundSynthesizer.Synthesize(recipe);
                 best = Math.Min(best, clock.Elapsed.TotalMilliseconds);
             }
 
             totalBest += best;
-            totalSound += length;
-            Console.WriteLine($"{recipe.Name,-10} {length,7:0.000} s of sound in {best,8:0.0} ms");
+            totalSound += clip!.Length;
+            Console.WriteLine($"{recipe.Name,-10} {clip.Length,7:0.000} s of sound in {best,8:0.0} ms, {Rms(clip.Samples),6:0.0} dB RMS");
             if (recipe is MusicRecipe music) PrintMix(music);
         }
 
