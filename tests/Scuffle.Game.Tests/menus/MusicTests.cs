@@ -1,6 +1,7 @@
 using Scuffle.Engine.Audio;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Hosting;
+using Scuffle.Engine.Input;
 using Scuffle.Engine.Storage;
 using Scuffle.Game.content.scenes;
 using Scuffle.Game.content.sounds;
@@ -104,6 +105,27 @@ public class MusicTests
         t.Host.Step(1);
         Assert.Equal(GameSounds.TrackOne, t.Heard);
         Assert.Equal("music_on", t.Host.Find(MusicPlayer.Name)!.GetBehaviour<SpriteRenderer>()!.Sprite);
+    }
+
+    [Fact]
+    public void A_click_on_the_music_button_mutes_once_and_the_N_key_unmutes()
+    {
+        using var t = new TitleMusic();
+        t.Host.Step(3);
+        var screen = t.Host.Runtime.Input.ScreenSize;
+        var button = t.In(() => Camera.FindMain(t.Host.Runtime)!.WorldToScreen(t.Host.Find(MusicPlayer.Name)!.Transform.Position, screen));
+
+        t.Host.Input.PointerDown(1, button);
+        t.Host.Step(1);
+        t.Host.Input.PointerUp(1);
+        t.Host.Step(2);
+        Assert.False(t.Global.bgmPlay);
+        Assert.Null(t.Heard);
+
+        t.Host.Input.Tap(Key.N);
+        t.Host.Step(2);
+        Assert.True(t.Global.bgmPlay);
+        Assert.Equal(GameSounds.TrackTwo, t.Heard);
     }
 
     [Fact]
