@@ -69,7 +69,9 @@ public static class SoundsBench
                 LoopSteps = music.LoopSteps,
                 Tracks = [track],
             };
-            Console.WriteLine($"    {track.InstrumentName,-10} {Rms(SoundSynthesizer.Synthesize(solo).Samples),6:0.0} dB");
+            var clock = Stopwatch.StartNew();
+            var clip = SoundSynthesizer.Synthesize(solo);
+            Console.WriteLine($"    {track.InstrumentName,-10} {Rms(clip.Samples),6:0.0} dB, alone in {clock.Elapsed.TotalMilliseconds,6:0.0} ms");
         }
 
         Console.WriteLine($"    {"mix",-10} {Rms(SoundSynthesizer.Synthesize(music).Samples),6:0.0} dB");

@@ -6,8 +6,9 @@ internal static class VoiceRenderer
     // A voice that stops dead clicks; this much release is always given.
     private const double MinRelease = 0.002;
 
-    // Filter cut-offs glide smoothly enough when updated every few samples, and exp() is not free.
-    private const int FilterUpdateInterval = 32;
+    // Filter cut-offs and vibrato glide smoothly enough when updated every few samples (32 samples
+    // is under a millisecond), and exp() and sin() per sample were most of a melody's cost.
+    private const int ControlInterval = 32;
 
     /// <param name="target">The mix; samples are added to it.</param>
     /// <param name="offset">The sample where the voice starts.</param>
@@ -23,6 +24,7 @@ internal static class VoiceRenderer
         if (total <= 0 || volume <= 0f) return;
 
         var sr = (double)sampleRate;
+        var secondsPerSample = 1.0 / sr;
         var freq = (double)(frequency ?? voice.Pitch ?? 0f);
         var sweepSamples = 0;
         var sweepFactor = 1.0;
@@ -37,6 +39,7 @@ internal static class VoiceRenderer
         var lowPass = voice.LowPass;
         var lowPassGlide = lowPass is { } lp0 && voice.LowPassEnd is { } lp1 ? Math.Pow(lp1 / lp0, 1.0 / total) : 1.0;
         var lowPassCut = (double)(lowPass ?? 0f);
+        var lowPassStep = Math.Pow(lowPassGlide, ControlInterval);
         var lowPassA = 0.0;
         var highPassA = voice.HighPass is { } hp ? OnePole(hp, sr) : 0.0;
         var lowState = 0.0;
@@ -46,24 +49,28 @@ internal static class VoiceRenderer
         var noiseValue = NextNoise(ref rng);
         var phase = 0.0;
         var vibratoDepth = voice.Vibrato * Math.Log(2) / 12.0;
+        var vibrato = 1.0;
 
         for (var i = 0; i < total; i++)
         {
-            var t = i / sr;
-            if (lowPass is not null && i % FilterUpdateInterval == 0)
+            var t = i * secondsPerSample;
+            if (i % ControlInterval == 0)
             {
-                lowPassA = OnePole(lowPassCut, sr);
-                lowPassCut *= Math.Pow(lowPassGlide, FilterUpdateInterval);
+                if (lowPass is not null)
+                {
+                    lowPassA = OnePole(lowPassCut, sr);
+                    lowPassCut *= lowPassStep;
+                }
+
+                if (vibratoDepth > 0)
+                {
+                    // Vibrato eases in, as a player's would, so short notes stay straight.
+                    var depth = vibratoDepth * Math.Min(1.0, t / 0.25);
+                    vibrato = Math.Exp(depth * Math.Sin(2 * Math.PI * voice.VibratoRate * t));
+                }
             }
 
-            var f = freq;
-            if (vibratoDepth > 0)
-            {
-                // Vibrato eases in, as a player's would, so short notes stay straight.
-                var depth = vibratoDepth * Math.Min(1.0, t / 0.25);
-                f *= Math.Exp(depth * Math.Sin(2 * Math.PI * voice.VibratoRate * t));
-            }
-
+            var f = freq * vibrato;
             var dt = f / sr;
             double x;
             switch (voice.Wave)
