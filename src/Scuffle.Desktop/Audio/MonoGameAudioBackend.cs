@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Audio;
 using Scuffle.Engine.Audio;
+using Scuffle.Engine.Audio.Synthesis;
 using Scuffle.Engine.Common;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.content.sounds;
@@ -13,11 +14,6 @@ namespace Scuffle.Desktop.Audio;
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
-    /// <summary>MonoGame plays 8 to 48 kHz; a clip outside that is silent, with one log line.</summary>
-    public const int MinSampleRate = 8000;
-
-    public const int MaxSampleRate = 48000;
-
     private readonly Dictionary<AudioClip, SoundEffect?> _effects = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _voices = new();
     private readonly ILog _log;
@@ -111,9 +107,10 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     private SoundEffect? EffectFor(AudioClip clip)
     {
         if (_effects.TryGetValue(clip, out var effect)) return effect;
-        if (clip.SampleRate is < MinSampleRate or > MaxSampleRate)
+        // Recipes keep to these rates, but a clip made in code might not; MonoGame would throw.
+        if (clip.SampleRate is < SoundRecipe.MinSampleRate or > SoundRecipe.MaxSampleRate)
         {
-            _log.Write($"audio: clip '{clip.Name}' is at {clip.SampleRate} Hz, outside the {MinSampleRate}-{MaxSampleRate} Hz the device plays; it stays silent");
+            _log.Write($"audio: clip '{clip.Name}' is at {clip.SampleRate} Hz, outside the {SoundRecipe.MinSampleRate}-{SoundRecipe.MaxSampleRate} Hz the device plays; it stays silent");
         }
         else
         {

@@ -34,6 +34,7 @@ public class SoundRecipeTests
     [InlineData("""{ "type": "effect", "layers": [ { "wave": "sine", "pitch": 440, "envelope": { "atack": 0.1 } } ] }""", "'layers[0].envelope.atack' is not a field this format knows")]
     [InlineData("""{ "type": "effect", "layers": [ { "wave": "sine", "pitch": 440, "pitchEnd": 100 } ] }""", "'layers[0].sweep' must give the glide")]
     [InlineData("""{ "type": "effect", "layers": [] }""", "'layers' is empty")]
+    [InlineData("""{ "type": "effect", "sampleRate": 96000, "layers": [ { "wave": "sine", "pitch": 440 } ] }""", "'sampleRate' is 96000, but must be from 8000 to 48000")]
     [InlineData("""{ "type": "music", "tempo": 120, "instruments": { "a": { "wave": "sine" } }, "tracks": [ { "instrument": "b", "notes": "C4" } ] }""", "'tracks[0].instrument' is \"b\", which is not among the instruments (a)")]
     [InlineData("""{ "type": "music", "tempo": 120, "instruments": { "a": { "wave": "sine" } }, "tracks": [ { "instrument": "a", "notes": "C4 H4" } ] }""", "'H4' at token 2 is not a note")]
     [InlineData("""{ "type": "music", "tempo": 120, "instruments": { "a": { "wave": "sine" } }, "tracks": [ { "instrument": "a", "notes": "x" } ] }""", "instrument \"a\" has no 'pitch'")]

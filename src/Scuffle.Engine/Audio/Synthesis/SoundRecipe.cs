@@ -50,6 +50,11 @@ public abstract class SoundRecipe
 {
     public const int DefaultSampleRate = 44100;
 
+    /// <summary>The rates every sound device the game runs on plays (a recipe outside them would be silent).</summary>
+    public const int MinSampleRate = 8000;
+
+    public const int MaxSampleRate = 48000;
+
     public required string Name { get; init; }
     public int SampleRate { get; init; } = DefaultSampleRate;
 

@@ -54,7 +54,7 @@ public static class SoundRecipeParser
         var type = root.RequiredText("type");
         var name = root.Text("name") ?? defaultName;
         if (string.IsNullOrWhiteSpace(name)) throw new FormatException("'name' is empty");
-        var sampleRate = root.Integer("sampleRate", 8000, 96000) ?? SoundRecipe.DefaultSampleRate;
+        var sampleRate = root.Integer("sampleRate", SoundRecipe.MinSampleRate, SoundRecipe.MaxSampleRate) ?? SoundRecipe.DefaultSampleRate;
         var gain = root.Number("gain", 1f, 0f, 4f);
 
         SoundRecipe recipe = type switch
