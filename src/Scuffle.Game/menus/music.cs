@@ -79,7 +79,9 @@ public sealed class music : Behaviour, IBackgroundMusic
             return;
         }
 
-        if (g >= t)
+        // Without a loop point (no match state, or a track number it does not know) the looping
+        // source simply carries on; restarting at t = 0 would restart it every frame, a stutter.
+        if (t > 0f && g >= t)
         {
             g = 0f;
             ad?.Play();

@@ -152,6 +152,26 @@ public class MusicTests
         Assert.True(t.Player.g > 0.5f);
     }
 
+    [Fact]
+    public void Without_a_loop_point_the_track_plays_on_instead_of_restarting_every_frame()
+    {
+        var backend = new RecordingAudioBackend();
+        using var host = new HeadlessHost(scenes => scenes.Register(0, "bare", b => MusicPlayer.Add(b, System.Numerics.Vector2.Zero)));
+        host.Runtime.SetService<IAudioBackend>(backend);
+        var library = new AudioClipLibrary();
+        library.TryAdd(new AudioClip(GameSounds.TrackOne, new float[8000], 8000));
+        host.Runtime.SetService(library);
+        host.Load(0);
+        var player = host.Find(MusicPlayer.Name)!.GetBehaviour<music>()!;
+        player.Clip = GameSounds.TrackOne;
+        player.p = true;
+
+        host.Step(10);
+        Assert.Equal(0f, player.t);
+        Assert.Single(backend.Voices);
+        Assert.True(host.Find(MusicPlayer.Name)!.GetBehaviour<AudioSource>()!.IsPlaying);
+    }
+
     [Theory]
     [InlineData(2, 1, music.BattleLoop)]
     [InlineData(2, 2, music.BattleLoop)]
