@@ -1,8 +1,7 @@
 using Scuffle.Engine.Audio;
-using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Hosting;
-using Scuffle.Engine.Input;
 using Scuffle.Engine.Storage;
+using Scuffle.Engine.Ui;
 using Scuffle.Game.content.scenes;
 using Scuffle.Game.content.sounds;
 using Scuffle.Game.core;
@@ -91,7 +90,7 @@ public class MusicTests
         t.Host.Step(3);
         t.Do(t.Player.Toggle);
         Assert.False(t.Global.bgmPlay);
-        Assert.Equal("music_off", t.Host.Find(MusicPlayer.Name)!.GetBehaviour<SpriteRenderer>()!.Sprite);
+        Assert.Equal("music_off", t.Host.Find(MusicPlayer.Name)!.GetBehaviour<Image>()!.SpriteId);
         t.Host.Step(1);
         Assert.Null(t.Heard);
         Assert.False(t.Source.IsPlaying);
@@ -104,28 +103,34 @@ public class MusicTests
         t.Do(t.Player.Toggle);
         t.Host.Step(1);
         Assert.Equal(GameSounds.TrackOne, t.Heard);
-        Assert.Equal("music_on", t.Host.Find(MusicPlayer.Name)!.GetBehaviour<SpriteRenderer>()!.Sprite);
+        Assert.Equal("music_on", t.Host.Find(MusicPlayer.Name)!.GetBehaviour<Image>()!.SpriteId);
     }
 
     [Fact]
-    public void A_click_on_the_music_button_mutes_once_and_the_N_key_unmutes()
+    public void Each_click_on_the_music_button_in_the_top_right_corner_toggles_the_music_once()
     {
         using var t = new TitleMusic();
         t.Host.Step(3);
-        var screen = t.Host.Runtime.Input.ScreenSize;
-        var button = t.In(() => Camera.FindMain(t.Host.Runtime)!.WorldToScreen(t.Host.Find(MusicPlayer.Name)!.Transform.Position, screen));
+        // The headless screen is the canvas's reference size, 1920 by 1080, y down.
+        var button = new System.Numerics.Vector2(1920f + MusicPlayer.Offset.X, -MusicPlayer.Offset.Y);
 
-        t.Host.Input.PointerDown(1, button);
+        Click(t, button);
+        Assert.False(t.Global.bgmPlay);
+        Assert.Null(t.Heard);
+        Assert.Equal("music_off", t.Host.Find(MusicPlayer.Name)!.GetBehaviour<Image>()!.SpriteId);
+
+        Click(t, button);
+        Assert.True(t.Global.bgmPlay);
+        Assert.Equal(GameSounds.TrackTwo, t.Heard);
+        Assert.Equal("music_on", t.Host.Find(MusicPlayer.Name)!.GetBehaviour<Image>()!.SpriteId);
+    }
+
+    private static void Click(TitleMusic t, System.Numerics.Vector2 at)
+    {
+        t.Host.Input.PointerDown(1, at);
         t.Host.Step(1);
         t.Host.Input.PointerUp(1);
         t.Host.Step(2);
-        Assert.False(t.Global.bgmPlay);
-        Assert.Null(t.Heard);
-
-        t.Host.Input.Tap(Key.N);
-        t.Host.Step(2);
-        Assert.True(t.Global.bgmPlay);
-        Assert.Equal(GameSounds.TrackTwo, t.Heard);
     }
 
     [Fact]
@@ -156,7 +161,7 @@ public class MusicTests
     public void Without_a_loop_point_the_track_plays_on_instead_of_restarting_every_frame()
     {
         var backend = new RecordingAudioBackend();
-        using var host = new HeadlessHost(scenes => scenes.Register(0, "bare", b => MusicPlayer.Add(b, System.Numerics.Vector2.Zero)));
+        using var host = new HeadlessHost(scenes => scenes.Register(0, "bare", b => MusicPlayer.Add(b)));
         host.Runtime.SetService<IAudioBackend>(backend);
         var library = new AudioClipLibrary();
         library.TryAdd(new AudioClip(GameSounds.TrackOne, new float[8000], 8000));

@@ -72,7 +72,7 @@ internal static class TitleScene
             b.Clicked = () => b.Runtime.Scenes.Load(GameScenes.TrainingGround);
         });
 
-        MusicPlayer.Add(scene, new Vector2(8.0f, 4.2f));
+        MusicPlayer.Add(scene);
     }
 
     /// <summary>A fighter in a guard stance that breathes and sways its fist, as an idle pose loop.</summary>
