@@ -3,6 +3,7 @@ using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Storage;
 using Scuffle.Game.content.scenes;
+using Scuffle.Game.content.sounds;
 
 namespace Scuffle.Desktop;
 
@@ -32,6 +33,8 @@ internal static class DesktopApp
         var store = launch.Store ?? FileSettingsStore.OpenDefault(launch.Log);
         var runtime = new Runtime(new RuntimeOptions { Log = launch.Log, Store = store });
         runtime.SetService(catalog);
+        // Before the first scene, so its sources find their clips when they wake.
+        runtime.SetService(GameSounds.Load(launch.Log));
         launch.RegisterScenes(runtime.Scenes);
         runtime.Scenes.Load(launch.FirstScene);
         runtime.LoadPendingScene();

@@ -3,7 +3,6 @@ using Scuffle.Engine.Audio;
 using Scuffle.Engine.Audio.Synthesis;
 using Scuffle.Engine.Common;
 using Scuffle.Engine.Scenes;
-using Scuffle.Game.content.sounds;
 
 namespace Scuffle.Desktop.Audio;
 
@@ -42,22 +41,15 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <summary>
-    /// Gives the runtime its sound: the game's clips are made (unless the runtime already has a
-    /// clip library) and registered, whether or not there is a device, so sources keep the same
-    /// timeline either way. With a device the backend is registered as the runtime's audio service,
-    /// every clip is made ready on it, and finished voices are let go at the end of each frame.
+    /// Gives the runtime its sound: the backend is registered as the runtime's audio service, every
+    /// clip of the runtime's clip library is made ready on it, and finished voices are let go at the
+    /// end of each frame. Without a device nothing is registered and sources stay silent, on the same
+    /// timeline (the clip library is the host's to register, device or not).
     /// </summary>
     public static MonoGameAudioBackend? Attach(Runtime runtime)
     {
-        var library = runtime.GetService<AudioClipLibrary>();
-        if (library is null)
-        {
-            library = GameSounds.Load(runtime.Log);
-            runtime.SetService(library);
-        }
-
         if (TryCreate(runtime.Log) is not { } backend) return null;
-        backend.Prepare(library.Clips);
+        if (runtime.GetService<AudioClipLibrary>() is { } library) backend.Prepare(library.Clips);
         runtime.SetService<IAudioBackend>(backend);
         runtime.FrameEnding += backend.Reap;
         return backend;
