@@ -53,7 +53,11 @@ public sealed class music : Behaviour, IBackgroundMusic
 
     public float LoopLength => t;
 
-    public void PlaySource() => ad?.Play();
+    /// <summary>Plays the track, unless the music is off: it would be stopped again on the next frame, a blip.</summary>
+    public void PlaySource()
+    {
+        if (isPlaying) ad?.Play();
+    }
 
     protected override void Awake()
     {

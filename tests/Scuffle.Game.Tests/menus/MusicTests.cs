@@ -95,9 +95,11 @@ public class MusicTests
         Assert.Null(t.Heard);
         Assert.False(t.Source.IsPlaying);
 
+        var voices = t.Backend.Voices.Count;
         t.Do(() => t.Global.setBGM(1));
         t.Host.Step(3);
-        Assert.Null(t.Heard); // with music off, a new track is chosen but not heard
+        // With music off, a new track is chosen but not heard, not even for a frame.
+        Assert.Equal(voices, t.Backend.Voices.Count);
         Assert.Equal(music.TrackOneLoop, t.Player.t);
 
         t.Do(t.Player.Toggle);
