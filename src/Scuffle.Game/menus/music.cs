@@ -62,7 +62,9 @@ public sealed class music : Behaviour, IBackgroundMusic
     protected override void Awake()
     {
         ad ??= GetBehaviour<AudioSource>();
-        if (_clip is null && ad?.Clip is { } clip) _clip = clip.Name;
+        // A track named before the player woke (by a scene builder) reaches the source now.
+        if (_clip is not null) Clip = _clip;
+        else if (ad?.Clip is { } clip) _clip = clip.Name;
         isPlaying = globalController.Instance?.bgmPlay ?? isPlaying;
         ShowState();
     }
