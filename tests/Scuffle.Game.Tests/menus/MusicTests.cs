@@ -163,14 +163,14 @@ public class MusicTests
     public void Without_a_loop_point_the_track_plays_on_instead_of_restarting_every_frame()
     {
         var backend = new RecordingAudioBackend();
-        using var host = new HeadlessHost(scenes => scenes.Register(0, "bare", b => MusicPlayer.Add(b)));
+        // The track is named by the scene builder, before the player wakes.
+        using var host = new HeadlessHost(scenes => scenes.Register(0, "bare", b => MusicPlayer.Add(b).GetBehaviour<music>()!.Clip = GameSounds.TrackOne));
         host.Runtime.SetService<IAudioBackend>(backend);
         var library = new AudioClipLibrary();
         library.TryAdd(new AudioClip(GameSounds.TrackOne, new float[8000], 8000));
         host.Runtime.SetService(library);
         host.Load(0);
         var player = host.Find(MusicPlayer.Name)!.GetBehaviour<music>()!;
-        player.Clip = GameSounds.TrackOne;
         player.p = true;
 
         host.Step(10);
