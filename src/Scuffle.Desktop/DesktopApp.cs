@@ -33,8 +33,9 @@ internal static class DesktopApp
         var store = launch.Store ?? FileSettingsStore.OpenDefault(launch.Log);
         var runtime = new Runtime(new RuntimeOptions { Log = launch.Log, Store = store });
         runtime.SetService(catalog);
-        // Before the first scene, so its sources find their clips when they wake.
-        runtime.SetService(GameSounds.Load(launch.Log));
+        // Made while the window opens and the sprites are drawn into their atlas; the first clip
+        // anyone asks for (a source in the first scene, the backend readying the device) waits.
+        runtime.SetService(GameSounds.LoadInBackground(launch.Log));
         launch.RegisterScenes(runtime.Scenes);
         runtime.Scenes.Load(launch.FirstScene);
         runtime.LoadPendingScene();

@@ -14,8 +14,12 @@ public sealed class AudioClipLibrary
 
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
 
-    public IReadOnlyCollection<AudioClip> Clips => _clips.Values;
-    public int Count => _clips.Count;
+    // Set once the clips are all made; until then every reader waits, so a library loading in
+    // the background reads exactly like one made up front, only the wait moves to its first use.
+    private readonly ManualResetEventSlim _ready = new(initialState: true);
+
+    public IReadOnlyCollection<AudioClip> Clips => Ready()._clips.Values;
+    public int Count => Ready()._clips.Count;
 
     /// <summary>
     /// Synthesises every recipe in <paramref name="folder"/>. A recipe that cannot be read or made is
@@ -25,10 +29,59 @@ public sealed class AudioClipLibrary
     public static AudioClipLibrary LoadFolder(string folder, ILog log)
     {
         var library = new AudioClipLibrary();
+        library.Fill(folder, log);
+        return library;
+    }
+
+    /// <summary>
+    /// The same, on the thread pool: the host gets the library at once and goes on with its own
+    /// start-up (a window, its textures) while the clips are made; the first use waits for them.
+    /// </summary>
+    public static AudioClipLibrary LoadFolderInBackground(string folder, ILog log)
+    {
+        var library = new AudioClipLibrary();
+        library._ready.Reset();
+        Task.Run(() =>
+        {
+            try
+            {
+                library.Fill(folder, log);
+            }
+            catch (Exception e)
+            {
+                // Nothing else would see a failure on this thread; the game goes on without sound.
+                log.Write($"Sounds: the recipes in {folder} could not be made ({e.GetType().Name}: {e.Message}); the game has no sounds.");
+            }
+            finally
+            {
+                library._ready.Set();
+            }
+        });
+        return library;
+    }
+
+    /// <summary>False (and nothing changes) when a clip of that name is already there.</summary>
+    public bool TryAdd(AudioClip clip) => Ready()._clips.TryAdd(clip.Name, clip);
+
+    /// <summary>The clip of that name, or none.</summary>
+    public AudioClip? Find(string name) => Ready()._clips.GetValueOrDefault(name);
+
+    /// <exception cref="KeyNotFoundException">No clip has that name; the message lists those that do.</exception>
+    public AudioClip Get(string name) =>
+        Find(name) ?? throw new KeyNotFoundException($"No sound clip named '{name}'. Loaded: {string.Join(", ", _clips.Keys.Order(StringComparer.Ordinal))}.");
+
+    private AudioClipLibrary Ready()
+    {
+        _ready.Wait();
+        return this;
+    }
+
+    private void Fill(string folder, ILog log)
+    {
         if (!Directory.Exists(folder))
         {
             log.Write($"Sounds: no recipe folder at {folder}; the game has no sounds.");
-            return library;
+            return;
         }
 
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -58,22 +111,11 @@ public sealed class AudioClipLibrary
                 continue;
             }
 
-            if (!library.TryAdd(clip))
+            if (!_clips.TryAdd(clip.Name, clip))
                 log.Write($"Sounds: skipped recipe {files[i]}: a clip named '{clip.Name}' is already loaded");
         }
 
-        var seconds = library._clips.Values.Sum(c => c.Length);
-        log.Write($"Sounds: {library.Count} clips ({seconds:0.#} s of sound) made in {clock.ElapsedMilliseconds} ms");
-        return library;
+        var seconds = _clips.Values.Sum(c => c.Length);
+        log.Write($"Sounds: {_clips.Count} clips ({seconds:0.#} s of sound) made in {clock.ElapsedMilliseconds} ms");
     }
-
-    /// <summary>False (and nothing changes) when a clip of that name is already there.</summary>
-    public bool TryAdd(AudioClip clip) => _clips.TryAdd(clip.Name, clip);
-
-    /// <summary>The clip of that name, or none.</summary>
-    public AudioClip? Find(string name) => _clips.GetValueOrDefault(name);
-
-    /// <exception cref="KeyNotFoundException">No clip has that name; the message lists those that do.</exception>
-    public AudioClip Get(string name) =>
-        Find(name) ?? throw new KeyNotFoundException($"No sound clip named '{name}'. Loaded: {string.Join(", ", _clips.Keys.Order(StringComparer.Ordinal))}.");
 }

@@ -132,6 +132,24 @@ public class SoundRecipeTests
     }
 
     [Fact]
+    public void A_library_made_in_the_background_reads_the_same_as_one_made_up_front()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(Path.Combine(dir.Path, "beep.json"), Beep);
+        File.WriteAllText(Path.Combine(dir.Path, "broken.json"), """{ "type": "effect" }""");
+        var frontLog = new MemoryLog();
+        var backLog = new MemoryLog();
+
+        var front = AudioClipLibrary.LoadFolder(dir.Path, frontLog);
+        var back = AudioClipLibrary.LoadFolderInBackground(dir.Path, backLog);
+
+        Assert.Equal(front.Get("beep").Samples.ToArray(), back.Get("beep").Samples.ToArray());
+        Assert.Equal(front.Count, back.Count);
+        Assert.Equal(frontLog.Lines.Count, backLog.Lines.Count);
+        Assert.Contains(backLog.Lines, l => l.Contains("broken.json"));
+    }
+
+    [Fact]
     public void A_missing_folder_gives_no_sounds_and_says_so()
     {
         var log = new MemoryLog();

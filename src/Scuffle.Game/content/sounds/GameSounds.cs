@@ -26,4 +26,7 @@ public static class GameSounds
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "sounds");
 
     public static AudioClipLibrary Load(ILog log) => AudioClipLibrary.LoadFolder(Folder, log);
+
+    /// <summary>The same, made while the host starts up; the first clip asked for waits for it.</summary>
+    public static AudioClipLibrary LoadInBackground(ILog log) => AudioClipLibrary.LoadFolderInBackground(Folder, log);
 }
