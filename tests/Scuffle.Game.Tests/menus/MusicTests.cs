@@ -64,6 +64,7 @@ public class MusicTests
     {
         using var t = new TitleMusic(stored);
         t.Host.Step(3);
+        Assert.Single(t.Host.Runtime.FindAll<music>());
         Assert.Equal(track, t.Heard);
         Assert.True(t.Backend.Sounding.Single().Loop);
         Assert.True(t.Source.IsPlaying);
