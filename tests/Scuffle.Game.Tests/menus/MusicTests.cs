@@ -24,6 +24,7 @@ internal sealed class TitleMusic : IDisposable
             // Short stand-ins: the player's timing is under test, not the synthesiser's.
             library.TryAdd(new AudioClip(GameSounds.TrackOne, new float[8000 * 5], 8000));
             library.TryAdd(new AudioClip(GameSounds.TrackTwo, new float[8000 * 5], 8000));
+            library.TryAdd(new AudioClip(GameSounds.Click, new float[8000 / 40], 8000));
         }
 
         Host.Runtime.SetService(library);
@@ -36,8 +37,8 @@ internal sealed class TitleMusic : IDisposable
     public AudioSource Source => Host.Find(MusicPlayer.Name)!.GetBehaviour<AudioSource>()!;
     public globalController Global => In(() => globalController.Instance!);
 
-    /// <summary>The one voice still sounding, by clip name, or none.</summary>
-    public string? Heard => Backend.Sounding.SingleOrDefault()?.Clip.Name;
+    /// <summary>The one music voice (music loops; a button's click does not) still sounding, by clip name, or none.</summary>
+    public string? Heard => Backend.Sounding.SingleOrDefault(v => v.Loop)?.Clip.Name;
 
     public T In<T>(Func<T> read)
     {
@@ -66,10 +67,10 @@ public class MusicTests
         t.Host.Step(3);
         Assert.Single(t.Host.Runtime.FindAll<music>());
         Assert.Equal(track, t.Heard);
-        Assert.True(t.Backend.Sounding.Single().Loop);
+        Assert.True(t.Backend.Sounding.Single(v => v.Clip.Name == track).Loop);
         Assert.True(t.Source.IsPlaying);
         Assert.Equal(loop, t.Player.t);
-        Assert.Equal(MusicPlayer.Volume, t.Backend.Sounding.Single().Volume);
+        Assert.Equal(MusicPlayer.Volume, t.Backend.Sounding.Single(v => v.Clip.Name == track).Volume);
     }
 
     [Fact]
@@ -120,6 +121,7 @@ public class MusicTests
         Click(t, button);
         Assert.False(t.Global.bgmPlay);
         Assert.Null(t.Heard);
+        Assert.Contains(t.Backend.Voices, v => v.Clip.Name == GameSounds.Click);
         Assert.Equal("music_off", t.Host.Find(MusicPlayer.Name)!.GetBehaviour<Image>()!.SpriteId);
 
         Click(t, button);

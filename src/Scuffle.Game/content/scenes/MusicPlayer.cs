@@ -3,6 +3,7 @@ using Scuffle.Engine.Audio;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
 using Scuffle.Game.content.sounds;
+using Scuffle.Game.content.templates;
 using Scuffle.Game.core;
 using Scuffle.Game.menus;
 
@@ -37,7 +38,10 @@ public static class MusicPlayer
     public static GameObject Add(SceneBuilder scene)
     {
         var canvas = UiBuild.NewCanvas(CanvasName, sortOrder: 10);
-        var player = canvas.AddButton(Name, Offset, Size, "music_on", anchor: new Vector2(1f, 1f)).GameObject;
+        var button = canvas.AddButton(Name, Offset, Size, "music_on", anchor: new Vector2(1f, 1f));
+        // The click is its own object, so it is heard even as the music it switches off falls silent.
+        button.Clicked += () => button.Runtime.Clone(SoundTemplates.Click);
+        var player = button.GameObject;
         // The track loops by itself; the music behaviour's restarts land on a loop boundary.
         player.AddBehaviour<AudioSource>(a =>
         {
