@@ -106,7 +106,15 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         }
         else
         {
-            effect = new SoundEffect(Pcm16.FromSamples(clip.Samples), clip.SampleRate, AudioChannels.Mono);
+            try
+            {
+                effect = new SoundEffect(Pcm16.FromSamples(clip.Samples), clip.SampleRate, AudioChannels.Mono);
+            }
+            catch (Exception e) when (e is InvalidOperationException or NoAudioHardwareException)
+            {
+                // OpenAL could not take the buffer (out of its memory, a device gone): this clip is silent.
+                _log.Write($"audio: clip '{clip.Name}' could not be loaded on the device ({e.GetType().Name}: {e.Message}); it stays silent");
+            }
         }
 
         // A clip that cannot be made is remembered as such, so it is reported once, not on every play.
