@@ -103,6 +103,23 @@ public class SoundRecipeTests
     }
 
     [Fact]
+    public void Tracks_made_side_by_side_give_the_same_samples_whatever_order_they_finish_in()
+    {
+        // Six tracks of very different cost, so they finish in a different order from run to run.
+        var tracks = string.Join(",", Enumerable.Range(0, 6).Select(i =>
+            $$"""{ "instrument": "{{(i % 2 == 0 ? "lead" : "kick")}}", "volume": {{0.3 + i * 0.1}}, "notes": "{{(i % 2 == 0 ? string.Join(' ', Enumerable.Repeat("C4 E4 G4 C5", 1 << (i / 2))) : "x - - -")}}" }"""));
+        var json = $$"""
+            { "type": "music", "tempo": 140, "bars": 1,
+              "instruments": { "lead": { "wave": "saw", "volume": 0.2, "vibrato": 0.2, "lowpass": 3000 },
+                               "kick": { "wave": "sine", "pitch": 150, "pitchEnd": 40, "sweep": 0.08 } },
+              "tracks": [ {{tracks}} ] }
+            """;
+        var recipe = SoundRecipeParser.Parse(json, "six.json", "six");
+        var first = SoundSynthesizer.Synthesize(recipe).Samples.ToArray();
+        for (var run = 0; run < 8; run++) Assert.Equal(first, SoundSynthesizer.Synthesize(recipe).Samples.ToArray());
+    }
+
+    [Fact]
     public void An_effect_lasts_through_its_last_release_and_is_kept_inside_full_scale()
     {
         var loud = """{ "type": "effect", "gain": 4, "layers": [ { "wave": "square", "pitch": 200, "duration": 0.2, "envelope": { "release": 0.1 } }, { "wave": "saw", "pitch": 300, "start": 0.1, "duration": 0.2 } ] }""";

@@ -9,6 +9,12 @@ public static class SoundSynthesizer
     /// <summary>The loudest a sample may be after mixing; louder mixes are scaled down as a whole.</summary>
     public const float Peak = 0.98f;
 
+    // Tracks made at once for one loop; each holds a whole-loop buffer (6 MB for 35 s).
+    private const int MaxTrackWorkers = 4;
+
+    // The mix's fixed-point unit: 2^32 steps per full scale, far finer than a float sample.
+    private const double FixedPointOne = 4294967296.0;
+
     // Cutting an effect at a fixed length would click; its last few milliseconds fade out instead.
     private const double CutFade = 0.005;
 
@@ -52,41 +58,62 @@ public static class SoundSynthesizer
         var sr = recipe.SampleRate;
         var stepSamples = recipe.StepSeconds * sr;
         var length = (int)Math.Round(recipe.LoopSteps * stepSamples);
-        var mix = new float[length];
-        var track = new float[length];
         var seed = Seed(recipe.Name);
 
-        for (var t = 0; t < recipe.Tracks.Count; t++)
-        {
-            var spec = recipe.Tracks[t];
-            Array.Clear(track);
-            var repeats = recipe.LoopSteps / spec.Notes.LengthSteps;
-            var noteIndex = 0u;
-            for (var r = 0; r < repeats; r++)
+        // Tracks are made side by side and summed in whatever order they finish. The sum is kept in
+        // fixed point because integer sums, unlike float ones, do not depend on their order: the
+        // samples are the same on every run and every machine.
+        var sum = new long[length];
+        Parallel.For(0, recipe.Tracks.Count, new ParallelOptions { MaxDegreeOfParallelism = MaxTrackWorkers },
+            () => new float[length],
+            (t, _, track) =>
             {
-                foreach (var note in spec.Notes.Notes)
+                Array.Clear(track);
+                RenderTrack(recipe, t, track, stepSamples, seed);
+                var volume = recipe.Tracks[t].Volume * FixedPointOne;
+                lock (sum)
                 {
-                    var step = note.Step + r * spec.Notes.LengthSteps;
-                    var offset = (int)Math.Round(step * stepSamples) % length;
-                    var gate = note.Length * recipe.StepSeconds * spec.Gate;
-                    var noteSeed = seed ^ ((uint)t * 104729u + noteIndex++ * 7919u);
-                    if (note.Frequencies.Count == 0)
-                    {
-                        VoiceRenderer.Render(track, offset, wrap: true, spec.Instrument, null, gate, spec.Instrument.Volume, sr, noteSeed);
-                        continue;
-                    }
-
-                    foreach (var frequency in note.Frequencies)
-                        VoiceRenderer.Render(track, offset, wrap: true, spec.Instrument, frequency, gate, spec.Instrument.Volume, sr, noteSeed++);
+                    for (var i = 0; i < length; i++) sum[i] += (long)Math.Round(track[i] * volume);
                 }
-            }
 
-            if (spec.Echo is { } echo) ApplyEcho(track, (int)Math.Round(echo.DelaySteps * stepSamples), echo);
-            for (var i = 0; i < length; i++) mix[i] += track[i] * spec.Volume;
-        }
+                return track;
+            },
+            _ => { });
 
+        var mix = new float[length];
+        for (var i = 0; i < length; i++) mix[i] = (float)(sum[i] / FixedPointOne);
         Finish(mix, recipe.Gain);
         return mix;
+    }
+
+    /// <summary>One track's notes over the whole loop, with its echo, before its volume is applied.</summary>
+    private static void RenderTrack(MusicRecipe recipe, int t, float[] track, double stepSamples, uint seed)
+    {
+        var sr = recipe.SampleRate;
+        var spec = recipe.Tracks[t];
+        var length = track.Length;
+        var repeats = recipe.LoopSteps / spec.Notes.LengthSteps;
+        var noteIndex = 0u;
+        for (var r = 0; r < repeats; r++)
+        {
+            foreach (var note in spec.Notes.Notes)
+            {
+                var step = note.Step + r * spec.Notes.LengthSteps;
+                var offset = (int)Math.Round(step * stepSamples) % length;
+                var gate = note.Length * recipe.StepSeconds * spec.Gate;
+                var noteSeed = seed ^ ((uint)t * 104729u + noteIndex++ * 7919u);
+                if (note.Frequencies.Count == 0)
+                {
+                    VoiceRenderer.Render(track, offset, wrap: true, spec.Instrument, null, gate, spec.Instrument.Volume, sr, noteSeed);
+                    continue;
+                }
+
+                foreach (var frequency in note.Frequencies)
+                    VoiceRenderer.Render(track, offset, wrap: true, spec.Instrument, frequency, gate, spec.Instrument.Volume, sr, noteSeed++);
+            }
+        }
+
+        if (spec.Echo is { } echo) ApplyEcho(track, (int)Math.Round(echo.DelaySteps * stepSamples), echo);
     }
 
     /// <summary>
