@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using Scuffle.Engine.Audio;
 using Scuffle.Game.content.scenes;
 using static Scuffle.Desktop.SessionScript;
 
@@ -47,6 +48,70 @@ public class AudioWindowTests
         Assert.Contains("Sounds: 9 clips", run.Output);
     }
 
+    /// <summary>
+    /// A 0.1 s tone looped for a second at full volume, a second at a quarter, then stopped for a
+    /// second: in the device's output the loop must carry on past its clip, the volume must fall
+    /// to a quarter, and the stop must leave silence.
+    /// </summary>
+    [WindowFact]
+    public void A_looping_source_plays_on_turns_down_and_stops_on_the_device()
+    {
+        using var dir = new ScratchFolder();
+        var wave = Path.Combine(dir.Path, "out.wav");
+        var config = dir.Write("alsoft.conf", $"[general]\ndrivers=wave\nfrequency=48000\n\n[wave]\nfile={wave}\n");
+
+        var run = WindowHarness.Run(nameof(LoopVolumeStop), Sound(config, "wave"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var (samples, rate) = WaveFile.ReadMono(File.ReadAllBytes(wave));
+        var start = Array.FindIndex(samples, s => Math.Abs(s) > 0.01f);
+        Assert.True(start >= 0, $"nothing was heard: {run}");
+        var full = Rms(samples, start + rate / 5, rate / 2);
+        var quarter = Rms(samples, start + rate * 6 / 5, rate / 2);
+        var tail = Rms(samples, samples.Length - rate / 2, rate / 2);
+        Assert.True(full > 0.1, $"the loop did not play on past its 0.1 s clip (RMS {full:0.000})");
+        Assert.InRange(quarter / full, 0.18, 0.32);
+        Assert.True(tail < 0.001, $"the stopped source still sounds (RMS {tail:0.0000})");
+    }
+
+    [WindowSession(nameof(LoopVolumeStop))]
+    private static Session LoopVolumeStop(SessionRecord record, string[] args)
+    {
+        AudioSource? source = null;
+        return Session.Of(b => b.Add("speaker").AddBehaviour<AudioSource>(),
+            new Wait(3),
+            new Call(rt =>
+            {
+                source = rt.Find("speaker")!.GetBehaviour<AudioSource>()!;
+                source.Clip = Tone(0.1f);
+                source.Loop = true;
+                source.Play();
+            }),
+            new Wait(60),
+            new Call(_ => source!.Volume = 0.25f),
+            new Wait(60),
+            new Call(_ => source!.Stop()),
+            new Wait(60));
+    }
+
+    /// <summary>A whole number of cycles of 441 Hz, so the loop joins without a click.</summary>
+    private static AudioClip Tone(float seconds)
+    {
+        const int rate = 44100;
+        var samples = new float[(int)(seconds * rate)];
+        for (var i = 0; i < samples.Length; i++) samples[i] = 0.8f * MathF.Sin(2 * MathF.PI * 441 * i / rate);
+        return new AudioClip("tone", samples, rate);
+    }
+
+    private static double Rms(float[] samples, int from, int count)
+    {
+        from = Math.Clamp(from, 0, samples.Length);
+        count = Math.Clamp(count, 0, samples.Length - from);
+        var sum = 0.0;
+        for (var i = from; i < from + count; i++) sum += samples[i] * samples[i];
+        return count == 0 ? 0 : Math.Sqrt(sum / count);
+    }
+
     /// <summary>args: frames. The game's title screen, as a player first sees (and hears) it.</summary>
     [WindowSession(nameof(TitleFrames))]
     private static Session TitleFrames(SessionRecord record, string[] args) =>
@@ -84,10 +149,22 @@ internal static class WaveFile
     private const int IeeeFloat = 3;
     private const int Extensible = 0xFFFE;
 
-    public static float[] Read(byte[] file)
+    public static float[] Read(byte[] file) => Parse(file).Samples;
+
+    /// <summary>The first channel alone, and the sample rate.</summary>
+    public static (float[] Samples, int Rate) ReadMono(byte[] file)
+    {
+        var (samples, channels, rate) = Parse(file);
+        var mono = new float[samples.Length / channels];
+        for (var i = 0; i < mono.Length; i++) mono[i] = samples[i * channels];
+        return (mono, rate);
+    }
+
+    private static (float[] Samples, int Channels, int Rate) Parse(byte[] file)
     {
         if (file.Length < 12 || !Tag(file, 0, "RIFF") || !Tag(file, 8, "WAVE")) throw new FormatException("not a RIFF wave file");
         int? format = null, bits = null;
+        int channels = 1, rate = 0;
         var at = 12;
         while (at + 8 <= file.Length)
         {
@@ -96,13 +173,15 @@ internal static class WaveFile
             if (Tag(file, at, "fmt "))
             {
                 format = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(body));
+                channels = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(body + 2));
+                rate = (int)BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(body + 4));
                 bits = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(body + 14));
                 // An extensible header names the real format in the first two bytes of its sub-format GUID.
                 if (format == Extensible) format = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(body + 24));
             }
             else if (Tag(file, at, "data"))
             {
-                return Decode(file.AsSpan(body), format ?? throw new FormatException("data before fmt"), bits!.Value);
+                return (Decode(file.AsSpan(body), format ?? throw new FormatException("data before fmt"), bits!.Value), Math.Max(1, channels), rate);
             }
 
             at = body + size + (size & 1);
