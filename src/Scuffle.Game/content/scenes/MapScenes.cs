@@ -75,6 +75,9 @@ public static class MapScenes
         // The fighter moves itself to its seat's respawn point on creation; this is where it waits until then.
         var spawn = map.PointPosition(fighter.TeamRules.RespawnPoint(fighter.TeamRules.Seat.B1)) ?? map.Map.Camera.Start;
         fighter.FighterTemplate.AddLocal(scene, spawn, camera, QuickMatch.TouchControls(scene.Runtime.Store), fighter.FighterLook.AddVisuals);
+
+        // The training ground's dummies stand at its dummy spots.
+        if (map.Map.Dummies.Count > 0) robot.TrainingDummy.Place(scene, map.PointPosition);
     }
 
     private static void AddBackKey(SceneBuilder scene)
