@@ -295,6 +295,8 @@ public sealed class BulletController : Behaviour, IPassThrough
     {
         if (destroy is null) return;
         var boom = Clone(destroy, Transform.Position, Quaternion.Identity);
+        // It bursts against the side the shot was flying at, as a thrown grenade's does.
+        WeaponRules.PutOnSide(boom, WeaponRules.BlueMeleeLayer, EnemyTag);
         if (attackPoint is { } a) Send(boom, MessageNames.getAttackPoint, a);
         Send(boom, MessageNames.getEnemyTag, EnemyTag);
         Send(boom, MessageNames.getPlayer, player);
