@@ -58,6 +58,9 @@ public static class MeleeTemplates
     private static Template HitBox(string name, float hurt, float push, Vector2 size, float dizzy = 0f) => new(name, () =>
     {
         var go = new GameObject(name);
+        // A body of its own, so the box meets fighters that have come to rest (a resting body
+        // never touches a bare static trigger) and rides along when parented to its owner.
+        go.AddBehaviour<Rigidbody2D>(rb => rb.BodyType = RigidbodyType2D.Kinematic);
         go.AddBehaviour<BoxCollider2D>(c =>
         {
             c.Size = size;

@@ -24,6 +24,7 @@ public static class ProjectileTemplates
     public static readonly Template RocketBlast = new("RocketBlast", () =>
     {
         var go = new GameObject("RocketBlast") { Layer = 15 };
+        go.AddBehaviour<Rigidbody2D>(rb => rb.BodyType = RigidbodyType2D.Kinematic);
         go.AddBehaviour<CircleCollider2D>(c =>
         {
             c.Radius = 2.2f;
@@ -145,7 +146,7 @@ public static class ProjectileTemplates
             rb.GravityScale = 0f;
             rb.FreezeRotation = true;
             rb.ContinuousDetection = true;
-            rb.Mass = 0.05f;
+            rb.Mass = 0.2f;
         });
         go.AddBehaviour<CircleCollider2D>(c => c.Radius = radius);
         go.AddBehaviour<SpriteRenderer>(r =>
