@@ -53,7 +53,13 @@ public sealed class BulletController : Behaviour, IPassThrough
 
     bool IPassThrough.PassesDeflectors => canThrough;
 
-    protected override void Awake() => rig ??= GetBehaviour<Rigidbody2D>();
+    private Collider2D? _collider;
+
+    protected override void Awake()
+    {
+        rig ??= GetBehaviour<Rigidbody2D>();
+        _collider = GetBehaviour<Collider2D>();
+    }
 
     protected override void Start()
     {
@@ -104,7 +110,12 @@ public sealed class BulletController : Behaviour, IPassThrough
     {
         if (_replaced) return;
         var touched = collision.GameObject;
-        if (!sniper && hg.Contains(touched)) return;
+        if (!sniper && hg.Contains(touched))
+        {
+            PassBy(touched);
+            return;
+        }
+
         if (canHit) Strike(collision, touched);
         hg.Add(touched);
     }
@@ -140,7 +151,7 @@ public sealed class BulletController : Behaviour, IPassThrough
                 case Piercing:
                     Impact();
                     existenceTime *= 1.5f;
-                    Continue();
+                    Continue(touched);
                     return;
                 case Explosive:
                     Explode(ap + WeaponRules.NeutralAttackPoint);
@@ -183,7 +194,7 @@ public sealed class BulletController : Behaviour, IPassThrough
         SendUpwards(touched, MessageNames.hurt, (float)hurt);
     }
 
-    private void Continue()
+    private void Continue(GameObject pierced)
     {
         _replaced = true;
         if (throughPeople is not null)
@@ -204,12 +215,24 @@ public sealed class BulletController : Behaviour, IPassThrough
                 b.existenceTime = existenceTime;
                 b.sound = null;
                 b.hg = hg;
+                foreach (var struck in hg) b.PassBy(struck);
+                b.PassBy(pierced);
             }
 
             WeaponRules.PutOnSide(next, WeaponRules.BlueProjectileLayer, EnemyTag);
         }
 
         Destroy(GameObject);
+    }
+
+    /// <summary>
+    /// What is on the hit list is ignored completely, by the physics too: a piercing shot flies on
+    /// through the fighter it has already hit instead of being stopped by his body.
+    /// </summary>
+    private void PassBy(GameObject struck)
+    {
+        if (_collider is null || struck == GameObject || struck.IsDestroyed) return;
+        foreach (var c in struck.GetBehavioursInChildren<Collider2D>()) Physics.IgnoreCollision(_collider, c);
     }
 
     // ---- trigger contact: deflection by melee hit objects ----

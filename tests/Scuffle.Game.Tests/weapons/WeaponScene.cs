@@ -73,7 +73,7 @@ internal sealed class WeaponScene : IDisposable
     /// <summary>A fighter stand-in: root tagged <paramref name="team"/> with a body and one solid body part per box.</summary>
     public HitLog Fighter(string name, string team, float x, float y = 0f, float width = 0.6f, float height = 1.6f, int parts = 1)
     {
-        var root = new GameObject(name) { Tag = team, Layer = TeamRules.BodyLayer(team)!.Value };
+        var root = new GameObject(name) { Tag = team, Layer = TeamRules.BodyLayer(team) ?? TeamRules.RedBodyLayer };
         root.Transform.LocalPosition = new Vector3(x, y, 0);
         root.AddBehaviour<Rigidbody2D>(rb =>
         {
