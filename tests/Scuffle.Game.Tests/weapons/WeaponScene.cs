@@ -51,6 +51,8 @@ internal sealed class WeaponScene : IDisposable
         Host = new HeadlessHost(scenes => scenes.Register(0, "weapons", _ => { }), seed: 7) { FrameTime = Step };
         Host.Load(0);
         Host.Runtime.Physics.Gravity = Vector2.Zero;
+        // Switched-off hit objects touch nothing, as on every fighting map.
+        for (var layer = 0; layer < 32; layer++) Host.Runtime.Physics.IgnoreLayerCollision(WeaponRules.SwitchedOffLayer, layer);
     }
 
     public HeadlessHost Host { get; }
