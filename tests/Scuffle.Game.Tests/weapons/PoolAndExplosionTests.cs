@@ -73,6 +73,53 @@ public class PooledShotTests
     }
 }
 
+public class ObjectPoolTests
+{
+    private static (objectPool Pool, WeaponScene Scene) PoolScene()
+    {
+        var scene = new WeaponScene();
+        var go = new GameObject("objectPool");
+        go.AddBehaviour<objectPool>(p =>
+        {
+            p.PistolBullet = ProjectileTemplates.PooledShot;
+            p.PBnumber = 2;
+        });
+        return (scene.Spawn(go).GetBehaviour<objectPool>()!, scene);
+    }
+
+    [Fact]
+    public void A_pool_launches_resting_shots_for_the_shooters_side_and_reuses_them()
+    {
+        var (pool, scene) = PoolScene();
+        using var _ = scene;
+        var owner = scene.Fighter("BlueOne", "Blue", x: -8f);
+        var target = scene.Fighter("RedOne", "Red", x: 1f);
+        Assert.Equal(2, pool.Resting(ProjectileTemplates.PooledShot));
+
+        var shot = pool.Launch(ProjectileTemplates.PooledShot, Vector3.Zero, Quaternion.Identity, 1f, 60f, owner.GameObject, "Red")!;
+        Assert.Equal(1, pool.Resting(ProjectileTemplates.PooledShot));
+        Assert.Equal(WeaponRules.BlueProjectileLayer, shot.GameObject.Layer);
+        scene.Frames(6);
+
+        // The same damage rule as a cloned shot: 70 × (1 + 0.02 × (60 − 50)).
+        Assert.Equal(84f, Assert.Single(target.Hurts), 3);
+        Assert.Equal(2, pool.Resting(ProjectileTemplates.PooledShot));
+    }
+
+    [Fact]
+    public void A_pool_grows_when_every_member_is_in_flight()
+    {
+        var (pool, scene) = PoolScene();
+        using var _ = scene;
+        for (var i = 0; i < 3; i++) pool.Launch(ProjectileTemplates.PooledShot, new Vector3(0, i, 0), Quaternion.Identity, -1f, 50f, null, "Red");
+
+        Assert.Equal(0, pool.Resting(ProjectileTemplates.PooledShot));
+        Assert.Contains(scene.Host.MemoryLog!.Lines, l => l.Contains("pool grows to 3"));
+        scene.Frames(60);
+        Assert.Equal(3, pool.Resting(ProjectileTemplates.PooledShot));
+    }
+}
+
 public class ExplosionTests
 {
     private static Boom Blast(WeaponScene scene, float x, string? enemyTag, float attackPoint, GameObject? owner = null, Action<Boom>? setup = null)
