@@ -1,4 +1,3 @@
-using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.core;
 
@@ -9,7 +8,7 @@ namespace Scuffle.Game.weapons;
 /// (and strikes again halfway), each kill during the ultimate adds one. Out of charges it waits
 /// 0.3 s, counts down 0.5 s more and then asks its driver to end the ultimate.
 /// </summary>
-public sealed class blade : Behaviour
+public sealed class blade : HeldWeapon
 {
     public const float LightRecovery = 0.85f;
     public const float HeavyFollowUp = 0.5f;
@@ -17,16 +16,10 @@ public sealed class blade : Behaviour
     public const float EmptyWait = 0.3f;
     public const float EndCountdown = 0.5f;
 
-    public GameObject? gunPoint;
     /// <summary>Hit box of the light cut.</summary>
     public Template? Hit;
     /// <summary>Hit box of the heavy cut.</summary>
     public Template? Hit2;
-    public float attackPoint;
-    public GameObject? player;
-    public string? EnemyTag;
-    public float face = 1f;
-    public Animator? anim;
     /// <summary>Charges left.</summary>
     public int time = 1;
     public float t;
@@ -42,25 +35,13 @@ public sealed class blade : Behaviour
     public bool canSplash = true;
     /// <summary>The heavy cut's follow-up is still to come.</summary>
     public bool er = true;
-    public float dispersionRate = 1f;
-    public float attackSpeed = 1f;
-    public float zoom = 1f;
-
-    protected override void Awake() => anim ??= GetBehaviourInChildren<Animator>(includeInactive: true);
 
     // The first `load` of an ultimate arrives before this runs, so every ultimate starts with one charge.
     protected override void Start() => time = 1;
 
-    protected override void Update()
+    protected override void Tick(float dt)
     {
-        if (WeaponRules.OwnerOf(player) is { } owner)
-        {
-            dispersionRate = owner.DispersionRate;
-            attackSpeed = owner.AttackSpeed;
-        }
-
         Send(player, MessageNames.getAmmo, time > 0 ? time : -1);
-        var dt = Time.DeltaTime;
 
         if (time <= 0)
         {
@@ -118,12 +99,6 @@ public sealed class blade : Behaviour
         }
     }
 
-    protected override void FixedUpdate()
-    {
-        Send(player, MessageNames.getGunPoint, gunPoint);
-        Send(player, MessageNames.Zoom, zoom);
-    }
-
     public void fire()
     {
         if (time <= 0 || !canHit) return;
@@ -158,10 +133,6 @@ public sealed class blade : Behaviour
         HitBoxes.Spawn(Runtime, template, at.Position, at.Rotation, HitBoxes.RideOn(player), attackPoint, null, player, EnemyTag, face);
     }
 
-    public void faceTurn(int f) => face = f;
-    public void getPlayer(GameObject? owner) => player = owner;
-    public void identify(string? ownTag) => EnemyTag = WeaponRules.EnemyOfOwner(ownTag) ?? EnemyTag;
-    public void getAttackPoint(float attack) => attackPoint = attack;
     public void Reload() { }
     public void forcedReload() { }
 }

@@ -191,6 +191,17 @@ public class BladeTests
         Assert.Equal(WeaponRules.BlueMeleeLayer, box.GameObject.Layer);
     }
 
+    /// <summary>A red fighter's cut appearing on the blue sword.</summary>
+    private static void EnemyCut(WeaponScene scene, HitLog enemy, bool deflects, float attackPoint)
+    {
+        var box = scene.Clone(MeleeTemplates.SwordCut, 0.6f);
+        box.Send(MessageNames.attack, attackPoint);
+        box.Send(MessageNames.getPlayer, enemy.GameObject);
+        box.GetBehaviour<hitController>()!.r = deflects;
+        WeaponRules.PutOnSide(box, WeaponRules.BlueMeleeLayer, "Blue");
+        box.Send(MessageNames.getEnemyTag, "Blue");
+    }
+
     [Theory]
     [InlineData(false, false, 3f)]
     [InlineData(false, true, 2f)]
@@ -205,11 +216,7 @@ public class BladeTests
         sword.GameObject.Send(MessageNames.fire);
         scene.Frames(5);
 
-        var box = scene.Clone(MeleeTemplates.SwordCut, 0.6f);
-        box.Send(MessageNames.getPlayer, enemy.GameObject);
-        box.GetBehaviour<hitController>()!.r = boxDeflects;
-        WeaponRules.PutOnSide(box, WeaponRules.BlueMeleeLayer, "Blue");
-        box.Send(MessageNames.getEnemyTag, "Blue");
+        EnemyCut(scene, enemy, boxDeflects, attackPoint: 50f);
         var before = sword.ft;
         scene.Frames(1);
 
@@ -227,12 +234,7 @@ public class BladeTests
         sword.GameObject.Send(MessageNames.fire);
         scene.Frames(5);
 
-        var box = scene.Clone(MeleeTemplates.SwordCut, 0.6f);
-        box.Send(MessageNames.attack, 70f);
-        box.Send(MessageNames.getPlayer, enemy.GameObject);
-        box.GetBehaviour<hitController>()!.r = true;
-        WeaponRules.PutOnSide(box, WeaponRules.BlueMeleeLayer, "Blue");
-        box.Send(MessageNames.getEnemyTag, "Blue");
+        EnemyCut(scene, enemy, deflects: true, attackPoint: 70f);
         scene.Frames(1);
 
         Assert.Equal("Blue", sword.EnemyTag);
