@@ -22,8 +22,11 @@ public sealed partial class weapon : Behaviour, IWeaponDriver
     /// <summary>Scene: entry n - 1 is the template of weapon number n; none where the number has no weapon.</summary>
     public List<Template?> weapons = new();
 
-    /// <summary>The ultimate weapons (2: launcher, 4: beam cannon, 6: giant blade): scene objects, or cloned from the catalogue on first use.</summary>
+    /// <summary>The ultimate weapons (2: launcher, 4: beam cannon, 6: giant blade): scene objects, or cloned from <see cref="ultimates"/> on first use.</summary>
     public GameObject? liudanpao, jianeng, blade;
+
+    /// <summary>Scene: the templates of the ultimate weapons by ultimate number; the catalogue's when none are given.</summary>
+    public Dictionary<int, Template?> ultimates = new();
 
     /// <summary>Scene: the camera handed to the beam cannon; the main camera when none.</summary>
     public GameObject? cam1;
@@ -91,6 +94,10 @@ public sealed partial class weapon : Behaviour, IWeaponDriver
         ammunition ??= Find(AmmunitionName);
         gunController ??= GameObject;
         if (weapons.Count == 0) weapons = WeaponCatalogue.MainTemplates();
+        if (ultimates.Count == 0)
+        {
+            foreach (var ultimate in WeaponCatalogue.Ultimates.Keys) ultimates[ultimate] = WeaponCatalogue.UltimateTemplate(ultimate);
+        }
     }
 
     protected override void Update()
@@ -271,7 +278,7 @@ public sealed partial class weapon : Behaviour, IWeaponDriver
     private GameObject? TakeOut(GameObject? kept, int ultimate)
     {
         if (held.Alive()) held!.SetActive(false);
-        var ready = kept.Alive() ? kept : WeaponCatalogue.UltimateTemplate(ultimate) is { } template ? Clone(template, Transform) : null;
+        var ready = kept.Alive() ? kept : ultimates.GetValueOrDefault(ultimate) is { } template ? Clone(template, Transform) : null;
         if (ready is null)
         {
             wea = null;
