@@ -6,6 +6,7 @@ public static class Program
     {
         ["physics"] = PhysicsBench.Run,
         ["messages"] = MessagesBench.Run,
+        ["bullets"] = BulletBench.Run,
     };
 
     public static int Main(string[] args)
