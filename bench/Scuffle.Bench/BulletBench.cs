@@ -47,14 +47,9 @@ public static class BulletBench
 
     private static void BuildScene(SceneBuilder scene)
     {
-        // Fighters' bodies and their own side's shots never meet; shots of one side pass each other.
-        var physics = scene.Runtime.Physics;
-        physics.IgnoreLayerCollision(6, 8);
-        physics.IgnoreLayerCollision(7, 9);
-        physics.IgnoreLayerCollision(8, 9);
-        physics.IgnoreLayerCollision(8, 8);
-        physics.IgnoreLayerCollision(9, 9);
-        physics.IgnoreLayerCollision(6, 7);
+        var matrix = scene.Runtime.Physics.LayerMatrix;
+        WeaponLayers.Configure(matrix);
+        matrix.Set(6, 7, false);
 
         scene.Add(Wall("floor", 0, -1, 44, 1));
         scene.Add(Wall("ceiling", 0, 13, 44, 1));

@@ -49,10 +49,10 @@ internal sealed class WeaponScene : IDisposable
     public WeaponScene()
     {
         Host = new HeadlessHost(scenes => scenes.Register(0, "weapons", _ => { }), seed: 7) { FrameTime = Step };
+        // The weapon rows of a fighting map's matrix; the scene load copies the default matrix.
+        WeaponLayers.Configure(Host.Runtime.Physics.DefaultLayerMatrix);
         Host.Load(0);
         Host.Runtime.Physics.Gravity = Vector2.Zero;
-        // Switched-off hit objects touch nothing, as on every fighting map.
-        for (var layer = 0; layer < 32; layer++) Host.Runtime.Physics.IgnoreLayerCollision(WeaponRules.SwitchedOffLayer, layer);
     }
 
     public HeadlessHost Host { get; }
