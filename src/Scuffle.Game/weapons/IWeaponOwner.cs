@@ -18,4 +18,7 @@ public interface IWeaponOwner
 
     float DispersionRate { get; }
     float AttackSpeed { get; }
+
+    /// <summary>The passive choice (`bdChoice`): passive 10 doubles a firearm's chance of deflection-immune shots.</summary>
+    int Passive { get; }
 }

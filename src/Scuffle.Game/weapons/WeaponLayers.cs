@@ -20,7 +20,10 @@ public static class WeaponLayers
     private const int RedBlock = WeaponRules.RedBlockLayer;
     public const int EveryoneExplosion = 15;
 
-    /// <summary>Pairs that must touch: shots meet walls, enemy bodies, enemy melee and enemy blocks; melee meets enemy bodies, shots and melee.</summary>
+    /// <summary>
+    /// Pairs that must touch: shots meet walls, enemy bodies, enemy melee and enemy blocks; melee
+    /// meets enemy bodies, shots and melee; a stage sniper's shot meets the side it is aimed at.
+    /// </summary>
     public static readonly (int A, int B)[] Touching =
     {
         (BlueShot, Ground), (RedShot, Ground),
@@ -31,6 +34,8 @@ public static class WeaponLayers
         (BlueMelee, RedMelee),
         (BlueBlock, Ground), (RedBlock, Ground),
         (EveryoneExplosion, BlueBody), (EveryoneExplosion, RedBody),
+        (sniper.AtBlueLayer, BlueBody), (sniper.AtRedLayer, RedBody),
+        (sniper.AtBlueLayer, Ground), (sniper.AtRedLayer, Ground),
     };
 
     /// <summary>
@@ -47,6 +52,7 @@ public static class WeaponLayers
         (BlueMelee, BlueBody), (RedMelee, RedBody),
         (BlueMelee, BlueMelee), (RedMelee, RedMelee),
         (BlueBlock, RedBody), (RedBlock, BlueBody),
+        (sniper.AtBlueLayer, RedBody), (sniper.AtRedLayer, BlueBody),
     };
 
     /// <summary>Sets the weapon rows: switched-off hit objects touch nothing, then the pairs above.</summary>

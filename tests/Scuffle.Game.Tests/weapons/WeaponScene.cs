@@ -26,6 +26,8 @@ internal sealed class HitLog : Behaviour, IWeaponOwner
     public bool Deflects => DeflectFlag;
     public float DispersionRate => 1f;
     public float AttackSpeed => 1f;
+    public int PassiveChoice = 1;
+    public int Passive => PassiveChoice;
 
     public void hurt(float damage) => Entries.Add((nameof(hurt), damage));
     public void getKiller(GameObject killer) => Entries.Add((nameof(getKiller), killer));
@@ -34,6 +36,8 @@ internal sealed class HitLog : Behaviour, IWeaponOwner
     public void getAmmo(float ammo) => Entries.Add((nameof(getAmmo), ammo));
     public void speedDown(int amount) => Entries.Add((nameof(speedDown), amount));
     public void ult6Over() => Entries.Add((nameof(ult6Over), null));
+    public void UltOver(int ultimate) => Entries.Add((nameof(UltOver), ultimate));
+    public void getCircle(float progress) => Entries.Add((nameof(getCircle), progress));
 
     public List<float> Hurts => Entries.Where(e => e.Message == nameof(hurt)).Select(e => (float)e.Value!).ToList();
     public List<GameObject> Killers => Entries.Where(e => e.Message == nameof(getKiller)).Select(e => (GameObject)e.Value!).ToList();
