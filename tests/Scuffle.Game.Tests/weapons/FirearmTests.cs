@@ -139,6 +139,50 @@ public class FirearmTests
     }
 
     [Fact]
+    public void A_pistol_whips_with_a_hit_box_that_rides_on_its_owner()
+    {
+        using var scene = new WeaponScene();
+        var (owner, gun, _) = Armed<JunJunsGun>(scene, g => g.Hit = Scuffle.Game.weapons.templates.MeleeTemplates.SwordCut);
+        var body = new GameObject("身体", owner.GameObject);
+        _ = new GameObject("weapon", new GameObject("body", body));
+
+        gun.GameObject.Send(MessageNames.hit);
+        gun.GameObject.Send(MessageNames.hit);
+
+        var box = Assert.Single(scene.Runtime.FindAll<hitController>());
+        Assert.Equal("weapon", box.GameObject.Parent!.Name);
+        Assert.Equal(WeaponRules.BlueMeleeLayer, box.GameObject.Layer);
+        Assert.Empty(Shots(scene));
+        Assert.Equal(17f, gun.volume);
+    }
+
+    [Fact]
+    public void A_pistol_without_a_whip_shoots_on_hit_and_reloads_once_empty()
+    {
+        using var scene = new WeaponScene();
+        var (_, gun, _) = Armed<JunJunsGun>(scene, g =>
+        {
+            g.canHit = false;
+            g.volume = 1;
+        });
+
+        gun.GameObject.Send(MessageNames.hit);
+
+        Assert.Single(Shots(scene));
+        Assert.Equal(0f, gun.volume);
+        Assert.True(gun.reloading);
+    }
+
+    [Fact]
+    public void A_pistol_meant_for_pooled_shots_fires_none_of_its_own()
+    {
+        using var scene = new WeaponScene();
+        var (_, gun, _) = Armed<JunJunsGun>(scene, g => g.pool = new GameObject("objectPool"));
+        gun.GameObject.Send(MessageNames.fire);
+        Assert.Empty(Shots(scene));
+    }
+
+    [Fact]
     public void An_automatic_gun_fires_by_itself_every_cycle_and_stands_with_its_owners_side()
     {
         using var scene = new WeaponScene();
