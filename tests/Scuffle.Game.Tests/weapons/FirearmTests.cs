@@ -183,6 +183,65 @@ public class FirearmTests
     }
 
     [Fact]
+    public void A_shotgun_fires_eight_pellets_a_shot_each_with_its_own_spread()
+    {
+        using var scene = new WeaponScene();
+        var (_, gun, _) = Armed<shotguns>(scene, _ => { });
+
+        gun.GameObject.Send(MessageNames.fire);
+        gun.GameObject.Send(MessageNames.fire);
+
+        var pellets = Shots(scene);
+        Assert.Equal(shotguns.Pellets, pellets.Count);
+        Assert.True(pellets.Select(p => p.Transform.LocalRotation.Z).Distinct().Count() > 1);
+        Assert.All(pellets, p => Assert.InRange(p.Transform.LocalRotation.Z, -0.041f, 0.031f));
+        Assert.Equal(3f, gun.ammo);
+    }
+
+    [Fact]
+    public void A_shotgun_reloads_shell_by_shell()
+    {
+        using var scene = new WeaponScene();
+        var (owner, gun, _) = Armed<shotguns>(scene, g => g.ammo = 1);
+
+        gun.GameObject.Send(MessageNames.Reload);
+        Assert.Equal(1, gun.step);
+        scene.Frames(11);
+        Assert.Equal(2, gun.step);
+
+        var ammo = new List<float>();
+        Assert.True(scene.Host.StepUntil(() =>
+        {
+            if (ammo.Count == 0 || ammo[^1] != gun.ammo) ammo.Add(gun.ammo);
+            return gun.step == 0;
+        }, 200));
+
+        Assert.Equal(new[] { 1f, 2f, 3f, 4f }, ammo);
+        Assert.Equal(4f, owner.Last<float>(MessageNames.getAmmo));
+        gun.GameObject.Send(MessageNames.Reload);
+        Assert.Equal(0, gun.step);
+    }
+
+    [Theory]
+    [InlineData(15, 2f)]
+    [InlineData(2, 4f)]
+    public void A_shot_asked_for_during_the_shells_ends_the_reload_after_the_shell_within_reach(int framesIntoShell, float finalAmmo)
+    {
+        using var scene = new WeaponScene();
+        var (_, gun, _) = Armed<shotguns>(scene, g => g.ammo = 1);
+        gun.GameObject.Send(MessageNames.Reload);
+        Assert.True(scene.Host.StepUntil(() => gun.step == 2, 30));
+
+        scene.Frames(framesIntoShell);
+        gun.GameObject.Send(MessageNames.fire);
+        Assert.True(gun.getCut);
+        Assert.Empty(Shots(scene));
+        Assert.True(scene.Host.StepUntil(() => gun.step == 0, 200));
+
+        Assert.Equal(finalAmmo, gun.ammo);
+    }
+
+    [Fact]
     public void An_automatic_gun_fires_by_itself_every_cycle_and_stands_with_its_owners_side()
     {
         using var scene = new WeaponScene();
