@@ -28,6 +28,9 @@ internal sealed class HitLog : Behaviour, IWeaponOwner
     public float AttackSpeed => 1f;
     public int PassiveChoice = 1;
     public int Passive => PassiveChoice;
+    public bool Decided;
+    public bool MatchOver => Decided;
+    public void fixedCam() => Entries.Add((nameof(fixedCam), null));
 
     public void hurt(float damage) => Entries.Add((nameof(hurt), damage));
     public void getKiller(GameObject killer) => Entries.Add((nameof(getKiller), killer));
