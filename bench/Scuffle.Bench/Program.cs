@@ -8,6 +8,7 @@ public static class Program
         ["messages"] = MessagesBench.Run,
         ["fighter"] = FighterBench.Run,
         ["render"] = RenderBench.Run,
+        ["bullets"] = BulletBench.Run,
     };
 
     public static int Main(string[] args)

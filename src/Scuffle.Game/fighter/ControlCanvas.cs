@@ -2,6 +2,7 @@ using System.Numerics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
 using Scuffle.Game.core;
+using Scuffle.Game.fighter.hud;
 using Scuffle.Game.net;
 
 namespace Scuffle.Game.fighter;
@@ -30,7 +31,7 @@ public static class ControlCanvas
     public const string AimCentreName = "Center2";
     public const string FenceName = "fence";
     public const string ReloadName = "reload";
-    public const string AmmoName = "AMMO";
+    public const string AmmoName = AmmoText.Name;
 
     /// <summary>
     /// The fighter measures knob offsets in stick units: a fifth of a reference pixel each, so a
@@ -64,7 +65,7 @@ public static class ControlCanvas
 
         var reloadSlot = root.AddElement(slots[5].Child, Position(at[5]), new Vector2(ButtonSize, ButtonSize + 50f));
         reloadSlot.AddButton(ReloadName, new Vector2(0, 25f), new Vector2(ButtonSize * 0.8f), "ui_btn_reload").GameObject.AddBehaviour<click>();
-        reloadSlot.AddText(AmmoName, "0", new Vector2(0, -55f), new Vector2(ButtonSize, 44f), 34f, Color.White);
+        AmmoText.Add(reloadSlot, new Vector2(0, -55f), fontSize: 34f);
 
         root.AddButton(slots[6].Child, Position(at[6]), new Vector2(ButtonSize * 0.8f), "ui_btn_type", "N").GameObject
             .AddBehaviour<TextShow>(t => t.two = "S");

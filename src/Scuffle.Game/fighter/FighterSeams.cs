@@ -3,7 +3,7 @@ using Scuffle.Engine.Scenes;
 namespace Scuffle.Game.fighter;
 
 // What the fighter needs from behaviours that live with other pieces of the game (the weapon
-// driver, the wardrobe, drop-through floors, the scoreboard, the defence controller). The fighter
+// driver, drop-through floors, the defence controller). The fighter
 // talks to them through these small views, so it builds and runs before they exist and a test
 // can stand in for each with a few lines.
 
@@ -28,31 +28,12 @@ public interface IWeaponDriver
     GameObject? wea { get; }
 }
 
-/// <summary>The wardrobe object "wear": sprites by choice and the weight class of tops and bottoms.</summary>
-public interface IWardrobe
-{
-    string? getHeads(int choice);
-    string? getTops(int choice);
-    string? getDowns(int choice);
-
-    /// <summary>"heavy", "middle", "light", "superHeavy", or none.</summary>
-    string? getTopsType(int choice);
-
-    string? getDownsType(int choice);
-}
-
 /// <summary>
 /// Marks a floor a fighter may drop through. The floor answers <c>down</c> (fighter) by letting the
 /// fighter's colliders pass and <c>stand</c> (fighter) by making them collide again.
 /// </summary>
 public interface IDropThroughFloor
 {
-}
-
-/// <summary>The scoreboard "CountBoard" as fighters see it: once it has stopped, the match is decided.</summary>
-public interface IMatchBoard
-{
-    bool stop { get; }
 }
 
 /// <summary>The defence-mode controller "GameController": the match is lost when its lives run out.</summary>

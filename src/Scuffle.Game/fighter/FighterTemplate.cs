@@ -8,7 +8,7 @@ using Scuffle.Game.core;
 namespace Scuffle.Game.fighter;
 
 /// <summary>
-/// The local fighter "Player": a dynamic body that never rotates, a solid capsule, the hit parts
+/// The local fighter "Player": a dynamic body that never rotates, a solid polygon body, the hit parts
 /// the weapons strike (body, head, both feet, as triggers on the team's layer), and the named
 /// children every rule finds by path. The origin is at the soles; a fighter stands 1.7 units tall.
 ///
@@ -18,11 +18,11 @@ namespace Scuffle.Game.fighter;
 public static class FighterTemplate
 {
     public const string Name = "Player";
-    public const float Height = 1.7f;
+    public const float Height = 1.75f;
     public const float Width = 0.6f;
 
-    /// <summary>Height of the hips (where "身体" and "腿部" hang) above the soles.</summary>
-    public const float HipHeight = 0.8f;
+    /// <summary>Height of the hips (where "身体" and "腿部" hang) above the soles: where the art puts them.</summary>
+    public const float HipHeight = FighterLook.HipHeight;
 
     /// <summary>How far the foot boxes reach below the soles, so they rest in what the fighter stands on.</summary>
     public const float FootReach = 0.05f;
@@ -61,33 +61,35 @@ public static class FighterTemplate
             rb.GravityScale = player.GravityScale;
             rb.Mass = StatRules.Mass(0f, 0f);
         });
-        root.AddBehaviour<CapsuleCollider2D>(c =>
+        // The solid body is a polygon: drop-through planks let a fighter's polygon shapes pass.
+        root.AddBehaviour<PolygonCollider2D>(c =>
         {
-            c.Size = new Vector2(Width, Height);
-            c.Offset = new Vector2(0f, Height / 2f);
+            c.Points = BodyOutline();
             c.Friction = 0.2f;
         });
 
         var body = Child(root, "身体", new Vector2(0f, HipHeight));
         var bodyBox = Child(body, "body", Vector2.Zero);
-        Trigger(bodyBox, new Vector2(0.5f, 0.5f), new Vector2(0f, 0.25f));
-        var head = Child(bodyBox, "head", new Vector2(0f, 0.55f));
+        Trigger(bodyBox, new Vector2(0.5f, FighterLook.NeckHeight), new Vector2(0f, FighterLook.NeckHeight / 2f));
+        var head = Child(bodyBox, "head", new Vector2(0f, FighterLook.NeckHeight));
         head.AddBehaviour<CircleCollider2D>(c =>
         {
-            c.Radius = 0.24f;
-            c.Offset = new Vector2(0f, 0.0f);
+            c.Radius = 0.26f;
+            c.Offset = new Vector2(0f, 0.3f);
             c.IsTrigger = true;
         });
         Child(head, "face", Vector2.Zero);
-        var weapon = Child(bodyBox, "weapon", new Vector2(0.22f, 0.28f));
+        var weapon = Child(bodyBox, "weapon", new Vector2(0.14f, 0.28f));
         Child(weapon, "fq", new Vector2(0.4f, 0f));
 
         var legs = Child(root, "腿部", new Vector2(0f, HipHeight));
-        foreach (var (side, x) in new[] { ("right", 0.1f), ("left", -0.1f) })
+        foreach (var (side, x) in new[] { ("right", FighterLook.HipHalfWidth), ("left", -FighterLook.HipHalfWidth) })
         {
             var leg = Child(legs, $"{side} leg", new Vector2(x, 0f));
-            var foot = Child(leg, $"{side} feet", new Vector2(0f, -HipHeight + 0.1f));
-            Trigger(foot, new Vector2(0.28f, 0.2f + 2f * FootReach), new Vector2(0f, -FootReach));
+            var foot = Child(leg, $"{side} feet", new Vector2(0f, -FighterLook.AnkleDrop));
+            // From the ankle down to just below the soles.
+            var ankle = HipHeight - FighterLook.AnkleDrop;
+            Trigger(foot, new Vector2(0.28f, ankle + FootReach), new Vector2(0f, -(ankle + FootReach) / 2f));
         }
 
         var overhead = Child(root, player.OverheadName, new Vector2(0f, Height + 0.35f));
@@ -125,6 +127,18 @@ public static class FighterTemplate
             p.gam = weapon;
         });
         return root;
+    }
+
+    /// <summary>A box from the soles to the top of the head with cut corners, so ledges do not snag it.</summary>
+    private static Vector2[] BodyOutline()
+    {
+        const float w = Width / 2f;
+        const float cut = 0.12f;
+        return
+        [
+            new(-w + cut, 0f), new(w - cut, 0f), new(w, cut), new(w, Height - cut),
+            new(w - cut, Height), new(-w + cut, Height), new(-w, Height - cut), new(-w, cut),
+        ];
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 at)

@@ -85,10 +85,3 @@ public static class TeamRules
         _ => null,
     };
 }
-
-/// <summary>What a seat of the match state can hold.</summary>
-public static class SeatOccupant
-{
-    public const string Player = "player";
-    public const string Robot = "robot";
-}

@@ -4,6 +4,7 @@ using Scuffle.Engine.Input;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
 using Scuffle.Game.core;
+using Scuffle.Game.fighter.hud;
 
 namespace Scuffle.Game.fighter;
 
@@ -74,7 +75,7 @@ public sealed partial class player
 
         if (Clicked(reloadButton)) Send(weapon, MessageNames.reload);
         SetAlpha(reloadButton, ammo < 1f ? 1f : 0.2f);
-        if (reloadButton?.Parent?.Find("AMMO")?.GetBehaviour<Text>() is { } ammoText) ammoText.Value = ammo.ToString("0");
+        if (reloadButton?.Parent?.Find(AmmoText.Name)?.GetBehaviour<Text>() is { } ammoText) AmmoText.Show(ammoText, ammo);
         if (AimHandle?.Parent?.Find(AimCentreName)?.GetBehaviour<RectTransform>() is { } aimCentre) aimCentre.AnchoredPosition = Vector2.Zero;
 
         if (Clicked(fmButton)) StartFastMove(FastMoveSource.Button);
@@ -189,7 +190,7 @@ public sealed partial class player
     {
         if (Decided) return;
         bool decided;
-        if (count.Alive()) decided = count!.GetBehaviour<IMatchBoard>() is { stop: true };
+        if (count.Alive()) decided = count!.GetBehaviour<countBoard>() is { stop: true };
         else decided = defendController.Alive() && defendController!.GetBehaviour<IDefenceLives>() is { lives: <= 0f };
         if (!decided) return;
         胜负已分 = true;

@@ -7,8 +7,7 @@ namespace Scuffle.Game.fighter;
 // screen HUD may be built after the fighter, so every empty field is looked up again each step.
 public sealed partial class player
 {
-    public const string HudCanvas = "Canvas1/Canvas";
-    public const string HudRoot = HudCanvas + "/";
+    private const string HudCanvas = FighterHud.RootName + "/" + FighterHud.BodyName;
 
     public GameObject? attackBar, speedBar, defenderBar;
     public GameObject? bloodBar, bloodBar2, backBloodBar, backBloodBar2;
@@ -21,15 +20,15 @@ public sealed partial class player
         // Every screen path runs through "Canvas1/Canvas": while that is missing, none of them can be found.
         if (ScreenHudMissing && Find(HudCanvas) is not null)
         {
-            attackBar ??= Find(HudRoot + "攻击条");
-            speedBar ??= Find(HudRoot + "移速条");
-            defenderBar ??= Find(HudRoot + "防御条");
-            bloodBar ??= Find(HudRoot + "血条");
-            backBloodBar ??= Find(HudRoot + "损血");
-            shieldBar ??= Find(HudRoot + "盾条");
-            armorBar ??= Find(HudRoot + "甲条");
-            ultBar ??= Find(HudRoot + "大招条");
-            bdshow ??= Find(HudRoot + "被动");
+            attackBar ??= Find(FighterHud.AttackBar);
+            speedBar ??= Find(FighterHud.SpeedBar);
+            defenderBar ??= Find(FighterHud.DefenceBar);
+            bloodBar ??= Find(FighterHud.HealthBar);
+            backBloodBar ??= Find(FighterHud.LostHealthBar);
+            shieldBar ??= Find(FighterHud.ShieldBar);
+            armorBar ??= Find(FighterHud.ArmourBar);
+            ultBar ??= Find(FighterHud.UltimateBar);
+            bdshow ??= Find(FighterHud.PassiveIcon);
         }
 
         bloodBar2 ??= overhead?.Find("Canvas/血条");
@@ -39,11 +38,12 @@ public sealed partial class player
 
         if (BuffMissing && Find(HudCanvas) is not null)
         {
-            buff1 = Find(HudRoot + "状态栏/无敌");
-            buff2 = Find(HudRoot + "状态栏/易伤");
-            buff3 = Find(HudRoot + "状态栏/燃烧");
-            buff4 = Find(HudRoot + "状态栏/中毒");
-            buff5 = Find(HudRoot + "状态栏/再生");
+            var icons = FighterHud.StatusIcons;
+            buff1 = Find(icons[0]);
+            buff2 = Find(icons[1]);
+            buff3 = Find(icons[2]);
+            buff4 = Find(icons[3]);
+            buff5 = Find(icons[4]);
         }
 
         Send(bdshow, MessageNames.get, bdChoice);
@@ -73,6 +73,6 @@ public sealed partial class player
     private void UltimateBarAndWardrobe()
     {
         HudBar.Show(ultBar, ultLimit, integration);
-        if (!wear.Alive()) wear = Find("wear");
+        if (!wear.Alive()) wear = Find(wearController.ObjectName);
     }
 }

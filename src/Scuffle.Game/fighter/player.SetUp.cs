@@ -13,8 +13,6 @@ public sealed partial class player
     /// <summary>Name of the child that carries the marker "标识" and the overhead canvas "Canvas".</summary>
     public const string OverheadName = "overhead";
 
-    public const string DefenceMode = "defend";
-
     private getRespawn? Card => GameObject.GetBehaviour<getRespawn>();
 
     private void SetUp()
@@ -33,8 +31,8 @@ public sealed partial class player
 
         FindChildren();
         AttachCamera();
-        wear = Find("wear");
-        count = Find("CountBoard");
+        wear = Find(wearController.ObjectName);
+        count = Find(countBoard.ObjectName);
         Send(weapon, MessageNames.getPlayer, GameObject);
         Send(weapon, MessageNames.Instance, weaponChoice);
         if (Driver is { } driver) driver.Choice = skillChoice;
@@ -55,7 +53,7 @@ public sealed partial class player
         ApplyHeadBonus();
         ShowUltimateProps(onlyWhenIdle: false);
         ApplyPassive();
-        if (global?.mode == DefenceMode) defendController = Find("GameController");
+        if (global?.mode == getRespawn.DefendMode) defendController = Find("GameController");
         PlayerName = SeatName(global);
 
         maxHP = StatRules.MaxHP(baseHP, HPPoint);
@@ -127,18 +125,11 @@ public sealed partial class player
 
     private void DressFromWardrobe()
     {
-        var wardrobe = wear.Alive() ? wear!.GetBehaviour<IWardrobe>() : null;
+        var wardrobe = wear.Alive() ? wear!.GetBehaviour<wearController>() : null;
         if (wardrobe is null) return;
-        SetSprite(bodyRoot, wardrobe.getTops(topsChoice));
-        bodyType = wardrobe.getTopsType(topsChoice);
-        SetSprite(legRoot, wardrobe.getDowns(downsChoice));
-        legType = wardrobe.getDownsType(downsChoice);
-        SetSprite(head, wardrobe.getHeads(headChoice));
-    }
-
-    private static void SetSprite(GameObject? slot, string? sprite)
-    {
-        if (sprite is not null && slot.Alive() && slot!.GetBehaviour<SpriteRenderer>() is { } renderer) renderer.Sprite = sprite;
+        var dressed = FighterLook.Dress(GameObject, wardrobe, headChoice, topsChoice, downsChoice, GameObject.Tag);
+        bodyType = dressed.BodyType;
+        legType = dressed.LegType;
     }
 
     private void ApplyWeightBonus(string? weightClass)
@@ -156,7 +147,7 @@ public sealed partial class player
     private void TakeSeat(globalController? global)
     {
         if (global is null) return;
-        if (global.mode == DefenceMode)
+        if (global.mode == getRespawn.DefendMode)
         {
             Respawn = b1;
             GameObject.Tag = TeamRules.Blue;
@@ -171,7 +162,7 @@ public sealed partial class player
             ];
             foreach (var (occupant, seat) in seats)
             {
-                if (occupant != SeatOccupant.Player) continue;
+                if (occupant != globalController.PlayerSeat) continue;
                 Respawn = RespawnObject(seat);
                 GameObject.Tag = TeamRules.TeamOf(seat);
                 MoveTo(Respawn);

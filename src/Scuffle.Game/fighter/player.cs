@@ -54,8 +54,8 @@ public sealed partial class player : Behaviour
     public float massA;
     public float massB = 8f / 3f;
 
-    /// <summary>Scene: jump push per unit of <see cref="massB"/>. One step of it lifts a fighter at about 25 units a second.</summary>
-    public float jumpHigh = 3750f;
+    /// <summary>Scene: jump push per unit of <see cref="massB"/>: one step of it clears the maps' 4-unit floor steps with a little to spare.</summary>
+    public float jumpHigh = 4200f;
 
     public float lqbfb;
     public float aimLineL = 1f;
@@ -85,8 +85,8 @@ public sealed partial class player : Behaviour
     public GameObject? b1, b2, r1, r2;
 
     /// <summary>Scene: marker sprites of the blue and the red side.</summary>
-    public string B = "marker_blue";
-    public string R = "marker_red";
+    public string B = FighterLook.BlueMarker;
+    public string R = FighterLook.RedMarker;
     public SpriteRenderer? BiaoShi;
     public GameObject? count;
     public GameObject? defendController;

@@ -172,6 +172,19 @@ public class FighterControlTests
     }
 
     [Fact]
+    public void A_fighter_drained_of_health_points_keeps_moving()
+    {
+        using var s = new FighterScene(withGlobal: false);
+        s.Settle();
+        MessageDispatcher.Send(s.Fighter, "healthDown", 500f);
+        s.Host.Input.Hold(Key.D);
+        var x = s.Position.X;
+        s.Seconds(0.5f);
+        Assert.Equal(StatRules.MinimumMass, s.Body.Mass);
+        Assert.True(s.Position.X > x + 2f);
+    }
+
+    [Fact]
     public void Passive_eight_at_half_health_multiplies_defence_points_by_two_and_a_half()
     {
         using var s = new FighterScene(global: g => g.playerChoice = new ActorBuild([0, 1, 1, 1, 1, 1, 1, 0, 0, 10, 0, 8]));
@@ -197,15 +210,16 @@ public class FighterControlTests
     [Fact]
     public void Once_the_match_is_decided_no_input_moves_the_fighter_or_fires()
     {
-        using var s = new FighterScene(withGlobal: false, extra: b => b.Add("CountBoard").AddBehaviour<FakeBoard>());
+        using var s = new FighterScene(withGlobal: false, extra: b => b.Add(countBoard.ObjectName).AddBehaviour<countBoard>());
         s.Settle();
-        var board = s.Host.Find("CountBoard")!.GetBehaviour<FakeBoard>()!;
-        board.Stopped = true;
+        var board = s.Host.Find(countBoard.ObjectName)!.GetBehaviour<countBoard>()!;
+        MessageDispatcher.Send(board.GameObject, "addBlueScore", board.Score);
         s.Step();
+        Assert.True(board.stop);
         Assert.True(s.Player.胜负已分);
         Assert.Equal(1, s.Driver.Count("canNotAim"));
 
-        board.Stopped = false;
+        board.stop = false;
         var x = s.Position.X;
         s.Host.Input.Hold(Key.D);
         s.Host.Input.Tap(Key.W);

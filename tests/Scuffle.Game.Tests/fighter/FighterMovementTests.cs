@@ -92,6 +92,21 @@ public class FighterMovementTests
     }
 
     [Fact]
+    public void A_jump_clears_the_four_units_between_floors_but_not_twice_that()
+    {
+        using var s = new FighterScene(withGlobal: false).Settle();
+        s.Host.Input.Tap(Key.W);
+        var top = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            s.Step();
+            top = MathF.Max(top, s.Position.Y);
+        }
+
+        Assert.InRange(top, 4.2f, 5.5f);
+    }
+
+    [Fact]
     public void Tapping_jump_in_the_air_does_not_jump_again()
     {
         using var s = new FighterScene(withGlobal: false).Settle();
@@ -159,10 +174,11 @@ public class FighterMovementTests
     {
         using var s = new FighterScene(withGlobal: false, spawn: FighterScene.LadderAt + new Vector2(0f, 0.02f)).Settle();
         s.Host.Input.Hold(Key.W);
-        s.Seconds(1.5f);
-        Assert.False(s.Player.isClimbing);
+        s.Step(5);
+        Assert.True(s.Player.isClimbing);
+        Assert.True(s.Host.StepUntil(() => !s.Player.isClimbing, 100), "still climbing");
         Assert.Equal(player.GravityScale, s.Body.GravityScale);
-        Assert.True(s.Position.Y > 5f);
+        Assert.True(s.Position.Y > 5f, $"stopped at {s.Position.Y}");
     }
 
     [Fact]

@@ -33,24 +33,6 @@ internal sealed class FakeDriver : Behaviour, IWeaponDriver
     public void getAttackPoint(float a) => LastAttackPoint = a;
 }
 
-/// <summary>A wardrobe whose every top and bottom has the weight class the test names.</summary>
-internal sealed class FakeWardrobe : Behaviour, IWardrobe
-{
-    public string? TopClass;
-    public string? DownClass;
-    public string? getHeads(int choice) => $"head_{choice:00}";
-    public string? getTops(int choice) => $"top_{choice:00}";
-    public string? getDowns(int choice) => $"bottom_{choice:00}";
-    public string? getTopsType(int choice) => TopClass;
-    public string? getDownsType(int choice) => DownClass;
-}
-
-internal sealed class FakeBoard : Behaviour, IMatchBoard
-{
-    public bool Stopped { get; set; }
-    public bool stop => Stopped;
-}
-
 /// <summary>A ladder: tells whoever touches it that it may climb.</summary>
 internal sealed class TestLadder : Behaviour
 {
@@ -99,7 +81,7 @@ internal sealed class FighterScene : IDisposable
             {
                 CoreObjects.Add(b, g =>
                 {
-                    g.BlueOne = SeatOccupant.Player;
+                    g.BlueOne = globalController.PlayerSeat;
                     g.playerChoice = ActorBuild.Default();
                     global?.Invoke(g);
                 });
@@ -154,6 +136,31 @@ internal sealed class FighterScene : IDisposable
         Host.Step(10);
         Host.StepUntil(() => Player.canJump && !Player.fixJump && MathF.Abs(Body.Velocity.Y) < 0.05f, 300);
         return this;
+    }
+
+    /// <summary>A wardrobe with one head, top and bottom, the top and the bottom of the classes named (none for others).</summary>
+    public static GameObject Wardrobe(string? topClass, string? downClass)
+    {
+        var wear = new GameObject(wearController.ObjectName);
+        wear.AddBehaviour<wearController>(w =>
+        {
+            w.heads = ["head_01"];
+            w.tops = ["top_01"];
+            w.downs = ["bottom_01"];
+            foreach (var (piece, cls) in new[] { ("top_01", topClass), ("bottom_01", downClass) })
+            {
+                var list = cls switch
+                {
+                    WeightClass.Heavy => w.heavy,
+                    WeightClass.Middle => w.middle,
+                    WeightClass.Light => w.light,
+                    WeightClass.SuperHeavy => w.superHeavy,
+                    _ => null,
+                };
+                list?.Add(piece);
+            }
+        });
+        return wear;
     }
 
     public static GameObject Platform(string name, float x, float y, float w, float h)

@@ -13,12 +13,7 @@ public class FighterSetUpTests
     private static FighterScene WithBuild(ActorBuild build, string? top = null, string? down = null) =>
         new(global: g => g.playerChoice = build, fighter: f => f.Find("身体")!.AddBehaviour<SpriteRenderer>(), extra: b =>
         {
-            if (top is null && down is null) return;
-            b.Add("wear").AddBehaviour<FakeWardrobe>(w =>
-            {
-                w.TopClass = top;
-                w.DownClass = down;
-            });
+            if (top is not null || down is not null) b.Add(FighterScene.Wardrobe(top, down));
         });
 
     [Theory]
@@ -100,10 +95,10 @@ public class FighterSetUpTests
     {
         using var s = new FighterScene(global: g =>
         {
-            g.BlueOne = seat == "B1" ? SeatOccupant.Player : SeatOccupant.Robot;
-            g.BlueTwo = seat == "B2" ? SeatOccupant.Player : null;
-            g.RedOne = seat == "R1" ? SeatOccupant.Player : SeatOccupant.Robot;
-            g.RedTwo = seat == "R2" ? SeatOccupant.Player : null;
+            g.BlueOne = seat == "B1" ? globalController.PlayerSeat : "robot";
+            g.BlueTwo = seat == "B2" ? globalController.PlayerSeat : null;
+            g.RedOne = seat == "R1" ? globalController.PlayerSeat : "robot";
+            g.RedTwo = seat == "R2" ? globalController.PlayerSeat : null;
             (g.b1, g.b2, g.r1, g.r2) = ("蓝一", "蓝二", "红一", "红二");
         }, team: TeamRules.Red).Step();
 
@@ -123,8 +118,8 @@ public class FighterSetUpTests
     {
         using var s = new FighterScene(global: g =>
         {
-            g.BlueOne = SeatOccupant.Player;
-            g.RedTwo = SeatOccupant.Player;
+            g.BlueOne = globalController.PlayerSeat;
+            g.RedTwo = globalController.PlayerSeat;
         }).Step();
         Assert.Equal(TeamRules.RedRespawnOne, s.Player.Respawn?.Name);
         Assert.Equal(TeamRules.Red, s.Fighter.Tag);
@@ -135,7 +130,7 @@ public class FighterSetUpTests
     {
         using var s = new FighterScene(global: g =>
         {
-            g.mode = player.DefenceMode;
+            g.mode = getRespawn.DefendMode;
             g.BlueOne = null;
         }, team: TeamRules.Red).Step();
         Assert.Equal(TeamRules.BlueRespawnTwo, s.Player.Respawn?.Name);
@@ -145,7 +140,7 @@ public class FighterSetUpTests
     [Fact]
     public void With_no_seat_holding_player_the_fighter_keeps_its_place_and_plays_without_a_respawn_point()
     {
-        using var s = new FighterScene(global: g => g.BlueOne = SeatOccupant.Robot, spawn: new Vector2(1.5f, 0.02f)).Step(30);
+        using var s = new FighterScene(global: g => g.BlueOne = "robot", spawn: new Vector2(1.5f, 0.02f)).Step(30);
         var p = s.Player;
         Assert.Null(p.Respawn);
         Assert.Null(p.PlayerName);

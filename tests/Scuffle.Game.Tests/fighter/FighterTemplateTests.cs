@@ -196,4 +196,69 @@ public class ControlCanvasTests
         Assert.Same(p.GameObject, host.Find("Main Camera")!.Parent);
         Assert.Equal(onScreen, p.jiemian.Count > 0);
     }
+
+    [Fact]
+    public void A_dressed_fighter_with_its_looks_walks_and_jumps_like_a_bare_one()
+    {
+        using var s = new FighterScene(
+            global: g => g.playerChoice = new ActorBuild([2, 3, 4, 1, 1, 1, 1, 0, 0, 0, 0, 1]),
+            fighter: FighterLook.AddVisuals,
+            extra: b => b.Add(Wardrobe.CreateWear()));
+        s.Settle();
+        Assert.Equal(WeightClass.Heavy, s.Player.bodyType);
+        Assert.Equal(WeightClass.Middle, s.Player.legType);
+        Assert.NotNull(s.Fighter.Find("腿部")!.GetBehaviour<Leg>());
+        Assert.NotEqual("", s.Fighter.Find("身体")!.GetBehaviour<Scuffle.Engine.Graphics.SpriteRenderer>()!.Sprite);
+        s.Host.Input.Hold(Scuffle.Engine.Input.Key.D);
+        s.Host.Input.Tap(Scuffle.Engine.Input.Key.W);
+        var x = s.Position.X;
+        s.Seconds(0.5f);
+        Assert.True(s.Position.X > x + 3f);
+        Assert.True(s.Player.onJumping);
+        s.Seconds(1f);
+        Assert.True(s.Player.canJump);
+    }
+}
+
+public class FightSceneTests
+{
+    /// <summary>A map scene put together the way a map's combatants are: wardrobe, HUD, camera, and the local fighter with its controls and looks.</summary>
+    private static HeadlessHost FightScene()
+    {
+        var host = new HeadlessHost(scenes => scenes.Register(2, "map", b =>
+        {
+            CoreObjects.Add(b, g => g.BlueOne = globalController.PlayerSeat);
+            b.Add(FighterScene.Platform("floor", 0f, -0.5f, 40f, 1f));
+            var point = b.Add(TeamRules.BlueRespawnTwo);
+            point.Transform.LocalPosition = new Vector3(-4f, 0.05f, 0f);
+            b.Add(Wardrobe.CreateWear());
+            b.Add(FighterHud.Build());
+            var camera = b.Add(FightCamera.Build());
+            FighterTemplate.AddLocal(b, Vector2.Zero, camera, onScreenControls: true, visuals: FighterLook.AddVisuals);
+        })) { FrameTime = 0.02f };
+        host.Load(2);
+        return host;
+    }
+
+    [Fact]
+    public void The_fighter_finds_the_hud_hides_its_overlays_and_carries_the_camera()
+    {
+        using var host = FightScene();
+        host.Step(20);
+        var p = host.Find(FighterTemplate.Name)!.GetBehaviour<player>()!;
+        Assert.Equal(-4f, p.Transform.Position.X, 2);
+        Assert.NotNull(p.bloodBar);
+        Assert.NotNull(p.ultBar);
+        Assert.NotNull(p.buff5);
+        Assert.Equal(1f, p.bloodBar!.GetBehaviour<Slider>()!.Fill, 3);
+        Assert.Null(host.Find(FighterHud.KillBannerName));
+        Assert.Null(host.Find(FighterHud.LowHealthName));
+        Assert.Same(p.GameObject, host.Find(FightCamera.Name)!.Parent);
+        Assert.True(p.usingHandle);
+        Assert.NotEmpty(p.jiemian);
+
+        p.HP = 500f;
+        host.Step();
+        Assert.Equal(0.5f, p.bloodBar.GetBehaviour<Slider>()!.Fill, 3);
+    }
 }
