@@ -1,5 +1,4 @@
 using System.Numerics;
-using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
 
 namespace Scuffle.Game.weapons.templates;
@@ -83,12 +82,7 @@ public static class WeaponCatalogue
 
     private static Template Gun<T>(string name, string sprite, Vector2 muzzle, Action<T> setup) where T : Firearm, new() => new(name, () =>
     {
-        var go = new GameObject(name);
-        go.AddBehaviour<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingOrder = MeleeTemplates.WeaponOrder;
-        });
+        var go = MeleeTemplates.WeaponArt(name, sprite);
         var point = new GameObject("GunPoint", go);
         point.Transform.LocalPosition = new Vector3(muzzle, 0);
         go.AddBehaviour<T>(g =>
