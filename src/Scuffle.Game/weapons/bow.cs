@@ -41,6 +41,7 @@ public sealed class bow : Firearm
     public Template? drawSound;
 
     private float _releaseTimer;
+    private long _lastDrawFrame = long.MinValue;
     private float _poseTimer;
     private bool _drawing;
     private Vector3 _shotPosition;
@@ -54,6 +55,7 @@ public sealed class bow : Firearm
     {
         if (lengque > 0 || !canFire) return;
         isLight = true;
+        _lastDrawFrame = Time.FrameCount;
         if (!_drawing && drawSound is not null) Clone(drawSound, Transform.Position, Transform.Rotation);
         _drawing = true;
         lt = light ? L : H;
@@ -97,7 +99,9 @@ public sealed class bow : Firearm
     protected override void Tick(float dt)
     {
         Send(player, MessageNames.getCircle, (lt > 0 ? lightTime / lt : 0f) + 0.001f);
-        if (isLight)
+        // Held means asked for since the last physics step, or in this frame or the last one:
+        // whether the fighter's frame runs before or after the bow's must not break a draw.
+        if (isLight || _lastDrawFrame >= Time.FrameCount - 1)
         {
             lightTime = Math.Min(lt, lightTime + dt * attackSpeed);
         }

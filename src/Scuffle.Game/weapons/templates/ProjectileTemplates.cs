@@ -3,6 +3,7 @@ using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
+using Scuffle.Game.content.scenes;
 
 namespace Scuffle.Game.weapons.templates;
 
@@ -37,13 +38,8 @@ public static class ProjectileTemplates
             b.Force = 720f;
             b.ab = new Vector2(0.25f, 0.25f);
         });
-        var flash = new GameObject("Flash", go);
+        var flash = SceneKit.Sprite(go, "Flash", "explosion_1", Vector2.Zero, ShotOrder + 5);
         flash.Transform.LocalScale = new Vector3(2.6f, 2.6f, 1f);
-        flash.AddBehaviour<SpriteRenderer>(r =>
-        {
-            r.Sprite = "explosion_1";
-            r.SortingOrder = ShotOrder + 5;
-        });
         flash.AddBehaviour<ImpactEffect>(e =>
         {
             e.life = 0.45f;
@@ -157,12 +153,9 @@ public static class ProjectileTemplates
         });
         if (trail)
         {
-            var t = new GameObject("Trail", go);
-            t.AddBehaviour<SpriteRenderer>(r =>
+            SceneKit.Sprite(go, "Trail", "bullet_trail", Vector2.Zero, ShotOrder - 1, r =>
             {
-                r.Sprite = "bullet_trail";
                 r.Color = tint.WithAlpha(0.7f);
-                r.SortingOrder = ShotOrder - 1;
                 r.Additive = true;
             });
         }
@@ -172,14 +165,8 @@ public static class ProjectileTemplates
 
     private static Template Effect(string name, string sprite, float life, float grow, float scale) => new(name, () =>
     {
-        var go = new GameObject(name);
+        var go = SceneKit.Sprite(null, name, sprite, Vector2.Zero, ShotOrder + 2, r => r.Additive = true);
         go.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        go.AddBehaviour<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingOrder = ShotOrder + 2;
-            r.Additive = true;
-        });
         go.AddBehaviour<ImpactEffect>(e =>
         {
             e.life = life;
