@@ -99,7 +99,7 @@ public sealed partial class weapon
     /// <summary>The mouse twin of the aim stick's release: letting go of the left button looses the bow's or the rifle's shot.</summary>
     private void ReleaseOnMouseUp()
     {
-        if (usingHandle || !Usable || wea != held || !WeaponCatalogue.ReleasesOnLetGo(current)) return;
+        if (usingHandle || !Usable || wea != held || !WeaponNumbers.ReleasesOnLetGo(current)) return;
         if (Input.GetMouseButtonUp(MouseButton.Left)) ww();
     }
 }

@@ -93,10 +93,10 @@ public sealed partial class weapon : Behaviour, IWeaponDriver
         skillPoint ??= GameObject.Find(SkillPointName);
         ammunition ??= Find(AmmunitionName);
         gunController ??= GameObject;
-        if (weapons.Count == 0) weapons = WeaponCatalogue.MainTemplates();
+        if (weapons.Count == 0) weapons = WeaponNumbers.MainTemplates();
         if (ultimates.Count == 0)
         {
-            foreach (var ultimate in WeaponCatalogue.Ultimates.Keys) ultimates[ultimate] = WeaponCatalogue.UltimateTemplate(ultimate);
+            foreach (var ultimate in WeaponNumbers.Ultimates.Keys) ultimates[ultimate] = WeaponNumbers.UltimateTemplate(ultimate);
         }
     }
 
@@ -137,7 +137,7 @@ public sealed partial class weapon : Behaviour, IWeaponDriver
     private bool WeaActive => wea.Alive() && wea!.ActiveInHierarchy;
 
     /// <summary>The current weapon is the main one and its number swaps the two attacks (1, 2, 11).</summary>
-    private bool Swapped => wea is not null && wea == held && WeaponCatalogue.SwapsAttacks(current);
+    private bool Swapped => wea is not null && wea == held && WeaponNumbers.SwapsAttacks(current);
 
     private static float Mirroring => globalController.Instance?.mirroring ?? 1f;
 
@@ -233,7 +233,7 @@ public sealed partial class weapon : Behaviour, IWeaponDriver
 
     public void ult2()
     {
-        liudanpao = TakeOut(liudanpao, WeaponCatalogue.LauncherUltimate);
+        liudanpao = TakeOut(liudanpao, WeaponNumbers.LauncherUltimate);
         if (liudanpao is null) return;
         Send(liudanpao, MessageNames.load);
         wea = liudanpao;
@@ -241,7 +241,7 @@ public sealed partial class weapon : Behaviour, IWeaponDriver
 
     public void ult4()
     {
-        jianeng = TakeOut(jianeng, WeaponCatalogue.JiaNengUltimate);
+        jianeng = TakeOut(jianeng, WeaponNumbers.JiaNengUltimate);
         if (jianeng is null) return;
         wea = jianeng;
         Send(jianeng, MessageNames.load);
@@ -250,7 +250,7 @@ public sealed partial class weapon : Behaviour, IWeaponDriver
 
     public void ult6()
     {
-        blade = TakeOut(blade, WeaponCatalogue.BladeUltimate);
+        blade = TakeOut(blade, WeaponNumbers.BladeUltimate);
         if (blade is null) return;
         wea = blade;
         Send(blade, MessageNames.load);
@@ -261,13 +261,13 @@ public sealed partial class weapon : Behaviour, IWeaponDriver
     public void ult4Over()
     {
         PutAway(jianeng);
-        Send(player, MessageNames.UltOver, WeaponCatalogue.JiaNengUltimate);
+        Send(player, MessageNames.UltOver, WeaponNumbers.JiaNengUltimate);
     }
 
     public void ult6Over()
     {
         PutAway(blade);
-        Send(player, MessageNames.UltOver, WeaponCatalogue.BladeUltimate);
+        Send(player, MessageNames.UltOver, WeaponNumbers.BladeUltimate);
     }
 
     /// <summary>

@@ -18,6 +18,7 @@ public class DriverFighterTests
     {
         var host = new HeadlessHost(scenes => scenes.Register(2, "map", b =>
         {
+            WeaponLayers.Configure(b.Runtime.Physics.LayerMatrix);
             CoreObjects.Add(b, g =>
             {
                 g.BlueOne = globalController.PlayerSeat;
@@ -80,6 +81,23 @@ public class DriverFighterTests
 
         Assert.True(sword.isSkilling);
         Assert.False(sword.isShooting);
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void With_the_mouse_the_bow_and_the_rifle_shoot_when_the_button_is_let_go(int weaponChoice)
+    {
+        using var host = Scene(weaponChoice);
+        host.Step(3);
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        host.Step(40);
+        Assert.Empty(host.Runtime.FindAll<BulletController>());
+
+        host.Input.SetMouseButton(MouseButton.Left, false);
+        host.Step(2);
+
+        Assert.NotEmpty(host.Runtime.FindAll<BulletController>());
     }
 
     [Fact]

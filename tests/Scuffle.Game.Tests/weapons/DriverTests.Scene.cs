@@ -95,7 +95,7 @@ internal sealed class DriverScene : IDisposable
             skillPoint.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
             node.AddBehaviour<weapon>(w =>
             {
-                w.weapons = Enumerable.Range(1, WeaponCatalogue.Count).Select(n => Missing.Contains(n) ? null : Weapon($"W{n}")).ToList();
+                w.weapons = Enumerable.Range(1, WeaponNumbers.Count).Select(n => Missing.Contains(n) ? null : Weapon($"W{n}")).ToList();
                 if (ultimateObjects)
                 {
                     w.liudanpao = Ultimate("launcher", node);

@@ -288,7 +288,7 @@ public class DriverTests
     [Fact]
     public void An_ultimate_whose_weapon_does_not_exist_ends_at_once()
     {
-        using var s = new DriverScene(ultimateObjects: false, driver: w => w.ultimates[WeaponCatalogue.JiaNengUltimate] = null);
+        using var s = new DriverScene(ultimateObjects: false, driver: w => w.ultimates[WeaponNumbers.JiaNengUltimate] = null);
         s.Send(MessageNames.Instance, 3).Step();
 
         s.Send(MessageNames.ult4);

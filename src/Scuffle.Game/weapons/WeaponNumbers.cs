@@ -1,5 +1,6 @@
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.weapons.templates;
+using Templates = Scuffle.Game.weapons.templates.WeaponCatalogue;
 
 namespace Scuffle.Game.weapons;
 
@@ -31,7 +32,7 @@ public interface IWeaponFamily
 /// family has not registered a template has no weapon object: the fighter then holds nothing rather
 /// than something that plays wrong.
 /// </summary>
-public static class WeaponCatalogue
+public static class WeaponNumbers
 {
     public const int Count = 13;
 
@@ -126,7 +127,7 @@ public static class WeaponCatalogue
         {
             if (_familiesFound) return;
             _familiesFound = true;
-            var families = typeof(WeaponCatalogue).Assembly.GetTypes()
+            var families = typeof(WeaponNumbers).Assembly.GetTypes()
                 .Where(t => typeof(IWeaponFamily).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false } && t.GetConstructor(Type.EmptyTypes) is not null)
                 .OrderBy(t => t.FullName, StringComparer.Ordinal);
             foreach (var family in families) ((IWeaponFamily)Activator.CreateInstance(family)!).Register();
@@ -134,16 +135,20 @@ public static class WeaponCatalogue
     }
 }
 
-/// <summary>The close-combat weapons and the ultimate blade, from the melee templates.</summary>
-internal sealed class MeleeFamily : IWeaponFamily
+/// <summary>
+/// The weapon objects made so far (close combat and firearms) and the launcher and giant blade of
+/// ultimates 2 and 6, from the template table of the weapon templates.
+/// </summary>
+internal sealed class WeaponObjectFamily : IWeaponFamily
 {
     public void Register()
     {
-        WeaponCatalogue.Register(1, () => MeleeTemplates.Sword);
-        WeaponCatalogue.Register(2, () => MeleeTemplates.Bat);
-        WeaponCatalogue.Register(4, () => MeleeTemplates.Katana);
-        WeaponCatalogue.Register(8, () => MeleeTemplates.Axe);
-        WeaponCatalogue.Register(10, () => MeleeTemplates.Spear);
-        WeaponCatalogue.RegisterUltimate(WeaponCatalogue.BladeUltimate, () => MeleeTemplates.GreatBlade);
+        for (var n = 1; n <= WeaponNumbers.Count; n++)
+        {
+            if (Templates.ForNumber(n) is { } template) WeaponNumbers.Register(n, () => template);
+        }
+
+        WeaponNumbers.RegisterUltimate(WeaponNumbers.LauncherUltimate, () => Templates.Launcher);
+        WeaponNumbers.RegisterUltimate(WeaponNumbers.BladeUltimate, () => MeleeTemplates.GreatBlade);
     }
 }
