@@ -9,6 +9,7 @@ public static class Program
         ["fighter"] = FighterBench.Run,
         ["render"] = RenderBench.Run,
         ["bullets"] = BulletBench.Run,
+        ["firefight"] = FirefightBench.Run,
     };
 
     public static int Main(string[] args)
