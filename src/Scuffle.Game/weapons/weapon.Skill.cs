@@ -9,7 +9,7 @@ namespace Scuffle.Game.weapons;
 // cast, which clones the skill's template from the scene's store and sets the clone up for its side.
 public sealed partial class weapon
 {
-    public const string AmmunitionName = "ammunition";
+    public const string AmmunitionName = skills.stage.ammunition.ObjectName;
     public const int SkillCount = 12;
 
     /// <summary>Base cooldowns in seconds of skills 1 to 12.</summary>
@@ -63,7 +63,7 @@ public sealed partial class weapon
     private Template? SkillTemplate(int n)
     {
         if (!ammunition.Alive()) ammunition = Find(AmmunitionName);
-        return ammunition?.GetBehaviour<ISkillStore>()?.getSkills(n);
+        return ammunition?.GetBehaviour<skills.stage.ammunition>()?.getSkills(n);
     }
 
     private void Tilt(GameObject clone)

@@ -6,6 +6,7 @@ using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
+using Scuffle.Game.skills.stage;
 using Scuffle.Game.weapons;
 
 namespace Scuffle.Game.Tests.weapons;
@@ -54,13 +55,6 @@ internal sealed class OwnerLog : Behaviour
     }
 }
 
-/// <summary>The scene's skill store, holding the templates a test gives it.</summary>
-internal sealed class FakeSkillStore : Behaviour, ISkillStore
-{
-    public readonly Dictionary<int, Template> Skills = new();
-    public Template? getSkills(int n) => Skills.GetValueOrDefault(n);
-}
-
 /// <summary>
 /// A fighter stand-in carrying the real driver on "身体/body/weapon", a main camera at the origin,
 /// and the scene's skill store. Weapon numbers 7 and 13 have no template, as in the game; every
@@ -83,7 +77,7 @@ internal sealed class DriverScene : IDisposable
             cam.Transform.LocalPosition = new Vector3(0, 0, -10);
             cam.AddBehaviour<Camera>(c => c.OrthographicSize = 8f);
             cam.AddBehaviour<ImpulseSource>();
-            b.Add(weapon.AmmunitionName).AddBehaviour<FakeSkillStore>();
+            b.Add(weapon.AmmunitionName).AddBehaviour<ammunition>();
 
             var owner = new GameObject("Owner") { Tag = team };
             owner.Transform.LocalPosition = new Vector3(at ?? Vector2.Zero, 0);
@@ -124,7 +118,14 @@ internal sealed class DriverScene : IDisposable
     public weapon Driver => Node.GetBehaviour<weapon>()!;
     public OwnerLog Owner => Host.Find("Owner")!.GetBehaviour<OwnerLog>()!;
     public GameObject Camera => Host.Find("cam")!;
-    public FakeSkillStore Store => Host.Find(weapon.AmmunitionName)!.GetBehaviour<FakeSkillStore>()!;
+    public ammunition Store => Host.Find(weapon.AmmunitionName)!.GetBehaviour<ammunition>()!;
+
+    /// <summary>Puts <paramref name="template"/> in the store as skill <paramref name="n"/> (and every number below it).</summary>
+    public DriverScene GiveSkill(int n, Template template)
+    {
+        Store.skill = Enumerable.Repeat(template, n).ToList();
+        return this;
+    }
     public WeaponLog? Wea => Driver.wea?.GetBehaviour<WeaponLog>();
 
     public DriverScene Step(int frames = 1)

@@ -50,7 +50,7 @@ public class DriverSkillTests
     public void A_cast_clones_the_skills_template_on_its_sides_layer(int skill, string team, int layer)
     {
         using var s = new DriverScene(team);
-        s.Store.Skills[skill] = DriverScene.Skill("S");
+        s.GiveSkill(skill, DriverScene.Skill("S"));
 
         s.Send(MessageNames.Skill, skill);
 
@@ -67,7 +67,7 @@ public class DriverSkillTests
     public void A_cast_skill_object_is_set_up_for_its_owner_by_skill_number(int skill, string[] setUp)
     {
         using var s = new DriverScene(TeamRules.Red);
-        s.Store.Skills[skill] = DriverScene.Skill("S");
+        s.GiveSkill(skill, DriverScene.Skill("S"));
         s.Send(MessageNames.Instance, 3).Send(MessageNames.getAttackPoint, 66f);
 
         s.Send(MessageNames.Skill, skill);
@@ -82,7 +82,7 @@ public class DriverSkillTests
     public void A_fighter_facing_left_casts_the_other_way()
     {
         using var s = new DriverScene();
-        s.Store.Skills[1] = DriverScene.Skill("S");
+        s.GiveSkill(1, DriverScene.Skill("S"));
         s.Driver.face = -1f;
 
         s.Send(MessageNames.Skill, 1);
@@ -94,7 +94,7 @@ public class DriverSkillTests
     public void Skill_eight_throws_three_on_the_projectile_layer_each_with_its_own_tilt()
     {
         using var s = new DriverScene(TeamRules.Red);
-        s.Store.Skills[8] = DriverScene.Skill("S");
+        s.GiveSkill(8, DriverScene.Skill("S"));
 
         s.Send(MessageNames.Skill, 8);
 
@@ -112,7 +112,7 @@ public class DriverSkillTests
     public void A_cast_starts_the_cooldown_and_the_skill_is_ready_again_after_it()
     {
         using var s = new DriverScene(driver: w => w.lengque = 0.1f);
-        s.Store.Skills[1] = DriverScene.Skill("S");
+        s.GiveSkill(1, DriverScene.Skill("S"));
         s.Driver.Choice = 1;
         s.Send(MessageNames.lq, 0.9f).Step(2);
         Assert.Equal(0.8f, s.Driver.lengque, 4);
@@ -155,7 +155,7 @@ public class DriverSkillTests
     public void A_dead_owner_cannot_cast()
     {
         using var s = new DriverScene();
-        s.Store.Skills[1] = DriverScene.Skill("S");
+        s.GiveSkill(1, DriverScene.Skill("S"));
         s.Driver.alive = false;
 
         s.Send(MessageNames.Skill, 1);
@@ -172,7 +172,7 @@ public class DriverSkillTests
     public void A_cast_right_after_an_ultimate_weapon_is_put_away_comes_from_the_driver(string ultimate, string end)
     {
         using var s = new DriverScene(at: new Vector2(4f, 1f));
-        s.Store.Skills[1] = DriverScene.Skill("S");
+        s.GiveSkill(1, DriverScene.Skill("S"));
         s.Send(MessageNames.Instance, 3).Step();
         s.Send(ultimate).Step().Send(end);
         Assert.Null(s.Driver.wea);
