@@ -23,10 +23,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private readonly SpriteCatalog _catalog;
     private readonly SessionScript? _script;
     private DesktopInput? _input;
-    private SvgAtlas? _atlas;
-    private Texture2D[] _pages = [];
-    private QuadBatch? _batch;
-    private SceneDrawer? _drawer;
+    private GameRenderer? _renderer;
     private int _appliedFrameRate = -1;
     private Point _windowedSize = new(DefaultWidth, DefaultHeight);
     private bool _shutDown;
@@ -64,24 +61,8 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _atlas = SvgAtlas.Build(_catalog, _runtime.Log.Write);
-        _pages = _atlas.Pages.Select(ToTexture).ToArray();
-        _batch = new QuadBatch(GraphicsDevice);
-        var text = new TextDrawer(_batch, ReadFonts());
-        _drawer = new SceneDrawer(_batch, text, _atlas, _pages, _catalog);
+        _renderer = GameRenderer.Create(GraphicsDevice, _catalog, _runtime.Log.Write);
         CheckAudio();
-    }
-
-    public static IEnumerable<string> FontFiles =>
-        new[] { "Roboto-Bold.ttf", "DroidSansFallbackFull.ttf" }.Select(f => Path.Combine(AppContext.BaseDirectory, "Fonts", f));
-
-    private IEnumerable<byte[]> ReadFonts()
-    {
-        foreach (var path in FontFiles)
-        {
-            if (File.Exists(path)) yield return File.ReadAllBytes(path);
-            else _runtime.Log.Write($"fonts: '{path}' is missing; its characters will not show");
-        }
     }
 
     protected override void Update(GameTime gameTime)
@@ -93,7 +74,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
 
         var screen = ScreenSize;
         _runtime.Input.ScreenSize = screen;
-        _script?.Advance(screen);
+        _script?.Advance(_runtime, screen);
         _runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (_script is { QuitRequested: true, PendingShot: null }) Exit();
         base.Update(gameTime);
@@ -103,7 +84,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        _drawer!.Draw(_runtime, ScreenSize);
+        _renderer!.Draw(_runtime, ScreenSize);
         if (_script?.PendingShot is { } path)
         {
             _script.PendingShot = null;
@@ -139,9 +120,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
-        foreach (var p in _pages) p.Dispose();
-        _atlas?.Dispose();
-        _batch?.Dispose();
+        _renderer?.Dispose();
         base.UnloadContent();
     }
 
@@ -186,13 +165,6 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         _graphics.PreferredBackBufferWidth = b.Width;
         _graphics.PreferredBackBufferHeight = b.Height;
         _graphics.ApplyChanges();
-    }
-
-    private Texture2D ToTexture(SkiaSharp.SKBitmap page)
-    {
-        var texture = new Texture2D(GraphicsDevice, page.Width, page.Height, false, SurfaceFormat.Color);
-        texture.SetData(page.Bytes);
-        return texture;
     }
 
     /// <summary>A machine without a sound device plays silently; one log line says so.</summary>

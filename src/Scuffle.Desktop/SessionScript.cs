@@ -1,5 +1,6 @@
 using System.Globalization;
 using Scuffle.Engine.Input;
+using Scuffle.Engine.Scenes;
 using Num = System.Numerics;
 
 namespace Scuffle.Desktop;
@@ -7,26 +8,36 @@ namespace Scuffle.Desktop;
 /// <summary>
 /// A scripted session for the window tests, read from the environment (the game itself takes no
 /// options). Steps, separated by ';': "wait N" (frames), "click X Y" (fractions of the window),
-/// "key NAME" (held one frame), "shot PATH" (PNG of the next drawn frame), "quit".
+/// "drag X1 Y1 X2 Y2 [N]" (press, move over N frames, release), "key NAME" (held one frame),
+/// "type TEXT" (as the window's text input), "shot PATH" (PNG of the next drawn frame), "quit".
 /// SCUFFLE_FRAMES=N with SCUFFLE_SCREENSHOT=PATH is short for "wait N; shot PATH; quit".
+/// Tests in the same process may add <see cref="Call"/> steps that look at the live runtime.
 /// </summary>
 internal sealed class SessionScript
 {
     public abstract record Step;
     public sealed record Wait(int Frames) : Step;
     public sealed record Click(float X, float Y) : Step;
+    /// <summary>Press, move over the frames, release; without <paramref name="Release"/> the pointer stays held until a <see cref="Lift"/>.</summary>
+    public sealed record Drag(float X1, float Y1, float X2, float Y2, int Frames, int Pointer = 0, bool Release = true) : Step;
+    public sealed record Lift : Step;
     public sealed record Press(Key Key) : Step;
+    public sealed record TypeText(string Text) : Step;
     public sealed record Shot(string Path) : Step;
+    public sealed record Call(Action<Runtime> Action) : Step;
     public sealed record Quit : Step;
 
     private readonly Queue<Step> _steps;
+    private readonly Queue<Pointer> _gesture = new();
+    private Pointer? _pointer;
+    private Pointer? _held;
     private int _waiting;
-    private (Num.Vector2 Where, int FramesLeft)? _click;
     private Key? _press;
+    private string _typed = "";
 
     public SessionScript(IEnumerable<Step> steps) => _steps = new Queue<Step>(steps);
 
-    public bool Finished => _steps.Count == 0 && _waiting == 0 && _click is null;
+    public bool Finished => _steps.Count == 0 && _waiting == 0 && _gesture.Count == 0;
 
     /// <summary>A screenshot to take after this frame is drawn.</summary>
     public string? PendingShot { get; set; }
@@ -59,12 +70,14 @@ internal sealed class SessionScript
             {
                 "wait" => new Wait(ParseCount(arg)),
                 "click" => ParseClick(arg),
+                "drag" => ParseDrag(arg),
                 "key" => Enum.TryParse<Key>(arg, ignoreCase: true, out var k) && k != Key.None
                     ? new Press(k)
                     : throw new FormatException($"'{arg}' is not a key name (step '{part}')."),
+                "type" => arg.Length > 0 ? new TypeText(arg) : throw new FormatException("'type' needs some text."),
                 "shot" => arg.Length > 0 ? new Shot(arg) : throw new FormatException("'shot' needs a file path."),
                 "quit" => new Quit(),
-                _ => throw new FormatException($"Unknown step '{part}'; steps are wait, click, key, shot and quit."),
+                _ => throw new FormatException($"Unknown step '{part}'; steps are wait, click, drag, key, type, shot and quit."),
             });
         }
 
@@ -74,26 +87,43 @@ internal sealed class SessionScript
     private static int ParseCount(string s) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0 ? n : throw new FormatException($"'{s}' is not a frame count.");
 
+    private static float[] ParseFractions(string s, string step, params int[] counts)
+    {
+        var words = s.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var values = new float[words.Length];
+        var ok = counts.Contains(words.Length);
+        for (var i = 0; ok && i < words.Length; i++)
+        {
+            ok = float.TryParse(words[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) && (i >= 4 || values[i] is >= 0 and <= 1);
+        }
+
+        return ok ? values : throw new FormatException($"'{step} {s}' needs fractions of the window between 0 and 1.");
+    }
+
     private static Click ParseClick(string s)
     {
-        var xy = s.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (xy.Length == 2
-            && float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
-            && float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
-            && x is >= 0 and <= 1 && y is >= 0 and <= 1)
-            return new Click(x, y);
-        throw new FormatException($"'click {s}' needs two fractions of the window between 0 and 1.");
+        var v = ParseFractions(s, "click", 2);
+        return new Click(v[0], v[1]);
+    }
+
+    private static Drag ParseDrag(string s)
+    {
+        var v = ParseFractions(s, "drag", 4, 5);
+        var frames = v.Length == 5 ? (int)v[4] : 10;
+        if (frames < 1 || v.Length == 5 && v[4] != frames) throw new FormatException($"'drag {s}': the frame count is a whole number of at least 1.");
+        return new Drag(v[0], v[1], v[2], v[3], frames);
     }
 
     /// <summary>Called once per engine frame, before the frame's input is read.</summary>
-    public void Advance(Num.Vector2 screenSize)
+    public void Advance(Runtime runtime, Num.Vector2 screenSize)
     {
-        if (_click is { } c)
+        if (_gesture.Count > 0)
         {
-            _click = c.FramesLeft > 0 ? (c.Where, c.FramesLeft - 1) : null;
+            _pointer = _gesture.Dequeue();
             return;
         }
 
+        _pointer = _held;
         if (_waiting > 0)
         {
             _waiting--;
@@ -110,14 +140,30 @@ internal sealed class SessionScript
                     break;
                 case Click k:
                     // Down for two frames, then up for one: the pointer is seen pressed, then released.
-                    _click = (new Num.Vector2(k.X * screenSize.X, k.Y * screenSize.Y), 2);
+                    var at = new Num.Vector2(k.X * screenSize.X, k.Y * screenSize.Y);
+                    Queue(new Pointer(0, at, true), new Pointer(0, at, true), new Pointer(0, at, false));
                     return;
+                case Drag d:
+                    QueueDrag(d, screenSize);
+                    return;
+                case Lift when _held is { } held:
+                    _held = null;
+                    Queue(held with { Down = false });
+                    return;
+                case Lift:
+                    break;
                 case Press p:
                     _press = p.Key;
+                    return;
+                case TypeText t:
+                    _typed += t.Text;
                     return;
                 case Shot s:
                     PendingShot = s.Path;
                     return;
+                case Call c:
+                    c.Action(runtime);
+                    break;
                 case Quit:
                     QuitRequested = true;
                     return;
@@ -125,7 +171,24 @@ internal sealed class SessionScript
         }
     }
 
-    /// <summary>Puts the scripted presses into the frame the window read.</summary>
+    private void Queue(params Pointer[] frames)
+    {
+        foreach (var f in frames) _gesture.Enqueue(f);
+        _pointer = _gesture.Dequeue();
+    }
+
+    private void QueueDrag(Drag d, Num.Vector2 screen)
+    {
+        var from = new Num.Vector2(d.X1 * screen.X, d.Y1 * screen.Y);
+        var to = new Num.Vector2(d.X2 * screen.X, d.Y2 * screen.Y);
+        var frames = new List<Pointer> { new(d.Pointer, from, true) };
+        for (var i = 1; i <= d.Frames; i++) frames.Add(new Pointer(d.Pointer, Num.Vector2.Lerp(from, to, i / (float)d.Frames), true));
+        if (d.Release) frames.Add(new Pointer(d.Pointer, to, false));
+        else _held = new Pointer(d.Pointer, to, true);
+        Queue(frames.ToArray());
+    }
+
+    /// <summary>Puts the scripted presses, typing and pointer into the frame the window read.</summary>
     public void Apply(InputFrame frame)
     {
         if (_press is { } key)
@@ -134,11 +197,20 @@ internal sealed class SessionScript
             _press = null;
         }
 
-        if (_click is not { } c) return;
-        var down = c.FramesLeft > 0;
-        frame.MousePosition = c.Where;
-        frame.MouseButtons[(int)MouseButton.Left] = down;
-        frame.Pointers.RemoveAll(p => p.Id == 0);
-        frame.Pointers.Add(new Pointer(0, c.Where, down));
+        if (_typed.Length > 0)
+        {
+            frame.TypedText += _typed;
+            _typed = "";
+        }
+
+        if (_pointer is not { } p) return;
+        if (p.Id == 0)
+        {
+            frame.MousePosition = p.Position;
+            frame.MouseButtons[(int)MouseButton.Left] = p.Down;
+        }
+
+        frame.Pointers.RemoveAll(q => q.Id == p.Id);
+        frame.Pointers.Add(p);
     }
 }

@@ -12,8 +12,12 @@ internal sealed class QuadBatch : IDisposable
 {
     private const int MaxQuads = 2048;
 
-    /// <summary>Adds premultiplied colour (glows, sparks) without darkening what is below.</summary>
-    public static readonly BlendState PremultipliedAdditive = new()
+    /// <summary>
+    /// Adds premultiplied colour (glows, sparks) without darkening what is below. One per batch, not
+    /// static: a state object is bound to the device that first used it and dies with it, which broke
+    /// the second window a process opened.
+    /// </summary>
+    public BlendState PremultipliedAdditive { get; } = new()
     {
         Name = "PremultipliedAdditive",
         ColorSourceBlend = Blend.One,
@@ -92,5 +96,9 @@ internal sealed class QuadBatch : IDisposable
 
     public void End() => Flush();
 
-    public void Dispose() => _effect.Dispose();
+    public void Dispose()
+    {
+        _effect.Dispose();
+        PremultipliedAdditive.Dispose();
+    }
 }

@@ -41,9 +41,13 @@ internal sealed class SceneDrawer
         _batch.Begin();
         if (camera is not null) DrawWorld(runtime, camera.WorldToScreenMatrix(screenSize));
         if (camera is not null && ui is not null) _ui.DrawWorld(ui.DrawList(CanvasRenderMode.WorldSpace), camera.WorldToScreenMatrix(screenSize));
-        if (ui is not null) _ui.DrawScreen(ui.DrawList(CanvasRenderMode.ScreenSpace));
+        if (ui is not null) _ui.DrawScreen(ui.DrawList(CanvasRenderMode.ScreenSpace), ScreenMirror(camera, screenSize));
         _batch.End();
     }
+
+    /// <summary>The screen UI flips with a mirrored picture, as the pointers that reach it do.</summary>
+    private static Num.Matrix3x2 ScreenMirror(Camera? camera, Num.Vector2 screenSize) =>
+        camera is { ProjectionMirror: true } ? new Num.Matrix3x2(-1, 0, 0, 1, screenSize.X, 0) : Num.Matrix3x2.Identity;
 
     private void DrawWorld(Runtime runtime, Num.Matrix3x2 toScreen)
     {
@@ -68,7 +72,7 @@ internal sealed class SceneDrawer
     {
         if (!_atlas.TryGet(id, out var region)) _atlas.TryGet(SvgAtlas.WhiteId, out region);
         var texture = _pages[region.Page];
-        var blend = item.Additive ? QuadBatch.PremultipliedAdditive : BlendState.AlphaBlend;
+        var blend = item.Additive ? _batch.PremultipliedAdditive : BlendState.AlphaBlend;
         var color = Premultiplied(item.Color);
         _batch.Draw(texture, blend,
             Vertex(item.TopLeft, new Num.Vector2(item.UvMin.X, item.UvMin.Y), region, color, toScreen),

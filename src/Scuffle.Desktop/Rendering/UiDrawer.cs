@@ -49,8 +49,8 @@ internal sealed class UiDrawer
         }
     }
 
-    /// <summary>Screen-canvas items, already in window pixels with y down.</summary>
-    public void DrawScreen(IEnumerable<UiDrawItem> items)
+    /// <summary>Screen-canvas items, already in window pixels with y down; <paramref name="mirror"/> flips them with the picture.</summary>
+    public void DrawScreen(IEnumerable<UiDrawItem> items, Num.Matrix3x2 mirror)
     {
         foreach (var item in items)
         {
@@ -58,13 +58,13 @@ internal sealed class UiDrawer
             if (item.Kind == UiDrawKind.Image)
             {
                 var (min, max, uvMin, uvMax) = Filled(item, yUp: false);
-                Image(item, Num.Matrix3x2.Identity, min, new Num.Vector2(max.X, min.Y), new Num.Vector2(min.X, max.Y), max, uvMin, uvMax);
+                Image(item, mirror, min, new Num.Vector2(max.X, min.Y), new Num.Vector2(min.X, max.Y), max, uvMin, uvMax);
             }
             else
             {
                 var (hx, vy) = TextDrawer.Anchor(item.Alignment);
                 var anchor = new Num.Vector2(r.X + hx * r.Width, r.Y + vy * r.Height);
-                var unit = Num.Matrix3x2.CreateScale(item.FontSize, -item.FontSize) * Num.Matrix3x2.CreateTranslation(anchor);
+                var unit = Num.Matrix3x2.CreateScale(item.FontSize, -item.FontSize) * Num.Matrix3x2.CreateTranslation(anchor) * mirror;
                 _text.Draw(item.Text, item.Alignment, unit, item.Color.Clamped(), 0, Color.Clear);
             }
         }

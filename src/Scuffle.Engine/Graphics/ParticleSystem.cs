@@ -108,9 +108,14 @@ public sealed class ParticleSystem : Behaviour
     public void Simulate(float dt)
     {
         if (dt <= 0) return;
+        // Particles born this step move through it too, so a burst has left its origin by the
+        // time it is first drawn instead of sitting one frame as a clump.
+        if (IsPlaying) EmitFor(dt);
         Age(dt);
-        if (!IsPlaying) return;
+    }
 
+    private void EmitFor(float dt)
+    {
         if (!_burstDone)
         {
             _burstDone = true;

@@ -38,8 +38,9 @@ public sealed class UiSystem
     public Runtime Runtime { get; }
 
     /// <summary>
-    /// The view mirror: when the host flips the whole picture left to right, it sets this so that
-    /// pointer x is mapped through the same flip before it meets the UI. Draw rectangles stay
+    /// The view mirror: while the whole picture is flipped left to right, pointer x is mapped through
+    /// the same flip before it meets the UI. It follows the main camera's projection mirror at the
+    /// start of every frame (a runtime without a camera keeps what was set). Draw rectangles stay
     /// unflipped; the host applies the flip when it draws.
     /// </summary>
     public bool MirrorPointers { get; set; }
@@ -123,6 +124,7 @@ public sealed class UiSystem
 
     private void OnFrameStarted()
     {
+        if (Graphics.Camera.FindMain(Runtime) is { } camera) MirrorPointers = camera.ProjectionMirror;
         _router.Route(Runtime.Input);
         if (FocusedField is { } field)
         {

@@ -1,3 +1,4 @@
+using Scuffle.Engine.Graphics;
 using System.Numerics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
@@ -214,6 +215,24 @@ public class PointerRoutingTests
         ui.Ui.MirrorPointers = false;
         ui.Tap(0, Middle + new Vector2(600, 0));
         Assert.Equal((1, 1), (left.ClickCount, right.ClickCount));
+    }
+
+    [Fact]
+    public void The_main_cameras_projection_mirror_decides_the_pointer_mirror()
+    {
+        using var ui = new UiFixture();
+        var left = ui.Canvas.AddButton("left", new Vector2(-600, 0), new Vector2(200, 200));
+        var camera = ui.Live(new GameObject("Main Camera")).AddBehaviour<Camera>();
+
+        camera.MirrorProjection();
+        ui.Tap(0, Middle + new Vector2(600, 0));
+        Assert.True(ui.Ui.MirrorPointers);
+        Assert.Equal(1, left.ClickCount);
+
+        camera.MirrorProjection();
+        ui.Tap(0, Middle + new Vector2(600, 0));
+        Assert.False(ui.Ui.MirrorPointers);
+        Assert.Equal(1, left.ClickCount);
     }
 
     [Fact]

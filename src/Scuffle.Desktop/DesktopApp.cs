@@ -1,0 +1,44 @@
+using Scuffle.Engine.Common;
+using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Storage;
+using Scuffle.Game.content.scenes;
+
+namespace Scuffle.Desktop;
+
+/// <summary>What one run of the window starts with; the game itself uses the defaults.</summary>
+internal sealed class DesktopLaunch
+{
+    public required ILog Log { get; init; }
+    public Action<SceneManager> RegisterScenes { get; init; } = GameScenes.Register;
+    public int FirstScene { get; init; } = GameScenes.MainMenu;
+    public SessionScript? Script { get; init; }
+
+    /// <summary>The settings store; null opens the player's file store.</summary>
+    public ISettingsStore? Store { get; init; }
+
+    /// <summary>Sprites to rasterise; null loads the game's shipped SVGs.</summary>
+    public SpriteCatalog? Sprites { get; init; }
+}
+
+/// <summary>Builds the runtime, opens the window, runs until it closes and shuts the runtime down.</summary>
+internal static class DesktopApp
+{
+    /// <summary>0 when the window closed normally, 1 when a scripted session failed.</summary>
+    public static int Run(DesktopLaunch launch)
+    {
+        var catalog = launch.Sprites ?? GameScenes.LoadSprites(launch.Log.Write);
+        // The store lives under $XDG_CONFIG_HOME/scuffle, so a test points XDG_CONFIG_HOME at a temp folder.
+        var store = launch.Store ?? FileSettingsStore.OpenDefault(launch.Log);
+        var runtime = new Runtime(new RuntimeOptions { Log = launch.Log, Store = store });
+        runtime.SetService(catalog);
+        launch.RegisterScenes(runtime.Scenes);
+        runtime.Scenes.Load(launch.FirstScene);
+        runtime.LoadPendingScene();
+
+        using var window = new ScuffleWindow(runtime, catalog, launch.Script);
+        window.Run();
+        window.ShutDown();
+        return window.ScriptError is null ? 0 : 1;
+    }
+}

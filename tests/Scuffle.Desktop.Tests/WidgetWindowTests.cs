@@ -1,0 +1,149 @@
+using System.Numerics;
+using static Scuffle.Desktop.SessionScript;
+using static Scuffle.Desktop.Tests.TestStage;
+
+namespace Scuffle.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public class WidgetWindowTests
+{
+    private static (WindowRun Run, Picture Picture) Shoot(string session)
+    {
+        var path = WindowHarness.ShotPath(session);
+        if (File.Exists(path)) File.Delete(path);
+        var run = WindowHarness.Run(session, path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(path), run.ToString());
+        return (run, Picture.Load(path));
+    }
+
+    [WindowSession("widgets")]
+    private static Session Widgets(SessionRecord record, string[] args) =>
+        Session.Of(new TestStage().Build, new Wait(5), new Shot(args[0]));
+
+    [WindowSession("stick-drag")]
+    private static Session StickDrag(SessionRecord record, string[] args)
+    {
+        var stage = new TestStage();
+        var (sx, sy) = CanvasFraction(-600, 150);
+        var (ex, ey) = CanvasFraction(-600 + 400, 150);
+        var (bx, by) = CanvasFraction(200, -350);
+        var (fx, fy) = CanvasFraction(600, -350);
+        return Session.Of(stage.Build,
+            new Wait(3),
+            new Drag(sx, sy, ex, ey, 8, Release: false),
+            new Wait(2),
+            new Call(_ =>
+            {
+                record.Put("heldX", stage.Stick.KnobOffset.X);
+                record.Put("heldY", stage.Stick.KnobOffset.Y);
+                record.Put("dragging", stage.Stick.IsDragging);
+            }),
+            new Shot(args[0]),
+            new Lift(),
+            new Wait(2),
+            new Call(_ => record.Put("afterRelease", stage.Stick.IsDragging || stage.Stick.KnobOffset != Vector2.Zero)),
+            new Click(bx, by),
+            new Wait(2),
+            new Click(fx, fy),
+            new Wait(2),
+            new TypeText("你好"),
+            new Wait(2),
+            new Call(_ =>
+            {
+                record.Put("clicks", stage.Button.ClickCount);
+                record.Put("typed", stage.Field.Text);
+            }));
+    }
+
+    [WindowSession("mirrored")]
+    private static Session Mirrored(SessionRecord record, string[] args)
+    {
+        var stage = new TestStage();
+        var (bx, by) = CanvasFraction(200, -350);
+        return Session.Of(stage.Build,
+            new Call(_ => stage.Camera.MirrorProjection()),
+            new Wait(2),
+            new Click(1 - bx, by),
+            new Wait(5),
+            new Call(_ => record.Put("clicks", stage.Button.ClickCount)),
+            new Shot(args[0]));
+    }
+
+    [WindowFact]
+    public void Sprites_a_turned_tree_chinese_text_and_each_widget_are_drawn_where_they_belong()
+    {
+        var (_, p) = Shoot("widgets");
+        using var _p = p;
+        Assert.True(p.Near(World(0, -4).X, World(0, -4).Y, Background), p.Describe(World(0, -4).X, World(0, -4).Y));
+
+        var green = World(-6, 3);
+        Assert.True(p.Near(green.X, green.Y, Green), p.Describe(green.X, green.Y));
+        var crate = World(-6, 0);
+        Assert.True(p.CountDiffering(crate.X - 20, crate.Y - 20, crate.X + 20, crate.Y + 20, Background) > 1000, "the SVG crate is missing");
+
+        var body = World(-3, 0);
+        var armShown = World(-4, 0);
+        var armUnturned = World(-2, 0);
+        Assert.True(p.Near(body.X, body.Y, Blue), p.Describe(body.X, body.Y));
+        Assert.True(p.Near(armShown.X, armShown.Y, Red), p.Describe(armShown.X, armShown.Y));
+        Assert.True(p.Near(armUnturned.X, armUnturned.Y, Background), p.Describe(armUnturned.X, armUnturned.Y));
+
+        var words = World(3, 3);
+        Assert.True(p.CountDiffering(words.X - 150, words.Y - 40, words.X + 150, words.Y + 40, Background) > 1500, "the Chinese world text is missing");
+        var caption = Canvas(400, 250);
+        Assert.True(p.CountDiffering(caption.X - 200, caption.Y - 30, caption.X + 200, caption.Y + 30, Background) > 1500, "the Chinese UI text is missing");
+
+        var panel = Canvas(-700, -350);
+        Assert.True(p.Near(panel.X, panel.Y, Yellow), p.Describe(panel.X, panel.Y));
+        var filled = Canvas(-400, -350);
+        var empty = Canvas(-200, -350);
+        Assert.True(p.Near(filled.X, filled.Y, Green), p.Describe(filled.X, filled.Y));
+        Assert.True(p.Near(empty.X, empty.Y, (0, 0, 0)), p.Describe(empty.X, empty.Y));
+
+        var button = Canvas(200, -330);
+        Assert.True(p.Near(button.X, button.Y, (255, 255, 255)), p.Describe(button.X, button.Y));
+        var label = Canvas(200, -350);
+        Assert.True(p.CountDiffering(label.X - 40, label.Y - 15, label.X + 40, label.Y + 15, (255, 255, 255)) > 50, "the button's label is missing");
+        var field = Canvas(600, -350);
+        Assert.True(p.CountDiffering(field.X - 120, field.Y - 25, field.X + 120, field.Y + 25, Background) > 5000, "the input field is missing");
+
+        var knob = Canvas(-600, 150);
+        var baseRing = Canvas(-600 + 110, 150);
+        Assert.True(p.Near(knob.X, knob.Y, (255, 255, 255)), p.Describe(knob.X, knob.Y));
+        Assert.False(p.Near(baseRing.X, baseRing.Y, Background), p.Describe(baseRing.X, baseRing.Y));
+    }
+
+    [WindowFact]
+    public void A_pointer_drag_moves_the_stick_knob_and_a_click_presses_the_button_through_the_real_routing()
+    {
+        var (run, p) = Shoot("stick-drag");
+        using var _p = p;
+        var r = run.Record;
+        Assert.Equal("True", r.Get("dragging"));
+        Assert.Equal(150f, r.Float("heldX"), 1);
+        Assert.Equal(0f, r.Float("heldY"), 1);
+        Assert.Equal("False", r.Get("afterRelease"));
+        Assert.Equal("1", r.Get("clicks"));
+        Assert.Equal("你好", r.Get("typed"));
+
+        var knobThere = Canvas(-600 + 150, 150);
+        var centre = Canvas(-600, 150);
+        Assert.True(p.Near(knobThere.X, knobThere.Y, (255, 255, 255)), p.Describe(knobThere.X, knobThere.Y));
+        Assert.False(p.Near(centre.X, centre.Y, (255, 255, 255), 8), p.Describe(centre.X, centre.Y));
+    }
+
+    [WindowFact]
+    public void A_mirrored_picture_flips_world_and_screen_and_pointers_follow_the_flip()
+    {
+        var (run, p) = Shoot("mirrored");
+        using var _p = p;
+        Assert.Equal("1", run.Record.Get("clicks"));
+        var armShown = World(-4, 0);
+        var armMirrored = (X: Width - armShown.X, armShown.Y);
+        Assert.True(p.Near(armMirrored.X, armMirrored.Y, Red), p.Describe(armMirrored.X, armMirrored.Y));
+        var panel = Canvas(-700, -350);
+        Assert.True(p.Near(Width - panel.X, panel.Y, Yellow), p.Describe(Width - panel.X, panel.Y));
+        Assert.False(p.Near(panel.X, panel.Y, Yellow), p.Describe(panel.X, panel.Y));
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Scenes;
+
+namespace Scuffle.Engine.Tests.Graphics;
+
+public class AnimatorTests
+{
+    private static Pose ArmAt(float degrees, float lift = 0) => new() { ["arm"] = new BonePose(new Vector2(0, lift), degrees) };
+
+    /// <summary>A body with an arm at rest 1 unit right, and idle / run / attack states keyed by flags.</summary>
+    private static (Animator Animator, Transform Arm) Rig(float blend = 0.2f)
+    {
+        var runtime = new Runtime();
+        var body = new GameObject("body");
+        var arm = new GameObject("arm", body);
+        arm.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var controller = new AnimatorController();
+        var idle = controller.Add("idle");
+        idle.Pose = PoseClip.Hold(ArmAt(0));
+        idle.BlendTime = blend;
+        var attack = controller.Add("attack").When("attackKind", ConditionMode.Greater, 0);
+        attack.Pose = PoseClip.Hold(ArmAt(90, 0.5f));
+        attack.BlendTime = blend;
+        var run = controller.Add("run").When("run").When("speed", ConditionMode.Greater, 0.1f);
+        run.Pose = PoseClip.Hold(ArmAt(-30));
+        run.BlendTime = blend;
+        var animator = body.AddBehaviour<Animator>(a => a.Controller = controller);
+        runtime.Instantiate(body);
+        return (animator, arm.Transform);
+    }
+
+    private static float ArmAngle(Transform arm) => arm.LocalEulerZ > 180 ? arm.LocalEulerZ - 360 : arm.LocalEulerZ;
+
+    public static TheoryData<bool, float, int, string> Choices => new()
+    {
+        { false, 0, 0, "idle" },
+        { true, 0, 0, "idle" },      // every condition of a state must hold
+        { true, 1, 0, "run" },
+        { false, 1, 0, "idle" },
+        { true, 1, 2, "attack" },    // earlier states win
+        { false, 0, 1, "attack" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void Flags_choose_the_first_state_whose_conditions_all_hold(bool run, float speed, int attackKind, string expected)
+    {
+        var (animator, _) = Rig();
+        animator.SetBool("run", run);
+        animator.SetFloat("speed", speed);
+        animator.SetInteger("attackKind", attackKind);
+        animator.Evaluate(0.02f);
+        Assert.Equal(expected, animator.CurrentState?.Name);
+    }
+
+    [Fact]
+    public void Changing_state_cross_fades_the_pose_over_the_blend_time()
+    {
+        var (animator, arm) = Rig(blend: 0.2f);
+        animator.Evaluate(0.1f);
+        Assert.Equal(0f, ArmAngle(arm), 3);
+
+        animator.SetInteger("attackKind", 1);
+        animator.Evaluate(0.1f);
+        Assert.Equal(45f, ArmAngle(arm), 2);
+        Assert.Equal(new Vector3(1, 0.25f, 0), arm.LocalPosition);
+
+        animator.Evaluate(0.1f);
+        Assert.Equal(90f, ArmAngle(arm), 2);
+        Assert.Equal(new Vector3(1, 0.5f, 0), arm.LocalPosition);
+
+        animator.SetInteger("attackKind", 0);
+        animator.Evaluate(0.1f);
+        Assert.Equal(45f, ArmAngle(arm), 2);
+    }
+
+    [Fact]
+    public void Leaving_mid_fade_starts_from_the_pose_on_screen()
+    {
+        var (animator, arm) = Rig(blend: 0.2f);
+        animator.Evaluate(0.1f);
+        animator.SetInteger("attackKind", 1);
+        animator.Evaluate(0.1f);
+        Assert.Equal(45f, ArmAngle(arm), 2);
+
+        // Halfway from the 45 degrees on screen back to rest, not halfway from the attack's 90.
+        animator.SetInteger("attackKind", 0);
+        animator.Evaluate(0.1f);
+        Assert.Equal(22.5f, ArmAngle(arm), 2);
+    }
+
+    [Fact]
+    public void Playback_speed_scales_the_fade_and_zero_freezes_it()
+    {
+        var (animator, arm) = Rig(blend: 0.2f);
+        animator.Evaluate(0.02f);
+        animator.Speed = 2f;
+        animator.SetInteger("attackKind", 1);
+        animator.Evaluate(0.05f);
+        Assert.Equal(45f, ArmAngle(arm), 2);
+
+        animator.Speed = 0f;
+        animator.Evaluate(1f);
+        Assert.Equal(45f, ArmAngle(arm), 2);
+    }
+
+    [Fact]
+    public void Pose_clips_interpolate_between_keys_and_loop()
+    {
+        var clip = new PoseClip().Key(0, ArmAt(0)).Key(1, ArmAt(40)).Key(2, ArmAt(0));
+        Assert.Equal(10f, clip.Sample(0.25f).Of("arm").Rotation, 3);
+        Assert.Equal(40f, clip.Sample(1f).Of("arm").Rotation, 3);
+        Assert.Equal(10f, clip.Sample(2.25f).Of("arm").Rotation, 3);
+        Assert.Equal(BonePose.Rest, clip.Sample(0.5f).Of("leg"));
+        Assert.Throws<ArgumentException>(() => clip.Key(1, ArmAt(0)));
+    }
+
+    [Fact]
+    public void Frame_states_swap_the_renderers_sprite_and_a_trigger_is_spent_on_entry()
+    {
+        var runtime = new Runtime();
+        var go = new GameObject("fx");
+        var renderer = go.AddBehaviour<SpriteRenderer>();
+        var controller = new AnimatorController();
+        controller.Add("still").Frames = new FrameClip("a") { Loop = false };
+        controller.Add("burst").When("go").Frames = new FrameClip("b1", "b2", "b3") { FramesPerSecond = 10, Loop = false };
+        var animator = go.AddBehaviour<Animator>(a => a.Controller = controller);
+        runtime.Instantiate(go);
+
+        animator.Evaluate(0.01f);
+        Assert.Equal("a", renderer.Sprite);
+        animator.SetTrigger("go");
+        animator.Evaluate(0.01f);
+        Assert.Equal("b1", renderer.Sprite);
+        animator.Evaluate(0.01f);
+        Assert.Equal("a", renderer.Sprite);
+    }
+}
