@@ -19,6 +19,8 @@ public class CatalogueTests
     [InlineData(9, false)]
     [InlineData(11, false)]
     [InlineData(12, false)]
+    [InlineData(7, false)]
+    [InlineData(13, false)]
     public void Every_catalogued_weapon_attacks_for_its_owners_side(int number, bool closeCombat)
     {
         using var scene = new WeaponScene();
@@ -48,9 +50,8 @@ public class CatalogueTests
     }
 
     [Theory]
-    [InlineData(7)]
-    [InlineData(13)]
     [InlineData(0)]
     [InlineData(14)]
-    public void Weapons_still_to_come_and_unknown_numbers_have_none(int number) => Assert.Null(WeaponCatalogue.ForNumber(number));
+    [InlineData(-1)]
+    public void Unknown_weapon_numbers_have_none(int number) => Assert.Null(WeaponCatalogue.ForNumber(number));
 }

@@ -112,6 +112,23 @@ public static class ProjectileTemplates
         b.destroy = RocketBlast;
     }, radius: 0.1f);
 
+    /// <summary>A ping-pong ball: arcs, bounces off walls and friends, stings only while it is fast.</summary>
+    public static readonly Template Ball = new("Ball", () =>
+    {
+        var go = Body("Ball", "pingpong_ball", Color.White, 0.07f, trail: false);
+        go.GetBehaviour<Rigidbody2D>()!.GravityScale = 0.35f;
+        go.GetBehaviour<CircleCollider2D>()!.Bounciness = 0.85f;
+        go.AddBehaviour<ball>(b =>
+        {
+            b.speed = 16f;
+            b.basehurt = 45;
+            b.destoryTime = 3f;
+            b.bounce = true;
+            b.destroy = Spark;
+        });
+        return go;
+    });
+
     /// <summary>A pooled pistol round: switches itself off instead of being destroyed.</summary>
     public static readonly Template PooledShot = new("PooledShot", () =>
     {

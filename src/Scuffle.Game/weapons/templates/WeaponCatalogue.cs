@@ -6,8 +6,7 @@ namespace Scuffle.Game.weapons.templates;
 /// <summary>
 /// The weapon objects by weapon number (the build's `weaponChoice`), for the weapon driver's list,
 /// and the ultimate weapons. Numbers 1, 2, 4, 8 and 10 are close combat, 11 is the bow and 12 the
-/// rifle. Numbers whose weapon is not made yet (7, the paddle gun, and 13, the racket) hold none,
-/// so the driver shows no weapon rather than a wrong one.
+/// rifle; 7 is the paddle gun and 13 the racket.
 /// </summary>
 public static class WeaponCatalogue
 {
@@ -52,6 +51,32 @@ public static class WeaponCatalogue
         g.impluseV = new Vector2(0.3f, 0.25f);
     });
 
+    public static readonly Template PaddleGun = Gun<pingpong>("PaddleGun", "weapon_07", new Vector2(0.65f, 0.13f), g =>
+    {
+        g.bullet = ProjectileTemplates.Ball;
+        g.Hit = MeleeTemplates.BatSwing;
+        g.sanBu = 3;
+        g.impluseV = new Vector2(0.04f, 0.04f);
+    });
+
+    /// <summary>The racket: swings on `hit`, serves a ball from its face on `fire`.</summary>
+    public static readonly Template Racket = new("Racket", () =>
+    {
+        var go = MeleeTemplates.WeaponArt("Racket", "weapon_13");
+        var point = new GameObject("GunPoint", go);
+        point.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        var serve = new GameObject("SkillPoint", go);
+        serve.Transform.LocalPosition = new Vector3(0.45f, 0.1f, 0);
+        go.AddBehaviour<qiuPai>(q =>
+        {
+            q.gunPoint = point;
+            q.SkillPoint = serve;
+            q.Hit = MeleeTemplates.BatSwing;
+            q.ball = ProjectileTemplates.Ball;
+        });
+        return go;
+    });
+
     /// <summary>The grenade launcher of the second ultimate.</summary>
     public static readonly Template Launcher = Gun<launcher>("Launcher", "ult_weapon_1", new Vector2(0.88f, 0.22f), g =>
     {
@@ -59,8 +84,8 @@ public static class WeaponCatalogue
         g.impluseV = new Vector2(0.25f, 0.2f);
     });
 
-    /// <summary>Weapon number n is entry n − 1; none where the weapon is still to come.</summary>
-    public static readonly IReadOnlyList<Template?> Main = new Template?[]
+    /// <summary>Weapon number n is entry n − 1.</summary>
+    public static readonly IReadOnlyList<Template> Main = new[]
     {
         MeleeTemplates.Sword,
         MeleeTemplates.Bat,
@@ -68,13 +93,13 @@ public static class WeaponCatalogue
         MeleeTemplates.Katana,
         Revolver,
         Shotgun,
-        null,
+        PaddleGun,
         MeleeTemplates.Axe,
         AutoRifle,
         MeleeTemplates.Spear,
         Bow,
         Rifle,
-        null,
+        Racket,
     };
 
     /// <summary>The template of weapon number <paramref name="weaponChoice"/>, or none for an unknown or missing one.</summary>
