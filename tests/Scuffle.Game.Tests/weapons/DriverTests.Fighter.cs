@@ -3,6 +3,7 @@ using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Hosting;
 using Scuffle.Engine.Input;
 using Scuffle.Engine.Scenes;
+using Scuffle.Game.content.scenes;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
 using Scuffle.Game.Tests.fighter;
@@ -45,6 +46,9 @@ public class DriverFighterTests
     [InlineData(1, typeof(BladeController))]
     [InlineData(4, typeof(BladeController))]
     [InlineData(8, typeof(zhongfu))]
+    [InlineData(7, typeof(pingpong))]
+    [InlineData(13, typeof(qiuPai))]
+    [InlineData(9, typeof(autoFire))]
     public void The_fighter_takes_up_its_builds_weapon_from_the_catalogue(int weaponChoice, Type weaponClass)
     {
         using var host = Scene(weaponChoice);
@@ -54,18 +58,6 @@ public class DriverFighterTests
         Assert.NotNull(wea);
         Assert.Contains(wea!.Behaviours, b => b.GetType() == weaponClass);
         Assert.Same(host.Find(FighterTemplate.Name)!.GetBehaviour<player>()!.weapon, wea.Parent);
-    }
-
-    [Theory]
-    [InlineData(7)]
-    [InlineData(13)]
-    public void A_weapon_of_later_work_shows_nothing_rather_than_a_wrong_weapon(int weaponChoice)
-    {
-        using var host = Scene(weaponChoice);
-        host.Step(5);
-
-        Assert.Null(Driver(host).wea);
-        Assert.Equal(weaponChoice, Driver(host).current);
     }
 
     [Fact]
@@ -98,6 +90,24 @@ public class DriverFighterTests
         host.Step(2);
 
         Assert.NotEmpty(host.Runtime.FindAll<BulletController>());
+    }
+
+    [Theory]
+    [InlineData(1, typeof(BladeController))]
+    [InlineData(12, typeof(SR))]
+    public void On_map_one_the_human_holds_the_weapon_of_its_stored_build(int weaponChoice, Type weaponClass)
+    {
+        using var host = new HeadlessHost(GameScenes.Register) { FrameTime = 0.02f };
+        var build = ActorBuild.Default();
+        build.weaponChoice = weaponChoice;
+        for (var i = 0; i < ActorBuild.Length; i++) host.Store.SetInt($"{QuickMatch.HumanBuild}{ActorBuild.KeySuffixes[i]}", build[i]);
+        host.Load(GameScenes.MainMenu).Step(2);
+        host.Input.Tap(Key.D1);
+        host.Step(10);
+
+        var wea = Driver(host).wea;
+        Assert.NotNull(wea);
+        Assert.Contains(wea!.Behaviours, b => b.GetType() == weaponClass);
     }
 
     [Fact]

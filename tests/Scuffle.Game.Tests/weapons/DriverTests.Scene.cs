@@ -57,8 +57,8 @@ internal sealed class OwnerLog : Behaviour
 
 /// <summary>
 /// A fighter stand-in carrying the real driver on "身体/body/weapon", a main camera at the origin,
-/// and the scene's skill store. Weapon numbers 7 and 13 have no template, as in the game; every
-/// other number clones a logging weapon "W{n}". The ultimate weapons are logging scene objects
+/// and the scene's skill store. Weapon numbers 7 and 13 have no template here (a number whose
+/// weapon is not made yet); every other number clones a logging weapon "W{n}". The ultimate weapons are logging scene objects
 /// under the driver. One frame is one physics step.
 /// </summary>
 internal sealed class DriverScene : IDisposable

@@ -14,20 +14,16 @@ public class WeaponNumbersTests
 
     [Theory]
     [MemberData(nameof(Numbers))]
-    public void Each_number_names_its_art_and_clones_an_object_of_its_weapon_class_or_none(int number)
+    public void Each_number_names_its_art_and_clones_an_object_of_its_weapon_class(int number)
     {
         var entry = WeaponNumbers.Entry(number)!;
         Assert.Equal(number, entry.Number);
         Assert.NotNull(Sprites.Get(entry.Sprite));
 
         var template = WeaponNumbers.Template(number);
-        if (number is 7 or 13)
-        {
-            Assert.Null(template);
-            return;
-        }
+        Assert.NotNull(template);
 
-        var built = template!.Build();
+        var built = template.Build();
         Assert.Contains(built.Behaviours, b => b.GetType().Name == entry.Class);
         Assert.Equal(entry.Sprite, built.GetBehaviourInChildren<SpriteRenderer>(includeInactive: true)?.Sprite);
     }
