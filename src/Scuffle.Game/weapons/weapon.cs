@@ -72,7 +72,7 @@ public sealed partial class weapon : Behaviour, IWeaponDriver
 
     /// <summary>
     /// Puts the driver on a fighter's weapon node ("身体/body/weapon"), with its "skillPoint" where
-    /// skill objects appear, and returns it. The fighter template calls this once.
+    /// skill objects appear, and returns it; equipping a fighter twice changes nothing.
     /// </summary>
     public static weapon Equip(GameObject fighter)
     {
