@@ -76,6 +76,9 @@ public static class MapScenes
         var spawn = map.PointPosition(fighter.TeamRules.RespawnPoint(fighter.TeamRules.Seat.B1)) ?? map.Map.Camera.Start;
         var human = fighter.FighterTemplate.AddLocal(scene, spawn, camera, QuickMatch.TouchControls(scene.Runtime.Store), fighter.FighterLook.AddVisuals);
         weapons.weapon.Equip(human);
+
+        // The training ground's dummies stand at its dummy spots.
+        if (map.Map.Dummies.Count > 0) robot.TrainingDummy.Place(scene, map.PointPosition);
     }
 
     private static void AddBackKey(SceneBuilder scene)
