@@ -9,6 +9,8 @@ public static class Program
         ["sounds"] = SoundsBench.Run,
         ["fighter"] = FighterBench.Run,
         ["render"] = RenderBench.Run,
+        ["bullets"] = BulletBench.Run,
+        ["firefight"] = FirefightBench.Run,
     };
 
     public static int Main(string[] args)
