@@ -3,6 +3,7 @@ using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
+using Scuffle.Game.content.templates;
 using Scuffle.Game.content.templates.effects;
 using Scuffle.Game.core;
 
@@ -129,6 +130,7 @@ public static class FighterTemplate
             p.gam = weapon;
             p.blood = EffectTemplates.Blood;
             p.daji = EffectTemplates.DamageNumberTemplate;
+            p.hitSound = SoundTemplates.Hit;
             p.fire = effects.Fire;
             p.poison = effects.Poison;
             p.star = effects.Star;

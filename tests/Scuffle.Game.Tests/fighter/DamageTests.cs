@@ -185,6 +185,14 @@ public class DamageTests
     }
 
     [Fact]
+    public void A_hit_that_lands_plays_its_confirmation_on_the_fighter()
+    {
+        using var d = new DamageScene();
+        d.Send(MessageNames.hit).Step();
+        Assert.Single(d.Fighter.Children, c => c.Name == Scuffle.Game.content.templates.SoundTemplates.Hit.Name + "(Clone)");
+    }
+
+    [Fact]
     public void Key_P_hurts_the_fighter_by_20_and_dazes_it_for_a_second()
     {
         using var d = new DamageScene();
