@@ -32,9 +32,21 @@ public sealed partial class player
         wtt = seconds;
     }
 
-    /// <summary>The image of the control canvas's root, three levels above the move stick.</summary>
-    private Image? WhiteOutImage =>
-        handle.Alive() ? (handle!.Transform.Ancestor(3) ?? handle.Transform.Root).GameObject.GetBehaviour<Image>() : null;
+    private Image? _whiteOut;
+
+    /// <summary>
+    /// The image that whites out the screen: the control canvas's root, three levels above the
+    /// move stick; in keyboard play, with no stick, the screen HUD's root, so a flash blinds there too.
+    /// </summary>
+    private Image? WhiteOutImage
+    {
+        get
+        {
+            if (_whiteOut is { IsDestroyed: false }) return _whiteOut;
+            var root = handle.Alive() ? (handle!.Transform.Ancestor(3) ?? handle.Transform.Root).GameObject : Find(FighterHud.RootName);
+            return _whiteOut = root?.GetBehaviour<Image>();
+        }
+    }
 
     private void Blindness()
     {
@@ -44,7 +56,8 @@ public sealed partial class player
             foreach (var element in jiemian) jmc.Add(ColourOf(element));
         }
 
-        var image = WhiteOutImage;
+        // Nothing to white out or fade: no need to look for the image.
+        var image = whiteOff || rep > 0f || _whiteOut is not null ? WhiteOutImage : null;
         if (whiteOff)
         {
             saveColor = false;

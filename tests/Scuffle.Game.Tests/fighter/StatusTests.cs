@@ -178,6 +178,20 @@ public class StatusTests
     }
 
     [Fact]
+    public void In_keyboard_play_blindness_whites_out_the_screen_hud()
+    {
+        using var d = new DamageScene(extra: b => b.Add(FighterHud.Template.Build()));
+        var white = d.Scene.Host.Find(FighterHud.RootName)!.GetBehaviour<Image>()!;
+        Assert.Null(d.Player.handle);
+        Assert.False(white.Enabled);
+        d.Send(MessageNames.getBlind, 0.5f).Step(2);
+        Assert.True(white.Enabled);
+        Assert.Equal(1f, white.Color.A);
+        d.Seconds(2f);
+        Assert.False(white.Enabled);
+    }
+
+    [Fact]
     public void A_radar_lock_held_for_a_second_shows_the_marker_and_calls_the_enemy_sniper()
     {
         var marker = new GameObject("aimLock");
