@@ -4,6 +4,7 @@ using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
 using Scuffle.Game.content.scenes;
+using Scuffle.Game.skills.stage;
 
 namespace Scuffle.Game.weapons.templates;
 
@@ -161,7 +162,7 @@ public static class ProjectileTemplates
     /// </summary>
     internal static Template Blast(string name, float radius, float hurt, float addHurt, float force, float shake, float flash) => new(name, () =>
     {
-        var go = new GameObject(name) { Layer = WeaponLayers.EveryoneExplosion };
+        var go = new GameObject(name) { Layer = FightLayers.Blast };
         go.AddBehaviour<Rigidbody2D>(rb => rb.BodyType = RigidbodyType2D.Kinematic);
         go.AddBehaviour<CircleCollider2D>(c =>
         {
