@@ -35,6 +35,7 @@ public static class WeaponCatalogue
         g.impluseV = new Vector2(0.2f, 0.15f);
         g.paoke = Ejector(g.GameObject, 0.15f);
         g.danke = ProjectileTemplates.Casing;
+        g.fireSounds = ProjectileTemplates.MuzzleFlash;
     });
 
     public static readonly Template AutoRifle = Gun<autoFire>("AutoRifle", "weapon_09", new Vector2(0.8f, 0.15f), g => g.Fire = ProjectileTemplates.PlainShot);
