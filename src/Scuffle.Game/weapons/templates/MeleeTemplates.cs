@@ -90,6 +90,8 @@ public static class MeleeTemplates
     {
         var go = WeaponArt(name, sprite);
         go.Layer = WeaponRules.SwitchedOffLayer;
+        // No body of its own: the blade and the block are parts of the fighter's body, so they
+        // meet resting enemies and other blades (two bodies that are not dynamic never touch).
         go.AddBehaviour<BoxCollider2D>(c =>
         {
             c.Size = new Vector2(reach, 0.3f);

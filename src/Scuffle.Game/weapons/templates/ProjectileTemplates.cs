@@ -143,9 +143,12 @@ public static class ProjectileTemplates
             return go;
         });
 
+    /// <summary>The tag of everything fired or thrown: a fighter's feet do not take it for ground.</summary>
+    public const string ShotTag = "bullet";
+
     private static GameObject Body(string name, string sprite, Color tint, float radius, bool trail)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name) { Tag = ShotTag };
         go.AddBehaviour<Rigidbody2D>(rb =>
         {
             rb.GravityScale = 0f;
