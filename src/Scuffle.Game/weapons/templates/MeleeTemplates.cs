@@ -3,6 +3,7 @@ using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.content.scenes;
+using Scuffle.Game.content.templates;
 
 namespace Scuffle.Game.weapons.templates;
 
@@ -106,6 +107,7 @@ public static class MeleeTemplates
         go.AddBehaviour<BladeController>(b =>
         {
             b.smite = cut;
+            b.sound = SoundTemplates.Swing;
             b.gunPoint = point;
             b.block = guard;
             b.fcd = light;
