@@ -1,0 +1,132 @@
+using System.Numerics;
+using Scuffle.Engine.Common;
+using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Hosting;
+using Scuffle.Engine.Input;
+using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Storage;
+using Scuffle.Game.content.scenes;
+using Scuffle.Game.core;
+using Scuffle.Game.fighter;
+using Scuffle.Game.weapons;
+
+namespace Scuffle.Game.Tests.scenarios;
+
+/// <summary>
+/// A two-fighter match on the shipped map 1, from the title screen on: the human at B1 plays with
+/// keyboard and mouse (the test moves the mouse onto the opponent and works the left button), the
+/// opponent at R1 is a <see cref="RivalDriver"/> fighter. Both carry stored build 1; the store is
+/// the test's, so every counter the match end writes can be read back. One physics step per frame.
+/// </summary>
+internal sealed class MapMatch : IDisposable
+{
+    public const float FrameTime = 0.02f;
+
+    /// <summary>Stored build 1 of these matches: the sniper rifle with every point on attack (640 a shot, two to a kill).</summary>
+    public static ActorBuild RifleBuild()
+    {
+        var build = ActorBuild.Default();
+        build.weaponChoice = WeaponNumbers.SniperRifle;
+        build.attackPoint = 50;
+        return build;
+    }
+
+    private int _frame;
+
+    public MapMatch(MemorySettingsStore? store = null)
+    {
+        Store = store ?? new MemorySettingsStore();
+        var build = RifleBuild();
+        for (var i = 0; i < ActorBuild.Length; i++) Store.SetInt($"{QuickMatch.HumanBuild}{ActorBuild.KeySuffixes[i]}", build[i]);
+
+        Host = new HeadlessHost(scenes =>
+        {
+            GameScenes.Register(scenes);
+            var mapOne = MapScenes.From(MapScenes.MapOneFile);
+            scenes.Register(GameScenes.MapOne, GameScenes.MapOneName, b =>
+            {
+                mapOne(b);
+                AddRival(b);
+            });
+        }, Store, seed: 2024, new MemoryLog()) { FrameTime = FrameTime };
+        Host.Load(GameScenes.MainMenu).Step(2);
+    }
+
+    public HeadlessHost Host { get; }
+    public MemorySettingsStore Store { get; }
+
+    public globalController Global => Host.Runtime.Statics.Get<globalController>()!;
+    public int SceneIndex => Host.Runtime.Scenes.ActiveSceneIndex;
+    public float TimeScale => Host.Runtime.Time.TimeScale;
+
+    public GameObject Human => Host.Find(FighterTemplate.Name)!;
+    public GameObject Rival => Host.Find(RivalDriver.Name)!;
+    public player HumanFighter => Human.GetBehaviour<player>()!;
+    public player RivalFighter => Rival.GetBehaviour<player>()!;
+    public RivalDriver RivalControl => Rival.GetBehaviour<RivalDriver>()!;
+    public countBoard Board => Host.Find(countBoard.ObjectName)!.GetBehaviour<countBoard>()!;
+
+    /// <summary>Seats the match the way the seat menu does (the human at B1, the opponent at R1, build 1, two fighters) and opens map 1.</summary>
+    public MapMatch Start(string mode)
+    {
+        var g = Global;
+        g.mode = mode;
+        g.local = true;
+        g.online = false;
+        g.BlueOne = globalController.PlayerSeat;
+        g.BlueTwo = g.RedOne = g.RedTwo = null;
+        g.freshName();
+        (g.b1, g.r1) = (globalController.PlayerName, "土豆");
+        g.solo = true;
+        g.actorSetting = QuickMatch.HumanBuild;
+        g.Get();
+        g.winner = null;
+        Host.Load(GameScenes.MapOne).Step(2);
+        return this;
+    }
+
+    /// <summary>
+    /// Frames of the fight. The human keeps the mouse on the opponent's centre; while it fires it
+    /// presses the left button for <paramref name="holdFrames"/> frames and lets go (the rifle shoots
+    /// on the let-go), then waits <paramref name="restFrames"/>. Stops early once the match is decided.
+    /// </summary>
+    public MapMatch Fight(int maxFrames, bool humanFires = true, int holdFrames = 2, int restFrames = 1)
+    {
+        for (var i = 0; i < maxFrames && !Board.stop; i++)
+        {
+            AimMouseAt(Rival);
+            var cycle = _frame++ % (holdFrames + restFrames);
+            Host.Input.SetMouseButton(MouseButton.Left, humanFires && cycle < holdFrames);
+            Host.Step();
+        }
+
+        Host.Input.SetMouseButton(MouseButton.Left, false);
+        return this;
+    }
+
+    /// <summary>Puts the mouse on the screen point that shows <paramref name="target"/>'s centre.</summary>
+    public void AimMouseAt(GameObject target)
+    {
+        if (Camera.FindMain(Host.Runtime) is not { } view) return;
+        var centre = (target.Find("center") ?? target).Transform.Position;
+        Host.Input.MoveMouse(view.WorldToScreen(centre, Host.Runtime.Input.ScreenSize));
+    }
+
+    public T In<T>(Func<T> read)
+    {
+        using var _ = Host.Runtime.Enter();
+        return read();
+    }
+
+    private static void AddRival(SceneBuilder scene)
+    {
+        var hands = scene.Add("RivalHands");
+        var rival = FighterTemplate.For(TeamRules.Red, FighterLook.AddVisuals).Build();
+        rival.Name = RivalDriver.Name;
+        weapon.Equip(rival);
+        rival.AddBehaviour<RivalDriver>(d => d.hands = hands);
+        scene.Add(rival);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
