@@ -12,7 +12,7 @@ namespace Scuffle.Desktop;
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
-    private static readonly Dictionary<Keys, Key> KeyMap = BuildKeyMap();
+    internal static readonly IReadOnlyDictionary<Keys, Key> KeyMap = BuildKeyMap();
     private readonly System.Text.StringBuilder _typed = new();
     private readonly Dictionary<int, int> _touchIds = new();
     private readonly HashSet<int> _touchesDown = new();

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Scuffle.Game.content.scenes;
+using static Scuffle.Desktop.SessionScript;
 
 namespace Scuffle.Desktop.Tests;
 
@@ -16,6 +18,55 @@ public class TitleWindowTests
         var sky = picture.At(60, 60);
         Assert.True(picture.CountDiffering(380, 130, 900, 250, sky, 40) > 5000, "the game's name is missing");
         Assert.True(picture.CountDiffering(490, 285, 570, 330, picture.At(480, 300), 40) > 300, "the Chinese team label is missing");
+    }
+
+    [WindowSession("title-click")]
+    private static Session TitleClick(SessionRecord record, string[] args) =>
+        new(GameScenes.Register, GameScenes.MainMenu,
+        [
+            new Wait(5),
+            new Call(r => record.Put("before", r.Scenes.ActiveSceneName)),
+            // The training button sits under the title, in the middle of the picture.
+            new Click(0.5f, 467 / 720f),
+            new Wait(5),
+            new Call(r =>
+            {
+                record.Put("after", r.Scenes.ActiveSceneIndex);
+                record.Put("global", r.Find("globalController") is not null);
+            }),
+        ]);
+
+    [WindowFact]
+    public void Clicking_the_training_button_in_the_window_enters_the_training_ground()
+    {
+        var run = WindowHarness.Run("title-click");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(GameScenes.MainMenuName, run.Record.Get("before"));
+        Assert.Equal(GameScenes.TrainingGround.ToString(), run.Record.Get("after"));
+        Assert.Equal("True", run.Record.Get("global"));
+    }
+
+    [WindowFact]
+    public void The_game_program_closes_with_exit_0_and_saves_the_store()
+    {
+        var home = Directory.CreateTempSubdirectory("scuffle-program-");
+        try
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Scuffle.Desktop.dll"));
+            start.Environment["XDG_CONFIG_HOME"] = home.FullName;
+            start.Environment["XDG_STATE_HOME"] = home.FullName;
+            start.Environment["SCUFFLE_FRAMES"] = "10";
+            using var process = Process.Start(start)!;
+            var log = process.StandardError.ReadToEndAsync();
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(90)), "the game did not close");
+            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {log.Result}");
+            Assert.True(File.Exists(Path.Combine(home.FullName, "scuffle", "settings.json")), $"the store was not saved: {log.Result}");
+        }
+        finally
+        {
+            home.Delete(recursive: true);
+        }
     }
 }
 
