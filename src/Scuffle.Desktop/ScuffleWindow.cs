@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Audio;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
+using Scuffle.Engine.Input;
 using Scuffle.Desktop.Rendering;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
@@ -68,19 +68,15 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         ApplyFrameRate();
-        var keyboard = Keyboard.GetState();
-        if (_fullscreenKeyWasUp && keyboard.IsKeyDown(Keys.F11)) ToggleFullscreen();
-        _fullscreenKeyWasUp = keyboard.IsKeyUp(Keys.F11);
-
         var screen = ScreenSize;
         _runtime.Input.ScreenSize = screen;
         _script?.Advance(_runtime, screen);
         _runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        // Read from the frame's own snapshot, so a scripted F11 toggles just as a pressed one does.
+        if (_runtime.Input.GetKeyDown(Key.F11)) ToggleFullscreen();
         if (_script is { QuitRequested: true, PendingShot: null }) Exit();
         base.Update(gameTime);
     }
-
-    private bool _fullscreenKeyWasUp = true;
 
     protected override void Draw(GameTime gameTime)
     {

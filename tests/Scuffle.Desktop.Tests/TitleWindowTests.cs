@@ -46,6 +46,22 @@ public class TitleWindowTests
         Assert.Equal("True", run.Record.Get("global"));
     }
 
+    [WindowSession("fullscreen")]
+    private static Session Fullscreen(SessionRecord record, string[] args) =>
+        new(GameScenes.Register, GameScenes.MainMenu,
+            [new Wait(3), new Press(Engine.Input.Key.F11), new Wait(10), new Shot(args[0]), new Press(Engine.Input.Key.F11), new Wait(10), new Shot(args[1])]);
+
+    [WindowFact]
+    public void F11_fills_the_screen_and_a_second_F11_restores_the_window()
+    {
+        var full = WindowHarness.ShotPath("fullscreen");
+        var back = WindowHarness.ShotPath("windowed-again");
+        var run = WindowHarness.Run("fullscreen", full, back);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using (var p = Picture.Load(full)) Assert.NotEqual((1280, 720), (p.Width, p.Height));
+        using (var p = Picture.Load(back)) Assert.Equal((1280, 720), (p.Width, p.Height));
+    }
+
     [WindowFact]
     public void The_game_program_closes_with_exit_0_and_saves_the_store()
     {
