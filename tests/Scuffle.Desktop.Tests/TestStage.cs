@@ -20,6 +20,8 @@ internal sealed class TestStage
     public static readonly (byte, byte, byte) Red = (255, 0, 0);
     public static readonly (byte, byte, byte) Blue = (0, 0, 255);
     public static readonly (byte, byte, byte) Yellow = (255, 255, 0);
+    public static readonly (byte, byte, byte) Cyan = (0, 255, 255);
+    public static readonly (byte, byte, byte) Magenta = (255, 0, 255);
 
     public Camera Camera = null!;
     public Button Button = null!;
@@ -57,6 +59,45 @@ internal sealed class TestStage
         fighter.Transform.LocalRotation = Transform.Euler(0, 180, 0);
         Quad(new GameObject("body", fighter), Vector2.Zero, Color.FromHex("#0000ff"));
         Quad(new GameObject("arm", fighter), new Vector2(1, 0), Color.FromHex("#ff0000"));
+
+        // An animator lifts its child one unit above where the child rests.
+        var rig = scene.Add("Rig");
+        rig.Transform.LocalPosition = new Vector3(5, 0, 0);
+        Quad(new GameObject("hand", rig), Vector2.Zero, Color.FromHex("#00ffff"));
+        var controller = new AnimatorController();
+        controller.Add("raised").Pose = PoseClip.Hold(new Pose { ["hand"] = new BonePose(new Vector2(0, 1), 45) });
+        rig.AddBehaviour<Animator>(a => a.Controller = controller);
+
+        var glow = scene.Add("Glow");
+        glow.Transform.LocalPosition = new Vector3(0, -3, 0);
+        glow.AddBehaviour<Light2D>(l =>
+        {
+            l.Color = Color.FromHex("#ff8000");
+            l.Radius = 1.5f;
+        });
+
+        var sparks = scene.Add("Sparks");
+        sparks.Transform.LocalPosition = new Vector3(6, -3, 0);
+        sparks.AddBehaviour<ParticleSystem>(p =>
+        {
+            p.Burst = 5;
+            p.Rate = 0;
+            p.Speed = 0;
+            p.SpeedJitter = 0;
+            p.Gravity = Vector2.Zero;
+            p.Lifetime = 60;
+            p.LifetimeJitter = 0;
+            p.Duration = 60;
+            p.StartSize = 0.8f;
+            p.EndSize = 0.8f;
+            p.StartColor = Color.White;
+            p.EndColor = Color.White;
+        });
+
+        // An overhead bar on a world canvas: 200 × 40 canvas units at 0.01 world units each.
+        var overhead = scene.Add(UiBuild.NewWorldCanvas("Overhead", new Vector2(200, 40)));
+        overhead.Transform.LocalPosition = new Vector3(3, -2, 0);
+        overhead.AddSlider("Health", Vector2.Zero, new Vector2(200, 40), 10, 10, fillColor: Color.FromHex("#ff00ff"));
 
         var words = scene.Add("Words");
         words.Transform.LocalPosition = new Vector3(3, 3, 0);

@@ -75,7 +75,8 @@ public class WidgetWindowTests
     {
         var (_, p) = Shoot("widgets");
         using var _p = p;
-        Assert.True(p.Near(World(0, -4).X, World(0, -4).Y, Background), p.Describe(World(0, -4).X, World(0, -4).Y));
+        var empty0 = World(2, -4.5f);
+        Assert.True(p.Near(empty0.X, empty0.Y, Background), p.Describe(empty0.X, empty0.Y));
 
         var green = World(-6, 3);
         Assert.True(p.Near(green.X, green.Y, Green), p.Describe(green.X, green.Y));
@@ -88,6 +89,22 @@ public class WidgetWindowTests
         Assert.True(p.Near(body.X, body.Y, Blue), p.Describe(body.X, body.Y));
         Assert.True(p.Near(armShown.X, armShown.Y, Red), p.Describe(armShown.X, armShown.Y));
         Assert.True(p.Near(armUnturned.X, armUnturned.Y, Background), p.Describe(armUnturned.X, armUnturned.Y));
+
+        var handRest = World(5, 0);
+        var handRaised = World(5, 1);
+        Assert.True(p.Near(handRaised.X, handRaised.Y, Cyan), p.Describe(handRaised.X, handRaised.Y));
+        Assert.True(p.Near(handRest.X, handRest.Y, Background), p.Describe(handRest.X, handRest.Y));
+
+        var glowCentre = World(0, -3);
+        var glowEdge = World(0, -3 + 1.2f);
+        var (gr, gg, gb) = p.At(glowCentre.X, glowCentre.Y);
+        Assert.True(gr > 80 && gr > gb + 30, "the light should glow orange at its centre: " + p.Describe(glowCentre.X, glowCentre.Y));
+        Assert.True(p.At(glowEdge.X, glowEdge.Y).R < gr, "the glow should fade outwards");
+
+        var sparks = World(6, -3);
+        Assert.True(p.Near(sparks.X, sparks.Y, (255, 255, 255), 40), p.Describe(sparks.X, sparks.Y));
+        var bar = World(3, -2);
+        Assert.True(p.Near(bar.X, bar.Y, Magenta), p.Describe(bar.X, bar.Y));
 
         var words = World(3, 3);
         Assert.True(p.CountDiffering(words.X - 150, words.Y - 40, words.X + 150, words.Y + 40, Background) > 1500, "the Chinese world text is missing");
