@@ -62,6 +62,34 @@ public class TitleWindowTests
         using (var p = Picture.Load(back)) Assert.Equal((1280, 720), (p.Width, p.Height));
     }
 
+    [WindowSession("frame-cap")]
+    private static Session FrameCap(SessionRecord record, string[] args) =>
+        new(GameScenes.Register, GameScenes.MainMenu,
+        [
+            new Wait(3),
+            new Call(r => record.Put("stored", r.Time.TargetFrameRate)),
+            new Call(r => r.Store.SetInt("FPS", 30)),
+            // Updates that catch up within one tick keep the old frame time; later ticks have the new one.
+            new Wait(30),
+            new Call(r =>
+            {
+                record.Put("frame", r.Time.UnscaledDeltaTime);
+                record.Put("target", r.Time.TargetFrameRate);
+            }),
+        ]);
+
+    [WindowFact]
+    public void The_loop_paces_frames_at_the_target_rate_the_stored_setting_gives()
+    {
+        var run = WindowHarness.Run("frame-cap");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        // With nothing stored the game's frame-rate setting is 60.
+        Assert.Equal("60", run.Record.Get("stored"));
+        // Storing 30 caps the loop: its fixed time step hands each frame exactly a thirtieth of a second.
+        Assert.Equal("30", run.Record.Get("target"));
+        Assert.Equal(1 / 30f, run.Record.Float("frame"), 4);
+    }
+
     [WindowFact]
     public void The_game_program_closes_with_exit_0_and_saves_the_store()
     {
