@@ -24,6 +24,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private readonly SessionScript? _script;
     private DesktopInput? _input;
     private GameRenderer? _renderer;
+    private TextInputArea? _textInput;
     private int _appliedFrameRate = -1;
     private Point _windowedSize = new(DefaultWidth, DefaultHeight);
     private bool _shutDown;
@@ -56,6 +57,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += (_, _) => OnResized();
         _input = new DesktopInput(Window) { Overlay = _script is null ? null : _script.Apply };
         _runtime.InputSource = _input;
+        _textInput = new TextInputArea(_runtime.Log.Write);
         base.Initialize();
     }
 
@@ -74,6 +76,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         _runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         // Read from the frame's own snapshot, so a scripted F11 toggles just as a pressed one does.
         if (_runtime.Input.GetKeyDown(Key.F11)) ToggleFullscreen();
+        _textInput?.Update(_runtime.GetService<Scuffle.Engine.Ui.UiSystem>(), screen);
         if (_script is { QuitRequested: true, PendingShot: null }) Exit();
         base.Update(gameTime);
     }

@@ -143,6 +143,8 @@ public class WidgetWindowTests
         Assert.Equal("False", r.Get("afterRelease"));
         Assert.Equal("1", r.Get("clicks"));
         Assert.Equal("你好", r.Get("typed"));
+        // The focused field told the input method where to open its candidates.
+        Assert.DoesNotContain("input method cannot be placed", run.Output);
 
         var knobThere = Canvas(-600 + 150, 150);
         var centre = Canvas(-600, 150);
