@@ -20,7 +20,7 @@ internal sealed class SessionScript
     public sealed record Click(float X, float Y) : Step;
     /// <summary>Press, move over the frames, release; without <paramref name="Release"/> the pointer stays held until a <see cref="Lift"/>.</summary>
     public sealed record Drag(float X1, float Y1, float X2, float Y2, int Frames, int Pointer = 0, bool Release = true) : Step;
-    public sealed record Lift : Step;
+    public sealed record Lift(int Pointer = 0) : Step;
     public sealed record Press(Key Key) : Step;
     public sealed record TypeText(string Text) : Step;
     public sealed record Shot(string Path) : Step;
@@ -30,7 +30,7 @@ internal sealed class SessionScript
     private readonly Queue<Step> _steps;
     private readonly Queue<Pointer> _gesture = new();
     private Pointer? _pointer;
-    private Pointer? _held;
+    private readonly Dictionary<int, Pointer> _held = new();
     private int _waiting;
     private Key? _press;
     private string _typed = "";
@@ -126,7 +126,7 @@ internal sealed class SessionScript
             return;
         }
 
-        _pointer = _held;
+        _pointer = null;
         if (_waiting > 0)
         {
             _waiting--;
@@ -149,8 +149,7 @@ internal sealed class SessionScript
                 case Drag d:
                     QueueDrag(d, screenSize);
                     return;
-                case Lift when _held is { } held:
-                    _held = null;
+                case Lift l when _held.Remove(l.Pointer, out var held):
                     Queue(held with { Down = false });
                     return;
                 case Lift:
@@ -187,7 +186,7 @@ internal sealed class SessionScript
         var frames = new List<Pointer> { new(d.Pointer, from, true) };
         for (var i = 1; i <= d.Frames; i++) frames.Add(new Pointer(d.Pointer, Num.Vector2.Lerp(from, to, i / (float)d.Frames), true));
         if (d.Release) frames.Add(new Pointer(d.Pointer, to, false));
-        else _held = new Pointer(d.Pointer, to, true);
+        else _held[d.Pointer] = new Pointer(d.Pointer, to, true);
         Queue(frames.ToArray());
     }
 
@@ -206,7 +205,17 @@ internal sealed class SessionScript
             _typed = "";
         }
 
-        if (_pointer is not { } p) return;
+        foreach (var held in _held.Values)
+        {
+            if (held.Id != _pointer?.Id) Put(frame, held);
+        }
+
+        if (_pointer is { } p) Put(frame, p);
+    }
+
+    /// <summary>Pointer 0 is the mouse (its position and left button follow); others are touches.</summary>
+    private static void Put(InputFrame frame, Pointer p)
+    {
         if (p.Id == 0)
         {
             frame.MousePosition = p.Position;

@@ -26,6 +26,7 @@ internal sealed class TestStage
     public Camera Camera = null!;
     public Button Button = null!;
     public Stick Stick = null!;
+    public Stick Aim = null!;
     public InputField Field = null!;
     public Slider Slider = null!;
 
@@ -114,6 +115,7 @@ internal sealed class TestStage
         Button = canvas.AddButton("Go", new Vector2(200, -350), new Vector2(240, 100), label: "按钮");
         Field = canvas.AddInputField("Name", new Vector2(600, -350), new Vector2(400, 90), placeholder: "名字");
         Stick = canvas.AddStick("Move", new Vector2(-600, 150), new Vector2(400, 400), 300, 120);
+        Aim = canvas.AddStick("Aim", new Vector2(250, 0), new Vector2(300, 300), 200, 80);
         canvas.AddText("Caption", "界面文字 UI", new Vector2(400, 250), new Vector2(700, 120), 72, Color.White);
     }
 

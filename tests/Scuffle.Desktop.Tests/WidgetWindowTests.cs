@@ -56,6 +56,36 @@ public class WidgetWindowTests
             }));
     }
 
+    [WindowSession("two-sticks")]
+    private static Session TwoSticks(SessionRecord record, string[] args)
+    {
+        var stage = new TestStage();
+        var (mx, my) = CanvasFraction(-600, 150);
+        var (mx2, my2) = CanvasFraction(-600 + 60, 150 + 80);
+        var (ax, ay) = CanvasFraction(250, 0);
+        var (ax2, ay2) = CanvasFraction(250, -300);
+        return Session.Of(stage.Build,
+            new Wait(3),
+            new Drag(mx, my, mx2, my2, 5, Pointer: 0, Release: false),
+            // A finger on the other stick while the mouse still holds the first.
+            new Drag(ax, ay, ax2, ay2, 5, Pointer: 1, Release: false),
+            new Wait(2),
+            new Call(_ =>
+            {
+                record.Put("moveX", stage.Stick.KnobOffset.X);
+                record.Put("moveY", stage.Stick.KnobOffset.Y);
+                record.Put("aimX", stage.Aim.KnobOffset.X);
+                record.Put("aimY", stage.Aim.KnobOffset.Y);
+            }),
+            new Lift(Pointer: 1),
+            new Wait(2),
+            new Call(_ => record.Put("afterFinger", $"{stage.Stick.IsDragging} {stage.Aim.IsDragging}")),
+            new Lift(Pointer: 0),
+            new Wait(2),
+            new Call(_ => record.Put("afterMouse", $"{stage.Stick.IsDragging} {stage.Aim.IsDragging}")),
+            new Shot(args[0]));
+    }
+
     [WindowSession("mirrored")]
     private static Session Mirrored(SessionRecord record, string[] args)
     {
@@ -150,6 +180,21 @@ public class WidgetWindowTests
         var centre = Canvas(-600, 150);
         Assert.True(p.Near(knobThere.X, knobThere.Y, (255, 255, 255)), p.Describe(knobThere.X, knobThere.Y));
         Assert.False(p.Near(centre.X, centre.Y, (255, 255, 255), 8), p.Describe(centre.X, centre.Y));
+    }
+
+    [WindowFact]
+    public void The_mouse_and_a_finger_hold_two_sticks_at_once_each_owning_its_own()
+    {
+        var (run, p) = Shoot("two-sticks");
+        p.Dispose();
+        var r = run.Record;
+        Assert.Equal(60f, r.Float("moveX"), 1);
+        Assert.Equal(80f, r.Float("moveY"), 1);
+        // The finger went 300 down; the knob stops at the aim stick's radius.
+        Assert.Equal(0f, r.Float("aimX"), 1);
+        Assert.Equal(-100f, r.Float("aimY"), 1);
+        Assert.Equal("True False", r.Get("afterFinger"));
+        Assert.Equal("False False", r.Get("afterMouse"));
     }
 
     [WindowFact]
