@@ -17,14 +17,22 @@ internal sealed class DesktopInput : IInputSource
     private readonly Dictionary<int, int> _touchIds = new();
     private readonly HashSet<int> _touchesDown = new();
     private int _nextTouchId = 1;
+    private int? _lastWheel;
 
     public DesktopInput(GameWindow window)
     {
         window.TextInput += (_, e) =>
         {
-            if (!char.IsControl(e.Character)) _typed.Append(e.Character);
+            if (Typed(e.Character)) _typed.Append(e.Character);
         };
     }
+
+    /// <summary>
+    /// What reaches a text field: printable text, and the backspace and return the window also
+    /// reports as characters (with the keyboard's repeat, so a held backspace keeps deleting).
+    /// Other control characters (tab, escape) are keys, not text.
+    /// </summary>
+    internal static bool Typed(char c) => !char.IsControl(c) || c is '\b' or '\r' or '\n';
 
     /// <summary>Test sessions add presses and clicks on top of the real devices.</summary>
     public Action<InputFrame>? Overlay { get; set; }
@@ -42,6 +50,9 @@ internal sealed class DesktopInput : IInputSource
         frame.MouseButtons[(int)MouseButton.Left] = mouse.LeftButton == ButtonState.Pressed;
         frame.MouseButtons[(int)MouseButton.Right] = mouse.RightButton == ButtonState.Pressed;
         frame.MouseButtons[(int)MouseButton.Middle] = mouse.MiddleButton == ButtonState.Pressed;
+        // Notches since the last frame (one notch is 120 wheel units); up is positive.
+        if (_lastWheel is { } last) frame.ScrollDelta = (mouse.ScrollWheelValue - last) / 120f;
+        _lastWheel = mouse.ScrollWheelValue;
         frame.Pointers.Add(new Pointer(0, frame.MousePosition, frame.MouseButtons[0]));
         AddTouches(frame);
 

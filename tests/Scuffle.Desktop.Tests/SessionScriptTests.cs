@@ -69,6 +69,18 @@ public class SessionScriptTests
         Assert.True(script.Finished);
     }
 
+    [Theory]
+    [InlineData('a', true)]
+    [InlineData('中', true)]
+    [InlineData(' ', true)]
+    [InlineData('\b', true)]
+    [InlineData('\r', true)]
+    [InlineData('\t', false)]
+    [InlineData('\u001b', false)]
+    [InlineData('\u007f', false)]
+    public void Text_and_the_editing_characters_reach_a_field_other_control_characters_do_not(char c, bool typed) =>
+        Assert.Equal(typed, DesktopInput.Typed(c));
+
     [Fact]
     public void Every_key_the_game_reads_has_a_keyboard_key()
     {
