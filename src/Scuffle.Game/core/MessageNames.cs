@@ -119,6 +119,7 @@ public static class MessageNames
     public const string down = "down";
     public const string addBlueScore = "addBlueScore";
     public const string addRedScore = "addRedScore";
+    public const string SwitchTab = "SwitchTab";
     public const string levelUp = "levelUp";
     public const string repeat = "repeat";
     public const string getNo = "getNo";

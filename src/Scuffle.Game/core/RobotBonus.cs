@@ -14,6 +14,15 @@ public static class RobotBonus
     public static (float H, float S, float D, float A) Read(ISettingsStore store) =>
         (store.GetFloat(Keys[0]), store.GetFloat(Keys[1]), store.GetFloat(Keys[2]), store.GetFloat(Keys[3]));
 
+    /// <summary>Keeps a walked bonus: the next launch walks on from these values.</summary>
+    public static void Write(ISettingsStore store, float h, float s, float d, float a)
+    {
+        store.SetFloat(Keys[0], h);
+        store.SetFloat(Keys[1], s);
+        store.SetFloat(Keys[2], d);
+        store.SetFloat(Keys[3], a);
+    }
+
     /// <summary>Writes each value straight back, so the keys exist from the first launch on.</summary>
     public static void Touch(ISettingsStore store)
     {

@@ -7,12 +7,10 @@ namespace Scuffle.Game.core;
 /// <summary>
 /// The match state that lives across scenes: the menus write a match's set-up here and the map
 /// scene's fighters read it. It also owns the stored settings of the control layout, music, aim
-/// stick, frame-rate cap, rank ladder and the robots' adaptive bonus, and the view mirror.
-///
-/// The kill feed (broadcast) and the end-of-match bookkeeping (FindWinner) come with the
-/// scoreboards and are not here yet.
+/// stick, frame-rate cap, rank ladder and the robots' adaptive bonus, and the view mirror. The
+/// kill feed and the end-of-match bookkeeping are in globalController.MatchEnd.cs.
 /// </summary>
-public sealed class globalController : Behaviour
+public sealed partial class globalController : Behaviour
 {
     public const string PlayerName = "玩家";
     public const int TopRank = 6;
@@ -55,7 +53,7 @@ public sealed class globalController : Behaviour
     public string? two;
     public GameObject? aimHandle;
     /// <summary>Sprite id of the defeat icon between killer and victim in the kill feed.</summary>
-    public string? beat;
+    public string? beat = KillFeed.DefeatIcon;
     public List<string> miaoshu = new();
     public List<string> mingci = new();
 
@@ -186,8 +184,7 @@ public sealed class globalController : Behaviour
     /// <summary>Takes the human's chosen build for the coming match.</summary>
     public void Get()
     {
-        var profile = mess?.GetBehaviour<message>() ?? message.Instance;
-        playerChoice = profile?.getList(actorSetting) ?? ActorBuild.Default();
+        playerChoice = Profile?.getList(actorSetting) ?? ActorBuild.Default();
         Setname = PlayerName;
     }
 

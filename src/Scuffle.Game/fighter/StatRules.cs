@@ -31,10 +31,10 @@ public static class StatRules
     /// <summary>Speed and defence points a top or bottom of this weight class adds on set-up.</summary>
     public static (float Speed, float Defense) WeightBonus(string? weightClass) => weightClass switch
     {
-        "heavy" => (0f, 10f),
-        "middle" => (5f, 5f),
-        "light" => (10f, 0f),
-        "superHeavy" => (-5f, 15f),
+        WeightClass.Heavy => (0f, 10f),
+        WeightClass.Middle => (5f, 5f),
+        WeightClass.Light => (10f, 0f),
+        WeightClass.SuperHeavy => (-5f, 15f),
         _ => (0f, 0f),
     };
 
