@@ -73,6 +73,12 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         var screen = ScreenSize;
         _runtime.Input.ScreenSize = screen;
         _script?.Advance(_runtime, screen);
+        if (_script?.PendingResize is { } size)
+        {
+            _script.PendingResize = null;
+            Sdl.SetWindowSize(Window.Handle, size.Width, size.Height);
+        }
+
         _runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         // Read from the frame's own snapshot, so a scripted F11 toggles just as a pressed one does.
         if (_runtime.Input.GetKeyDown(Key.F11)) ToggleFullscreen();

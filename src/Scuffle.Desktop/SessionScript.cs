@@ -9,7 +9,8 @@ namespace Scuffle.Desktop;
 /// A scripted session for the window tests, read from the environment (the game itself takes no
 /// options). Steps, separated by ';': "wait N" (frames), "click X Y" (fractions of the window),
 /// "drag X1 Y1 X2 Y2 [N]" (press, move over N frames, release), "key NAME" (held one frame),
-/// "type TEXT" (as the window's text input), "shot PATH" (PNG of the next drawn frame), "quit".
+/// "type TEXT" (as the window's text input), "shot PATH" (PNG of the next drawn frame),
+/// "resize W H" (window pixels, as a player dragging the border), "quit".
 /// SCUFFLE_FRAMES=N with SCUFFLE_SCREENSHOT=PATH is short for "wait N; shot PATH; quit".
 /// Tests in the same process may add <see cref="Call"/> steps that look at the live runtime.
 /// </summary>
@@ -24,6 +25,7 @@ internal sealed class SessionScript
     public sealed record Press(Key Key) : Step;
     public sealed record TypeText(string Text) : Step;
     public sealed record Shot(string Path) : Step;
+    public sealed record Resize(int Width, int Height) : Step;
     public sealed record Call(Action<Runtime> Action) : Step;
     public sealed record Quit : Step;
 
@@ -43,6 +45,9 @@ internal sealed class SessionScript
     public string? PendingShot { get; set; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>A window size the window should take now, as if its border were dragged.</summary>
+    public (int Width, int Height)? PendingResize { get; set; }
 
     public static SessionScript? FromEnvironment(Func<string, string?> env)
     {
@@ -76,8 +81,9 @@ internal sealed class SessionScript
                     : throw new FormatException($"'{arg}' is not a key name (step '{part}')."),
                 "type" => arg.Length > 0 ? new TypeText(arg) : throw new FormatException("'type' needs some text."),
                 "shot" => arg.Length > 0 ? new Shot(arg) : throw new FormatException("'shot' needs a file path."),
+                "resize" => ParseSize(arg),
                 "quit" => new Quit(),
-                _ => throw new FormatException($"Unknown step '{part}'; steps are wait, click, drag, key, type, shot and quit."),
+                _ => throw new FormatException($"Unknown step '{part}'; steps are wait, click, drag, key, type, shot, resize and quit."),
             });
         }
 
@@ -98,6 +104,16 @@ internal sealed class SessionScript
         }
 
         return ok ? values : throw new FormatException($"'{step} {s}' needs fractions of the window between 0 and 1.");
+    }
+
+    private static Resize ParseSize(string s)
+    {
+        var wh = s.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (wh.Length == 2
+            && int.TryParse(wh[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) && w is >= 64 and <= 16384
+            && int.TryParse(wh[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) && h is >= 64 and <= 16384)
+            return new Resize(w, h);
+        throw new FormatException($"'resize {s}' needs a width and a height in pixels, 64 to 16384.");
     }
 
     private static Click ParseClick(string s)
@@ -162,6 +178,9 @@ internal sealed class SessionScript
                     return;
                 case Shot s:
                     PendingShot = s.Path;
+                    return;
+                case Resize z:
+                    PendingResize = (z.Width, z.Height);
                     return;
                 case Call c:
                     c.Action(runtime);

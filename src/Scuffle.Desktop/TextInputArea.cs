@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Scuffle.Engine.Ui;
 using Num = System.Numerics;
 
@@ -12,15 +11,6 @@ namespace Scuffle.Desktop;
 /// </summary>
 internal sealed class TextInputArea(Action<string> log)
 {
-    [StructLayout(LayoutKind.Sequential)]
-    private struct SdlRect
-    {
-        public int X, Y, W, H;
-    }
-
-    [DllImport("libSDL2-2.0.so.0")]
-    private static extern void SDL_SetTextInputRect(ref SdlRect rect);
-
     private Rect? _last;
     private bool _broken;
 
@@ -31,10 +21,10 @@ internal sealed class TextInputArea(Action<string> log)
         if (ui.MirrorPointers) r = new Rect(screenSize.X - r.X - r.Width, r.Y, r.Width, r.Height);
         if (_last == r) return;
         _last = r;
-        var rect = new SdlRect { X = (int)r.X, Y = (int)r.Y, W = (int)r.Width, H = (int)r.Height };
+        var rect = new Sdl.Rect { X = (int)r.X, Y = (int)r.Y, W = (int)r.Width, H = (int)r.Height };
         try
         {
-            SDL_SetTextInputRect(ref rect);
+            Sdl.SetTextInputRect(ref rect);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -16,6 +16,7 @@ public class SessionScriptTests
         { "KEY enter", new Press(Key.Enter) },
         { "type 你好", new TypeText("你好") },
         { "shot out/a b.png", new Shot("out/a b.png") },
+        { "resize 800 600", new Resize(800, 600) },
         { "quit", new Quit() },
     };
 
@@ -35,6 +36,8 @@ public class SessionScriptTests
     [InlineData("key banana")]
     [InlineData("shot")]
     [InlineData("type")]
+    [InlineData("resize 800")]
+    [InlineData("resize 10 10")]
     [InlineData("jump 3")]
     public void A_bad_step_is_refused_with_a_message(string text)
     {

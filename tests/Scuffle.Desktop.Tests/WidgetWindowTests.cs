@@ -86,6 +86,21 @@ public class WidgetWindowTests
             new Shot(args[0]));
     }
 
+    [WindowSession("resized")]
+    private static Session Resized(SessionRecord record, string[] args) =>
+        Session.Of(new TestStage().Build, new Wait(3), new Resize(960, 540), new Wait(10), new Shot(args[0]));
+
+    [WindowFact]
+    public void A_resized_window_draws_the_world_and_the_canvas_at_the_new_scale()
+    {
+        var (_, p) = Shoot("resized");
+        using var picture = p;
+        Assert.Equal((960, 540), (p.Width, p.Height));
+        // Ten world units still fill the height (54 pixels each); the canvas scales to half its reference.
+        Assert.True(p.Near(480 - 6 * 54, 270 - 3 * 54, Green), p.Describe(480 - 6 * 54, 270 - 3 * 54));
+        Assert.True(p.Near((960 - 700) / 2, (540 + 350) / 2, Yellow), p.Describe((960 - 700) / 2, (540 + 350) / 2));
+    }
+
     [WindowSession("mirrored")]
     private static Session Mirrored(SessionRecord record, string[] args)
     {
@@ -104,7 +119,7 @@ public class WidgetWindowTests
     public void Sprites_a_turned_tree_chinese_text_and_each_widget_are_drawn_where_they_belong()
     {
         var (_, p) = Shoot("widgets");
-        using var _p = p;
+        using var picture = p;
         var empty0 = World(2, -4.5f);
         Assert.True(p.Near(empty0.X, empty0.Y, Background), p.Describe(empty0.X, empty0.Y));
 
@@ -165,7 +180,7 @@ public class WidgetWindowTests
     public void A_pointer_drag_moves_the_stick_knob_and_a_click_presses_the_button_through_the_real_routing()
     {
         var (run, p) = Shoot("stick-drag");
-        using var _p = p;
+        using var picture = p;
         var r = run.Record;
         Assert.Equal("True", r.Get("dragging"));
         Assert.Equal(150f, r.Float("heldX"), 1);
@@ -201,7 +216,7 @@ public class WidgetWindowTests
     public void A_mirrored_picture_flips_world_and_screen_and_pointers_follow_the_flip()
     {
         var (run, p) = Shoot("mirrored");
-        using var _p = p;
+        using var picture = p;
         Assert.Equal("1", run.Record.Get("clicks"));
         var armShown = World(-4, 0);
         var armMirrored = (X: Width - armShown.X, armShown.Y);
