@@ -22,6 +22,7 @@ internal sealed class TestStage
     public static readonly (byte, byte, byte) Yellow = (255, 255, 0);
     public static readonly (byte, byte, byte) Cyan = (0, 255, 255);
     public static readonly (byte, byte, byte) Magenta = (255, 0, 255);
+    public static readonly (byte, byte, byte) Orange = (255, 128, 0);
 
     public Camera Camera = null!;
     public Button Button = null!;
@@ -116,6 +117,11 @@ internal sealed class TestStage
         Field = canvas.AddInputField("Name", new Vector2(600, -350), new Vector2(400, 90), placeholder: "名字");
         Stick = canvas.AddStick("Move", new Vector2(-600, 150), new Vector2(400, 400), 300, 120);
         Aim = canvas.AddStick("Aim", new Vector2(250, 0), new Vector2(300, 300), 200, 80);
+        // A cool-down ring a quarter full: from the top, clockwise, so the upper right quarter shows.
+        var ring = canvas.AddImage("Cooldown", new Vector2(-250, 380), new Vector2(160, 160), color: Color.FromHex("#ff8000"));
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = 2;
+        ring.FillAmount = 0.25f;
         canvas.AddText("Caption", "界面文字 UI", new Vector2(400, 250), new Vector2(700, 120), 72, Color.White);
     }
 

@@ -163,6 +163,10 @@ public class WidgetWindowTests
         Assert.True(p.Near(filled.X, filled.Y, Green), p.Describe(filled.X, filled.Y));
         Assert.True(p.Near(empty.X, empty.Y, (0, 0, 0)), p.Describe(empty.X, empty.Y));
 
+        var ring = Canvas(-250, 380);
+        foreach (var (dx, dy, lit) in new[] { (30, -30, true), (-30, -30, false), (-30, 30, false), (30, 30, false) })
+            Assert.True(p.Near(ring.X + dx, ring.Y + dy, Orange) == lit, p.Describe(ring.X + dx, ring.Y + dy));
+
         var button = Canvas(200, -330);
         Assert.True(p.Near(button.X, button.Y, (255, 255, 255)), p.Describe(button.X, button.Y));
         var label = Canvas(200, -350);
