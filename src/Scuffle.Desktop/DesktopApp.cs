@@ -24,7 +24,7 @@ internal sealed class DesktopLaunch
 /// <summary>Builds the runtime, opens the window, runs until it closes and shuts the runtime down.</summary>
 internal static class DesktopApp
 {
-    /// <summary>0 when the window closed normally, 1 when a scripted session failed.</summary>
+    /// <summary>0 when the window closed normally; 1 when a scripted session failed or the game stopped on an error.</summary>
     public static int Run(DesktopLaunch launch)
     {
         var catalog = launch.Sprites ?? GameScenes.LoadSprites(launch.Log.Write);
@@ -37,8 +37,32 @@ internal static class DesktopApp
         runtime.LoadPendingScene();
 
         using var window = new ScuffleWindow(runtime, catalog, launch.Script);
-        window.Run();
+        try
+        {
+            window.Run();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The player's settings outlive a fault in the game: they are saved on the way out.
+            launch.Log.Write($"the game stopped on an error: {e}");
+            SaveOnTheWayOut(window, store, launch.Log);
+            return 1;
+        }
+
         window.ShutDown();
         return window.ScriptError is null ? 0 : 1;
+    }
+
+    private static void SaveOnTheWayOut(ScuffleWindow window, ISettingsStore store, ILog log)
+    {
+        try
+        {
+            window.ShutDown();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Write($"shutting the scene down failed too ({e.GetType().Name}: {e.Message}); saving the settings directly");
+            store.Save();
+        }
     }
 }
