@@ -14,9 +14,7 @@ internal sealed class DesktopInput : IInputSource
 {
     internal static readonly IReadOnlyDictionary<Keys, Key> KeyMap = BuildKeyMap();
     private readonly System.Text.StringBuilder _typed = new();
-    private readonly Dictionary<int, int> _touchIds = new();
-    private readonly HashSet<int> _touchesDown = new();
-    private int _nextTouchId = 1;
+    private readonly TouchPointers _touches = new();
     private int? _lastWheel;
 
     public DesktopInput(GameWindow window)
@@ -74,23 +72,7 @@ internal sealed class DesktopInput : IInputSource
             return;
         }
 
-        foreach (var t in touches)
-        {
-            if (!_touchIds.TryGetValue(t.Id, out var id))
-            {
-                id = _nextTouchId++;
-                _touchIds[t.Id] = id;
-            }
-
-            var down = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
-            frame.Pointers.Add(new Pointer(id, new Num.Vector2(t.Position.X, t.Position.Y), down));
-            if (down) _touchesDown.Add(t.Id);
-            else
-            {
-                _touchesDown.Remove(t.Id);
-                _touchIds.Remove(t.Id);
-            }
-        }
+        _touches.Add(frame, touches);
     }
 
     private static Dictionary<Keys, Key> BuildKeyMap()
@@ -102,5 +84,33 @@ internal sealed class DesktopInput : IInputSource
         }
 
         return map;
+    }
+}
+
+/// <summary>
+/// Each finger becomes a pointer of its own, numbered from 1 in the order they landed; a lifted
+/// finger is reported up once and its number is never reused, so no control mistakes a new finger
+/// for the one that held it.
+/// </summary>
+internal sealed class TouchPointers
+{
+    private readonly Dictionary<int, int> _ids = new();
+    private int _next = 1;
+
+    public void Add(InputFrame frame, IEnumerable<TouchLocation> touches)
+    {
+        foreach (var t in touches)
+        {
+            if (t.State == TouchLocationState.Invalid) continue;
+            if (!_ids.TryGetValue(t.Id, out var id))
+            {
+                id = _next++;
+                _ids[t.Id] = id;
+            }
+
+            var down = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
+            frame.Pointers.Add(new Pointer(id, new Num.Vector2(t.Position.X, t.Position.Y), down));
+            if (!down) _ids.Remove(t.Id);
+        }
     }
 }

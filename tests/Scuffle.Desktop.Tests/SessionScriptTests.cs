@@ -1,10 +1,9 @@
-using Microsoft.Xna.Framework.Input;
 using Scuffle.Engine.Input;
 using static Scuffle.Desktop.SessionScript;
 
 namespace Scuffle.Desktop.Tests;
 
-/// <summary>The scripted-session language and the key map: no window needed.</summary>
+/// <summary>The scripted-session language: no window needed.</summary>
 public class SessionScriptTests
 {
     public static TheoryData<string, object> Steps => new()
@@ -70,27 +69,5 @@ public class SessionScriptTests
         Assert.Equal([true, true, true, true, true, false], seen.Select(p => p.Down));
         Assert.Equal([0f, 25f, 50f, 75f, 100f, 100f], seen.Select(p => p.Position.X));
         Assert.True(script.Finished);
-    }
-
-    [Theory]
-    [InlineData('a', true)]
-    [InlineData('中', true)]
-    [InlineData(' ', true)]
-    [InlineData('\b', true)]
-    [InlineData('\r', true)]
-    [InlineData('\t', false)]
-    [InlineData('\u001b', false)]
-    [InlineData('\u007f', false)]
-    public void Text_and_the_editing_characters_reach_a_field_other_control_characters_do_not(char c, bool typed) =>
-        Assert.Equal(typed, DesktopInput.Typed(c));
-
-    [Fact]
-    public void Every_key_the_game_reads_has_a_keyboard_key()
-    {
-        var mapped = DesktopInput.KeyMap.Values.ToHashSet();
-        var missing = Enum.GetValues<Key>().Where(k => k != Key.None && !mapped.Contains(k)).ToList();
-        Assert.Empty(missing);
-        Assert.Equal(Key.Backspace, DesktopInput.KeyMap[Keys.Back]);
-        Assert.Equal(Key.D7, DesktopInput.KeyMap[Keys.D7]);
     }
 }

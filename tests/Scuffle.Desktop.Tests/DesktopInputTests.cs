@@ -1,0 +1,52 @@
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Scuffle.Engine.Input;
+
+namespace Scuffle.Desktop.Tests;
+
+/// <summary>How the window's devices become the engine's input: no window needed.</summary>
+public class DesktopInputTests
+{
+    [Theory]
+    [InlineData('a', true)]
+    [InlineData('中', true)]
+    [InlineData(' ', true)]
+    [InlineData('\b', true)]
+    [InlineData('\r', true)]
+    [InlineData('\t', false)]
+    [InlineData('\u001b', false)]
+    [InlineData('\u007f', false)]
+    public void Text_and_the_editing_characters_reach_a_field_other_control_characters_do_not(char c, bool typed) =>
+        Assert.Equal(typed, DesktopInput.Typed(c));
+
+    [Fact]
+    public void Every_key_the_game_reads_has_a_keyboard_key()
+    {
+        var mapped = DesktopInput.KeyMap.Values.ToHashSet();
+        var missing = Enum.GetValues<Key>().Where(k => k != Key.None && !mapped.Contains(k)).ToList();
+        Assert.Empty(missing);
+        Assert.Equal(Key.Backspace, DesktopInput.KeyMap[Keys.Back]);
+        Assert.Equal(Key.D7, DesktopInput.KeyMap[Keys.D7]);
+    }
+
+    private static List<Pointer> Frame(TouchPointers touches, params TouchLocation[] locations)
+    {
+        var frame = new InputFrame();
+        touches.Add(frame, locations);
+        return frame.Pointers;
+    }
+
+    [Fact]
+    public void Fingers_are_pointers_from_1_reported_up_once_and_never_renumbered()
+    {
+        var touches = new TouchPointers();
+        var xy = new Microsoft.Xna.Framework.Vector2(10, 20);
+        Assert.Equal([new Pointer(1, new(10, 20), true), new Pointer(2, new(10, 20), true)],
+            Frame(touches, new TouchLocation(70, TouchLocationState.Pressed, xy), new TouchLocation(71, TouchLocationState.Pressed, xy)));
+        Assert.Equal([new Pointer(1, new(10, 20), false), new Pointer(2, new(10, 20), true)],
+            Frame(touches, new TouchLocation(70, TouchLocationState.Released, xy), new TouchLocation(71, TouchLocationState.Moved, xy)));
+        // The system may hand the lifted finger's id to a new one; the game sees a new pointer.
+        Assert.Equal([new Pointer(3, new(10, 20), true)], Frame(touches, new TouchLocation(70, TouchLocationState.Pressed, xy)));
+        Assert.Empty(Frame(touches, new TouchLocation(72, TouchLocationState.Invalid, xy)));
+    }
+}
