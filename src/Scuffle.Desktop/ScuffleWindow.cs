@@ -1,10 +1,11 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Audio;
 using Microsoft.Xna.Framework.Graphics;
-using Scuffle.Engine.Input;
 using Scuffle.Desktop.Rendering;
 using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Input;
 using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
 using Num = System.Numerics;
 
 namespace Scuffle.Desktop;
@@ -82,7 +83,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         _runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         // Read from the frame's own snapshot, so a scripted F11 toggles just as a pressed one does.
         if (_runtime.Input.GetKeyDown(Key.F11)) ToggleFullscreen();
-        _textInput?.Update(_runtime.GetService<Scuffle.Engine.Ui.UiSystem>(), screen);
+        _textInput?.Update(_runtime.GetService<UiSystem>(), screen);
         if (_script is { QuitRequested: true, PendingShot: null }) Exit();
         base.Update(gameTime);
     }
