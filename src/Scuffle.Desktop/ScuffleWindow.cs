@@ -80,6 +80,13 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
             Sdl.SetWindowSize(Window.Handle, size.Width, size.Height);
         }
 
+        if (_script?.PendingText is { } text)
+        {
+            // Queued as the input method would, so it arrives with the next frame's events.
+            _script.PendingText = null;
+            Sdl.PushTextInput(Window.Handle, text);
+        }
+
         _runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         // Read from the frame's own snapshot, so a scripted F11 toggles just as a pressed one does.
         if (_runtime.Input.GetKeyDown(Key.F11)) ToggleFullscreen();

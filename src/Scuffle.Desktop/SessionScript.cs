@@ -9,7 +9,7 @@ namespace Scuffle.Desktop;
 /// A scripted session for the window tests, read from the environment (the game itself takes no
 /// options). Steps, separated by ';': "wait N" (frames), "click X Y" (fractions of the window),
 /// "drag X1 Y1 X2 Y2 [N]" (press, move over N frames, release), "key NAME" (held one frame),
-/// "type TEXT" (as the window's text input), "shot PATH" (PNG of the next drawn frame),
+/// "type TEXT" (through the system's text-input events), "shot PATH" (PNG of the next drawn frame),
 /// "resize W H" (window pixels, as a player dragging the border), "quit".
 /// SCUFFLE_FRAMES=N with SCUFFLE_SCREENSHOT=PATH is short for "wait N; shot PATH; quit".
 /// Tests in the same process may add <see cref="Call"/> steps that look at the live runtime.
@@ -35,7 +35,6 @@ internal sealed class SessionScript
     private readonly Dictionary<int, Pointer> _held = new();
     private int _waiting;
     private Key? _press;
-    private string _typed = "";
 
     public SessionScript(IEnumerable<Step> steps) => _steps = new Queue<Step>(steps);
 
@@ -45,6 +44,9 @@ internal sealed class SessionScript
     public string? PendingShot { get; set; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Text the window should receive now through the system's text-input events, as a keyboard or input method sends it.</summary>
+    public string? PendingText { get; set; }
 
     /// <summary>A window size the window should take now, as if its border were dragged.</summary>
     public (int Width, int Height)? PendingResize { get; set; }
@@ -174,7 +176,7 @@ internal sealed class SessionScript
                     _press = p.Key;
                     return;
                 case TypeText t:
-                    _typed += t.Text;
+                    PendingText = t.Text;
                     return;
                 case Shot s:
                     PendingShot = s.Path;
@@ -216,12 +218,6 @@ internal sealed class SessionScript
         {
             frame.KeysHeld.Add(key);
             _press = null;
-        }
-
-        if (_typed.Length > 0)
-        {
-            frame.TypedText += _typed;
-            _typed = "";
         }
 
         foreach (var held in _held.Values)

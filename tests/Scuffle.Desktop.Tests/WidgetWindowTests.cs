@@ -47,7 +47,8 @@ public class WidgetWindowTests
             new Wait(2),
             new Click(fx, fy),
             new Wait(2),
-            new TypeText("你好"),
+            // Longer than one text-input event holds, so it arrives in pieces.
+            new TypeText("你好，世界！这是一个很长的名字 ok"),
             new Wait(2),
             new Call(_ =>
             {
@@ -191,7 +192,7 @@ public class WidgetWindowTests
         Assert.Equal(0f, r.Float("heldY"), 1);
         Assert.Equal("False", r.Get("afterRelease"));
         Assert.Equal("1", r.Get("clicks"));
-        Assert.Equal("你好", r.Get("typed"));
+        Assert.Equal("你好，世界！这是一个很长的名字 ok", r.Get("typed"));
         // The focused field told the input method where to open its candidates.
         Assert.DoesNotContain("input method cannot be placed", run.Output);
 
