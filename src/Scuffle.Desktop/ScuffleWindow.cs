@@ -29,6 +29,8 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private int _appliedFrameRate = -1;
     private Point _windowedSize = new(DefaultWidth, DefaultHeight);
     private bool _shutDown;
+    private Key? _heldKey;
+    private int _heldKeyFrames;
 
     public ScuffleWindow(Runtime runtime, SpriteCatalog catalog, SessionScript? script)
     {
@@ -78,6 +80,21 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         {
             _script.PendingResize = null;
             Sdl.SetWindowSize(Window.Handle, size.Width, size.Height);
+        }
+
+        // A scripted key comes up only once a frame has seen it down: updates that catch up
+        // within one tick share one pass over the system's events.
+        if (_heldKey is { } up && (_runtime.Input.GetKey(up) || ++_heldKeyFrames > 120))
+        {
+            _heldKey = null;
+            Sdl.PushKey(Window.Handle, up, down: false);
+        }
+
+        if (_heldKey is null && _script?.PendingKey is { } key)
+        {
+            _script.PendingKey = null;
+            Sdl.PushKey(Window.Handle, key, down: true);
+            (_heldKey, _heldKeyFrames) = (key, 0);
         }
 
         if (_script?.PendingText is { } text)

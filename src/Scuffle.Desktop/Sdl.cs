@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Scuffle.Engine.Input;
 
 namespace Scuffle.Desktop;
 
@@ -55,6 +56,44 @@ internal static class Sdl
             piece.Clear();
         }
     }
+
+    private const uint KeyDownEvent = 0x300, KeyUpEvent = 0x301;
+
+    /// <summary>Queues a key going down or up, as the keyboard sends it.</summary>
+    public static void PushKey(IntPtr window, Key key, bool down)
+    {
+        var e = new byte[EventSize];
+        BitConverter.TryWriteBytes(e.AsSpan(0), down ? KeyDownEvent : KeyUpEvent);
+        BitConverter.TryWriteBytes(e.AsSpan(8), GetWindowId(window));
+        e[12] = (byte)(down ? 1 : 0);
+        BitConverter.TryWriteBytes(e.AsSpan(20), KeyCode(key));
+        if (PushEvent(e) < 0) throw new InvalidOperationException("SDL refused a key event");
+    }
+
+    /// <summary>SDL's key code for a key the game reads (letters and digits are their characters).</summary>
+    internal static int KeyCode(Key key) => key switch
+    {
+        >= Key.A and <= Key.Z => 'a' + (key - Key.A),
+        >= Key.D0 and <= Key.D9 => '0' + (key - Key.D0),
+        >= Key.F1 and <= Key.F12 => 0x4000003A + (key - Key.F1),
+        Key.Space => ' ',
+        Key.Enter => '\r',
+        Key.Escape => 0x1B,
+        Key.Tab => '\t',
+        Key.Backspace => '\b',
+        Key.Delete => 0x7F,
+        Key.Right => 0x4000004F,
+        Key.Left => 0x40000050,
+        Key.Down => 0x40000051,
+        Key.Up => 0x40000052,
+        Key.LeftControl => 0x400000E0,
+        Key.LeftShift => 0x400000E1,
+        Key.LeftAlt => 0x400000E2,
+        Key.RightControl => 0x400000E4,
+        Key.RightShift => 0x400000E5,
+        Key.RightAlt => 0x400000E6,
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no SDL key code for this key"),
+    };
 
     /// <summary>Resizes the window as a player dragging its border would.</summary>
     [DllImport(Library, EntryPoint = "SDL_SetWindowSize")]

@@ -8,7 +8,7 @@ namespace Scuffle.Desktop;
 /// <summary>
 /// A scripted session for the window tests, read from the environment (the game itself takes no
 /// options). Steps, separated by ';': "wait N" (frames), "click X Y" (fractions of the window),
-/// "drag X1 Y1 X2 Y2 [N]" (press, move over N frames, release), "key NAME" (held one frame),
+/// "drag X1 Y1 X2 Y2 [N]" (press, move over N frames, release), "key NAME" (pressed for a frame, through the system's key events),
 /// "type TEXT" (through the system's text-input events), "shot PATH" (PNG of the next drawn frame),
 /// "resize W H" (window pixels, as a player dragging the border), "quit".
 /// SCUFFLE_FRAMES=N with SCUFFLE_SCREENSHOT=PATH is short for "wait N; shot PATH; quit".
@@ -34,7 +34,6 @@ internal sealed class SessionScript
     private Pointer? _pointer;
     private readonly Dictionary<int, Pointer> _held = new();
     private int _waiting;
-    private Key? _press;
 
     public SessionScript(IEnumerable<Step> steps) => _steps = new Queue<Step>(steps);
 
@@ -44,6 +43,9 @@ internal sealed class SessionScript
     public string? PendingShot { get; set; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>A key the window should see pressed now and released a frame later, through the system's key events.</summary>
+    public Key? PendingKey { get; set; }
 
     /// <summary>Text the window should receive now through the system's text-input events, as a keyboard or input method sends it.</summary>
     public string? PendingText { get; set; }
@@ -173,7 +175,7 @@ internal sealed class SessionScript
                 case Lift:
                     break;
                 case Press p:
-                    _press = p.Key;
+                    PendingKey = p.Key;
                     return;
                 case TypeText t:
                     PendingText = t.Text;
@@ -211,15 +213,9 @@ internal sealed class SessionScript
         Queue(frames.ToArray());
     }
 
-    /// <summary>Puts the scripted presses, typing and pointer into the frame the window read.</summary>
+    /// <summary>Puts the scripted pointers into the frame the window read.</summary>
     public void Apply(InputFrame frame)
     {
-        if (_press is { } key)
-        {
-            frame.KeysHeld.Add(key);
-            _press = null;
-        }
-
         foreach (var held in _held.Values)
         {
             if (held.Id != _pointer?.Id) Put(frame, held);

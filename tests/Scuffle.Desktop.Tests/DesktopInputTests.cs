@@ -20,6 +20,15 @@ public class DesktopInputTests
         Assert.Equal(typed, DesktopInput.Typed(c));
 
     [Fact]
+    public void Every_key_the_game_reads_has_an_sdl_key_code_for_scripted_presses()
+    {
+        var codes = Enum.GetValues<Key>().Where(k => k != Key.None).Select(Sdl.KeyCode).ToList();
+        Assert.Equal(codes.Count, codes.Distinct().Count());
+        Assert.Equal('q', Sdl.KeyCode(Key.Q));
+        Assert.Equal(0x40000045, Sdl.KeyCode(Key.F12));
+    }
+
+    [Fact]
     public void Every_key_the_game_reads_has_a_keyboard_key()
     {
         var mapped = DesktopInput.KeyMap.Values.ToHashSet();

@@ -36,6 +36,19 @@ public class TitleWindowTests
             }),
         ]);
 
+    [WindowSession("title-enter")]
+    private static Session TitleEnter(SessionRecord record, string[] args) =>
+        new(GameScenes.Register, GameScenes.MainMenu,
+            [new Wait(5), new Press(Engine.Input.Key.Enter), new Wait(5), new Call(r => record.Put("after", r.Scenes.ActiveSceneIndex))]);
+
+    [WindowFact]
+    public void Pressing_enter_on_the_keyboard_enters_the_training_ground()
+    {
+        var run = WindowHarness.Run("title-enter");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(GameScenes.TrainingGround.ToString(), run.Record.Get("after"));
+    }
+
     [WindowFact]
     public void Clicking_the_training_button_in_the_window_enters_the_training_ground()
     {
