@@ -1,3 +1,4 @@
+using Scuffle.Desktop.Rendering;
 using Scuffle.Engine.Common;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
@@ -28,6 +29,8 @@ internal static class DesktopApp
     public static int Run(DesktopLaunch launch)
     {
         var catalog = launch.Sprites ?? GameScenes.LoadSprites(launch.Log.Write);
+        // Rasterising the sprites is the longest part of the start; it overlaps opening the window.
+        var atlas = Task.Run(() => SvgAtlas.Build(catalog, launch.Log.Write));
         // The store lives under $XDG_CONFIG_HOME/scuffle, so a test points XDG_CONFIG_HOME at a temp folder.
         var store = launch.Store ?? FileSettingsStore.OpenDefault(launch.Log);
         var runtime = new Runtime(new RuntimeOptions { Log = launch.Log, Store = store });
@@ -36,7 +39,7 @@ internal static class DesktopApp
         runtime.Scenes.Load(launch.FirstScene);
         runtime.LoadPendingScene();
 
-        using var window = new ScuffleWindow(runtime, catalog, launch.Script);
+        using var window = new ScuffleWindow(runtime, catalog, atlas, launch.Script);
         try
         {
             window.Run();

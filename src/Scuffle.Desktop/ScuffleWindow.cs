@@ -22,6 +22,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly Runtime _runtime;
     private readonly SpriteCatalog _catalog;
+    private readonly Task<SvgAtlas> _atlas;
     private readonly SessionScript? _script;
     private DesktopInput? _input;
     private GameRenderer? _renderer;
@@ -31,11 +32,15 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private bool _shutDown;
     private Key? _heldKey;
     private int _heldKeyFrames;
+    private bool _eventsInFlight, _drawnSinceEvents;
+    private bool _firstFramePresented;
 
-    public ScuffleWindow(Runtime runtime, SpriteCatalog catalog, SessionScript? script)
+    /// <param name="atlas">The sprite atlas, rasterising while the window opens.</param>
+    public ScuffleWindow(Runtime runtime, SpriteCatalog catalog, Task<SvgAtlas> atlas, SessionScript? script)
     {
         _runtime = runtime;
         _catalog = catalog;
+        _atlas = atlas;
         _script = script;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -66,7 +71,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _renderer = GameRenderer.Create(GraphicsDevice, _catalog, _runtime.Log.Write);
+        _renderer = GameRenderer.Create(GraphicsDevice, _catalog, _atlas.Result, _runtime.Log.Write);
         CheckAudio();
     }
 
@@ -75,41 +80,68 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         ApplyFrameRate();
         var screen = ScreenSize;
         _runtime.Input.ScreenSize = screen;
-        _script?.Advance(_runtime, screen);
-        if (_script?.PendingResize is { } size)
-        {
-            _script.PendingResize = null;
-            Sdl.SetWindowSize(Window.Handle, size.Width, size.Height);
-        }
-
-        // A scripted key comes up only once a frame has seen it down: updates that catch up
-        // within one tick share one pass over the system's events.
-        if (_heldKey is { } up && (_runtime.Input.GetKey(up) || ++_heldKeyFrames > 120))
-        {
-            _heldKey = null;
-            Sdl.PushKey(Window.Handle, up, down: false);
-        }
-
-        if (_heldKey is null && _script?.PendingKey is { } key)
-        {
-            _script.PendingKey = null;
-            Sdl.PushKey(Window.Handle, key, down: true);
-            (_heldKey, _heldKeyFrames) = (key, 0);
-        }
-
-        if (_script?.PendingText is { } text)
-        {
-            // Queued as the input method would, so it arrives with the next frame's events.
-            _script.PendingText = null;
-            Sdl.PushTextInput(Window.Handle, text);
-        }
-
+        DriveScript(screen);
         _runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         // Read from the frame's own snapshot, so a scripted F11 toggles just as a pressed one does.
         if (_runtime.Input.GetKeyDown(Key.F11)) ToggleFullscreen();
         _textInput?.Update(_runtime.GetService<UiSystem>(), screen);
         if (_script is { QuitRequested: true, PendingShot: null }) Exit();
         base.Update(gameTime);
+    }
+
+    /// <summary>
+    /// Moves a scripted session on. Keys, text and resizes go to the system as events, which reach
+    /// the game with the next tick's pass over the event queue (several updates may share a tick);
+    /// the script waits for them, and a key comes up only once a frame has seen it down.
+    /// </summary>
+    private void DriveScript(Num.Vector2 screen)
+    {
+        if (_script is null) return;
+        if (_heldKey is { } up && (_runtime.Input.GetKey(up) || ++_heldKeyFrames > 120))
+        {
+            _heldKey = null;
+            Sdl.PushKey(Window.Handle, up, down: false);
+            EventsSent();
+        }
+
+        if (_eventsInFlight && !_drawnSinceEvents) return;
+        _eventsInFlight = false;
+        if (_heldKey is not null) return;
+
+        _script.Advance(_runtime, screen);
+        if (_script.PendingResize is { } size)
+        {
+            _script.PendingResize = null;
+            Sdl.SetWindowSize(Window.Handle, size.Width, size.Height);
+            EventsSent();
+        }
+
+        if (_script.PendingKey is { } key)
+        {
+            _script.PendingKey = null;
+            Sdl.PushKey(Window.Handle, key, down: true);
+            (_heldKey, _heldKeyFrames) = (key, 0);
+            EventsSent();
+        }
+
+        if (_script.PendingText is { } text)
+        {
+            _script.PendingText = null;
+            Sdl.PushTextInput(Window.Handle, text);
+            EventsSent();
+        }
+    }
+
+    private void EventsSent() => (_eventsInFlight, _drawnSinceEvents) = (true, false);
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        _drawnSinceEvents = true;
+        if (_firstFramePresented) return;
+        _firstFramePresented = true;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        _runtime.Log.Write($"window: first frame shown {since.TotalMilliseconds:F0} ms after start");
     }
 
     protected override void Draw(GameTime gameTime)

@@ -46,7 +46,7 @@ public class TitleWindowTests
     {
         var run = WindowHarness.Run("title-enter");
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal(GameScenes.TrainingGround.ToString(), run.Record.Get("after"));
+        Assert.True(GameScenes.TrainingGround.ToString() == run.Record.Get("after"), run.Output);
     }
 
     [WindowFact]
