@@ -66,6 +66,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         _input = new DesktopInput(Window) { Overlay = _script is null ? null : _script.Apply };
         _runtime.InputSource = _input;
         _textInput = new TextInputArea(_runtime.Log.Write);
+        WindowIcon.Apply(Window.Handle, _catalog.FileOf(WindowIcon.SpriteId), _runtime.Log.Write);
         base.Initialize();
     }
 

@@ -95,6 +95,26 @@ internal static class Sdl
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no SDL key code for this key"),
     };
 
+    private const uint PixelFormatRgba32 = 0x16762004;
+
+    [DllImport(Library, EntryPoint = "SDL_CreateRGBSurfaceWithFormatFrom")]
+    private static extern IntPtr CreateSurfaceFrom(IntPtr pixels, int width, int height, int depth, int pitch, uint format);
+
+    [DllImport(Library, EntryPoint = "SDL_SetWindowIcon")]
+    private static extern void SetWindowIcon(IntPtr window, IntPtr surface);
+
+    [DllImport(Library, EntryPoint = "SDL_FreeSurface")]
+    private static extern void FreeSurface(IntPtr surface);
+
+    /// <summary>Sets the window's icon from straight-alpha RGBA pixels, rows top first.</summary>
+    public static void SetIcon(IntPtr window, IntPtr rgbaPixels, int width, int height, int rowBytes)
+    {
+        var surface = CreateSurfaceFrom(rgbaPixels, width, height, 32, rowBytes, PixelFormatRgba32);
+        if (surface == IntPtr.Zero) throw new InvalidOperationException("SDL could not wrap the icon's pixels");
+        SetWindowIcon(window, surface);
+        FreeSurface(surface);
+    }
+
     /// <summary>Resizes the window as a player dragging its border would.</summary>
     [DllImport(Library, EntryPoint = "SDL_SetWindowSize")]
     public static extern void SetWindowSize(IntPtr window, int width, int height);
