@@ -57,6 +57,7 @@ public class TitleWindowTests
         Assert.Equal(GameScenes.MainMenuName, run.Record.Get("before"));
         Assert.Equal(GameScenes.TrainingGround.ToString(), run.Record.Get("after"));
         Assert.Equal("True", run.Record.Get("global"));
+        Assert.DoesNotContain("window: no icon", run.Output);
     }
 
     [WindowSession("fullscreen")]
