@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Audio;
 using Microsoft.Xna.Framework.Graphics;
+using Scuffle.Desktop.Audio;
 using Scuffle.Desktop.Rendering;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Input;
@@ -27,6 +27,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private DesktopInput? _input;
     private GameRenderer? _renderer;
     private TextInputArea? _textInput;
+    private MonoGameAudioBackend? _audio;
     private int _appliedFrameRate = -1;
     private Point _windowedSize = new(DefaultWidth, DefaultHeight);
     private bool _shutDown;
@@ -73,7 +74,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _renderer = GameRenderer.Create(GraphicsDevice, _catalog, _atlas.Result, _runtime.Log.Write);
-        CheckAudio();
+        _audio = MonoGameAudioBackend.Attach(_runtime);
     }
 
     protected override void Update(GameTime gameTime)
@@ -184,6 +185,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         _renderer?.Dispose();
+        _audio?.Dispose();
         base.UnloadContent();
     }
 
@@ -228,18 +230,5 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         _graphics.PreferredBackBufferWidth = b.Width;
         _graphics.PreferredBackBufferHeight = b.Height;
         _graphics.ApplyChanges();
-    }
-
-    /// <summary>A machine without a sound device plays silently; one log line says so.</summary>
-    private void CheckAudio()
-    {
-        try
-        {
-            _ = SoundEffect.MasterVolume;
-        }
-        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException)
-        {
-            _runtime.Log.Write($"audio: no sound device ({e.GetType().Name}); the game runs silently");
-        }
     }
 }

@@ -23,6 +23,9 @@ internal sealed class SessionScript
     public sealed record Drag(float X1, float Y1, float X2, float Y2, int Frames, int Pointer = 0, bool Release = true) : Step;
     public sealed record Lift(int Pointer = 0) : Step;
     public sealed record Press(Key Key) : Step;
+    /// <summary>Holds a key down in every frame from now until a <see cref="Release"/> of it.</summary>
+    public sealed record Hold(Key Key) : Step;
+    public sealed record Release(Key Key) : Step;
     public sealed record TypeText(string Text) : Step;
     public sealed record Shot(string Path) : Step;
     public sealed record Resize(int Width, int Height) : Step;
@@ -34,6 +37,7 @@ internal sealed class SessionScript
     private Pointer? _pointer;
     private readonly Dictionary<int, Pointer> _held = new();
     private int _waiting;
+    private readonly HashSet<Key> _holding = [];
 
     public SessionScript(IEnumerable<Step> steps) => _steps = new Queue<Step>(steps);
 
@@ -177,6 +181,12 @@ internal sealed class SessionScript
                 case Press p:
                     PendingKey = p.Key;
                     return;
+                case Hold h:
+                    _holding.Add(h.Key);
+                    break;
+                case Release r:
+                    _holding.Remove(r.Key);
+                    break;
                 case TypeText t:
                     PendingText = t.Text;
                     return;
@@ -221,6 +231,8 @@ internal sealed class SessionScript
             if (held.Id != _pointer?.Id) Put(frame, held);
         }
 
+        // Held keys go straight into the frame: a key held across many frames is a state, not an event.
+        foreach (var key in _holding) frame.KeysHeld.Add(key);
         if (_pointer is { } p) Put(frame, p);
     }
 

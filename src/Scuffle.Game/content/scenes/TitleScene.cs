@@ -8,7 +8,7 @@ namespace Scuffle.Game.content.scenes;
 
 /// <summary>
 /// Scene 0 until the menus arrive: a dusk arena with a blue and a red fighter squaring up, the
-/// game's name, and one button into the training ground.
+/// game's name, and buttons into the training ground and map 1.
 /// </summary>
 internal static class TitleScene
 {
@@ -19,7 +19,7 @@ internal static class TitleScene
     public static void Build(SceneBuilder scene)
     {
         // The match state and the stored profile are born here and outlive every scene load.
-        core.CoreObjects.Add(scene);
+        core.CoreObjects.Add(scene, MusicPlayer.UseTracks);
         SceneKit.Camera(scene, 5f, Color.FromHex("#151a3d"));
 
         var backdrop = scene.Add("Backdrop");
@@ -57,20 +57,48 @@ internal static class TitleScene
         SceneKit.Text(title, "Versus", "VS", new Vector2(0, -1.55f), 0.55f, Color.White, 20, outline: 0.06f);
         SceneKit.Text(title, "Red", "红队", new Vector2(1.5f, -1.55f), 0.6f, RedTeam, 20, outline: 0.06f);
 
-        var button = scene.Add("TrainButton");
-        button.Transform.LocalPosition = new Vector3(0, -1.55f, 0);
+        TitleButton(scene, "TrainButton", "训练场", new Vector2(0, -1.55f), Key.Enter, b => QuickMatch.Enter(b.Runtime, GameScenes.TrainingGround, null));
+        TitleButton(scene, "MapOneButton", "地图一", new Vector2(0, -2.75f), Key.D1, b => QuickMatch.Enter(b.Runtime, GameScenes.MapOne, "pvp"));
+        var controls = TitleButton(scene, "ControlsButton", "", new Vector2(0, -3.95f), Key.T, b =>
+        {
+            QuickMatch.ToggleTouchControls(b.Runtime.Store);
+            ShowControls(b.GameObject);
+        });
+        controls.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        controls.AddBehaviour<ControlsLabel>();
+        MusicPlayer.Add(scene);
+    }
+
+    private static GameObject TitleButton(SceneBuilder scene, string name, string label, Vector2 at, Key key, Action<WorldButton> clicked)
+    {
+        var button = scene.Add(name);
+        button.Transform.LocalPosition = new Vector3(at, 0);
         button.AddBehaviour<SpriteRenderer>(r =>
         {
             r.Sprite = "title_button";
             r.SortingOrder = 30;
         });
-        SceneKit.Text(button, "Label", "训练场", new Vector2(0, 0.05f), 0.55f, Ink, 31);
+        SceneKit.Text(button, "Label", label, new Vector2(0, 0.05f), 0.55f, Ink, 31);
         button.AddBehaviour<WorldButton>(b =>
         {
             b.HalfSize = new Vector2(1.95f, 0.55f);
-            b.Keys = [Key.Enter];
-            b.Clicked = () => b.Runtime.Scenes.Load(GameScenes.TrainingGround);
+            b.Keys = [key];
+            b.Clicked = () => clicked(b);
         });
+        return button;
+    }
+
+    /// <summary>Writes the stored choice of controls on the controls button.</summary>
+    private static void ShowControls(GameObject button)
+    {
+        if (button.Find("Label")?.GetBehaviour<TextRenderer>() is not { } label) return;
+        label.Text = QuickMatch.TouchControls(button.Runtime!.Store) ? "摇杆操作 (T)" : "键鼠操作 (T)";
+    }
+
+    /// <summary>Shows the stored choice once the scene is live (the store is not reachable while it is built).</summary>
+    private sealed class ControlsLabel : Behaviour
+    {
+        protected override void Start() => ShowControls(GameObject);
     }
 
     /// <summary>A fighter in a guard stance that breathes and sways its fist, as an idle pose loop.</summary>
