@@ -18,6 +18,7 @@ internal sealed class SceneDrawer
     private readonly Texture2D[] _pages;
     private readonly SpriteCatalog _catalog;
     private readonly UiDrawer _ui;
+    private readonly List<DrawItem> _items = new();
 
     public SceneDrawer(QuadBatch batch, TextDrawer text, SvgAtlas atlas, Texture2D[] pages, SpriteCatalog catalog)
     {
@@ -51,7 +52,8 @@ internal sealed class SceneDrawer
 
     private void DrawWorld(Runtime runtime, Num.Matrix3x2 toScreen)
     {
-        foreach (var item in DrawList.Collect(runtime, _catalog))
+        DrawList.Collect(runtime, _catalog, _items);
+        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items))
         {
             switch (item.Kind)
             {
