@@ -8,7 +8,7 @@ namespace Scuffle.Desktop;
 
 /// <summary>
 /// The window's keyboard, mouse and touches as the engine's input frames. The mouse is always
-/// pointer 0 (down while the left button is); touches follow as pointers 1 and up.
+/// pointer 0 (down while the left button is and no finger is); touches follow as pointers 1 and up.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
@@ -51,14 +51,22 @@ internal sealed class DesktopInput : IInputSource
         // Notches since the last frame (one notch is 120 wheel units); up is positive.
         if (_lastWheel is { } last) frame.ScrollDelta = (mouse.ScrollWheelValue - last) / 120f;
         _lastWheel = mouse.ScrollWheelValue;
-        frame.Pointers.Add(new Pointer(0, frame.MousePosition, frame.MouseButtons[0]));
         AddTouches(frame);
+        frame.Pointers.Insert(0, MousePointer(frame.MousePosition, frame.MouseButtons[0], frame.Pointers));
 
         frame.TypedText = _typed.ToString();
         _typed.Clear();
         Overlay?.Invoke(frame);
         return frame;
     }
+
+    /// <summary>
+    /// The mouse as pointer 0. While fingers are down the system also moves and presses the mouse
+    /// as a copy of the first finger; that copy must not press a second control (or the same one
+    /// twice), so pointer 0 is up while any finger is down.
+    /// </summary>
+    internal static Pointer MousePointer(Num.Vector2 position, bool leftDown, IEnumerable<Pointer> fingers) =>
+        new(0, position, leftDown && !fingers.Any(f => f.Down));
 
     private void AddTouches(InputFrame frame)
     {

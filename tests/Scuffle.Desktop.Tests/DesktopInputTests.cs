@@ -58,4 +58,16 @@ public class DesktopInputTests
         Assert.Equal([new Pointer(3, new(10, 20), true)], Frame(touches, new TouchLocation(70, TouchLocationState.Pressed, xy)));
         Assert.Empty(Frame(touches, new TouchLocation(72, TouchLocationState.Invalid, xy)));
     }
+
+    [Theory]
+    [InlineData(true, new bool[0], true)]
+    [InlineData(false, new bool[0], false)]
+    [InlineData(true, new[] { true }, false)]
+    [InlineData(true, new[] { false }, true)]
+    [InlineData(true, new[] { false, true }, false)]
+    public void The_mouse_presses_as_pointer_0_unless_a_finger_is_down_that_it_copies(bool left, bool[] fingers, bool down)
+    {
+        var touches = fingers.Select((d, i) => new Pointer(i + 1, new(5, 5), d));
+        Assert.Equal(new Pointer(0, new(1, 2), down), DesktopInput.MousePointer(new(1, 2), left, touches));
+    }
 }
