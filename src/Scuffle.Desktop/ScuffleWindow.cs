@@ -126,6 +126,12 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
             EventsSent();
         }
 
+        if (_script.CloseRequested)
+        {
+            _script.CloseRequested = false;
+            Sdl.PushQuit();
+        }
+
         if (_script.PendingText is { } text)
         {
             _script.PendingText = null;

@@ -58,6 +58,15 @@ internal static class Sdl
     }
 
     private const uint KeyDownEvent = 0x300, KeyUpEvent = 0x301;
+    private const uint QuitEvent = 0x100;
+
+    /// <summary>Queues the request to close that the window's close button sends.</summary>
+    public static void PushQuit()
+    {
+        var e = new byte[EventSize];
+        BitConverter.TryWriteBytes(e.AsSpan(0), QuitEvent);
+        if (PushEvent(e) < 0) throw new InvalidOperationException("SDL refused a quit event");
+    }
 
     /// <summary>Queues a key going down or up, as the keyboard sends it.</summary>
     public static void PushKey(IntPtr window, Key key, bool down)

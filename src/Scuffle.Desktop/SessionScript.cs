@@ -10,7 +10,8 @@ namespace Scuffle.Desktop;
 /// options). Steps, separated by ';': "wait N" (frames), "click X Y" (fractions of the window),
 /// "drag X1 Y1 X2 Y2 [N]" (press, move over N frames, release), "key NAME" (pressed for a frame, through the system's key events),
 /// "type TEXT" (through the system's text-input events), "shot PATH" (PNG of the next drawn frame),
-/// "resize W H" (window pixels, as a player dragging the border), "quit".
+/// "resize W H" (window pixels, as a player dragging the border), "quit", "close" (as the window's
+/// close button does).
 /// SCUFFLE_FRAMES=N with SCUFFLE_SCREENSHOT=PATH is short for "wait N; shot PATH; quit".
 /// Tests in the same process may add <see cref="Call"/> steps that look at the live runtime.
 /// </summary>
@@ -31,6 +32,8 @@ internal sealed class SessionScript
     public sealed record Resize(int Width, int Height) : Step;
     public sealed record Call(Action<Runtime> Action) : Step;
     public sealed record Quit : Step;
+    /// <summary>Closes the window as its close button does, through the system's quit request.</summary>
+    public sealed record Close : Step;
 
     private readonly Queue<Step> _steps;
     private readonly Queue<Pointer> _gesture = new();
@@ -47,6 +50,9 @@ internal sealed class SessionScript
     public string? PendingShot { get; set; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The window should close through the system's quit request, as its close button does.</summary>
+    public bool CloseRequested { get; set; }
 
     /// <summary>A key the window should see pressed now and released a frame later, through the system's key events.</summary>
     public Key? PendingKey { get; set; }
@@ -91,7 +97,8 @@ internal sealed class SessionScript
                 "shot" => arg.Length > 0 ? new Shot(arg) : throw new FormatException("'shot' needs a file path."),
                 "resize" => ParseSize(arg),
                 "quit" => new Quit(),
-                _ => throw new FormatException($"Unknown step '{part}'; steps are wait, click, drag, key, type, shot, resize and quit."),
+                "close" => new Close(),
+                _ => throw new FormatException($"Unknown step '{part}'; steps are wait, click, drag, key, type, shot, resize, quit and close."),
             });
         }
 
@@ -201,6 +208,9 @@ internal sealed class SessionScript
                     break;
                 case Quit:
                     QuitRequested = true;
+                    return;
+                case Close:
+                    CloseRequested = true;
                     return;
             }
         }

@@ -17,6 +17,7 @@ public class SessionScriptTests
         { "shot out/a b.png", new Shot("out/a b.png") },
         { "resize 800 600", new Resize(800, 600) },
         { "quit", new Quit() },
+        { "close", new Close() },
     };
 
     [Theory]

@@ -104,8 +104,10 @@ public class TitleWindowTests
         Assert.Equal(1 / 30f, run.Record.Float("frame"), 4);
     }
 
-    [WindowFact]
-    public void The_game_program_closes_with_exit_0_and_saves_the_store()
+    [WindowTheory]
+    [InlineData("wait 10; quit")]
+    [InlineData("wait 10; close")]
+    public void The_game_program_closes_with_exit_0_and_saves_the_store(string script)
     {
         var home = Directory.CreateTempSubdirectory("scuffle-program-");
         try
@@ -114,7 +116,7 @@ public class TitleWindowTests
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Scuffle.Desktop.dll"));
             start.Environment["XDG_CONFIG_HOME"] = home.FullName;
             start.Environment["XDG_STATE_HOME"] = home.FullName;
-            start.Environment["SCUFFLE_FRAMES"] = "10";
+            start.Environment["SCUFFLE_SCRIPT"] = script;
             using var process = Process.Start(start)!;
             var log = process.StandardError.ReadToEndAsync();
             Assert.True(process.WaitForExit(TimeSpan.FromSeconds(90)), "the game did not close");
