@@ -49,6 +49,8 @@ public static class MessageNames
     public const string ult4 = "ult4";
     public const string ult6 = "ult6";
     public const string ult2Over = "ult2Over";
+    public const string ult4Over = "ult4Over";
+    public const string ult6Over = "ult6Over";
     public const string im = "im";
 
     // Effects on fighters.

@@ -1,0 +1,47 @@
+using Scuffle.Engine.Physics;
+using Scuffle.Engine.Scenes;
+using Scuffle.Game.fighter;
+
+namespace Scuffle.Game.weapons;
+
+/// <summary>
+/// The shield part of a melee weapon: a solid child that shoves projectiles and thrown objects
+/// away. It mirrors its weapon's side, owner, deflect flag and strength every physics step, and
+/// projectiles read those when they decide whether it turns them back.
+/// </summary>
+public sealed class Block : Behaviour
+{
+    public float hurt;
+    public float speed;
+    public string? EnemyTag;
+    public GameObject? player;
+    public bool r;
+
+    protected override void FixedUpdate()
+    {
+        if (GetBehaviourInParent<BladeController>() is not { } blade) return;
+        EnemyTag = blade.EnemyTag;
+        player = blade.player;
+        r = blade.r;
+        hurt = blade.hurt;
+        speed = blade.speed;
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        var other = collision.GameObject;
+        if (other.Layer == WeaponRules.GroundLayer)
+        {
+            // Resting on the floor would let the fighter stand on his own shield: switch it off
+            // until the weapon's next frame puts it back.
+            GameObject.Layer = WeaponRules.SwitchedOffLayer;
+            return;
+        }
+
+        if (collision.Rigidbody is not { } body) return;
+        var shove = other.GetBehaviour<IPassThrough>() is { } flung
+            ? !flung.PassesDeflectors
+            : other.Layer is not (TeamRules.BlueBodyLayer or TeamRules.RedBodyLayer);
+        if (shove) body.AddForce(hitController.Push(Random, r, speed, Transform.Right));
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Scuffle.Engine.Physics;
+using Scuffle.Engine.Scenes;
+using Scuffle.Game.fighter;
+
+namespace Scuffle.Game.weapons;
+
+/// <summary>
+/// The arithmetic every hit object shares: damage by attack point, age fall-off, the deflection
+/// multiplier, the team layers of hit objects and the side switch of a deflected one.
+/// </summary>
+public static class WeaponRules
+{
+    public const int GroundLayer = 0;
+    public const int SwitchedOffLayer = 5;
+    public const int BlueProjectileLayer = 8;
+    public const int RedProjectileLayer = 9;
+    public const int BlueMeleeLayer = 10;
+    public const int RedMeleeLayer = 11;
+    public const int BlueSkillLayer = 12;
+    public const int BlueBlockLayer = 23;
+    public const int RedBlockLayer = 27;
+
+    /// <summary>The attack point that leaves a base damage as it is.</summary>
+    public const float NeutralAttackPoint = 50f;
+
+    /// <summary>Damage of a hit object with base damage <paramref name="baseDamage"/> set up with attack point A: B × (1 + 0.02 × (A − 50)).</summary>
+    public static double ByAttackPoint(double baseDamage, double attackPoint) =>
+        baseDamage * (1.0 + 0.02 * (attackPoint - NeutralAttackPoint));
+
+    /// <summary>
+    /// How much of its damage a projectile keeps at this age: 1.5 + 0.75 / (r − 1.5) with
+    /// r = age / lifetime, which falls from 1 when fired to 0 at the end of its life. Deflections
+    /// double or triple the age, and past r = 1 the curve would go negative (a hit that heals),
+    /// divide by zero at 1.5 and then grow above 1, so r is held in [0, 1]: an expired shot deals nothing.
+    /// </summary>
+    public static double FallOff(double age, double lifetime)
+    {
+        var r = lifetime > 0 ? age / lifetime : 1.0;
+        if (double.IsNaN(r)) r = 1.0;
+        r = Math.Clamp(r, 0.0, 1.0);
+        return Math.Clamp(1.5 + 0.75 / (r - 1.5), 0.0, 1.0);
+    }
+
+    /// <summary>A deflector with damage h scales a deflected projectile's base damage by 10^(h / 500).</summary>
+    public static double DeflectMultiplier(double deflectorHurt) => Math.Pow(10.0, deflectorHurt / 500.0);
+
+    /// <summary>
+    /// The layer of a hit object that strikes <paramref name="enemyTag"/>: the red side's layer
+    /// (blue + 1) against blue, the blue side's against red, and <paramref name="otherwise"/> for no side.
+    /// </summary>
+    public static int LayerAgainst(int blueLayer, string? enemyTag, int otherwise) => enemyTag switch
+    {
+        TeamRules.Blue => TeamRules.TeamLayer(blueLayer, TeamRules.Red),
+        TeamRules.Red => TeamRules.TeamLayer(blueLayer, TeamRules.Blue),
+        _ => otherwise,
+    };
+
+    /// <summary>Puts a hit object on its side's layer of the pair starting at <paramref name="blueLayer"/>; no side leaves it where it is.</summary>
+    public static void PutOnSide(GameObject go, int blueLayer, string? enemyTag) =>
+        go.Layer = LayerAgainst(blueLayer, enemyTag, go.Layer);
+
+    /// <summary>
+    /// A deflector of the other side takes a hit object over: on the red layer (blue + 1) a
+    /// deflector striking red moves it to the blue layer, and the reverse. Null when the side stays
+    /// (the deflector is of the same side, or the object is on neither layer).
+    /// </summary>
+    public static (int Layer, string EnemyTag)? SideSwitch(int layer, int blueLayer, string? deflectorEnemyTag)
+    {
+        var redLayer = blueLayer + 1;
+        if (layer == redLayer && deflectorEnemyTag == TeamRules.Red) return (blueLayer, TeamRules.Red);
+        if (layer == blueLayer && deflectorEnemyTag == TeamRules.Blue) return (redLayer, TeamRules.Blue);
+        return null;
+    }
+
+    /// <summary>Enemy tag of a weapon carried by a fighter of <paramref name="ownTag"/> ("Blue" strikes "Red" and the reverse).</summary>
+    public static string? EnemyOfOwner(string? ownTag) => TeamRules.EnemyOf(ownTag);
+
+    /// <summary>The fighter behind an owner object, as weapons read it; none for no owner or a fighter kind without the seam.</summary>
+    public static IWeaponOwner? OwnerOf(GameObject? player) => player.Alive() ? player!.GetBehaviour<IWeaponOwner>() : null;
+
+    /// <summary>Points the object's right axis along <paramref name="direction"/> in the plane (a turn about z).</summary>
+    public static void PointRight(Transform t, Vector2 direction)
+    {
+        if (direction.LengthSquared() < 1e-12f) return;
+        t.EulerZ = MathF.Atan2(direction.Y, direction.X) * (180f / MathF.PI);
+    }
+
+    /// <summary>Turns the right axis to the facing: a shot of a fighter facing left flies the other way.</summary>
+    public static void TurnToFacing(Transform t, float face)
+    {
+        if (face >= 0) return;
+        var right = t.Right;
+        PointRight(t, new Vector2(right.X, right.Y) * face);
+    }
+
+    /// <summary>
+    /// The colliders a hit box or explosion damages through: the solid shapes of a body (the
+    /// fighters' body parts), not the sensing triggers, so a fighter is struck by what it looks like.
+    /// </summary>
+    public static bool IsHurtBox(Collider2D c) =>
+        !c.IsTrigger && c is PolygonCollider2D or BoxCollider2D or CapsuleCollider2D && c.AttachedRigidbody is not null;
+
+    /// <summary>True for the layers of melee hit objects (10 and 11), which other hit objects never damage.</summary>
+    public static bool IsMeleeLayer(int layer) => layer is BlueMeleeLayer or RedMeleeLayer;
+
+    public static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
+}

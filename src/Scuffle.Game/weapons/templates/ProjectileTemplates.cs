@@ -1,0 +1,190 @@
+using System.Numerics;
+using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Physics;
+using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
+
+namespace Scuffle.Game.weapons.templates;
+
+/// <summary>
+/// The shots, the explosion and the impact effects that firearms clone. A shot is a dynamic body
+/// without gravity and with a solid collider, so it meets walls as well as fighters; its numbers
+/// are what make each gun feel different (fast and light, slow and heavy, short and spread).
+/// </summary>
+public static class ProjectileTemplates
+{
+    /// <summary>Sorting order of shots: above the fighters, below the HUD.</summary>
+    public const int ShotOrder = 40;
+
+    public static readonly Template Spark = Effect("Spark", "spark", life: 0.18f, grow: 1.7f, scale: 0.8f);
+
+    public static readonly Template Puff = Effect("Puff", "dust_puff", life: 0.3f, grow: 1.5f, scale: 0.8f);
+
+    /// <summary>The burst of a rocket: big push near the centre, fading to nothing 2.4 units out.</summary>
+    public static readonly Template RocketBlast = new("RocketBlast", () =>
+    {
+        var go = new GameObject("RocketBlast") { Layer = 15 };
+        go.AddBehaviour<Rigidbody2D>(rb => rb.BodyType = RigidbodyType2D.Kinematic);
+        go.AddBehaviour<CircleCollider2D>(c =>
+        {
+            c.Radius = 2.2f;
+            c.IsTrigger = true;
+        });
+        go.AddBehaviour<Boom>(b =>
+        {
+            b.hurt = 120f;
+            b.addHurt = 90f;
+            b.Force = 720f;
+            b.ab = new Vector2(0.25f, 0.25f);
+        });
+        var flash = new GameObject("Flash", go);
+        flash.Transform.LocalScale = new Vector3(2.6f, 2.6f, 1f);
+        flash.AddBehaviour<SpriteRenderer>(r =>
+        {
+            r.Sprite = "explosion_1";
+            r.SortingOrder = ShotOrder + 5;
+        });
+        flash.AddBehaviour<ImpactEffect>(e =>
+        {
+            e.life = 0.45f;
+            e.grow = 1.25f;
+            e.frames = new[] { "explosion_1", "explosion_2", "explosion_3" };
+        });
+        return go;
+    });
+
+    /// <summary>A pistol or rifle round: quick, light knock-back, short reach before it fades.</summary>
+    public static readonly Template PlainShot = Shot("PlainShot", "bullet", Color.White, b =>
+    {
+        b.speed = 26f;
+        b.basehurt = 70;
+        b.destoryTime = 0.9f;
+        b.xForce = 30f;
+        b.destroy = Spark;
+    });
+
+    /// <summary>A pellet of the shotgun: weak alone, brutal up close, gone quickly.</summary>
+    public static readonly Template Pellet = Shot("Pellet", "pellet", Color.White, b =>
+    {
+        b.speed = 22f;
+        b.basehurt = 28;
+        b.destoryTime = 0.45f;
+        b.xForce = 15f;
+        b.destroy = Spark;
+    }, radius: 0.05f, trail: false);
+
+    /// <summary>A piercing round: goes through a fighter and on, never hitting him twice.</summary>
+    public static readonly Template PiercingShot = Shot("PiercingShot", "bullet", Color.FromHex("#8fe8ff"), b =>
+    {
+        b.type = BulletController.Piercing;
+        b.speed = 34f;
+        b.basehurt = 90;
+        b.destoryTime = 0.8f;
+        b.xForce = 20f;
+        b.destroy = Spark;
+        b.throughPeople = PiercingShot;
+    });
+
+    /// <summary>A scoped rifle round: no fall-off, very fast, very hard.</summary>
+    public static readonly Template SniperShot = Shot("SniperShot", "bullet", Color.FromHex("#ffe27a"), b =>
+    {
+        b.sniper = true;
+        b.speed = 60f;
+        b.basehurt = 320;
+        b.destoryTime = 0.6f;
+        b.xForce = 80f;
+        b.destroy = Spark;
+    });
+
+    /// <summary>An arrow: the bow scales its speed and damage by the draw.</summary>
+    public static readonly Template Arrow = Shot("Arrow", "arrow", Color.White, b =>
+    {
+        b.speed = 24f;
+        b.basehurt = 120;
+        b.destoryTime = 1.1f;
+        b.xForce = 40f;
+        b.destroy = Puff;
+    }, trail: false);
+
+    /// <summary>A rocket: slow, bursts on whatever it meets.</summary>
+    public static readonly Template Rocket = Shot("Rocket", "rocket", Color.White, b =>
+    {
+        b.type = BulletController.Explosive;
+        b.speed = 13f;
+        b.basehurt = 40;
+        b.destoryTime = 1.6f;
+        b.destroy = RocketBlast;
+    }, radius: 0.1f);
+
+    /// <summary>A pooled pistol round: switches itself off instead of being destroyed.</summary>
+    public static readonly Template PooledShot = new("PooledShot", () =>
+    {
+        var go = Body("PooledShot", "bullet", Color.White, 0.06f, trail: true);
+        go.AddBehaviour<BulletController_Pool>(b =>
+        {
+            b.speed = 26f;
+            b.basehurt = 70f;
+            b.destoryTime = 0.9f;
+            b.destroy = Spark;
+        });
+        return go;
+    });
+
+    private static Template Shot(string name, string sprite, Color tint, Action<BulletController> setup, float radius = 0.06f, bool trail = true) =>
+        new(name, () =>
+        {
+            var go = Body(name, sprite, tint, radius, trail);
+            go.AddBehaviour(setup);
+            return go;
+        });
+
+    private static GameObject Body(string name, string sprite, Color tint, float radius, bool trail)
+    {
+        var go = new GameObject(name);
+        go.AddBehaviour<Rigidbody2D>(rb =>
+        {
+            rb.GravityScale = 0f;
+            rb.FreezeRotation = true;
+            rb.ContinuousDetection = true;
+            rb.Mass = 0.2f;
+        });
+        go.AddBehaviour<CircleCollider2D>(c => c.Radius = radius);
+        go.AddBehaviour<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprite;
+            r.Color = tint;
+            r.SortingOrder = ShotOrder;
+        });
+        if (trail)
+        {
+            var t = new GameObject("Trail", go);
+            t.AddBehaviour<SpriteRenderer>(r =>
+            {
+                r.Sprite = "bullet_trail";
+                r.Color = tint.WithAlpha(0.7f);
+                r.SortingOrder = ShotOrder - 1;
+                r.Additive = true;
+            });
+        }
+
+        return go;
+    }
+
+    private static Template Effect(string name, string sprite, float life, float grow, float scale) => new(name, () =>
+    {
+        var go = new GameObject(name);
+        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        go.AddBehaviour<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprite;
+            r.SortingOrder = ShotOrder + 2;
+            r.Additive = true;
+        });
+        go.AddBehaviour<ImpactEffect>(e =>
+        {
+            e.life = life;
+            e.grow = grow;
+        });
+        return go;
+    });
+}
