@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
@@ -33,6 +34,8 @@ public sealed class sniper : Behaviour
         if (!target.Alive() || bullet is null) return;
         var aim = (target!.Find(Center) ?? target).Transform.Position - Transform.Position;
         Transform.LocalEulerZ = MathF.Atan2(aim.Y, aim.X) * (180f / MathF.PI);
+        // Aiming left turns the gun over; its art is turned back upright.
+        if (GetBehaviour<SpriteRenderer>() is { } art) art.FlipY = aim.X < 0;
 
         var shot = Clone(bullet, Transform.Position, Transform.Rotation);
         if (sound is not null) Clone(sound, Transform.Position, Quaternion.Identity);
