@@ -7,6 +7,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["messages"] = MessagesBench.Run,
         ["render"] = RenderBench.Run,
+        ["bullets"] = BulletBench.Run,
     };
 
     public static int Main(string[] args)

@@ -18,4 +18,10 @@ public interface IWeaponOwner
 
     float DispersionRate { get; }
     float AttackSpeed { get; }
+
+    /// <summary>The match is decided (`胜负已分`): a rifle no longer works its bolt.</summary>
+    bool MatchOver { get; }
+
+    /// <summary>The passive choice (`bdChoice`): passive 10 doubles a firearm's chance of deflection-immune shots.</summary>
+    int Passive { get; }
 }

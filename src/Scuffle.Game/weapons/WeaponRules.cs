@@ -83,7 +83,11 @@ public static class WeaponRules
     public static void PointRight(Transform t, Vector2 direction)
     {
         if (direction.LengthSquared() < 1e-12f) return;
-        t.EulerZ = MathF.Atan2(direction.Y, direction.X) * (180f / MathF.PI);
+        var angle = MathF.Atan2(direction.Y, direction.X) * (180f / MathF.PI);
+        // Rewriting an unchanged angle would move the body in the simulation every frame for
+        // every shot in flight; only a real turn is written.
+        var delta = MathF.Abs((angle - t.EulerZ + 540f) % 360f - 180f);
+        if (delta > 0.01f || t.IsMirrored) t.EulerZ = angle;
     }
 
     /// <summary>Turns the right axis to the facing: a shot of a fighter facing left flies the other way.</summary>

@@ -51,12 +51,13 @@ public class BulletTests
     }
 
     [Theory]
-    [InlineData("Red", "Red", true)]
-    [InlineData("Blue", "Red", false)]
-    [InlineData("box", "Red", true)]
-    [InlineData("box", null, true)]
-    [InlineData("Red", null, false)]
-    public void A_shot_damages_its_enemy_side_and_boxes_only_and_ends_on_any_contact(string targetTag, string? enemyTag, bool damaged)
+    [InlineData("Red", "Red", true, true)]
+    [InlineData("box", "Red", true, true)]
+    [InlineData("box", null, true, true)]
+    [InlineData("Red", null, false, true)]
+    // A friend is on a layer the shot does not touch: it flies on.
+    [InlineData("Blue", "Red", false, false)]
+    public void A_shot_damages_its_enemy_side_and_boxes_only_and_ends_on_what_it_meets(string targetTag, string? enemyTag, bool damaged, bool stopped)
     {
         using var scene = new WeaponScene();
         var target = scene.Fighter("Target", targetTag, x: 0.5f);
@@ -65,8 +66,8 @@ public class BulletTests
         scene.Frames(3);
 
         Assert.Equal(damaged ? 1 : 0, target.Count(MessageNames.hurt));
-        Assert.True(shot.GameObject.IsDestroyed);
-        Assert.Equal(1, scene.CountNamed("Impact(Clone)"));
+        Assert.Equal(stopped, shot.GameObject.IsDestroyed);
+        Assert.Equal(stopped ? 1 : 0, scene.CountNamed("Impact(Clone)"));
     }
 
     [Fact]

@@ -26,6 +26,11 @@ internal sealed class HitLog : Behaviour, IWeaponOwner
     public bool Deflects => DeflectFlag;
     public float DispersionRate => 1f;
     public float AttackSpeed => 1f;
+    public int PassiveChoice = 1;
+    public int Passive => PassiveChoice;
+    public bool Decided;
+    public bool MatchOver => Decided;
+    public void fixedCam() => Entries.Add((nameof(fixedCam), null));
 
     public void hurt(float damage) => Entries.Add((nameof(hurt), damage));
     public void getKiller(GameObject killer) => Entries.Add((nameof(getKiller), killer));
@@ -34,6 +39,8 @@ internal sealed class HitLog : Behaviour, IWeaponOwner
     public void getAmmo(float ammo) => Entries.Add((nameof(getAmmo), ammo));
     public void speedDown(int amount) => Entries.Add((nameof(speedDown), amount));
     public void ult6Over() => Entries.Add((nameof(ult6Over), null));
+    public void UltOver(int ultimate) => Entries.Add((nameof(UltOver), ultimate));
+    public void getCircle(float progress) => Entries.Add((nameof(getCircle), progress));
 
     public List<float> Hurts => Entries.Where(e => e.Message == nameof(hurt)).Select(e => (float)e.Value!).ToList();
     public List<GameObject> Killers => Entries.Where(e => e.Message == nameof(getKiller)).Select(e => (GameObject)e.Value!).ToList();
@@ -49,10 +56,10 @@ internal sealed class WeaponScene : IDisposable
     public WeaponScene()
     {
         Host = new HeadlessHost(scenes => scenes.Register(0, "weapons", _ => { }), seed: 7) { FrameTime = Step };
+        // The weapon rows of a fighting map's matrix; the scene load copies the default matrix.
+        WeaponLayers.Configure(Host.Runtime.Physics.DefaultLayerMatrix);
         Host.Load(0);
         Host.Runtime.Physics.Gravity = Vector2.Zero;
-        // Switched-off hit objects touch nothing, as on every fighting map.
-        for (var layer = 0; layer < 32; layer++) Host.Runtime.Physics.IgnoreLayerCollision(WeaponRules.SwitchedOffLayer, layer);
     }
 
     public HeadlessHost Host { get; }
