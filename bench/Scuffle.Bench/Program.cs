@@ -6,6 +6,7 @@ public static class Program
     {
         ["physics"] = PhysicsBench.Run,
         ["messages"] = MessagesBench.Run,
+        ["fighter"] = FighterBench.Run,
         ["render"] = RenderBench.Run,
         ["bullets"] = BulletBench.Run,
     };

@@ -518,35 +518,75 @@ public sealed class Runtime
             return null;
         }
 
-        var anchored = nameOrPath.StartsWith('/');
-        var parts = nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length == 0) return null;
+        // Game code looks HUD paths up every step until they exist, so this walk allocates nothing.
+        var path = nameOrPath.AsSpan();
+        var anchored = path[0] == '/';
+        var first = NextSegment(path, out var rest);
+        if (first.IsEmpty) return null;
         foreach (var root in _roots)
         {
-            foreach (var start in anchored ? new[] { root } : root.SelfAndDescendants())
-            {
-                if (start.Name != parts[0] || !start.ActiveInHierarchy) continue;
-                var t = start.Transform;
-                for (var i = 1; i < parts.Length && t is not null; i++)
-                {
-                    Transform? next = null;
-                    foreach (var c in t.Children)
-                    {
-                        if (c.GameObject.Name == parts[i] && c.GameObject.ActiveInHierarchy)
-                        {
-                            next = c;
-                            break;
-                        }
-                    }
-
-                    t = next;
-                }
-
-                if (t is not null) return t.GameObject;
-            }
+            var found = anchored ? MatchPath(root, first, rest) : SearchPath(root, first, rest);
+            if (found is not null) return found;
         }
 
         return null;
+    }
+
+    /// <summary>The first non-empty segment of a '/'-separated path, and what follows it.</summary>
+    private static ReadOnlySpan<char> NextSegment(ReadOnlySpan<char> path, out ReadOnlySpan<char> rest)
+    {
+        while (!path.IsEmpty && path[0] == '/') path = path[1..];
+        var cut = path.IndexOf('/');
+        if (cut < 0)
+        {
+            rest = ReadOnlySpan<char>.Empty;
+            return path;
+        }
+
+        rest = path[(cut + 1)..];
+        return path[..cut];
+    }
+
+    /// <summary>Tries every active object under <paramref name="go"/> as the path's start, depth-first.</summary>
+    private static GameObject? SearchPath(GameObject go, ReadOnlySpan<char> first, ReadOnlySpan<char> rest)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return null;
+        var found = MatchPath(go, first, rest);
+        if (found is not null) return found;
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            found = SearchPath(children[i].GameObject, first, rest);
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>The object the path leads to from <paramref name="start"/>, through active children only.</summary>
+    private static GameObject? MatchPath(GameObject start, ReadOnlySpan<char> first, ReadOnlySpan<char> rest)
+    {
+        if (!first.SequenceEqual(start.Name) || !start.ActiveInHierarchy) return null;
+        var current = start;
+        while (true)
+        {
+            var segment = NextSegment(rest, out rest);
+            if (segment.IsEmpty) return current;
+            GameObject? next = null;
+            var children = current.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                var c = children[i].GameObject;
+                if (c.ActiveSelf && !c.IsDestroyed && segment.SequenceEqual(c.Name))
+                {
+                    next = c;
+                    break;
+                }
+            }
+
+            if (next is null) return null;
+            current = next;
+        }
     }
 
     private static GameObject? FindActive(GameObject go, string name)

@@ -40,6 +40,9 @@ public sealed class Stick : UiControl
         }
     }
 
+    /// <summary>Switches between a floating and a fixed stick (the settings' aim-stick mode arrives by this message).</summary>
+    public void SetFloating(bool floating) => Mode = floating ? StickMode.Floating : StickMode.Fixed;
+
     /// <summary>The knob: by default the descendant named "Handle".</summary>
     public RectTransform? Knob
     {

@@ -20,7 +20,10 @@ public static class StatRules
     /// <summary>Walking speed never turns negative, however many speed points were taken away.</summary>
     public static float ClampedSpeed(float baseSpeed, float speedPoint) => MathF.Max(0f, Speed(baseSpeed, speedPoint));
 
-    public static float Mass(float hpPoint, float massA) => hpPoint / 10f + massA + 8f;
+    /// <summary>The lightest a fighter can get: a body needs a positive mass, however much health was drained.</summary>
+    public const float MinimumMass = 0.5f;
+
+    public static float Mass(float hpPoint, float massA) => MathF.Max(MinimumMass, hpPoint / 10f + massA + 8f);
 
     /// <summary>Seconds until a used fast move is ready again.</summary>
     public static float FastMoveRecharge(float fmTime, float speedPoint) => fmTime - 0.0075f * speedPoint;

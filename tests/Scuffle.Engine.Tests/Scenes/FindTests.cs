@@ -35,6 +35,10 @@ public class FindTests
     [InlineData("Canvas1/hidden/血条", null)]
     [InlineData("hidden", null)]
     [InlineData("nothing", null)]
+    [InlineData("Canvas1//Canvas/血条", "血条")]
+    [InlineData("Canvas1/Canvas/", "Canvas")]
+    [InlineData("/", null)]
+    [InlineData("Canvas1/Canvas/血条/more", null)]
     public void Find_by_name_and_path_sees_only_active_objects(string path, string? expected)
     {
         using var host = Build();

@@ -68,4 +68,10 @@ public class StatRulesTests
         Assert.Equal(0f, StatRules.ClampedSpeed(15, -150));
         Assert.Equal(13f, StatRules.Mass(30, 2), 4);
     }
+
+    [Theory]
+    [InlineData(-80f, 0f)]
+    [InlineData(-500f, 3f)]
+    public void Drained_health_points_leave_a_body_with_some_mass(float hpPoint, float massA) =>
+        Assert.Equal(StatRules.MinimumMass, StatRules.Mass(hpPoint, massA));
 }
