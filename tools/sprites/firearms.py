@@ -1,5 +1,5 @@
-"""Firearm extras: the heavy arrow, the shotgun shell and the stage-sniper round, the
-projectile art the guns of src/Scuffle.Game/weapons/firearms need beyond the shared ones."""
+"""Firearm extras: the heavy arrow, the shotgun shell, the stage-sniper round and the muzzle
+burst, the art the guns of src/Scuffle.Game/weapons/firearms need beyond the shared ones."""
 from art import *
 
 ADDERS = ["add_firearm_extras"]
@@ -23,3 +23,11 @@ def add_firearm_extras(S):
     S.add("sniper_round", 34, 8, [path("M 2 2 L 24 2 Q 33 2 33 4 Q 33 6 24 6 L 2 6 Z", "#fff2b0", sw=1.3),
                                   hl(rect, 4, 2.8, 16, 1.2, opacity=0.8)],
           pivot=(0.5, 0.5), tags=["projectile", "bullet", "sniper"])
+    # The flash a round is born with. Shots are set up before they turn to their facing, so the
+    # burst is drawn the same both ways round: a star about its centre, long along the barrel.
+    S.add("muzzle_burst", 48, 28, [path("M 0 14 L 16 10 L 24 0 L 32 10 L 48 14 L 32 18 L 24 28 L 16 18 Z", "#ffd65a",
+                                        stroke=None, fill_opacity=0.85),
+                                   path("M 8 14 L 19 11.5 L 24 5 L 29 11.5 L 40 14 L 29 16.5 L 24 23 L 19 16.5 Z", "#fff6c8",
+                                        stroke=None),
+                                   circle(24, 14, 3.5, "#ffffff", stroke=None)],
+          pivot=(0.5, 0.5), tags=["effect", "muzzle flash", "symmetric"])

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Physics;
@@ -28,7 +29,7 @@ public static class FirearmShots
         b.destoryTime = 0.75f;
         b.xForce = 20f;
         b.destroy = BulletHit;
-        b.sound = Cue(PistolShot);
+        b.sound = ShotCue(PistolShot);
     });
 
     /// <summary>Slow to cycle, heavy to take: a revolver round knocks a fighter back.</summary>
@@ -39,7 +40,7 @@ public static class FirearmShots
         b.destoryTime = 0.9f;
         b.xForce = 70f;
         b.destroy = BulletHit;
-        b.sound = Cue(RevolverShot);
+        b.sound = ShotCue(RevolverShot);
     }, tint: Color.FromHex("#ffd48a"));
 
     /// <summary>One of eight: weak alone, brutal together at arm's length, gone by mid-screen.</summary>
@@ -71,7 +72,7 @@ public static class FirearmShots
         b.destoryTime = 0.85f;
         b.xForce = 25f;
         b.destroy = BulletHit;
-        b.sound = Cue(AutoShot);
+        b.sound = ShotCue(AutoShot);
     });
 
     /// <summary>The light arrow: the bow scales its speed and damage by the draw.</summary>
@@ -101,7 +102,7 @@ public static class FirearmShots
     {
         b.speed = 15f;
         b.destoryTime = 1.4f;
-        b.sound = Cue(LauncherShot);
+        b.sound = ShotCue(LauncherShot);
     }, sprite: "grenade_shell");
 
     /// <summary>The stage sniper's round: crosses the whole map at full strength.</summary>
@@ -120,13 +121,17 @@ public static class FirearmShots
 
     public static readonly Template ShotgunShell = SpentCase("ShotgunShell", "shell_casing");
 
-    /// <summary>The flash at the muzzle, riding on the gun for the blink it lasts.</summary>
-    public static readonly Template MuzzleFlash = new("MuzzleFlash", () =>
+    /// <summary>
+    /// The flash a round is born with. It is cloned before the round turns to its facing, so its
+    /// art is the same both ways round.
+    /// </summary>
+    public static readonly Template MuzzleBurst = new("MuzzleBurst", () =>
     {
-        var go = new GameObject("MuzzleFlash");
+        var go = new GameObject("MuzzleBurst");
+        go.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         go.AddBehaviour<SpriteRenderer>(r =>
         {
-            r.Sprite = "muzzle_flash";
+            r.Sprite = "muzzle_burst";
             r.SortingOrder = ProjectileTemplates.ShotOrder + 1;
             r.Additive = true;
         });
@@ -137,6 +142,12 @@ public static class FirearmShots
         });
         return go;
     });
+
+    /// <summary>The report of a gun: its flash and its clip, cloned where the round is born.</summary>
+    public static Template ShotCue(string clip, float seconds = 0.6f) =>
+        Reports.GetOrAdd((clip, seconds), key => WithSound(MuzzleBurst, Cue(key.Clip, key.Seconds), key.Clip + "Shot"));
+
+    private static readonly ConcurrentDictionary<(string Clip, float Seconds), Template> Reports = new();
 
     /// <summary>A shared shot rebuilt under its own name with other numbers (and art).</summary>
     private static Template Variant(string name, Template shot, Action<BulletController> tune, Color? tint = null, string? sprite = null) =>
@@ -155,7 +166,7 @@ public static class FirearmShots
         });
 
     /// <summary>An effect that also makes its sound.</summary>
-    private static Template WithSound(Template effect, Template sound) => new(effect.Name, () =>
+    private static Template WithSound(Template effect, Template sound, string? name = null) => new(name ?? effect.Name, () =>
     {
         var go = effect.Build();
         sound.Build().Transform.SetParent(go.Transform, worldPositionStays: false);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Scuffle.Engine.Scenes;
 
 namespace Scuffle.Game.weapons.firearms;
@@ -38,16 +39,19 @@ public static class FirearmSounds
     /// A sound object "<paramref name="clip"/>Sound" that plays the clip once and is gone after
     /// <paramref name="seconds"/>. Destroying it early (the bow let go, the shotgun closed) cuts it.
     /// </summary>
-    public static Template Cue(string clip, float seconds = 0.6f) => new(clip + "Sound", () =>
+    public static Template Cue(string clip, float seconds = 0.6f) => Cues.GetOrAdd((clip, seconds), key => new(key.Clip + "Sound", () =>
     {
-        var go = new GameObject(clip + "Sound");
+        var go = new GameObject(key.Clip + "Sound");
         go.AddBehaviour<SoundCue>(s =>
         {
-            s.clip = clip;
-            s.life = seconds;
+            s.clip = key.Clip;
+            s.life = key.Seconds;
         });
         return go;
-    });
+    }));
+
+    // One template per clip and length, however many guns and rounds name it.
+    private static readonly ConcurrentDictionary<(string Clip, float Seconds), Template> Cues = new();
 }
 
 /// <summary>A one-shot sound object: names its clip and removes itself once the clip has had its time.</summary>
