@@ -13,114 +13,10 @@ namespace Scuffle.Game.weapons.firearms;
 /// The rounds, casings, flashes and impacts of the guns. Each round is one of the shared shots
 /// retuned: what separates the guns is here (speed, damage, reach, push), so a newcomer feels a
 /// pistol's patter, a revolver's thump, a shotgun's wall of pellets up close and a rifle's reach.
+/// Reach is speed times life: pistol 21 units, revolver 29, pellets 10, rifle 48, stage sniper 112.
 /// </summary>
 public static class FirearmShots
 {
-    /// <summary>A spark and a smack where a round lands.</summary>
-    public static readonly Template BulletHit = WithSound(ProjectileTemplates.Spark, Cue(BulletImpact, 0.3f));
-
-    public static readonly Template ArrowHit = WithSound(ProjectileTemplates.Puff, Cue(ArrowImpact, 0.3f));
-
-    /// <summary>Light and quick: many small hits.</summary>
-    public static readonly Template PistolRound = Variant("PistolRound", ProjectileTemplates.PlainShot, b =>
-    {
-        b.speed = 28f;
-        b.basehurt = 45;
-        b.destoryTime = 0.75f;
-        b.xForce = 20f;
-        b.destroy = BulletHit;
-        b.sound = ShotCue(PistolShot);
-    });
-
-    /// <summary>Slow to cycle, heavy to take: a revolver round knocks a fighter back.</summary>
-    public static readonly Template RevolverRound = Variant("RevolverRound", ProjectileTemplates.PlainShot, b =>
-    {
-        b.speed = 32f;
-        b.basehurt = 120;
-        b.destoryTime = 0.9f;
-        b.xForce = 70f;
-        b.destroy = BulletHit;
-        b.sound = ShotCue(RevolverShot);
-    }, tint: Color.FromHex("#ffd48a"));
-
-    /// <summary>One of eight: weak alone, brutal together at arm's length, gone by mid-screen.</summary>
-    public static readonly Template Pellet = Variant("ShotgunPellet", ProjectileTemplates.Pellet, b =>
-    {
-        b.speed = 24f;
-        b.basehurt = 30;
-        b.destoryTime = 0.4f;
-        b.xForce = 18f;
-    });
-
-    /// <summary>The rifle's round: very fast, very hard, and on through the first fighter it meets.</summary>
-    public static readonly Template RifleRound = Variant("RifleRound", ProjectileTemplates.PiercingShot, b =>
-    {
-        b.speed = 60f;
-        b.basehurt = 300;
-        b.destoryTime = 0.8f;
-        b.xForce = 90f;
-        b.destroy = BulletHit;
-        // It flies on behind each fighter it pierces; the shared hit list keeps it from striking one twice.
-        b.throughPeople = RifleRound;
-    }, tint: Color.FromHex("#ffe27a"));
-
-    /// <summary>The automatic rifle's round: steady, mid-weight, never needs a finger.</summary>
-    public static readonly Template AutoRound = Variant("AutoRound", ProjectileTemplates.PlainShot, b =>
-    {
-        b.speed = 30f;
-        b.basehurt = 80;
-        b.destoryTime = 0.85f;
-        b.xForce = 25f;
-        b.destroy = BulletHit;
-        b.sound = ShotCue(AutoShot);
-    });
-
-    /// <summary>The light arrow: the bow scales its speed and damage by the draw.</summary>
-    public static readonly Template LightArrow = Variant("LightArrow", ProjectileTemplates.Arrow, b =>
-    {
-        b.speed = 26f;
-        b.basehurt = 110;
-        b.destoryTime = 1.1f;
-        b.xForce = 35f;
-        b.destroy = ArrowHit;
-        b.sound = Cue(BowRelease, 0.4f);
-    });
-
-    /// <summary>The heavy arrow: slower to draw, hits almost twice as hard, and blades cannot turn it.</summary>
-    public static readonly Template HeavyArrow = Variant("HeavyArrow", ProjectileTemplates.Arrow, b =>
-    {
-        b.speed = 22f;
-        b.basehurt = 200;
-        b.destoryTime = 1.3f;
-        b.xForce = 80f;
-        b.destroy = ArrowHit;
-        b.sound = Cue(BowRelease, 0.4f);
-    }, sprite: "arrow_heavy");
-
-    /// <summary>The launcher's grenade: slow, bursts on whatever it meets.</summary>
-    public static readonly Template Grenade = Variant("LauncherGrenade", ProjectileTemplates.Rocket, b =>
-    {
-        b.speed = 15f;
-        b.destoryTime = 1.4f;
-        b.sound = ShotCue(LauncherShot);
-    }, sprite: "grenade_shell");
-
-    /// <summary>The stage sniper's round: crosses the whole map at full strength.</summary>
-    public static readonly Template StageSniperRound = Variant("StageSniperRound", ProjectileTemplates.SniperShot, b =>
-    {
-        b.sniper = true;
-        b.speed = 70f;
-        b.basehurt = 260;
-        b.destoryTime = 1.6f;
-        b.xForce = 60f;
-        b.destroy = BulletHit;
-    }, sprite: "sniper_round");
-
-    /// <summary>A spent case tossed out of the gun: it tumbles, falls and fades.</summary>
-    public static readonly Template Casing = SpentCase("Casing", "casing");
-
-    public static readonly Template ShotgunShell = SpentCase("ShotgunShell", "shell_casing");
-
     /// <summary>
     /// The flash a round is born with. It is cloned before the round turns to its facing, so its
     /// art is the same both ways round.
@@ -143,18 +39,82 @@ public static class FirearmShots
         return go;
     });
 
+    private static readonly ConcurrentDictionary<(string Clip, float Seconds), Template> Reports = new();
+
     /// <summary>The report of a gun: its flash and its clip, cloned where the round is born.</summary>
     public static Template ShotCue(string clip, float seconds = 0.6f) =>
         Reports.GetOrAdd((clip, seconds), key => WithSound(MuzzleBurst, Cue(key.Clip, key.Seconds), key.Clip + "Shot"));
 
-    private static readonly ConcurrentDictionary<(string Clip, float Seconds), Template> Reports = new();
+    /// <summary>A spark and a smack where a round lands.</summary>
+    public static readonly Template BulletHit = WithSound(ProjectileTemplates.Spark, Cue(BulletImpact, 0.3f));
 
-    /// <summary>A shared shot rebuilt under its own name with other numbers (and art).</summary>
-    private static Template Variant(string name, Template shot, Action<BulletController> tune, Color? tint = null, string? sprite = null) =>
+    public static readonly Template ArrowHit = WithSound(ProjectileTemplates.Puff, Cue(ArrowImpact, 0.3f));
+
+    private static readonly Color Brass = Color.FromHex("#ffd48a");
+    private static readonly Color Hot = Color.FromHex("#ffe27a");
+
+    /// <summary>Light and quick: many small hits.</summary>
+    public static readonly Template PistolRound = Round("PistolRound", ProjectileTemplates.PlainShot, 28f, 45, 0.75f, 20f, BulletHit,
+        ShotCue(PistolShot));
+
+    /// <summary>Slow to cycle, heavy to take: a revolver round shoves a fighter back.</summary>
+    public static readonly Template RevolverRound = Round("RevolverRound", ProjectileTemplates.PlainShot, 32f, 120, 0.9f, 70f, BulletHit,
+        ShotCue(RevolverShot), tint: Brass);
+
+    /// <summary>One of eight: weak alone, brutal together at arm's length, gone by mid-screen.</summary>
+    public static readonly Template Pellet = Round("ShotgunPellet", ProjectileTemplates.Pellet, 24f, 30, 0.4f, 18f, ProjectileTemplates.Spark, null);
+
+    /// <summary>
+    /// The rifle's round: very fast, very hard, and on through each fighter it meets (the shared
+    /// hit list keeps it from striking one twice). The gun makes its report.
+    /// </summary>
+    public static readonly Template RifleRound = Round("RifleRound", ProjectileTemplates.PiercingShot, 60f, 300, 0.8f, 90f, BulletHit, null,
+        tint: Hot, onward: () => RifleRound!);
+
+    /// <summary>The automatic rifle's round: steady, mid-weight, never needs a finger.</summary>
+    public static readonly Template AutoRound = Round("AutoRound", ProjectileTemplates.PlainShot, 30f, 80, 0.85f, 25f, BulletHit, ShotCue(AutoShot));
+
+    /// <summary>The light arrow: the bow scales its speed and damage by the draw.</summary>
+    public static readonly Template LightArrow = Round("LightArrow", ProjectileTemplates.Arrow, 26f, 110, 1.1f, 35f, ArrowHit, Cue(BowRelease, 0.4f));
+
+    /// <summary>The heavy arrow: slower to draw, hits almost twice as hard, and blades cannot turn it.</summary>
+    public static readonly Template HeavyArrow = Round("HeavyArrow", ProjectileTemplates.Arrow, 22f, 200, 1.3f, 80f, ArrowHit, Cue(BowRelease, 0.4f),
+        sprite: "arrow_heavy");
+
+    /// <summary>The launcher's grenade: slow, and bursts on whatever it meets (the blast deals the damage).</summary>
+    public static readonly Template Grenade = Round("LauncherGrenade", ProjectileTemplates.Rocket, 15f, 40, 1.4f, 0f, ProjectileTemplates.RocketBlast,
+        ShotCue(LauncherShot), sprite: "grenade_shell");
+
+    /// <summary>The stage sniper's round: crosses the whole map at full strength.</summary>
+    public static readonly Template StageSniperRound = Round("StageSniperRound", ProjectileTemplates.SniperShot, 70f, 260, 1.6f, 60f, BulletHit, null,
+        sprite: "sniper_round");
+
+    /// <summary>A spent case tossed out of the gun: it tumbles, falls and fades.</summary>
+    public static readonly Template Casing = SpentCase("Casing", "casing");
+
+    public static readonly Template ShotgunShell = SpentCase("ShotgunShell", "shell_casing");
+
+    /// <summary>
+    /// A shared shot rebuilt under its own name with its own numbers: speed (units a second),
+    /// base damage, life (seconds), push on a hit fighter, impact, the report it is born with, and
+    /// for a piercing round what flies on behind a fighter it goes through.
+    /// </summary>
+    private static Template Round(string name, Template shot, float speed, double damage, float life, float push, Template impact,
+        Template? report, Color? tint = null, string? sprite = null, Func<Template>? onward = null) =>
         new(name, () =>
         {
             var go = shot.Build();
-            if (go.GetBehaviour<BulletController>() is { } b) tune(b);
+            if (go.GetBehaviour<BulletController>() is { } b)
+            {
+                b.speed = speed;
+                b.basehurt = damage;
+                b.destoryTime = life;
+                b.xForce = push;
+                b.destroy = impact;
+                b.sound = report;
+                if (onward is not null) b.throughPeople = onward();
+            }
+
             if (go.GetBehaviour<SpriteRenderer>() is { } r)
             {
                 if (sprite is not null) r.Sprite = sprite;
