@@ -238,10 +238,9 @@ public sealed class BladeController : Behaviour
     private void TakenOver(float otherAp, string? otherEnemyTag, GameObject? otherPlayer)
     {
         ap = otherAp;
-        if (WeaponRules.SideSwitch(GameObject.Layer, WeaponRules.BlueMeleeLayer, otherEnemyTag) is { } side)
+        if (WeaponRules.TakeOver(GameObject, WeaponRules.BlueMeleeLayer, otherEnemyTag) is { } enemy)
         {
-            GameObject.Layer = side.Layer;
-            EnemyTag = side.EnemyTag;
+            EnemyTag = enemy;
             player = otherPlayer;
         }
 

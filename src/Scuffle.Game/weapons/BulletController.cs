@@ -300,9 +300,8 @@ public sealed class BulletController : Behaviour, IPassThrough
 
     private void TakeOver(string? deflectorEnemyTag, GameObject? deflectorPlayer)
     {
-        if (WeaponRules.SideSwitch(GameObject.Layer, WeaponRules.BlueProjectileLayer, deflectorEnemyTag) is not { } side) return;
-        GameObject.Layer = side.Layer;
-        EnemyTag = side.EnemyTag;
+        if (WeaponRules.TakeOver(GameObject, WeaponRules.BlueProjectileLayer, deflectorEnemyTag) is not { } enemy) return;
+        EnemyTag = enemy;
         player = deflectorPlayer;
     }
 

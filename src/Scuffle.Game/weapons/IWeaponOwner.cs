@@ -22,6 +22,9 @@ public interface IWeaponOwner
     /// <summary>The match is decided (`胜负已分`): a rifle no longer works its bolt.</summary>
     bool MatchOver { get; }
 
+    /// <summary>A computer-controlled fighter: the bow looses a robot's arrows by itself.</summary>
+    bool IsRobot { get; }
+
     /// <summary>The passive choice (`bdChoice`): passive 10 doubles a firearm's chance of deflection-immune shots.</summary>
     int Passive { get; }
 }

@@ -35,7 +35,7 @@ public abstract class MagazineGun : Firearm
     protected virtual bool ReloadBlocked => false;
 
     /// <summary>One shot from the muzzle with the weapon's rotation; spends a cartridge.</summary>
-    protected void MagazineShot(int spreadLow, int spreadHigh, float immunePercent)
+    protected void MagazineShot(int spreadLow, int spreadHigh, float? immunePercent)
     {
         Recoil();
         var at = (gunPoint ?? GameObject).Transform;
@@ -52,7 +52,7 @@ public abstract class MagazineGun : Firearm
         if (reloadSound is not null) Clone(reloadSound, (gunPoint ?? GameObject).Transform.Position, Transform.Rotation);
     }
 
-    public void forcedReload()
+    public virtual void forcedReload()
     {
         volume = maxVolume;
         Send(player, MessageNames.getAmmo, volume);

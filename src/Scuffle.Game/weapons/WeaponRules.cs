@@ -73,6 +73,17 @@ public static class WeaponRules
         return null;
     }
 
+    /// <summary>
+    /// The side switch applied: a deflector of the other side moves <paramref name="go"/> to its
+    /// layer of the pair and returns the new enemy tag; null when the side stays.
+    /// </summary>
+    public static string? TakeOver(GameObject go, int blueLayer, string? deflectorEnemyTag)
+    {
+        if (SideSwitch(go.Layer, blueLayer, deflectorEnemyTag) is not { } side) return null;
+        go.Layer = side.Layer;
+        return side.EnemyTag;
+    }
+
     /// <summary>Enemy tag of a weapon carried by a fighter of <paramref name="ownTag"/> ("Blue" strikes "Red" and the reverse).</summary>
     public static string? EnemyOfOwner(string? ownTag) => TeamRules.EnemyOf(ownTag);
 

@@ -39,8 +39,15 @@ public sealed class bow : Firearm
     public Template? lA;
     public Template? HA;
     public Template? drawSound;
+    /// <summary>A robot's draw asks the bow to loose by itself.</summary>
+    public bool rs;
+    /// <summary>The robot's release cooldown, counted down every frame.</summary>
+    public float rscd;
+    /// <summary>The bow's own timer of a robot's draw (frame time, unscaled).</summary>
+    public float rt;
 
     private float _releaseTimer;
+    private long _lastDrawFrame = long.MinValue;
     private float _poseTimer;
     private bool _drawing;
     private Vector3 _shotPosition;
@@ -50,10 +57,19 @@ public sealed class bow : Firearm
     public void hit() => Draw(light: true);
     public void fire() => Draw(light: false);
 
+    private bool RobotOwner => WeaponRules.OwnerOf(player) is { IsRobot: true };
+
     private void Draw(bool light)
     {
         if (lengque > 0 || !canFire) return;
+        if (RobotOwner)
+        {
+            if (rscd > 0) return;
+            rs = true;
+        }
+
         isLight = true;
+        _lastDrawFrame = Time.FrameCount;
         if (!_drawing && drawSound is not null) Clone(drawSound, Transform.Position, Transform.Rotation);
         _drawing = true;
         lt = light ? L : H;
@@ -67,9 +83,13 @@ public sealed class bow : Firearm
     public void actuallyFire()
     {
         if (!_drawing || lt <= 0 || lightTime < lt * 0.1f || lengque > 0 || isShootingL) return;
+        Loose(lightTime / lt);
+    }
+
+    private void Loose(float f)
+    {
         var arrow = type == 2 ? HA : lA;
         if (arrow is null) return;
-        var f = lightTime / lt;
         anim?.SetBool(MessageNames.fire, true);
         if (!_poseKept) KeepPose();
         var go = Clone(arrow, _shotPosition, _shotRotation);
@@ -97,7 +117,22 @@ public sealed class bow : Firearm
     protected override void Tick(float dt)
     {
         Send(player, MessageNames.getCircle, (lt > 0 ? lightTime / lt : 0f) + 0.001f);
-        if (isLight)
+        if (rscd > 0) rscd = Math.Max(0, rscd - dt);
+        if (rs)
+        {
+            rt += dt;
+            if (rt >= lt)
+            {
+                rs = false;
+                rt = 0;
+                rscd = ReleaseFlagTime;
+                if (!isShootingL && lengque <= 0) Loose(1f);
+            }
+        }
+
+        // Held means asked for since the last physics step, or in this frame or the last one:
+        // whether the fighter's frame runs before or after the bow's must not break a draw.
+        if (isLight || _lastDrawFrame >= Time.FrameCount - 1)
         {
             lightTime = Math.Min(lt, lightTime + dt * attackSpeed);
         }

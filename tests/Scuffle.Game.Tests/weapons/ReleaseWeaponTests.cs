@@ -157,6 +157,26 @@ public class ReleaseWeaponTests
     }
 
     [Fact]
+    public void A_robots_bow_looses_a_full_draw_by_itself()
+    {
+        using var scene = new WeaponScene();
+        var (owner, b, _) = Armed<bow>(scene, g => g.lA = WeaponScene.Shot(s => s.speed = 20f));
+        owner.Robot = true;
+
+        b.GameObject.Send(MessageNames.hit);
+        scene.Frames(25);
+        Assert.Empty(Shots(scene));
+        scene.Frames(6);
+
+        var arrow = Assert.Single(Shots(scene));
+        Assert.Equal(80f, arrow.ap + WeaponRules.NeutralAttackPoint, 1);
+        Assert.Equal(20f, arrow.speed, 1);
+        Assert.True(b.rscd > 0);
+        b.GameObject.Send(MessageNames.hit);
+        Assert.False(b.rs);
+    }
+
+    [Fact]
     public void A_bow_barely_drawn_does_not_loose()
     {
         using var scene = new WeaponScene();

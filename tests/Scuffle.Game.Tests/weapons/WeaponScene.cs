@@ -30,6 +30,8 @@ internal sealed class HitLog : Behaviour, IWeaponOwner
     public int Passive => PassiveChoice;
     public bool Decided;
     public bool MatchOver => Decided;
+    public bool Robot;
+    public bool IsRobot => Robot;
     public void fixedCam() => Entries.Add((nameof(fixedCam), null));
 
     public void hurt(float damage) => Entries.Add((nameof(hurt), damage));

@@ -8,13 +8,16 @@ public static class GameScenes
 {
     public const int MainMenu = 0;
     public const string MainMenuName = "主界面";
+    public const int MapOne = 2;
+    public const string MapOneName = "map1";
     public const int TrainingGround = 5;
     public const string TrainingGroundName = "训练场";
 
     public static void Register(SceneManager scenes)
     {
         scenes.Register(MainMenu, MainMenuName, TitleScene.Build);
-        scenes.Register(TrainingGround, TrainingGroundName, TrainingGroundScene.Build);
+        scenes.Register(MapOne, MapOneName, MapScenes.From(MapScenes.MapOneFile));
+        scenes.Register(TrainingGround, TrainingGroundName, MapScenes.From(MapScenes.TrainingGroundFile));
     }
 
     /// <summary>Where the sprite SVGs and their manifests are shipped beside the game.</summary>

@@ -8,7 +8,7 @@ namespace Scuffle.Game.content.scenes;
 
 /// <summary>
 /// Scene 0 until the menus arrive: a dusk arena with a blue and a red fighter squaring up, the
-/// game's name, and one button into the training ground.
+/// game's name, and buttons into the training ground and map 1.
 /// </summary>
 internal static class TitleScene
 {
@@ -57,19 +57,25 @@ internal static class TitleScene
         SceneKit.Text(title, "Versus", "VS", new Vector2(0, -1.55f), 0.55f, Color.White, 20, outline: 0.06f);
         SceneKit.Text(title, "Red", "红队", new Vector2(1.5f, -1.55f), 0.6f, RedTeam, 20, outline: 0.06f);
 
-        var button = scene.Add("TrainButton");
-        button.Transform.LocalPosition = new Vector3(0, -1.55f, 0);
+        SceneButton(scene, "TrainButton", "训练场", -1.55f, Key.Enter, GameScenes.TrainingGround);
+        SceneButton(scene, "MapOneButton", "地图一", -2.75f, Key.D1, GameScenes.MapOne);
+    }
+
+    private static void SceneButton(SceneBuilder scene, string name, string label, float y, Key key, int sceneIndex)
+    {
+        var button = scene.Add(name);
+        button.Transform.LocalPosition = new Vector3(0, y, 0);
         button.AddBehaviour<SpriteRenderer>(r =>
         {
             r.Sprite = "title_button";
             r.SortingOrder = 30;
         });
-        SceneKit.Text(button, "Label", "训练场", new Vector2(0, 0.05f), 0.55f, Ink, 31);
+        SceneKit.Text(button, "Label", label, new Vector2(0, 0.05f), 0.55f, Ink, 31);
         button.AddBehaviour<WorldButton>(b =>
         {
             b.HalfSize = new Vector2(1.95f, 0.55f);
-            b.Keys = [Key.Enter];
-            b.Clicked = () => b.Runtime.Scenes.Load(GameScenes.TrainingGround);
+            b.Keys = [key];
+            b.Clicked = () => b.Runtime.Scenes.Load(sceneIndex);
         });
     }
 

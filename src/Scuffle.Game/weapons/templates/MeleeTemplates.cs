@@ -2,6 +2,7 @@ using System.Numerics;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
+using Scuffle.Game.content.scenes;
 
 namespace Scuffle.Game.weapons.templates;
 
@@ -74,15 +75,8 @@ public static class MeleeTemplates
             h.canDizzy = dizzy > 0;
             if (dizzy > 0) h.dizzyTime = dizzy;
         });
-        var slash = new GameObject("Slash", go);
-        slash.Transform.LocalPosition = new Vector3(size.X * 0.35f, 0, 0);
+        var slash = SceneKit.Sprite(go, "Slash", "slash", new Vector2(size.X * 0.35f, 0), WeaponOrder + 2, r => r.Additive = true);
         slash.Transform.LocalScale = new Vector3(size.X / 0.9f, size.Y / 0.9f, 1f);
-        slash.AddBehaviour<SpriteRenderer>(r =>
-        {
-            r.Sprite = "slash";
-            r.SortingOrder = WeaponOrder + 2;
-            r.Additive = true;
-        });
         slash.AddBehaviour<ImpactEffect>(e =>
         {
             e.life = 0.2f;
@@ -118,16 +112,8 @@ public static class MeleeTemplates
         return go;
     });
 
-    private static GameObject WeaponArt(string name, string sprite)
-    {
-        var go = new GameObject(name);
-        go.AddBehaviour<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingOrder = WeaponOrder;
-        });
-        return go;
-    }
+    /// <summary>A weapon object showing its art, pivot at the grip.</summary>
+    internal static GameObject WeaponArt(string name, string sprite) => SceneKit.Sprite(null, name, sprite, Vector2.Zero, WeaponOrder);
 
     private static GameObject GunPoint(GameObject weapon, float x)
     {

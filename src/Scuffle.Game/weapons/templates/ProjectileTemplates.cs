@@ -3,6 +3,7 @@ using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
+using Scuffle.Game.content.scenes;
 
 namespace Scuffle.Game.weapons.templates;
 
@@ -37,13 +38,8 @@ public static class ProjectileTemplates
             b.Force = 720f;
             b.ab = new Vector2(0.25f, 0.25f);
         });
-        var flash = new GameObject("Flash", go);
+        var flash = SceneKit.Sprite(go, "Flash", "explosion_1", Vector2.Zero, ShotOrder + 5);
         flash.Transform.LocalScale = new Vector3(2.6f, 2.6f, 1f);
-        flash.AddBehaviour<SpriteRenderer>(r =>
-        {
-            r.Sprite = "explosion_1";
-            r.SortingOrder = ShotOrder + 5;
-        });
         flash.AddBehaviour<ImpactEffect>(e =>
         {
             e.life = 0.45f;
@@ -116,6 +112,23 @@ public static class ProjectileTemplates
         b.destroy = RocketBlast;
     }, radius: 0.1f);
 
+    /// <summary>A ping-pong ball: arcs, bounces off walls and friends, stings only while it is fast.</summary>
+    public static readonly Template Ball = new("Ball", () =>
+    {
+        var go = Body("Ball", "pingpong_ball", Color.White, 0.07f, trail: false);
+        go.GetBehaviour<Rigidbody2D>()!.GravityScale = 0.35f;
+        go.GetBehaviour<CircleCollider2D>()!.Bounciness = 0.85f;
+        go.AddBehaviour<ball>(b =>
+        {
+            b.speed = 16f;
+            b.basehurt = 45;
+            b.destoryTime = 3f;
+            b.bounce = true;
+            b.destroy = Spark;
+        });
+        return go;
+    });
+
     /// <summary>A pooled pistol round: switches itself off instead of being destroyed.</summary>
     public static readonly Template PooledShot = new("PooledShot", () =>
     {
@@ -157,12 +170,9 @@ public static class ProjectileTemplates
         });
         if (trail)
         {
-            var t = new GameObject("Trail", go);
-            t.AddBehaviour<SpriteRenderer>(r =>
+            SceneKit.Sprite(go, "Trail", "bullet_trail", Vector2.Zero, ShotOrder - 1, r =>
             {
-                r.Sprite = "bullet_trail";
                 r.Color = tint.WithAlpha(0.7f);
-                r.SortingOrder = ShotOrder - 1;
                 r.Additive = true;
             });
         }
@@ -172,14 +182,8 @@ public static class ProjectileTemplates
 
     private static Template Effect(string name, string sprite, float life, float grow, float scale) => new(name, () =>
     {
-        var go = new GameObject(name);
+        var go = SceneKit.Sprite(null, name, sprite, Vector2.Zero, ShotOrder + 2, r => r.Additive = true);
         go.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        go.AddBehaviour<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingOrder = ShotOrder + 2;
-            r.Additive = true;
-        });
         go.AddBehaviour<ImpactEffect>(e =>
         {
             e.life = life;

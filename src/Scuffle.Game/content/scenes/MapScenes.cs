@@ -1,0 +1,84 @@
+using System.Numerics;
+using Scuffle.Engine.Input;
+using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
+using Scuffle.Game.skills.stage.map;
+
+namespace Scuffle.Game.content.scenes;
+
+/// <summary>
+/// Builds a map scene from its data file: the stage (floors, walls, ladders, planks, hazards, named
+/// points) with the fight's layer matrix, a camera where the map says, and Escape back to the menu.
+/// </summary>
+public static class MapScenes
+{
+    public static readonly Color Sky = Color.FromHex("#1b1f3a");
+
+    public const string MapOneFile = "map1.json";
+    public const string TrainingGroundFile = "training.json";
+
+    /// <summary>Where the map data files are shipped beside the game.</summary>
+    public static string MapFolder => Path.Combine(AppContext.BaseDirectory, "content", "maps");
+
+    /// <summary>Reads a shipped map file by name (benchmarks and tools build stages from it).</summary>
+    public static MapData Load(string mapFile) => MapParser.Load(Path.Combine(MapFolder, mapFile));
+
+    /// <summary>Builds the scene of one map file; a broken file gives a scene that says so instead of a crash.</summary>
+    public static Action<SceneBuilder> From(string mapFile) => scene => Build(scene, Path.Combine(MapFolder, mapFile));
+
+    /// <summary>The built layout, or none when the file could not be used (the problems are in the log).</summary>
+    public static MapLayout? Build(SceneBuilder scene, string mapPath)
+    {
+        AddBackKey(scene);
+        MapData map;
+        try
+        {
+            map = MapParser.Load(mapPath);
+        }
+        catch (MapFormatException e)
+        {
+            foreach (var line in e.Problems) scene.Runtime.Log.Write("map: " + line);
+            Broken(scene, e);
+            return null;
+        }
+
+        var layout = MapBuilder.Build(scene, map);
+        // The map's own camera is the fight's camera: the fighter takes it by its tag and places it.
+        var camera = fighter.FightCamera.Equip(SceneKit.Camera(scene, map.Camera.Size, Sky));
+        camera.Transform.LocalPosition = new Vector3(map.Camera.Start, camera.Transform.LocalPosition.Z);
+        // A child of the camera, so the name stays at the top of the view however the camera moves.
+        var banner = SceneKit.Text(camera, "MapName", map.Name, new Vector2(0, map.Camera.Size * 0.72f), map.Camera.Size * 0.09f, Color.White, 200, outline: map.Camera.Size * 0.008f);
+        banner.Transform.LocalPosition = banner.Transform.LocalPosition with { Z = 10 };
+        banner.AddBehaviour<MapBanner>();
+        AddCombatants(scene, layout, camera);
+        return layout;
+    }
+
+    /// <summary>
+    /// The one place where a map scene gets its fighters: the human's `player`, the robots of the
+    /// robot seats, the training dummies at the map's dummy spots, and their HUD and on-screen
+    /// controls. Each is placed from <paramref name="map"/> (respawn points by seat, dummy spots by
+    /// name); the human's fighter rides <paramref name="camera"/>, the map's fight camera. The
+    /// fighter kinds live in other folders and are wired in here as they are merged.
+    /// </summary>
+    public static void AddCombatants(SceneBuilder scene, MapLayout map, GameObject camera)
+    {
+    }
+
+    private static void AddBackKey(SceneBuilder scene)
+    {
+        var back = scene.Add("Back");
+        back.AddBehaviour<KeyAction>(k =>
+        {
+            k.Key = Key.Escape;
+            k.Action = () => k.Runtime.Scenes.Load(GameScenes.MainMenu);
+        });
+    }
+
+    private static void Broken(SceneBuilder scene, MapFormatException e)
+    {
+        SceneKit.Camera(scene, 5f, Sky);
+        scene.Add(SceneKit.Text(null, "MapError", "地图文件有误，按 Esc 返回", new Vector2(0, 0.6f), 0.45f, Color.White, 10, outline: 0.04f));
+        scene.Add(SceneKit.Text(null, "MapErrorDetail", e.Problems[0], new Vector2(0, -0.4f), 0.22f, Color.FromHex("#ffb0a0"), 10));
+    }
+}

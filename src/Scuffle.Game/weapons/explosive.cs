@@ -1,0 +1,116 @@
+using System.Numerics;
+using Scuffle.Engine.Physics;
+using Scuffle.Engine.Scenes;
+using Scuffle.Game.core;
+
+namespace Scuffle.Game.weapons;
+
+/// <summary>
+/// A grenade: thrown along its facing, it lights its fuse when it comes to rest (or on any
+/// contact, or on touching an enemy, or when a nearby explosion reaches it) and then releases its
+/// explosion, or a fire field that stays on it for a while.
+/// </summary>
+public sealed class explosive : Behaviour
+{
+    public float Xspeed = 9f;
+    /// <summary>Not read by the game.</summary>
+    public float Yspeed;
+    public Rigidbody2D? rig;
+    public GameObject? player;
+    /// <summary>The fuse starts on any contact.</summary>
+    public bool th;
+    /// <summary>What it releases.</summary>
+    public Template? Boom;
+    public float boomTime = 1.2f;
+    public bool StartCount;
+    public string? EnemyTag;
+    public float a;
+    /// <summary>The owner's attack point.</summary>
+    public float attack;
+    public float intensity = 1f;
+    public bool hde;
+    public Template? de;
+    /// <summary>The release hurts every side.</summary>
+    public bool ff;
+    /// <summary>How long the grenade stays after its release; above 0 the release also rides on it.</summary>
+    public float dt;
+    public bool canBoom = true;
+    public bool throwing;
+    public float existenceTime;
+    public Vector2 startSpeed;
+
+    protected override void Awake() => rig ??= GetBehaviour<Rigidbody2D>();
+
+    protected override void Start()
+    {
+        var right = Transform.Right;
+        startSpeed = new Vector2(right.X, right.Y) * Xspeed;
+        if (rig is not null) rig.Velocity = startSpeed;
+    }
+
+    public void getPlayer(GameObject? owner) => player = owner;
+    public void identify(string? ownTag) => EnemyTag = WeaponRules.EnemyOfOwner(ownTag) ?? EnemyTag;
+    public void getAttackPoint(float attackPoint) => attack = attackPoint;
+    public void boom() => StartCount = true;
+
+    protected override void Update()
+    {
+        existenceTime += Time.DeltaTime;
+        ThrownRules.ThrowingLayer(GameObject, ref throwing, rig?.Velocity ?? Vector2.Zero, startSpeed);
+        if (!StartCount || !canBoom) return;
+        a += Time.DeltaTime;
+        if (a >= boomTime) Release();
+    }
+
+    private void Release()
+    {
+        canBoom = false;
+        if (hde && de is not null) Clone(de, Transform.Position, Quaternion.Identity);
+        if (Boom is not null)
+        {
+            var release = Clone(Boom, Transform.Position, Quaternion.Identity, dt > 0 ? Transform : null);
+            if (dt > 0) Send(release, MessageNames.getBottle, GameObject);
+            Send(release, MessageNames.getAttackPoint, attack);
+            if (player.Alive())
+            {
+                Send(release, MessageNames.getPlayer, player);
+                Send(release, MessageNames.getEnemyTag, EnemyTag);
+            }
+
+            release.Layer = ff ? WeaponLayers.EveryoneExplosion : WeaponRules.LayerAgainst(WeaponRules.BlueMeleeLayer, EnemyTag, release.Layer);
+        }
+
+        Destroy(GameObject, dt);
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (ThrownRules.DeflectorIn(collision) is { } deflector) SentBack(deflector);
+        Fuse(collision);
+    }
+
+    protected override void OnCollisionStay2D(Collision2D collision) => Fuse(collision);
+
+    private void Fuse(Collision2D collision)
+    {
+        var v = rig?.Velocity ?? Vector2.Zero;
+        var slow = MathF.Abs(v.X) + MathF.Abs(v.Y) < intensity;
+        if (th || slow || collision.GameObject.Tag == EnemyTag) StartCount = true;
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.GameObject.Tag != "trigger" && ThrownRules.DeflectorIn(other) is { } deflector) SentBack(deflector);
+    }
+
+    private void SentBack((string? EnemyTag, GameObject? Player) deflector)
+    {
+        if (ThrownRules.TakeOver(GameObject, deflector.EnemyTag, projectileLayers: true) is { } enemy)
+        {
+            EnemyTag = enemy;
+            player = deflector.Player;
+        }
+
+        if (rig is not null) rig.Velocity *= -0.75f;
+    }
+}

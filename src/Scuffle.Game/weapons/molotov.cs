@@ -1,0 +1,105 @@
+using System.Numerics;
+using Scuffle.Engine.Physics;
+using Scuffle.Engine.Scenes;
+using Scuffle.Game.core;
+
+namespace Scuffle.Game.weapons;
+
+/// <summary>
+/// A fire bottle: it bursts shortly after it lands (or touches an enemy) into three fire patches
+/// side by side; a bottle that never lands is gone after ten seconds.
+/// </summary>
+public sealed class molotov : Behaviour
+{
+    public const float MaxFlight = 10f;
+    public const float PatchSpacing = 5f;
+    public const float PatchRise = 2f;
+
+    public float Xspeed = 9f;
+    /// <summary>Not read by the game.</summary>
+    public float Yspeed;
+    public Rigidbody2D? rig;
+    public GameObject? player;
+    /// <summary>The fire-patch template.</summary>
+    public Template? Boom;
+    public float boomTime = 0.3f;
+    public bool StartCount;
+    public string? EnemyTag;
+    public float a;
+    public float attack;
+    public float intensity = 1f;
+    /// <summary>The burst effect.</summary>
+    public Template? de;
+
+    private bool _burst;
+
+    protected override void Awake() => rig ??= GetBehaviour<Rigidbody2D>();
+
+    protected override void Start()
+    {
+        var right = Transform.Right;
+        if (rig is not null) rig.Velocity = new Vector2(right.X, right.Y) * Xspeed;
+        Destroy(GameObject, MaxFlight);
+    }
+
+    public void getPlayer(GameObject? owner) => player = owner;
+    public void identify(string? ownTag) => EnemyTag = WeaponRules.EnemyOfOwner(ownTag) ?? EnemyTag;
+    public void getAttackPoint(float attackPoint) => attack = attackPoint;
+    public void boom() => StartCount = true;
+
+    protected override void Update()
+    {
+        if (!StartCount || _burst) return;
+        a += Time.DeltaTime;
+        if (a < boomTime) return;
+        _burst = true;
+        if (de is not null) Clone(de, Transform.Position, Quaternion.Identity);
+        if (Boom is not null)
+        {
+            for (var i = -1; i <= 1; i++)
+            {
+                var patch = Clone(Boom, Transform.Position + new Vector3(i * PatchSpacing, PatchRise, 0), Quaternion.Identity);
+                Send(patch, MessageNames.getAttackPoint, attack);
+                if (player.Alive())
+                {
+                    Send(patch, MessageNames.getPlayer, player);
+                    Send(patch, MessageNames.getEnemyTag, EnemyTag);
+                }
+
+                patch.Layer = WeaponRules.LayerAgainst(WeaponRules.BlueMeleeLayer, EnemyTag, patch.Layer);
+            }
+        }
+
+        Destroy(GameObject);
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (ThrownRules.DeflectorIn(collision) is { } deflector) SentBack(deflector);
+        Fuse(collision);
+    }
+
+    protected override void OnCollisionStay2D(Collision2D collision) => Fuse(collision);
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.GameObject.Tag != "trigger" && ThrownRules.DeflectorIn(other) is { } deflector) SentBack(deflector);
+    }
+
+    private void Fuse(Collision2D collision)
+    {
+        var v = rig?.Velocity ?? Vector2.Zero;
+        if (MathF.Abs(v.X) + MathF.Abs(v.Y) < intensity || collision.GameObject.Tag == EnemyTag) StartCount = true;
+    }
+
+    private void SentBack((string? EnemyTag, GameObject? Player) deflector)
+    {
+        if (ThrownRules.TakeOver(GameObject, deflector.EnemyTag, projectileLayers: false) is { } enemy)
+        {
+            EnemyTag = enemy;
+            player = deflector.Player;
+        }
+
+        if (rig is not null) rig.Velocity *= -0.75f;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Scuffle.Engine.Physics;
+using Scuffle.Game.content.scenes;
+using Scuffle.Game.skills.stage.map;
+using Scuffle.Game.Tests.skills.stage;
+using Xunit;
+
+namespace Scuffle.Game.Tests.content;
+
+/// <summary>The shipped maps played by a fighter-like body: what the level design promises holds in the physics.</summary>
+public class MapPlayTests
+{
+    public static TheoryData<string, int> Ladders => new()
+    {
+        { "map1.json", 0 },
+        { "map1.json", 1 },
+        { "training.json", 0 },
+    };
+
+    private const float WalkSpeed = 15f;
+
+    /// <summary>A jump that clears a little over 4 units under the fighters' gravity (8 × 9.81).</summary>
+    private const float JumpSpeed = 25.5f;
+
+    [Fact]
+    public void Each_top_plank_of_map_one_is_a_jump_up_from_the_end_of_a_middle_floor()
+    {
+        var map = MapScenes.Load(MapScenes.MapOneFile);
+        using var host = StageKit.Host();
+        host.Stage(map);
+        foreach (var plank in map.DropFloors)
+        {
+            var ledge = map.Floors.Single(f => f.Name == "twoFloor" && f.Box.Left < plank.Right && plank.Left < f.Box.Right);
+            // Under the plank's overhang of the ledge.
+            var x = (MathF.Max(ledge.Box.Left, plank.Left) + MathF.Min(ledge.Box.Right, plank.Right)) / 2f;
+            var f = host.Fighter(new Vector2(x, ledge.Box.Top + 0.05f));
+            host.StepSeconds(0.3f);
+            Assert.InRange(f.Feet().Y, ledge.Box.Top - 0.05f, ledge.Box.Top + 0.05f);
+
+            f.GetBehaviour<Rigidbody2D>()!.Velocity = new Vector2(0, JumpSpeed);
+            host.StepSeconds(1.5f);
+
+            Assert.InRange(f.Feet().Y, plank.Top - 0.05f, plank.Top + 0.05f);
+            f.GameObject.SetActive(false);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Ladders))]
+    public void A_climber_gets_from_the_ground_onto_the_ledge_beside_each_ladder(string file, int index)
+    {
+        var map = MapScenes.Load(file);
+        var ladder = map.Ladders[index];
+        var ledge = map.Floors.Where(f => !f.Ground && f.Box.Top < ladder.Top)
+            .OrderBy(f => MathF.Min(MathF.Abs(f.Box.Left - ladder.X), MathF.Abs(f.Box.Right - ladder.X))).First();
+        var towards = ledge.Box.Center.X < ladder.X ? -1f : 1f;
+        using var host = StageKit.Host();
+        host.Stage(map);
+        var f = host.Fighter(new Vector2(ladder.X, ladder.Bottom + 0.05f));
+        host.StepSeconds(0.2f);
+
+        f.wantClimb = true;
+        Assert.True(host.StepUntil(() => f.ClimbSteps.Count > 0, 20), "the ladder never offered a climb");
+        var climbedFrom = f.ClimbSteps.Count;
+        host.Step(3);
+        Assert.Equal(10f, f.GetBehaviour<Rigidbody2D>()!.Velocity.Y, 2);
+        Assert.True(host.StepUntil(() => f.GetBehaviour<Rigidbody2D>()!.Velocity.Y < 9f, 200));
+        Assert.True(f.ClimbSteps.Count > climbedFrom + 10, "the climb stopped early");
+        f.wantClimb = false;
+        for (var i = 0; i < 15; i++)
+        {
+            var body = f.GetBehaviour<Rigidbody2D>()!;
+            body.Velocity = new Vector2(towards * WalkSpeed, body.Velocity.Y);
+            host.Step();
+        }
+
+        host.StepSeconds(1f);
+        Assert.InRange(f.Feet().Y, ledge.Box.Top - 0.05f, ledge.Box.Top + 0.05f);
+    }
+
+    [Theory]
+    [InlineData("map1.json")]
+    [InlineData("training.json")]
+    public void A_fighter_dropped_at_any_respawn_point_lands_near_it(string file)
+    {
+        var map = MapScenes.Load(file);
+        using var host = StageKit.Host();
+        host.Stage(map);
+        var fighters = map.Respawns.Select(r => (r, host.Fighter(r.Position))).ToList();
+
+        host.StepSeconds(1.5f);
+
+        foreach (var (point, f) in fighters)
+        {
+            var floor = MapGeometry.SurfaceBelow(map, point.Position, MapParser.RespawnDropLimit)!.Value;
+            Assert.InRange(f.Feet().Y, floor - 0.05f, floor + 0.05f);
+            Assert.InRange(f.Feet().X, point.Position.X - 0.1f, point.Position.X + 0.1f);
+        }
+    }
+}

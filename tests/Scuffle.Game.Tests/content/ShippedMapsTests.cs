@@ -1,0 +1,159 @@
+using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Hosting;
+using Scuffle.Engine.Physics;
+using Scuffle.Engine.Scenes;
+using Scuffle.Game.content.scenes;
+using Scuffle.Game.fighter;
+using Scuffle.Game.skills.stage;
+using Scuffle.Game.skills.stage.map;
+using Xunit;
+
+namespace Scuffle.Game.Tests.content;
+
+public class ShippedMapsTests
+{
+    public static TheoryData<int, string> Maps => new()
+    {
+        { GameScenes.MapOne, MapScenes.MapOneFile },
+        { GameScenes.TrainingGround, MapScenes.TrainingGroundFile },
+    };
+
+    private static MapData Load(string file) => MapScenes.Load(file);
+
+    private static HeadlessHost Scene(int index)
+    {
+        var host = new HeadlessHost(GameScenes.Register) { FrameTime = 0.02f };
+        host.Load(index);
+        return host;
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void Each_map_file_loads_for_its_scene(int scene, string file)
+    {
+        var map = Load(file);
+
+        Assert.Equal(scene, map.Scene);
+        Assert.NotNull(map.Background);
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void Each_map_scene_has_every_object_fighters_look_up(int scene, string _)
+    {
+        using var host = Scene(scene);
+
+        foreach (var name in MapParser.RespawnNames.Concat(MapParser.SniperNames).Concat(MapParser.WayUpNames))
+        {
+            Assert.True(host.Find(name) is not null, $"scene {scene} has no \"{name}\"");
+        }
+
+        var stage = host.Find(MapBuilder.StageName)!;
+        Assert.Equal(scene, MapStage.Current(host.Runtime)!.Map.Scene);
+        var ground = Assert.Single(stage.Children, c => c.GetBehaviour<ButtomFloor>() is not null);
+        Assert.Equal("floor", ground.Name);
+        Assert.NotEmpty(stage.GetBehavioursInChildren<TIZI>());
+        Assert.All(stage.GetBehavioursInChildren<PE2D>(), pe =>
+        {
+            Assert.NotNull(pe.coll);
+            Assert.NotNull(pe.coll2);
+            Assert.NotNull(pe.GetBehaviour<topFloor>());
+            Assert.Equal("Untagged", pe.GameObject.Tag);
+        });
+        Assert.NotEmpty(stage.GetBehavioursInChildren<PE2D>());
+        Assert.NotEmpty(stage.GetBehavioursInChildren<HazardCycle>());
+        var camera = Camera.FindMain(host.Runtime)!;
+        Assert.Same(camera.GameObject, Assert.Single(host.Runtime.FindAllWithTag(Game.core.EngineSeams.MainCameraTag)));
+        Assert.NotNull(camera.GetBehaviour<CamerEffect>());
+        Assert.All(stage.Children.Where(c => c.GetBehaviour<BoxCollider2D>() is { IsTrigger: false }), s =>
+            Assert.True(TeamRules.FloorNumber(s.Name) > 0 || s.Tag is "edge" or "zaw", $"solid \"{s.Name}\" tells a fighter nothing"));
+    }
+
+    [Fact]
+    public void The_training_ground_has_its_two_dummy_spots_on_the_floor()
+    {
+        var map = Load(MapScenes.TrainingGroundFile);
+
+        Assert.Equal(["dummy1", "dummy2"], map.Dummies.Select(d => d.Name).Order());
+        Assert.All(map.Dummies, d => Assert.Equal(0f, MapGeometry.SurfaceBelow(map, d.Position, 2f)));
+    }
+
+    [Fact]
+    public void Map_one_is_a_three_level_arena_fair_to_both_teams()
+    {
+        var map = Load(MapScenes.MapOneFile);
+
+        Assert.True(map.Symmetric);
+        Assert.Empty(MapSymmetry.Problems(map));
+        var levels = map.Floors.Select(f => f.Name).Concat(map.DropFloors.Select(d => d.Name)).Select(TeamRules.FloorNumber).Distinct().Order();
+        Assert.Equal([1, 2, 3], levels);
+        Assert.Equal(2, map.Ladders.Count);
+        Assert.Equal(2, map.DropFloors.Count);
+        Assert.Equal(2, map.Bases.Count);
+        Assert.NotEmpty(map.Hazards);
+    }
+
+    [Fact]
+    public void Each_seat_respawns_on_its_own_side_of_map_one()
+    {
+        var map = Load(MapScenes.MapOneFile);
+        var middle = map.Bounds.Center.X;
+
+        foreach (var seat in Enum.GetValues<TeamRules.Seat>())
+        {
+            var point = map.Respawns.Single(r => r.Name == TeamRules.RespawnPoint(seat));
+            var blue = TeamRules.TeamOf(seat) == TeamRules.Blue;
+            Assert.True(blue ? point.Position.X < middle : point.Position.X > middle, $"{seat} respawns on the wrong side");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void Every_sprite_a_stage_draws_is_shipped(int scene, string _)
+    {
+        var catalog = GameScenes.LoadSprites();
+        using var host = Scene(scene);
+
+        var missing = host.Find(MapBuilder.StageName)!.GetBehavioursInChildren<SpriteRenderer>(includeInactive: true)
+            .Select(r => r.Sprite).Where(s => s.Length > 0 && catalog.Get(s) is null).Distinct().ToList();
+
+        Assert.Empty(missing);
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void A_map_scene_runs_through_a_hazard_spell_and_escape_leads_back_to_the_menu(int scene, string _)
+    {
+        using var host = Scene(scene);
+        var hazard = host.Find(MapBuilder.StageName)!.GetBehaviourInChildren<HazardCycle>()!;
+
+        Assert.True(host.StepUntil(() => hazard.Phase == HazardPhase.Live, 60 * 50));
+        Assert.True(host.StepUntil(() => host.Runtime.Roots.Any(r => r.Name == "falling(Clone)"), 100));
+
+        host.Input.Tap(Engine.Input.Key.Escape);
+        host.Step(2);
+        Assert.Equal(GameScenes.MainMenu, host.Runtime.Scenes.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void A_broken_map_file_gives_a_scene_that_says_so_and_logs_every_problem()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"scuffle-broken-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, "{ \"format\": 1 }");
+        try
+        {
+            var log = new Engine.Common.MemoryLog();
+            using var host = new HeadlessHost(s => s.Register(9, "broken", b => MapScenes.Build(b, path)), log: log);
+            host.Load(9);
+
+            Assert.NotNull(host.Find("MapError"));
+            Assert.Contains(log.Lines, l => l.StartsWith($"map: {path}: floors: is missing", StringComparison.Ordinal));
+            Assert.Null(host.Find(MapBuilder.StageName));
+            Assert.Null(MapStage.Current(host.Runtime));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}
