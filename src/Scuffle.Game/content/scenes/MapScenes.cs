@@ -63,6 +63,17 @@ public static class MapScenes
     /// </summary>
     public static void AddCombatants(SceneBuilder scene, MapLayout map, GameObject camera)
     {
+        scene.Add(fighter.Wardrobe.CreateWear());
+        // The screen HUD comes before the fighter: it finds the kill banner and the low-health
+        // overlay by name when it is created.
+        var hud = scene.Add(fighter.FighterHud.Template);
+        templates.ScoreboardTemplates.AddKillFeed(hud);
+        scene.Add(templates.ScoreboardTemplates.CountBoard);
+        scene.Add(templates.ScoreboardTemplates.TabBoard);
+
+        // The fighter moves itself to its seat's respawn point on creation; this is where it waits until then.
+        var spawn = map.PointPosition(fighter.TeamRules.RespawnPoint(fighter.TeamRules.Seat.B1)) ?? map.Map.Camera.Start;
+        fighter.FighterTemplate.AddLocal(scene, spawn, camera, QuickMatch.TouchControls(scene.Runtime.Store), fighter.FighterLook.AddVisuals);
     }
 
     private static void AddBackKey(SceneBuilder scene)

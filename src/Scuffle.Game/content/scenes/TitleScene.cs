@@ -57,14 +57,21 @@ internal static class TitleScene
         SceneKit.Text(title, "Versus", "VS", new Vector2(0, -1.55f), 0.55f, Color.White, 20, outline: 0.06f);
         SceneKit.Text(title, "Red", "红队", new Vector2(1.5f, -1.55f), 0.6f, RedTeam, 20, outline: 0.06f);
 
-        SceneButton(scene, "TrainButton", "训练场", -1.55f, Key.Enter, GameScenes.TrainingGround);
-        SceneButton(scene, "MapOneButton", "地图一", -2.75f, Key.D1, GameScenes.MapOne);
+        TitleButton(scene, "TrainButton", "训练场", new Vector2(0, -1.55f), Key.Enter, b => QuickMatch.Enter(b.Runtime, GameScenes.TrainingGround, null));
+        TitleButton(scene, "MapOneButton", "地图一", new Vector2(0, -2.75f), Key.D1, b => QuickMatch.Enter(b.Runtime, GameScenes.MapOne, "pvp"));
+        var controls = TitleButton(scene, "ControlsButton", "", new Vector2(0, -3.95f), Key.T, b =>
+        {
+            QuickMatch.ToggleTouchControls(b.Runtime.Store);
+            ShowControls(b.GameObject);
+        });
+        controls.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        controls.AddBehaviour<ControlsLabel>();
     }
 
-    private static void SceneButton(SceneBuilder scene, string name, string label, float y, Key key, int sceneIndex)
+    private static GameObject TitleButton(SceneBuilder scene, string name, string label, Vector2 at, Key key, Action<WorldButton> clicked)
     {
         var button = scene.Add(name);
-        button.Transform.LocalPosition = new Vector3(0, y, 0);
+        button.Transform.LocalPosition = new Vector3(at, 0);
         button.AddBehaviour<SpriteRenderer>(r =>
         {
             r.Sprite = "title_button";
@@ -75,8 +82,22 @@ internal static class TitleScene
         {
             b.HalfSize = new Vector2(1.95f, 0.55f);
             b.Keys = [key];
-            b.Clicked = () => b.Runtime.Scenes.Load(sceneIndex);
+            b.Clicked = () => clicked(b);
         });
+        return button;
+    }
+
+    /// <summary>Writes the stored choice of controls on the controls button.</summary>
+    private static void ShowControls(GameObject button)
+    {
+        if (button.Find("Label")?.GetBehaviour<TextRenderer>() is not { } label) return;
+        label.Text = QuickMatch.TouchControls(button.Runtime!.Store) ? "操作：屏幕摇杆 (T)" : "操作：键盘鼠标 (T)";
+    }
+
+    /// <summary>Shows the stored choice once the scene is live (the store is not reachable while it is built).</summary>
+    private sealed class ControlsLabel : Behaviour
+    {
+        protected override void Start() => ShowControls(GameObject);
     }
 
     /// <summary>A fighter in a guard stance that breathes and sways its fist, as an idle pose loop.</summary>

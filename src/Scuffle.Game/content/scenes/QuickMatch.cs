@@ -1,0 +1,46 @@
+using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Storage;
+using Scuffle.Game.core;
+
+namespace Scuffle.Game.content.scenes;
+
+/// <summary>
+/// How the title screen starts a fight until the seat and map menus exist: the human takes seat
+/// B1 with stored build 1 (the default build when none is stored) and the other seats stay empty.
+/// </summary>
+public static class QuickMatch
+{
+    /// <summary>
+    /// Stored choice of controls: 1 puts the on-screen sticks and buttons in a fight (dragged with
+    /// the mouse or a finger); 0, the default on a desktop, plays with keyboard and mouse, which
+    /// the fighter only reads while no move stick exists.
+    /// </summary>
+    public const string TouchControlsKey = "touch";
+
+    public const int HumanBuild = 1;
+
+    public static bool TouchControls(ISettingsStore store) => store.GetInt(TouchControlsKey) != 0;
+
+    public static void ToggleTouchControls(ISettingsStore store) => store.SetInt(TouchControlsKey, TouchControls(store) ? 0 : 1);
+
+    /// <summary>Seats the human and loads the map scene. <paramref name="mode"/> is "pvp" for a match, none for training.</summary>
+    public static void Enter(Runtime runtime, int sceneIndex, string? mode)
+    {
+        if (globalController.Instance is { } match)
+        {
+            match.mode = mode;
+            match.local = true;
+            match.online = false;
+            match.BlueOne = globalController.PlayerSeat;
+            match.BlueTwo = null;
+            match.RedOne = null;
+            match.RedTwo = null;
+            match.freshName();
+            match.b1 = globalController.PlayerName;
+            match.actorSetting = HumanBuild;
+            match.Get();
+        }
+
+        runtime.Scenes.Load(sceneIndex);
+    }
+}
