@@ -176,16 +176,7 @@ public static class Firearms
         return go;
     });
 
-    private static GameObject Art(string name, string sprite)
-    {
-        var go = new GameObject(name);
-        go.AddBehaviour<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingOrder = MeleeTemplates.WeaponOrder;
-        });
-        return go;
-    }
+    private static GameObject Art(string name, string sprite) => MeleeTemplates.WeaponArt(name, sprite);
 
     private static void NockedArt(GameObject arrow, string name, string sprite)
     {
