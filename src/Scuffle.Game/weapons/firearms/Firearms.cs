@@ -75,6 +75,12 @@ public static class Firearms
             g.sanBuBei = 1f;
             g.impluseV = new Vector2(0.3f, 0.18f);
         });
+        go.AddBehaviour<ShellReloadSounds>(s =>
+        {
+            s.open = Cue(PumpOpen, 0.3f);
+            s.shell = Cue(ShellIn, 0.3f);
+            s.close = Cue(PumpClose, 0.4f);
+        });
         return go;
     });
 

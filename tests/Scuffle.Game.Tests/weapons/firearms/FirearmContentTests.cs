@@ -87,7 +87,8 @@ public class FirearmContentTests
             FirearmSounds.PistolShot, FirearmSounds.RevolverShot, FirearmSounds.ShotgunBlast, FirearmSounds.RifleShot,
             FirearmSounds.AutoShot, FirearmSounds.LauncherShot, FirearmSounds.SniperShot, FirearmSounds.BowRelease,
             FirearmSounds.MagazineReload, FirearmSounds.CylinderReload, FirearmSounds.RifleReload, FirearmSounds.GrenadeLoad,
-            FirearmSounds.Bolt, FirearmSounds.BulletImpact, FirearmSounds.ArrowImpact,
+            FirearmSounds.Bolt, FirearmSounds.PumpOpen, FirearmSounds.ShellIn, FirearmSounds.PumpClose, FirearmSounds.BulletImpact,
+            FirearmSounds.ArrowImpact, FirearmSounds.BowDraw,
         }, clips);
     }
 

@@ -196,4 +196,30 @@ public class GunTemplateTests
         Assert.True(light.ActiveSelf);
         Assert.False(heavy.ActiveSelf);
     }
+
+    [Fact]
+    public void The_shotgun_reload_is_heard_opening_pushing_each_shell_and_racking_shut()
+    {
+        using var scene = new WeaponScene();
+        var (_, weapon, _) = Armed(scene, Firearms.Shotgun);
+        weapon.Send(MessageNames.fire);
+        scene.Frames(40);
+        weapon.Send(MessageNames.fire);
+        scene.Frames(40);
+
+        weapon.Send(MessageNames.Reload);
+        var heard = new Dictionary<GameObject, string?>();
+        for (var i = 0; i < 100; i++)
+        {
+            scene.Frames(1);
+            foreach (var cue in scene.Runtime.FindAll<SoundCue>()) heard.TryAdd(cue.GameObject, cue.clip);
+        }
+
+        int Times(string clip) => heard.Values.Count(c => c == clip);
+        Assert.Equal(4f, weapon.GetBehaviour<shotguns>()!.ammo);
+        Assert.Equal(1, Times(FirearmSounds.PumpOpen));
+        // Two shells go in; the second ends the reload, and the pump is heard instead of its click.
+        Assert.Equal(1, Times(FirearmSounds.ShellIn));
+        Assert.Equal(1, Times(FirearmSounds.PumpClose));
+    }
 }
