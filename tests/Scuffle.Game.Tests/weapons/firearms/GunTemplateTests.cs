@@ -222,4 +222,42 @@ public class GunTemplateTests
         Assert.Equal(1, Times(FirearmSounds.ShellIn));
         Assert.Equal(1, Times(FirearmSounds.PumpClose));
     }
+
+    /// <summary>Degrees between the widest pellets of one blast, facing right or (through the driver's mirror) left.</summary>
+    private static float ShotgunFan(float face)
+    {
+        using var scene = new WeaponScene();
+        var (_, weapon, _) = Armed(scene, Firearms.Shotgun);
+        weapon.Parent!.Transform.LocalScale = new Vector3(face, 1, 1);
+        weapon.Send(MessageNames.faceTurn, (int)face);
+        weapon.Send(MessageNames.fire);
+        scene.Frames(2);
+        var angles = Rounds(scene).Select(p => p.rig!.Velocity).Select(v => MathF.Atan2(v.Y, MathF.Abs(v.X)) * 180f / MathF.PI).ToList();
+        Assert.Equal(8, angles.Count);
+        Assert.All(Rounds(scene), p => Assert.Equal(face, MathF.Sign(p.rig!.Velocity.X)));
+        return angles.Max() - angles.Min();
+    }
+
+    [Fact]
+    public void The_shotgun_sprays_as_wide_facing_left_as_facing_right()
+    {
+        var right = ShotgunFan(1f);
+        var left = ShotgunFan(-1f);
+        Assert.InRange(right, 3f, 10f);
+        Assert.InRange(left, 3f, 10f);
+    }
+
+    [Fact]
+    public void A_round_is_born_with_a_flash_at_the_muzzle()
+    {
+        using var scene = new WeaponScene();
+        var (_, weapon, _) = Armed(scene, Firearms.Pistol);
+        weapon.Send(MessageNames.fire);
+        scene.Frames(1);
+
+        var flash = Assert.Single(scene.Runtime.Roots, r => r.Name.StartsWith("pistol_shotShot"));
+        Assert.NotNull(flash.GetBehaviour<ImpactEffect>());
+        Assert.Equal(FirearmSounds.PistolShot, flash.GetBehaviourInChildren<SoundCue>()!.clip);
+        Assert.True(Vector3.Distance(weapon.Find("GunPoint")!.Transform.Position, flash.Transform.Position) < 0.05f);
+    }
 }
