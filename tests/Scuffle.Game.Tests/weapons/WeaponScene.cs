@@ -38,6 +38,9 @@ internal sealed class HitLog : Behaviour, IWeaponOwner
     public void getKiller(GameObject killer) => Entries.Add((nameof(getKiller), killer));
     public void getDizzy(float seconds) => Entries.Add((nameof(getDizzy), seconds));
     public void getBlind(float seconds) => Entries.Add((nameof(getBlind), seconds));
+    public void getBurn(float seconds) => Entries.Add((nameof(getBurn), seconds));
+    public void getPoison(float seconds) => Entries.Add((nameof(getPoison), seconds));
+    public void getFrail(float seconds) => Entries.Add((nameof(getFrail), seconds));
     public void getAmmo(float ammo) => Entries.Add((nameof(getAmmo), ammo));
     public void speedDown(int amount) => Entries.Add((nameof(speedDown), amount));
     public void ult6Over() => Entries.Add((nameof(ult6Over), null));
