@@ -4,20 +4,21 @@ using Scuffle.Engine.Hosting;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.core;
+using Scuffle.Game.content.scenes;
 using Scuffle.Game.fighter;
+using Scuffle.Game.skills.stage.map;
 
 namespace Scuffle.Bench;
 
 /// <summary>
 /// Four fighters built from the real fighter template, each on a scripted move stick that walks,
-/// jumps, climbs and drops through floors on a three-level arena, for 120 simulated seconds at
+/// jumps, climbs and drops through floors on map 1, for 120 simulated seconds at
 /// 60 frames a second. Reports simulated seconds per wall second.
 /// </summary>
 public static class FighterBench
 {
     private const float FrameTime = 1f / 60f;
     private const float Seconds = 120f;
-    private const float HalfWidth = 24f;
 
     public static int Run(string[] args)
     {
@@ -56,23 +57,15 @@ public static class FighterBench
 
     private static void BuildArena(SceneBuilder scene)
     {
-        scene.Add(Platform("floor", 0f, -0.5f, HalfWidth * 2f, 1f));
-        scene.Add(Platform("wall", -HalfWidth - 0.5f, 10f, 1f, 22f));
-        scene.Add(Platform("wall", HalfWidth + 0.5f, 10f, 1f, 22f));
-        scene.Add(Platform("twoFloor", -12f, 5f, 14f, 0.6f));
-        scene.Add(Platform("twoFloor", 12f, 5f, 14f, 0.6f));
-        scene.Add(Platform("threeFloor", 0f, 10f, 12f, 0.6f));
-        scene.Add(Ladder(-19.5f, 0f, 5.3f));
-        scene.Add(Ladder(19.5f, 0f, 5.3f));
-        var drop = Platform("plank", 0f, 5f, 8f, 0.3f);
-        drop.AddBehaviour<BenchDropFloor>();
-        scene.Add(drop);
-
+        // The shipped map 1 with its real ladders, planks and layer matrix.
+        var map = MapBuilder.Build(scene, MapScenes.Load(MapScenes.MapOneFile));
+        var seats = new[] { TeamRules.BlueRespawnOne, TeamRules.RedRespawnOne, TeamRules.BlueRespawnTwo, TeamRules.RedRespawnTwo };
         for (var i = 0; i < 4; i++)
         {
             var team = i % 2 == 0 ? TeamRules.Blue : TeamRules.Red;
             var fighter = FighterTemplate.Build(team);
-            fighter.Transform.LocalPosition = new Vector3(-15f + i * 10f, 0.05f, 0f);
+            var at = map.PointPosition(seats[i]) ?? new Vector2(-15f + i * 10f, 0.05f);
+            fighter.Transform.LocalPosition = new Vector3(at, 0f);
             var stick = scene.Add("stick" + i);
             var handle = stick.AddBehaviour<HandleCollider>();
             handle.Enabled = false;
@@ -84,22 +77,6 @@ public static class FighterBench
             fighter.GetBehaviour<player>()!.handle = stick;
             scene.Add(fighter);
         }
-    }
-
-    private static GameObject Platform(string name, float x, float y, float w, float h)
-    {
-        var go = new GameObject(name);
-        go.Transform.LocalPosition = new Vector3(x, y, 0f);
-        go.AddBehaviour<BoxCollider2D>(c => c.Size = new Vector2(w, h));
-        return go;
-    }
-
-    private static GameObject Ladder(float x, float bottom, float top)
-    {
-        var go = Platform("ladder", x, (bottom + top) / 2f, 1f, top - bottom);
-        go.GetBehaviour<BoxCollider2D>()!.IsTrigger = true;
-        go.AddBehaviour<BenchLadder>();
-        return go;
     }
 
     /// <summary>A player's thumb on the move stick: runs, hops, climbs and drops in a loop.</summary>
@@ -123,23 +100,6 @@ public static class FighterBench
                 Stick.angel = angle;
                 return;
             }
-        }
-    }
-
-    private sealed class BenchLadder : Behaviour
-    {
-        protected override void OnTriggerStay2D(Collider2D other) => Send(other.AttachedRigidbody?.GameObject, MessageNames.climb);
-    }
-
-    private sealed class BenchDropFloor : Behaviour, IDropThroughFloor
-    {
-        public void down(GameObject fighter) => Pass(fighter, true);
-        public void stand(GameObject fighter) => Pass(fighter, false);
-
-        private void Pass(GameObject fighter, bool through)
-        {
-            var floor = GameObject.GetBehaviour<Collider2D>()!;
-            foreach (var c in fighter.GetBehavioursInChildren<Collider2D>()) Physics.IgnoreCollision(floor, c, through);
         }
     }
 }

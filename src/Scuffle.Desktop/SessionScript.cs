@@ -22,6 +22,9 @@ internal sealed class SessionScript
     public sealed record Drag(float X1, float Y1, float X2, float Y2, int Frames, int Pointer = 0, bool Release = true) : Step;
     public sealed record Lift : Step;
     public sealed record Press(Key Key) : Step;
+    /// <summary>Holds a key down in every frame from now until a <see cref="Release"/> of it.</summary>
+    public sealed record Hold(Key Key) : Step;
+    public sealed record Release(Key Key) : Step;
     public sealed record TypeText(string Text) : Step;
     public sealed record Shot(string Path) : Step;
     public sealed record Call(Action<Runtime> Action) : Step;
@@ -33,6 +36,7 @@ internal sealed class SessionScript
     private Pointer? _held;
     private int _waiting;
     private Key? _press;
+    private readonly HashSet<Key> _holding = [];
     private string _typed = "";
 
     public SessionScript(IEnumerable<Step> steps) => _steps = new Queue<Step>(steps);
@@ -155,6 +159,12 @@ internal sealed class SessionScript
                 case Press p:
                     _press = p.Key;
                     return;
+                case Hold h:
+                    _holding.Add(h.Key);
+                    break;
+                case Release r:
+                    _holding.Remove(r.Key);
+                    break;
                 case TypeText t:
                     _typed += t.Text;
                     return;
@@ -196,6 +206,8 @@ internal sealed class SessionScript
             frame.KeysHeld.Add(key);
             _press = null;
         }
+
+        foreach (var held in _holding) frame.KeysHeld.Add(held);
 
         if (_typed.Length > 0)
         {

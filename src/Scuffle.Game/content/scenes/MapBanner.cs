@@ -1,4 +1,4 @@
-using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Ui;
 using Scuffle.Engine.Scenes;
 
 namespace Scuffle.Game.content.scenes;
@@ -14,11 +14,7 @@ public sealed class MapBanner : Behaviour
     {
         _age += Time.UnscaledDeltaTime;
         var alpha = Math.Clamp(1f - (_age - Hold) / Fade, 0f, 1f);
-        foreach (var t in GameObject.GetBehaviours<TextRenderer>())
-        {
-            t.Color = t.Color.WithAlpha(alpha);
-            t.OutlineColor = t.OutlineColor.WithAlpha(alpha);
-        }
+        foreach (var t in GameObject.GetBehavioursInChildren<Text>()) t.Alpha = alpha;
 
         if (alpha <= 0f) GameObject.SetActive(false);
     }

@@ -46,9 +46,10 @@ public static class MapScenes
         // The map's own camera is the fight's camera: the fighter takes it by its tag and places it.
         var camera = fighter.FightCamera.Equip(SceneKit.Camera(scene, map.Camera.Size, Sky));
         camera.Transform.LocalPosition = new Vector3(map.Camera.Start, camera.Transform.LocalPosition.Z);
-        // A child of the camera, so the name stays at the top of the view however the camera moves.
-        var banner = SceneKit.Text(camera, "MapName", map.Name, new Vector2(0, map.Camera.Size * 0.72f), map.Camera.Size * 0.09f, Color.White, 200, outline: map.Camera.Size * 0.008f);
-        banner.Transform.LocalPosition = banner.Transform.LocalPosition with { Z = 10 };
+        // On a screen canvas, not under the camera: the camera rides on the fighter, and a fighter
+        // facing left mirrors everything below it.
+        var banner = scene.Add(UiBuild.NewCanvas("MapName", sortOrder: 5));
+        banner.AddText("Name", map.Name, new Vector2(0, -300), new Vector2(1000, 140), 96f, Color.White, anchor: new Vector2(0.5f, 1f));
         banner.AddBehaviour<MapBanner>();
         AddCombatants(scene, layout, camera);
         return layout;
@@ -74,6 +75,9 @@ public static class MapScenes
         // The fighter moves itself to its seat's respawn point on creation; this is where it waits until then.
         var spawn = map.PointPosition(fighter.TeamRules.RespawnPoint(fighter.TeamRules.Seat.B1)) ?? map.Map.Camera.Start;
         fighter.FighterTemplate.AddLocal(scene, spawn, camera, QuickMatch.TouchControls(scene.Runtime.Store), fighter.FighterLook.AddVisuals);
+
+        // The training ground's dummies stand at its dummy spots.
+        if (map.Map.Dummies.Count > 0) robot.TrainingDummy.Place(scene, map.PointPosition);
     }
 
     private static void AddBackKey(SceneBuilder scene)

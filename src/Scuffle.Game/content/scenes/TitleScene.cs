@@ -91,7 +91,7 @@ internal static class TitleScene
     private static void ShowControls(GameObject button)
     {
         if (button.Find("Label")?.GetBehaviour<TextRenderer>() is not { } label) return;
-        label.Text = QuickMatch.TouchControls(button.Runtime!.Store) ? "操作：屏幕摇杆 (T)" : "操作：键盘鼠标 (T)";
+        label.Text = QuickMatch.TouchControls(button.Runtime!.Store) ? "摇杆操作 (T)" : "键鼠操作 (T)";
     }
 
     /// <summary>Shows the stored choice once the scene is live (the store is not reachable while it is built).</summary>
