@@ -50,6 +50,9 @@ public static class FirearmSounds
         return go;
     }));
 
+    /// <summary>The clip a sound object plays, or none for any other object.</summary>
+    public static string? ClipOf(GameObject? sound) => sound.Alive() ? sound!.GetBehaviour<SoundCue>()?.clip : null;
+
     // One template per clip and length, however many guns and rounds name it.
     private static readonly ConcurrentDictionary<(string Clip, float Seconds), Template> Cues = new();
 }

@@ -78,7 +78,7 @@ public class FirearmContentTests
     [Fact]
     public void Every_sound_the_guns_make_is_one_of_theirs_and_every_shot_reload_and_impact_has_one()
     {
-        var clips = Reachable(Everything()).SelectMany(o => o.GetBehaviours<SoundCue>()).Select(c => c.clip!).ToHashSet();
+        var clips = Reachable(Everything()).Select(FirearmSounds.ClipOf).OfType<string>().ToHashSet();
 
         Assert.Subset(FirearmSounds.All.ToHashSet(), clips);
         // Each gun's report, reload and the impacts are heard.

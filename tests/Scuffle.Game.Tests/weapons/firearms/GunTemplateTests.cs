@@ -212,7 +212,10 @@ public class GunTemplateTests
         for (var i = 0; i < 100; i++)
         {
             scene.Frames(1);
-            foreach (var cue in scene.Runtime.FindAll<SoundCue>()) heard.TryAdd(cue.GameObject, cue.clip);
+            foreach (var root in scene.Runtime.Roots)
+            {
+                if (FirearmSounds.ClipOf(root) is { } clip) heard.TryAdd(root, clip);
+            }
         }
 
         int Times(string clip) => heard.Values.Count(c => c == clip);
@@ -257,7 +260,7 @@ public class GunTemplateTests
 
         var flash = Assert.Single(scene.Runtime.Roots, r => r.Name.StartsWith("pistol_shotShot"));
         Assert.NotNull(flash.GetBehaviour<ImpactEffect>());
-        Assert.Equal(FirearmSounds.PistolShot, flash.GetBehaviourInChildren<SoundCue>()!.clip);
+        Assert.Equal(FirearmSounds.PistolShot, FirearmSounds.ClipOf(flash.Children.Single()));
         Assert.True(Vector3.Distance(weapon.Find("GunPoint")!.Transform.Position, flash.Transform.Position) < 0.05f);
     }
 }
