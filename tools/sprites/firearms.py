@@ -8,7 +8,7 @@ ADDERS = ["add_firearm_extras"]
 def add_firearm_extras(S):
     # The heavy arrow: thicker shaft, broad iron head and white fletching, so a drawn heavy
     # arrow reads differently from a light one at a glance.
-    S.add("arrow_heavy", 80, 16, [line(10, 8, 62, 8, stroke=c("wood", 2), sw=4.5),
+    S.add("arrow_heavy", 80, 16, [line(10, 8, 62, 8, stroke=c("wood", 0), sw=4.5),
                                   path("M 58 1 L 79 8 L 58 15 L 62 8 Z", c("iron"), sw=1.5),
                                   hl(path, "M 60 3 L 74 8 L 62 7 Z", opacity=0.5),
                                   path("M 2 1 L 16 8 L 2 15 L 7 8 Z", c("white"), sw=1.5),
