@@ -54,11 +54,11 @@ public static class FirearmShots
     private static readonly Color Hot = Color.FromHex("#ffe27a");
 
     /// <summary>Light and quick: many small hits.</summary>
-    public static readonly Template PistolRound = Round("PistolRound", ProjectileTemplates.PlainShot, 28f, 45, 0.75f, 20f, BulletHit,
+    public static readonly Template PistolRound = Round("PistolRound", ProjectileTemplates.PlainShot, 28f, 55, 0.75f, 20f, BulletHit,
         ShotCue(PistolShot));
 
     /// <summary>Slow to cycle, heavy to take: a revolver round shoves a fighter back.</summary>
-    public static readonly Template RevolverRound = Round("RevolverRound", ProjectileTemplates.PlainShot, 32f, 120, 0.9f, 70f, BulletHit,
+    public static readonly Template RevolverRound = Round("RevolverRound", ProjectileTemplates.PlainShot, 32f, 130, 0.9f, 70f, BulletHit,
         ShotCue(RevolverShot), tint: Brass);
 
     /// <summary>One of eight: weak alone, brutal together at arm's length, gone by mid-screen.</summary>
