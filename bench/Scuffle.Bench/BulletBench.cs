@@ -5,6 +5,7 @@ using Scuffle.Engine.Messages;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.core;
+using Scuffle.Game.skills.stage;
 using Scuffle.Game.weapons;
 using Scuffle.Game.weapons.templates;
 
@@ -47,9 +48,7 @@ public static class BulletBench
 
     private static void BuildScene(SceneBuilder scene)
     {
-        var matrix = scene.Runtime.Physics.LayerMatrix;
-        WeaponLayers.Configure(matrix);
-        matrix.Set(6, 7, false);
+        FightLayers.Install(scene.Runtime.Physics);
 
         scene.Add(Wall("floor", 0, -1, 44, 1));
         scene.Add(Wall("ceiling", 0, 13, 44, 1));

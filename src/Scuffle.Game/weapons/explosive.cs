@@ -2,6 +2,7 @@ using System.Numerics;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.core;
+using Scuffle.Game.skills.stage;
 
 namespace Scuffle.Game.weapons;
 
@@ -10,20 +11,14 @@ namespace Scuffle.Game.weapons;
 /// contact, or on touching an enemy, or when a nearby explosion reaches it) and then releases its
 /// explosion, or a fire field that stays on it for a while.
 /// </summary>
-public sealed class explosive : Behaviour
+public sealed class explosive : ThrownObject
 {
-    public float Xspeed = 9f;
-    /// <summary>Not read by the game.</summary>
-    public float Yspeed;
-    public Rigidbody2D? rig;
-    public GameObject? player;
     /// <summary>The fuse starts on any contact.</summary>
     public bool th;
     /// <summary>What it releases.</summary>
     public Template? Boom;
     public float boomTime = 1.2f;
     public bool StartCount;
-    public string? EnemyTag;
     public float a;
     /// <summary>The owner's attack point.</summary>
     public float attack;
@@ -35,28 +30,15 @@ public sealed class explosive : Behaviour
     /// <summary>How long the grenade stays after its release; above 0 the release also rides on it.</summary>
     public float dt;
     public bool canBoom = true;
-    public bool throwing;
     public float existenceTime;
-    public Vector2 startSpeed;
 
-    protected override void Awake() => rig ??= GetBehaviour<Rigidbody2D>();
-
-    protected override void Start()
-    {
-        var right = Transform.Right;
-        startSpeed = new Vector2(right.X, right.Y) * Xspeed;
-        if (rig is not null) rig.Velocity = startSpeed;
-    }
-
-    public void getPlayer(GameObject? owner) => player = owner;
-    public void identify(string? ownTag) => EnemyTag = WeaponRules.EnemyOfOwner(ownTag) ?? EnemyTag;
     public void getAttackPoint(float attackPoint) => attack = attackPoint;
     public void boom() => StartCount = true;
 
     protected override void Update()
     {
         existenceTime += Time.DeltaTime;
-        ThrownRules.ThrowingLayer(GameObject, ref throwing, rig?.Velocity ?? Vector2.Zero, startSpeed);
+        FollowThrowingLayer();
         if (!StartCount || !canBoom) return;
         a += Time.DeltaTime;
         if (a >= boomTime) Release();
@@ -77,7 +59,7 @@ public sealed class explosive : Behaviour
                 Send(release, MessageNames.getEnemyTag, EnemyTag);
             }
 
-            release.Layer = ff ? WeaponLayers.EveryoneExplosion : WeaponRules.LayerAgainst(WeaponRules.BlueMeleeLayer, EnemyTag, release.Layer);
+            release.Layer = ff ? FightLayers.Blast : WeaponRules.LayerAgainst(WeaponRules.BlueMeleeLayer, EnemyTag, release.Layer);
         }
 
         Destroy(GameObject, dt);
@@ -85,7 +67,7 @@ public sealed class explosive : Behaviour
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (ThrownRules.DeflectorIn(collision) is { } deflector) SentBack(deflector);
+        if (ThrownRules.DeflectorIn(collision) is { } deflector) SentBack(deflector, projectileLayers: true);
         Fuse(collision);
     }
 
@@ -93,24 +75,13 @@ public sealed class explosive : Behaviour
 
     private void Fuse(Collision2D collision)
     {
-        var v = rig?.Velocity ?? Vector2.Zero;
+        var v = Velocity;
         var slow = MathF.Abs(v.X) + MathF.Abs(v.Y) < intensity;
         if (th || slow || collision.GameObject.Tag == EnemyTag) StartCount = true;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.GameObject.Tag != "trigger" && ThrownRules.DeflectorIn(other) is { } deflector) SentBack(deflector);
-    }
-
-    private void SentBack((string? EnemyTag, GameObject? Player) deflector)
-    {
-        if (ThrownRules.TakeOver(GameObject, deflector.EnemyTag, projectileLayers: true) is { } enemy)
-        {
-            EnemyTag = enemy;
-            player = deflector.Player;
-        }
-
-        if (rig is not null) rig.Velocity *= -0.75f;
+        if (other.GameObject.Tag != "trigger" && ThrownRules.DeflectorIn(other) is { } deflector) SentBack(deflector, projectileLayers: true);
     }
 }

@@ -9,22 +9,16 @@ namespace Scuffle.Game.weapons;
 /// A fire bottle: it bursts shortly after it lands (or touches an enemy) into three fire patches
 /// side by side; a bottle that never lands is gone after ten seconds.
 /// </summary>
-public sealed class molotov : Behaviour
+public sealed class molotov : ThrownObject
 {
     public const float MaxFlight = 10f;
     public const float PatchSpacing = 5f;
     public const float PatchRise = 2f;
 
-    public float Xspeed = 9f;
-    /// <summary>Not read by the game.</summary>
-    public float Yspeed;
-    public Rigidbody2D? rig;
-    public GameObject? player;
     /// <summary>The fire-patch template.</summary>
     public Template? Boom;
     public float boomTime = 0.3f;
     public bool StartCount;
-    public string? EnemyTag;
     public float a;
     public float attack;
     public float intensity = 1f;
@@ -33,17 +27,12 @@ public sealed class molotov : Behaviour
 
     private bool _burst;
 
-    protected override void Awake() => rig ??= GetBehaviour<Rigidbody2D>();
-
     protected override void Start()
     {
-        var right = Transform.Right;
-        if (rig is not null) rig.Velocity = new Vector2(right.X, right.Y) * Xspeed;
+        base.Start();
         Destroy(GameObject, MaxFlight);
     }
 
-    public void getPlayer(GameObject? owner) => player = owner;
-    public void identify(string? ownTag) => EnemyTag = WeaponRules.EnemyOfOwner(ownTag) ?? EnemyTag;
     public void getAttackPoint(float attackPoint) => attack = attackPoint;
     public void boom() => StartCount = true;
 
@@ -75,7 +64,7 @@ public sealed class molotov : Behaviour
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (ThrownRules.DeflectorIn(collision) is { } deflector) SentBack(deflector);
+        if (ThrownRules.DeflectorIn(collision) is { } deflector) SentBack(deflector, projectileLayers: false);
         Fuse(collision);
     }
 
@@ -83,23 +72,12 @@ public sealed class molotov : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.GameObject.Tag != "trigger" && ThrownRules.DeflectorIn(other) is { } deflector) SentBack(deflector);
+        if (other.GameObject.Tag != "trigger" && ThrownRules.DeflectorIn(other) is { } deflector) SentBack(deflector, projectileLayers: false);
     }
 
     private void Fuse(Collision2D collision)
     {
-        var v = rig?.Velocity ?? Vector2.Zero;
+        var v = Velocity;
         if (MathF.Abs(v.X) + MathF.Abs(v.Y) < intensity || collision.GameObject.Tag == EnemyTag) StartCount = true;
-    }
-
-    private void SentBack((string? EnemyTag, GameObject? Player) deflector)
-    {
-        if (ThrownRules.TakeOver(GameObject, deflector.EnemyTag, projectileLayers: false) is { } enemy)
-        {
-            EnemyTag = enemy;
-            player = deflector.Player;
-        }
-
-        if (rig is not null) rig.Velocity *= -0.75f;
     }
 }

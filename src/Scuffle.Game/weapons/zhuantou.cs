@@ -12,7 +12,7 @@ namespace Scuffle.Game.weapons;
 /// slowed, ages fast on walls), 4 tumbling, 5 burning (leaves a fire patch when it expires). Its
 /// damage is its own: the thrower's attack point does not scale it.
 /// </summary>
-public sealed class zhuantou : Behaviour, IPassThrough
+public sealed class zhuantou : ThrownObject, IPassThrough
 {
     public const int Plain = 1;
     public const int Splitting = 2;
@@ -22,14 +22,8 @@ public sealed class zhuantou : Behaviour, IPassThrough
     public const float PatchRise = 2f;
     public const float PatchLifetime = 3f;
 
-    public float Xspeed = 10f;
-    /// <summary>Not read by the game.</summary>
-    public float Yspeed;
-    public Rigidbody2D? rig;
-    public GameObject? player;
     public float hurt = 60f;
     public bool canHit = true;
-    public string? EnemyTag;
     /// <summary>Cloned on impact, or at the end for a burning one.</summary>
     public Template? de;
     /// <summary>Not read by the game.</summary>
@@ -47,32 +41,17 @@ public sealed class zhuantou : Behaviour, IPassThrough
     public float attackSpeed = 1f;
     public bool canBurn;
     public float burnTime;
-    public bool throwing;
-    public Vector2 startSpeed;
 
     bool IPassThrough.PassesDeflectors => canThrough;
 
-    protected override void Awake() => rig ??= GetBehaviour<Rigidbody2D>();
-
-    /// <summary>The launch along the right axis; a message of this name launches it afresh.</summary>
-    protected override void Start()
-    {
-        var right = Transform.Right;
-        startSpeed = new Vector2(right.X, right.Y) * Xspeed;
-        if (rig is not null) rig.Velocity = startSpeed;
-    }
-
-    public void getPlayer(GameObject? owner) => player = owner;
-    public void identify(string? ownTag) => EnemyTag = WeaponRules.EnemyOfOwner(ownTag) ?? EnemyTag;
     /// <summary>The thrower's attack point does not change a thrown object's damage.</summary>
     public void getAttackPoint(float _) { }
 
-    private Vector2 Velocity => rig?.Velocity ?? Vector2.Zero;
     private float Speed => MathF.Abs(Velocity.X) + MathF.Abs(Velocity.Y);
 
     protected override void Update()
     {
-        ThrownRules.ThrowingLayer(GameObject, ref throwing, Velocity, startSpeed);
+        FollowThrowingLayer();
         if (kind != Splitting) WeaponRules.PointRight(Transform, Velocity);
         if (existenceTime > destoryTime)
         {

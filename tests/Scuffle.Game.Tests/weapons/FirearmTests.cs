@@ -327,6 +327,21 @@ public class StageSniperTests
         Assert.Equal(40f, Assert.Single(target.Hurts), 2);
         Assert.Same(locker.GameObject, Assert.Single(target.Killers));
     }
+
+    [Fact]
+    public void The_maps_snipers_are_found_by_name_and_shoot_the_side_they_are_asked_to()
+    {
+        using var scene = new WeaponScene();
+        var target = scene.Fighter("BlueOne", "Blue", x: -5f);
+        scene.Clone(Scuffle.Game.weapons.templates.WeaponCatalogue.RedStageSniper, 3f);
+
+        var post = scene.Runtime.Find("rsniper(Clone)")!;
+        post.Send(MessageNames.fire, target.GameObject);
+
+        var shot = Assert.Single(scene.Runtime.FindAll<BulletController>());
+        Assert.Equal(sniper.AtBlueLayer, shot.GameObject.Layer);
+        Assert.Equal("Blue", shot.EnemyTag);
+    }
 }
 
 /// <summary>The weapon driver as a gun sees it: it takes the recoil.</summary>

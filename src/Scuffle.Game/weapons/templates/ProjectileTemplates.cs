@@ -4,6 +4,7 @@ using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
 using Scuffle.Game.content.scenes;
+using Scuffle.Game.skills.stage;
 
 namespace Scuffle.Game.weapons.templates;
 
@@ -22,32 +23,7 @@ public static class ProjectileTemplates
     public static readonly Template Puff = Effect("Puff", "dust_puff", life: 0.3f, grow: 1.5f, scale: 0.8f);
 
     /// <summary>The burst of a rocket: big push near the centre, fading to nothing 2.4 units out.</summary>
-    public static readonly Template RocketBlast = new("RocketBlast", () =>
-    {
-        var go = new GameObject("RocketBlast") { Layer = 15 };
-        go.AddBehaviour<Rigidbody2D>(rb => rb.BodyType = RigidbodyType2D.Kinematic);
-        go.AddBehaviour<CircleCollider2D>(c =>
-        {
-            c.Radius = 2.2f;
-            c.IsTrigger = true;
-        });
-        go.AddBehaviour<Boom>(b =>
-        {
-            b.hurt = 120f;
-            b.addHurt = 90f;
-            b.Force = 720f;
-            b.ab = new Vector2(0.25f, 0.25f);
-        });
-        var flash = SceneKit.Sprite(go, "Flash", "explosion_1", Vector2.Zero, ShotOrder + 5);
-        flash.Transform.LocalScale = new Vector3(2.6f, 2.6f, 1f);
-        flash.AddBehaviour<ImpactEffect>(e =>
-        {
-            e.life = 0.45f;
-            e.grow = 1.25f;
-            e.frames = new[] { "explosion_1", "explosion_2", "explosion_3" };
-        });
-        return go;
-    });
+    public static readonly Template RocketBlast = Blast("RocketBlast", radius: 2.2f, hurt: 120f, addHurt: 90f, force: 720f, shake: 0.25f, flash: 2.6f);
 
     /// <summary>A pistol or rifle round: quick, light knock-back, short reach before it fades.</summary>
     public static readonly Template PlainShot = Shot("PlainShot", "bullet", Color.White, b =>
@@ -179,6 +155,37 @@ public static class ProjectileTemplates
 
         return go;
     }
+
+    /// <summary>
+    /// An explosion: a trigger circle with its own body (so it meets fighters at rest), on the
+    /// every-side layer until its maker puts it on a side, with a three-frame flash.
+    /// </summary>
+    internal static Template Blast(string name, float radius, float hurt, float addHurt, float force, float shake, float flash) => new(name, () =>
+    {
+        var go = new GameObject(name) { Layer = FightLayers.Blast };
+        go.AddBehaviour<Rigidbody2D>(rb => rb.BodyType = RigidbodyType2D.Kinematic);
+        go.AddBehaviour<CircleCollider2D>(c =>
+        {
+            c.Radius = radius;
+            c.IsTrigger = true;
+        });
+        go.AddBehaviour<Boom>(b =>
+        {
+            b.hurt = hurt;
+            b.addHurt = addHurt;
+            b.Force = force;
+            b.ab = new Vector2(shake, shake);
+        });
+        var burst = SceneKit.Sprite(go, "Flash", "explosion_1", Vector2.Zero, ShotOrder + 5);
+        burst.Transform.LocalScale = new Vector3(flash, flash, 1f);
+        burst.AddBehaviour<ImpactEffect>(e =>
+        {
+            e.life = 0.45f;
+            e.grow = 1.25f;
+            e.frames = new[] { "explosion_1", "explosion_2", "explosion_3" };
+        });
+        return go;
+    });
 
     private static Template Effect(string name, string sprite, float life, float grow, float scale) => new(name, () =>
     {

@@ -14,32 +14,8 @@ public static class ThrownTemplates
     public const int ThrownOrder = ProjectileTemplates.ShotOrder;
 
     /// <summary>A grenade's burst: a little bigger and harder than a rocket's.</summary>
-    public static readonly Template GrenadeBlast = new("GrenadeBlast", () =>
-    {
-        var go = new GameObject("GrenadeBlast") { Layer = WeaponLayers.EveryoneExplosion };
-        go.AddBehaviour<Rigidbody2D>(rb => rb.BodyType = RigidbodyType2D.Kinematic);
-        go.AddBehaviour<CircleCollider2D>(c =>
-        {
-            c.Radius = 2.6f;
-            c.IsTrigger = true;
-        });
-        go.AddBehaviour<Boom>(b =>
-        {
-            b.hurt = 150f;
-            b.addHurt = 100f;
-            b.Force = 850f;
-            b.ab = new Vector2(0.35f, 0.35f);
-        });
-        var flash = SceneKit.Sprite(go, "Flash", "explosion_1", Vector2.Zero, ThrownOrder + 5);
-        flash.Transform.LocalScale = new Vector3(3f, 3f, 1f);
-        flash.AddBehaviour<ImpactEffect>(e =>
-        {
-            e.life = 0.5f;
-            e.grow = 1.25f;
-            e.frames = new[] { "explosion_1", "explosion_2", "explosion_3" };
-        });
-        return go;
-    });
+    public static readonly Template GrenadeBlast =
+        ProjectileTemplates.Blast("GrenadeBlast", radius: 2.6f, hurt: 150f, addHurt: 100f, force: 850f, shake: 0.35f, flash: 3f);
 
     /// <summary>A fire patch: bites whoever stands in it every 0.2 s and sets him alight.</summary>
     public static readonly Template FirePatch = new("FirePatch", () =>

@@ -84,6 +84,20 @@ public static class WeaponCatalogue
         g.impluseV = new Vector2(0.25f, 0.2f);
     });
 
+    /// <summary>
+    /// The two stage snipers of a map: "bsniper" (blue's, which shoots red fighters locked on by
+    /// blue radar) and "rsniper". Maps place them; fighters find them by name.
+    /// </summary>
+    public static readonly Template BlueStageSniper = StageSniper("bsniper", "sniper_blue");
+    public static readonly Template RedStageSniper = StageSniper("rsniper", "sniper_red");
+
+    private static Template StageSniper(string name, string sprite) => new(name, () =>
+    {
+        var go = MeleeTemplates.WeaponArt(name, sprite);
+        go.AddBehaviour<sniper>(s => s.bullet = ProjectileTemplates.SniperShot);
+        return go;
+    });
+
     /// <summary>Weapon number n is entry n − 1.</summary>
     public static readonly IReadOnlyList<Template> Main = new[]
     {
