@@ -123,6 +123,7 @@ public static class Firearms
             g.L = 0.6f;
             g.H = 1.0f;
         });
+        go.AddBehaviour<NockedArrow>();
         return go;
     });
 

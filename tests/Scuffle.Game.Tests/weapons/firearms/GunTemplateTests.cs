@@ -178,7 +178,7 @@ public class GunTemplateTests
     }
 
     [Fact]
-    public void The_bow_shows_the_kind_of_arrow_it_is_drawing()
+    public void The_bow_shows_the_kind_of_arrow_it_is_drawing_and_none_once_the_string_is_slack()
     {
         using var scene = new WeaponScene();
         var (_, weapon, hand) = Armed(scene, Firearms.Bow);
@@ -195,6 +195,10 @@ public class GunTemplateTests
         scene.Frames(3);
         Assert.True(light.ActiveSelf);
         Assert.False(heavy.ActiveSelf);
+
+        hand.Held = null;
+        scene.Frames(2);
+        Assert.False(light.ActiveSelf || heavy.ActiveSelf);
     }
 
     [Fact]
