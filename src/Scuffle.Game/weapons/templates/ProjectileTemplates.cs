@@ -22,6 +22,9 @@ public static class ProjectileTemplates
 
     public static readonly Template Puff = Effect("Puff", "dust_puff", life: 0.3f, grow: 1.5f, scale: 0.8f);
 
+    /// <summary>The flash at the muzzle; shots carry it as the thing they bring with them when fired.</summary>
+    public static readonly Template MuzzleFlash = Effect("MuzzleFlash", "muzzle_flash", life: 0.07f, grow: 1.3f, scale: 0.8f);
+
     /// <summary>The burst of a rocket: big push near the centre, fading to nothing 2.4 units out.</summary>
     public static readonly Template RocketBlast = Blast("RocketBlast", radius: 2.2f, hurt: 120f, addHurt: 90f, force: 720f, shake: 0.25f, flash: 2.6f);
 
@@ -33,6 +36,7 @@ public static class ProjectileTemplates
         b.destoryTime = 0.9f;
         b.xForce = 30f;
         b.destroy = Spark;
+        b.sound = MuzzleFlash;
     });
 
     /// <summary>A pellet of the shotgun: weak alone, brutal up close, gone quickly.</summary>
@@ -54,6 +58,7 @@ public static class ProjectileTemplates
         b.destoryTime = 0.8f;
         b.xForce = 20f;
         b.destroy = Spark;
+        b.sound = MuzzleFlash;
         b.throughPeople = PiercingShot;
     });
 
@@ -66,6 +71,7 @@ public static class ProjectileTemplates
         b.destoryTime = 0.6f;
         b.xForce = 80f;
         b.destroy = Spark;
+        b.sound = MuzzleFlash;
     });
 
     /// <summary>An arrow: the bow scales its speed and damage by the draw.</summary>
@@ -86,6 +92,7 @@ public static class ProjectileTemplates
         b.basehurt = 40;
         b.destoryTime = 1.6f;
         b.destroy = RocketBlast;
+        b.sound = MuzzleFlash;
     }, radius: 0.1f);
 
     /// <summary>A ping-pong ball: arcs, bounces off walls and friends, stings only while it is fast.</summary>
@@ -102,6 +109,15 @@ public static class ProjectileTemplates
             b.bounce = true;
             b.destroy = Spark;
         });
+        return go;
+    });
+
+    /// <summary>A spent casing: thrown out of the gun, falls, and is gone a moment later. It touches nothing.</summary>
+    public static readonly Template Casing = new("Casing", () =>
+    {
+        var go = SceneKit.Sprite(null, "Casing", "casing", Vector2.Zero, ShotOrder - 3);
+        go.AddBehaviour<Rigidbody2D>(rb => rb.Mass = 0.05f);
+        go.AddBehaviour<De>(d => d.t = 0.8f);
         return go;
     });
 
