@@ -6,9 +6,11 @@ public static class Program
     {
         ["physics"] = PhysicsBench.Run,
         ["messages"] = MessagesBench.Run,
+        ["sounds"] = SoundsBench.Run,
         ["fighter"] = FighterBench.Run,
         ["render"] = RenderBench.Run,
         ["bullets"] = BulletBench.Run,
+        ["firefight"] = FirefightBench.Run,
     };
 
     public static int Main(string[] args)

@@ -3,6 +3,7 @@ using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Storage;
 using Scuffle.Game.content.scenes;
+using Scuffle.Game.content.sounds;
 
 namespace Scuffle.Desktop;
 
@@ -32,6 +33,9 @@ internal static class DesktopApp
         var store = launch.Store ?? FileSettingsStore.OpenDefault(launch.Log);
         var runtime = new Runtime(new RuntimeOptions { Log = launch.Log, Store = store });
         runtime.SetService(catalog);
+        // Made while the window opens and the sprites are drawn into their atlas; the first clip
+        // anyone asks for (a source in the first scene, the backend readying the device) waits.
+        runtime.SetService(GameSounds.LoadInBackground(launch.Log));
         launch.RegisterScenes(runtime.Scenes);
         runtime.Scenes.Load(launch.FirstScene);
         runtime.LoadPendingScene();

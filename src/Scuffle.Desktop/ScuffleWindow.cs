@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Audio;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Scuffle.Desktop.Audio;
 using Scuffle.Desktop.Rendering;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
@@ -24,6 +24,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private readonly SessionScript? _script;
     private DesktopInput? _input;
     private GameRenderer? _renderer;
+    private MonoGameAudioBackend? _audio;
     private int _appliedFrameRate = -1;
     private Point _windowedSize = new(DefaultWidth, DefaultHeight);
     private bool _shutDown;
@@ -62,7 +63,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _renderer = GameRenderer.Create(GraphicsDevice, _catalog, _runtime.Log.Write);
-        CheckAudio();
+        _audio = MonoGameAudioBackend.Attach(_runtime);
     }
 
     protected override void Update(GameTime gameTime)
@@ -121,6 +122,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         _renderer?.Dispose();
+        _audio?.Dispose();
         base.UnloadContent();
     }
 
@@ -165,18 +167,5 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         _graphics.PreferredBackBufferWidth = b.Width;
         _graphics.PreferredBackBufferHeight = b.Height;
         _graphics.ApplyChanges();
-    }
-
-    /// <summary>A machine without a sound device plays silently; one log line says so.</summary>
-    private void CheckAudio()
-    {
-        try
-        {
-            _ = SoundEffect.MasterVolume;
-        }
-        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException)
-        {
-            _runtime.Log.Write($"audio: no sound device ({e.GetType().Name}); the game runs silently");
-        }
     }
 }

@@ -121,6 +121,9 @@ internal sealed class SessionScript
     /// <summary>Called once per engine frame, before the frame's input is read.</summary>
     public void Advance(Runtime runtime, Num.Vector2 screenSize)
     {
+        // A loaded machine runs several updates per drawn frame; the script holds still until the
+        // picture it asked for has been drawn, so the shot shows the state the steps set up.
+        if (PendingShot is not null) return;
         if (_gesture.Count > 0)
         {
             _pointer = _gesture.Dequeue();

@@ -57,7 +57,10 @@ internal static class WindowHarness
     public static string ShotPath(string name) => Path.Combine(ScreenshotFolder, name + ".png");
 
     /// <summary>Runs the named session in a child process and waits for its window to close.</summary>
-    public static WindowRun Run(string session, params string[] args)
+    public static WindowRun Run(string session, params string[] args) => Run(session, new Dictionary<string, string>(), args);
+
+    /// <summary>The same, with variables added to the child's environment (native libraries such as OpenAL read theirs there).</summary>
+    public static WindowRun Run(string session, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         if (!WindowEnvironment.HasDisplay)
             Assert.Fail("The window tests need a display; under CI, .ci/run starts Xvfb for them.");
@@ -79,6 +82,7 @@ internal static class WindowHarness
             // The player's settings and log stay untouched.
             start.Environment["XDG_CONFIG_HOME"] = config.FullName;
             start.Environment["XDG_STATE_HOME"] = config.FullName;
+            foreach (var (name, value) in environment) start.Environment[name] = value;
 
             using var process = Process.Start(start) ?? throw new InvalidOperationException("the session process did not start");
             var stdout = process.StandardOutput.ReadToEndAsync();

@@ -413,7 +413,6 @@ public sealed class Runtime
 
     private void Deactivate(GameObject go)
     {
-        if (!go.ActiveSelf && go.Behaviours.All(b => !b.EnabledNotified)) return;
         foreach (var b in go.Behaviours.ToArray())
         {
             if (!b.EnabledNotified) continue;
@@ -421,7 +420,12 @@ public sealed class Runtime
             b.OnDisable();
         }
 
-        foreach (var c in go.Transform.Children.ToArray()) Deactivate(c.GameObject);
+        // A child that was switched off itself already told its subtree; the object being switched
+        // off now is inactive too, so that test belongs to the children only.
+        foreach (var c in go.Transform.Children.ToArray())
+        {
+            if (c.GameObject.ActiveSelf) Deactivate(c.GameObject);
+        }
     }
 
     internal void OnReparented(GameObject go, bool isRoot)

@@ -143,6 +143,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Switching_off_a_parent_without_behaviours_disables_its_children_but_not_those_already_off()
+    {
+        var journal = new List<string>();
+        using var host = new HeadlessHost();
+        var parent = new GameObject("parent");
+        var on = new GameObject("on", parent);
+        on.AddBehaviour<Recorder>(r => { r.Label = "on"; r.Journal = journal; });
+        var off = new GameObject("off", parent);
+        off.AddBehaviour<Recorder>(r => { r.Label = "off"; r.Journal = journal; });
+        off.SetActive(false);
+        host.Runtime.Instantiate(parent);
+        journal.Clear();
+
+        parent.SetActive(false);
+        Assert.Equal(new[] { "on:OnDisable" }, journal);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "on:OnDisable", "on:OnEnable" }, journal);
+    }
+
+    [Fact]
     public void An_object_built_inactive_wakes_when_first_activated()
     {
         var journal = new List<string>();

@@ -74,7 +74,8 @@ public static class MapScenes
 
         // The fighter moves itself to its seat's respawn point on creation; this is where it waits until then.
         var spawn = map.PointPosition(fighter.TeamRules.RespawnPoint(fighter.TeamRules.Seat.B1)) ?? map.Map.Camera.Start;
-        fighter.FighterTemplate.AddLocal(scene, spawn, camera, QuickMatch.TouchControls(scene.Runtime.Store), fighter.FighterLook.AddVisuals);
+        var human = fighter.FighterTemplate.AddLocal(scene, spawn, camera, QuickMatch.TouchControls(scene.Runtime.Store), fighter.FighterLook.AddVisuals);
+        weapons.weapon.Equip(human);
 
         // The training ground's dummies stand at its dummy spots.
         if (map.Map.Dummies.Count > 0) robot.TrainingDummy.Place(scene, map.PointPosition);

@@ -19,7 +19,7 @@ internal static class TitleScene
     public static void Build(SceneBuilder scene)
     {
         // The match state and the stored profile are born here and outlive every scene load.
-        core.CoreObjects.Add(scene);
+        core.CoreObjects.Add(scene, MusicPlayer.UseTracks);
         SceneKit.Camera(scene, 5f, Color.FromHex("#151a3d"));
 
         var backdrop = scene.Add("Backdrop");
@@ -66,6 +66,7 @@ internal static class TitleScene
         });
         controls.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         controls.AddBehaviour<ControlsLabel>();
+        MusicPlayer.Add(scene);
     }
 
     private static GameObject TitleButton(SceneBuilder scene, string name, string label, Vector2 at, Key key, Action<WorldButton> clicked)

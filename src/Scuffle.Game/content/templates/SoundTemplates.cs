@@ -1,0 +1,41 @@
+using Scuffle.Engine.Audio;
+using Scuffle.Engine.Scenes;
+using Scuffle.Game.content.sounds;
+// The behaviour's name from the design is also the name of the folder of recipes.
+using OneShotSound = Scuffle.Game.skills.stage.sounds;
+
+namespace Scuffle.Game.content.templates;
+
+/// <summary>
+/// The sound-effect templates weapons, skills and fighters clone (their <c>sound</c>, <c>sounds</c>,
+/// <c>fireSounds</c>, <c>soundr</c> fields): each a short-lived object that plays one clip once.
+/// </summary>
+public static class SoundTemplates
+{
+    /// <summary>Effects under this volume leave room for several at once (a volley, a brawl).</summary>
+    public const float EffectVolume = 0.8f;
+
+    public static readonly Template Shot = OneShot(GameSounds.Shot);
+    public static readonly Template Hit = OneShot(GameSounds.Hit);
+    public static readonly Template Explosion = OneShot(GameSounds.Explosion, 1.8f);
+    public static readonly Template Reload = OneShot(GameSounds.Reload);
+    public static readonly Template Swing = OneShot(GameSounds.Swing);
+    public static readonly Template Jump = OneShot(GameSounds.Jump);
+    public static readonly Template Click = OneShot(GameSounds.Click);
+
+    /// <summary>
+    /// A template named "<paramref name="clip"/>Sound" that plays the clip once and is gone after
+    /// <paramref name="seconds"/>, which must outlast the clip or its tail is cut.
+    /// </summary>
+    public static Template OneShot(string clip, float seconds = 0.5f) => new(clip + "Sound", () =>
+    {
+        var go = new GameObject(clip + "Sound");
+        go.AddBehaviour<AudioSource>(a => a.Volume = EffectVolume);
+        go.AddBehaviour<OneShotSound>(s =>
+        {
+            s.f = clip;
+            s.dt = seconds;
+        });
+        return go;
+    });
+}
