@@ -7,6 +7,7 @@ using Scuffle.Game.content.scenes;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
 using Scuffle.Game.Tests.fighter;
+using Scuffle.Game.skills.stage;
 using Scuffle.Game.weapons;
 using Xunit;
 
@@ -19,7 +20,7 @@ public class DriverFighterTests
     {
         var host = new HeadlessHost(scenes => scenes.Register(2, "map", b =>
         {
-            WeaponLayers.Configure(b.Runtime.Physics.LayerMatrix);
+            FightLayers.Install(b.Runtime.Physics);
             CoreObjects.Add(b, g =>
             {
                 g.BlueOne = globalController.PlayerSeat;

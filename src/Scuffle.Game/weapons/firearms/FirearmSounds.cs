@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using Scuffle.Engine.Scenes;
+using Scuffle.Game.content.templates;
+using OneShotSound = Scuffle.Game.skills.stage.sounds;
 
 namespace Scuffle.Game.weapons.firearms;
 
@@ -39,29 +41,12 @@ public static class FirearmSounds
     /// A sound object "<paramref name="clip"/>Sound" that plays the clip once and is gone after
     /// <paramref name="seconds"/>. Destroying it early (the bow let go, the shotgun closed) cuts it.
     /// </summary>
-    public static Template Cue(string clip, float seconds = 0.6f) => Cues.GetOrAdd((clip, seconds), key => new(key.Clip + "Sound", () =>
-    {
-        var go = new GameObject(key.Clip + "Sound");
-        go.AddBehaviour<SoundCue>(s =>
-        {
-            s.clip = key.Clip;
-            s.life = key.Seconds;
-        });
-        return go;
-    }));
+    public static Template Cue(string clip, float seconds = 0.6f) =>
+        Cues.GetOrAdd((clip, seconds), key => SoundTemplates.OneShot(key.Clip, key.Seconds));
 
     /// <summary>The clip a sound object plays, or none for any other object.</summary>
-    public static string? ClipOf(GameObject? sound) => sound.Alive() ? sound!.GetBehaviour<SoundCue>()?.clip : null;
+    public static string? ClipOf(GameObject? sound) => sound.Alive() ? sound!.GetBehaviour<OneShotSound>()?.f : null;
 
     // One template per clip and length, however many guns and rounds name it.
     private static readonly ConcurrentDictionary<(string Clip, float Seconds), Template> Cues = new();
-}
-
-/// <summary>A one-shot sound object: names its clip and removes itself once the clip has had its time.</summary>
-public sealed class SoundCue : Behaviour
-{
-    public string? clip;
-    public float life = 0.6f;
-
-    protected override void Awake() => Destroy(GameObject, life);
 }
