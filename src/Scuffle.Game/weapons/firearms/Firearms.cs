@@ -172,14 +172,20 @@ public static class Firearms
         public static readonly Vector2 Launcher = new(0.88f, 0.22f);
     }
 
+    /// <summary>
+    /// Makes a map's sniper mount ("bsniper" or "rsniper") a working stage sniper: its round crosses
+    /// the whole map at full strength, with a distant crack.
+    /// </summary>
+    public static sniper ArmStageSniper(GameObject mount) => mount.AddBehaviour<sniper>(s =>
+    {
+        s.bullet = FirearmShots.StageSniperRound;
+        s.sound = Cue(SniperShot, 1f);
+    });
+
     private static Template StageSniper(string name, string sprite) => new(name, () =>
     {
         var go = Art(name, sprite);
-        go.AddBehaviour<sniper>(s =>
-        {
-            s.bullet = FirearmShots.StageSniperRound;
-            s.sound = Cue(SniperShot, 1f);
-        });
+        ArmStageSniper(go);
         return go;
     });
 

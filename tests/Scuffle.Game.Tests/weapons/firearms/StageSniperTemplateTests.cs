@@ -1,6 +1,8 @@
 using System.Numerics;
 using Scuffle.Engine.Scenes;
+using Scuffle.Game.content.scenes;
 using Scuffle.Game.core;
+using Scuffle.Game.skills.stage.map;
 using Scuffle.Game.weapons;
 using Scuffle.Game.weapons.firearms;
 
@@ -35,4 +37,26 @@ public class StageSniperTemplateTests
         Assert.Equal(expected, Assert.Single(target.Hurts), 1);
         Assert.Same(locker.GameObject, Assert.Single(target.Killers));
     }
+
+    [Theory]
+    [InlineData("bsniper", "Red", sniper.AtRedLayer)]
+    [InlineData("rsniper", "Blue", sniper.AtBlueLayer)]
+    public void The_snipers_of_map_one_answer_a_lock_with_a_round_aimed_at_the_fighter(string name, string targetTeam, int layer)
+    {
+        using var scene = new WeaponScene();
+        var map = MapParser.Load(Path.Combine(MapScenes.MapFolder, MapScenes.MapOneFile));
+        scene.Spawn(MapBuilder.BuildStage(map).Stage);
+        var target = scene.Fighter("Target", targetTeam, x: 0f, y: 2f);
+        var post = scene.Runtime.Find(name)!;
+
+        post.Send(MessageNames.fire, target.GameObject);
+
+        var round = Assert.Single(scene.Runtime.FindAll<BulletController>());
+        Assert.StartsWith("StageSniperRound", round.GameObject.Name);
+        Assert.Equal(layer, round.GameObject.Layer);
+        var aim = target.Transform.Position - post.Transform.Position;
+        Assert.Equal(MathF.Atan2(aim.Y, aim.X) * 180f / MathF.PI, Signed(post.Transform.EulerZ), 1);
+    }
+
+    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }
