@@ -78,6 +78,8 @@ public sealed class BladeController : Behaviour
         }
 
         PlaceOnLayers();
+        // A weapon with a body of its own must not doze off while live, or a resting enemy is never met.
+        if (active) rig?.WakeUp();
 
         var dt = Time.DeltaTime * attackSpeed;
         if (isShooting)
@@ -158,6 +160,7 @@ public sealed class BladeController : Behaviour
         active = true;
         timer = 0;
         anim?.SetBool(flag, true);
+        rig?.WakeUp();
     }
 
     public void identify(string? ownTag)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scuffle.Engine.Scenes;
+using Scuffle.Game.content.templates;
 
 namespace Scuffle.Game.weapons.templates;
 
@@ -20,11 +21,13 @@ public static class WeaponCatalogue
         g.impluseV = new Vector2(0.05f, 0.05f);
         g.window = Ejector(g.GameObject, 0.1f);
         g.danke = ProjectileTemplates.Casing;
+        g.reloadSound = SoundTemplates.Reload;
     });
 
     public static readonly Template Revolver = Gun<zuolun>("Revolver", "weapon_05", new Vector2(0.53f, 0.14f), g =>
     {
         g.bullet = ProjectileTemplates.PiercingShot;
+        g.reloadSound = SoundTemplates.Reload;
         g.sanBu = 3;
         g.impluseV = new Vector2(0.12f, 0.1f);
     });
@@ -35,7 +38,7 @@ public static class WeaponCatalogue
         g.impluseV = new Vector2(0.2f, 0.15f);
         g.paoke = Ejector(g.GameObject, 0.15f);
         g.danke = ProjectileTemplates.Casing;
-        g.fireSounds = ProjectileTemplates.MuzzleFlash;
+        g.fireSounds = ProjectileTemplates.ShotFlash;
     });
 
     public static readonly Template AutoRifle = Gun<autoFire>("AutoRifle", "weapon_09", new Vector2(0.8f, 0.15f), g => g.Fire = ProjectileTemplates.PlainShot);
@@ -56,11 +59,13 @@ public static class WeaponCatalogue
         g.impluseV = new Vector2(0.3f, 0.25f);
         g.paoke = Ejector(g.GameObject, 0.2f);
         g.danke = ProjectileTemplates.Casing;
+        g.soundr = SoundTemplates.Reload;
     });
 
     public static readonly Template PaddleGun = Gun<pingpong>("PaddleGun", "weapon_07", new Vector2(0.65f, 0.13f), g =>
     {
         g.bullet = ProjectileTemplates.Ball;
+        g.reloadSound = SoundTemplates.Reload;
         g.Hit = MeleeTemplates.BatSwing;
         g.sanBu = 3;
         g.impluseV = new Vector2(0.04f, 0.04f);
@@ -88,6 +93,7 @@ public static class WeaponCatalogue
     public static readonly Template Launcher = Gun<launcher>("Launcher", "ult_weapon_1", new Vector2(0.88f, 0.22f), g =>
     {
         g.bullet = ProjectileTemplates.Rocket;
+        g.sound = SoundTemplates.Reload;
         g.impluseV = new Vector2(0.25f, 0.2f);
     });
 
