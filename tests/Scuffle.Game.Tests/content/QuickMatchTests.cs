@@ -72,4 +72,19 @@ public class QuickMatchTests
         Assert.NotNull(host.Find("canvas1"));
         Assert.True(host.Find(FighterTemplate.Name)!.GetBehaviour<player>()!.usingHandle);
     }
+
+    [Theory]
+    [InlineData(Key.Right, 2, 3)]
+    [InlineData(Key.Left, 1, 13)]
+    [InlineData(Key.Right, 13, 1)]
+    public void The_weapon_pick_stores_build_one_and_the_fighter_carries_it(Key key, int presses, int expected)
+    {
+        using var host = Title();
+        for (var i = 0; i < presses; i++) Press(host, key);
+
+        Assert.Equal(expected, host.Runtime.Statics.Get<message>()!.getList(QuickMatch.HumanBuild).weaponChoice);
+        Press(host, Key.Enter);
+        host.Step(5);
+        Assert.Equal(expected, host.Find(FighterTemplate.Name)!.GetBehaviour<player>()!.weaponChoice);
+    }
 }

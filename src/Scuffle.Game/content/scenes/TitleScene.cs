@@ -67,6 +67,31 @@ internal static class TitleScene
         controls.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         controls.AddBehaviour<ControlsLabel>();
         MusicPlayer.Add(scene);
+        AddWeaponPick(scene);
+    }
+
+    /// <summary>The weapon row under the team labels: the chosen weapon's picture, its name, and an arrow button each side.</summary>
+    private static void AddWeaponPick(SceneBuilder scene)
+    {
+        var row = scene.Add("WeaponPick");
+        row.Transform.LocalPosition = new Vector3(0, 0.15f, 0);
+        var icon = SceneKit.Sprite(row, "Icon", "", new Vector2(-2.2f, 0f), 31, r => r.Size = new Vector2(1.1f, 0.55f));
+        var label = SceneKit.Text(row, "Label", "", new Vector2(0.4f, 0f), 0.42f, Color.White, 31, outline: 0.05f);
+        var pick = row.AddBehaviour<WeaponPick>(p =>
+        {
+            p.icon = icon.GetBehaviour<SpriteRenderer>();
+            p.label = label.GetBehaviour<TextRenderer>();
+        });
+        foreach (var (name, x, by) in new[] { ("Previous", -0.75f, -1), ("Next", 1.55f, 1) })
+        {
+            var arrow = new GameObject(name, row);
+            arrow.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            arrow.AddBehaviour<WorldButton>(b =>
+            {
+                b.HalfSize = new Vector2(0.35f, 0.35f);
+                b.Clicked = () => pick.Step(by);
+            });
+        }
     }
 
     private static GameObject TitleButton(SceneBuilder scene, string name, string label, Vector2 at, Key key, Action<WorldButton> clicked)
