@@ -14,8 +14,8 @@ namespace Scuffle.Bench;
 /// <summary>
 /// Shot throughput: a walled arena with two fighters a side that do nothing but fire automatic
 /// streams of rounds, pellets, piercing rounds and rockets at each other for 120 simulated seconds,
-/// with the real shot, explosion and impact templates. Until the maps and fighters are in, the
-/// arena and the stand-in fighters are built here. Prints the peak of live shots and, last, how
+/// with the real shot, explosion and impact templates. The stand-in shooters keep the load on the
+/// shots themselves (the `bullets` mode puts real fighters on map 1). Prints the peak of live shots and, last, how
 /// many simulated seconds run in one wall second.
 /// </summary>
 public static class BulletBench
