@@ -32,6 +32,8 @@ internal sealed class MapMatch : IDisposable
     }
 
     private int _frame;
+    private Action<RivalDriver>? _rivalSetup;
+    private bool _foeWasAlive = true;
 
     public MapMatch(MemorySettingsStore? store = null)
     {
@@ -66,9 +68,13 @@ internal sealed class MapMatch : IDisposable
     public RivalDriver RivalControl => Rival.GetBehaviour<RivalDriver>()!;
     public countBoard Board => Host.Find(countBoard.ObjectName)!.GetBehaviour<countBoard>()!;
 
-    /// <summary>Seats the match the way the seat menu does (the human at B1, the opponent at R1, build 1, two fighters) and opens map 1.</summary>
-    public MapMatch Start(string mode)
+    /// <summary>
+    /// Seats the match the way the seat menu does (the human at B1, the opponent at R1, build 1, two
+    /// fighters) and opens map 1; <paramref name="rival"/> sets the opponent up before it is created.
+    /// </summary>
+    public MapMatch Start(string mode, Action<RivalDriver>? rival = null)
     {
+        _rivalSetup = rival;
         var g = Global;
         g.mode = mode;
         g.local = true;
@@ -86,17 +92,23 @@ internal sealed class MapMatch : IDisposable
     }
 
     /// <summary>
-    /// Frames of the fight. The human keeps the mouse on the opponent's centre; while it fires it
-    /// presses the left button for <paramref name="holdFrames"/> frames and lets go (the rifle shoots
-    /// on the let-go), then waits <paramref name="restFrames"/>. Stops early once the match is decided.
+    /// Frames of the fight, played as a player would: the mouse stays on the opponent's centre; while
+    /// the opponent can be hurt (alive and past its respawn guard) the left button is pressed for
+    /// <paramref name="holdFrames"/> frames and let go (the rifle shoots on the let-go), then rests
+    /// <paramref name="restFrames"/>; and each time the opponent goes down the rifle is reloaded
+    /// with R while it waits to respawn, as it is when it runs dry. Stops early once the match is decided.
     /// </summary>
     public MapMatch Fight(int maxFrames, bool humanFires = true, int holdFrames = 2, int restFrames = 1)
     {
         for (var i = 0; i < maxFrames && !Board.stop; i++)
         {
+            var foe = RivalFighter;
             AimMouseAt(Rival);
+            var open = humanFires && foe.alive && !foe.wudi;
             var cycle = _frame++ % (holdFrames + restFrames);
-            Host.Input.SetMouseButton(MouseButton.Left, humanFires && cycle < holdFrames);
+            Host.Input.SetMouseButton(MouseButton.Left, open && cycle < holdFrames);
+            if (humanFires && ((_foeWasAlive && !foe.alive) || HumanFighter.ammo < 1f)) Host.Input.Tap(Key.R);
+            _foeWasAlive = foe.alive;
             Host.Step();
         }
 
@@ -118,13 +130,17 @@ internal sealed class MapMatch : IDisposable
         return read();
     }
 
-    private static void AddRival(SceneBuilder scene)
+    private void AddRival(SceneBuilder scene)
     {
         var hands = scene.Add("RivalHands");
         var rival = FighterTemplate.For(TeamRules.Red, FighterLook.AddVisuals).Build();
         rival.Name = RivalDriver.Name;
         weapon.Equip(rival);
-        rival.AddBehaviour<RivalDriver>(d => d.hands = hands);
+        rival.AddBehaviour<RivalDriver>(d =>
+        {
+            d.hands = hands;
+            _rivalSetup?.Invoke(d);
+        });
         scene.Add(rival);
     }
 

@@ -26,13 +26,11 @@ public class MatchScenarioTests
     [Fact]
     public void A_two_fighter_match_is_shot_out_to_15_and_the_win_is_counted_back_at_the_menu()
     {
-        using var m = new MapMatch().Start("pvp");
+        using var m = new MapMatch().Start("pvp", Outgunned);
         Assert.Equal(countBoard.SoloTarget, m.Board.Score);
         Assert.Equal((TeamRules.Blue, TeamRules.BlueRespawnTwo), (m.Human.Tag, m.HumanFighter.Respawn?.Name));
         Assert.Equal((TeamRules.Red, TeamRules.RedRespawnTwo), (m.Rival.Tag, m.RivalFighter.Respawn?.Name));
 
-        // The opponent pulls the trigger a little slower than the rifle's bolt allows.
-        m.RivalControl.TriggerEvery = 3f;
         m.Fight(MatchFrames);
 
         Assert.True(m.Board.stop, "the match ends");
@@ -65,7 +63,7 @@ public class MatchScenarioTests
 
     /// <summary>
     /// Top rank (tier 6, 1500 points), so the end also keeps or drops the robots' bonus walked at
-    /// launch. The human wins by shooting first, or loses by shooting seldom.
+    /// launch. The human wins against a frail opponent, or loses, shooting seldom, to a sturdy one.
     /// </summary>
     [Theory]
     [InlineData(true, countBoard.ScorePerRankPointWon, countBoard.RankWon)]
@@ -76,12 +74,11 @@ public class MatchScenarioTests
         store.SetInt(RankKeys.Rank, globalController.TopRank);
         store.SetInt(RankKeys.Score, globalController.TopRankScore);
         RobotBonus.Write(store, 3f, 2f, 1f, 0f);
-        using var m = new MapMatch(store).Start(globalController.RankMode);
+        using var m = new MapMatch(store).Start(globalController.RankMode, humanWins ? Outgunned : Sturdy);
         var walked = (m.Global.addH, m.Global.addS, m.Global.addD, m.Global.addA);
         Assert.NotEqual((3f, 2f, 1f, 0f), walked);
         Assert.Equal(countBoard.RankTarget, m.Board.Score);
 
-        if (humanWins) m.RivalControl.TriggerEvery = 3f;
         m.Fight(MatchFrames, restFrames: humanWins ? 1 : 150);
 
         var (winners, losers) = humanWins ? (m.Board.BlueScore, m.Board.RedScore) : (m.Board.RedScore, m.Board.BlueScore);
@@ -113,9 +110,9 @@ public class MatchScenarioTests
 
     /// <summary>The same blast at the human's feet: the opponent's earns the kill, the human's own earns nobody anything.</summary>
     [Theory]
-    [InlineData(false, 1, 1f)]
-    [InlineData(true, 0, 0f)]
-    public void A_blast_that_kills_the_human_credits_its_owner_unless_it_was_the_humans_own(bool ownBlast, int rivalKills, float rivalPaid)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_blast_that_kills_the_human_credits_its_owner_unless_it_was_the_humans_own(bool ownBlast)
     {
         using var m = new MapMatch().Start("pvp");
         m.Fight(10, humanFires: false);
@@ -140,11 +137,23 @@ public class MatchScenarioTests
         Assert.Equal((0, 1), (m.Board.BlueScore, m.Board.RedScore));
         Assert.Equal(0f, m.HumanFighter.kills);
         Assert.Equal(0f, m.HumanFighter.scores);
-        Assert.Equal(rivalKills, m.RivalFighter.kills);
-        Assert.Equal(rivalPaid > 0f, m.RivalFighter.scores > player.KillScore);
+        // The opponent's blast pays it the kill and the damage; the human's own pays nobody.
+        Assert.Equal(ownBlast ? 0f : 1f, m.RivalFighter.kills);
+        Assert.Equal(!ownBlast, m.RivalFighter.scores >= player.KillScore + m.HumanFighter.maxHP);
+        if (ownBlast) Assert.Equal(0f, m.RivalFighter.scores);
         Assert.Equal(ownBlast ? globalController.PlayerName : "土豆", FeedText(m, KillFeed.LatestKiller));
         Assert.Equal(globalController.PlayerName, FeedText(m, KillFeed.LatestVictim));
     }
+
+    /// <summary>An opponent that one shot of the human's rifle kills, and that pulls its trigger only every 3 s.</summary>
+    private static void Outgunned(RivalDriver rival)
+    {
+        rival.HealthPoints = -30f;
+        rival.TriggerEvery = 3f;
+    }
+
+    /// <summary>An opponent that takes five of the human's shots and fires as fast as its bolt allows.</summary>
+    private static void Sturdy(RivalDriver rival) => rival.HealthPoints = 90f;
 
     /// <summary>Each point is a death of the other side, and each death a kill by the only enemy there is.</summary>
     private static void AssertEveryPointIsADeath(MapMatch m)

@@ -11,7 +11,8 @@ namespace Scuffle.Game.Tests.scenarios;
 /// template, seated at R1 once it has set itself up, that leaves the mouse and keys to the human
 /// and works its weapon by messages the way a robot's driver does: it turns the gun straight onto
 /// the target's "center", faces that way, and pulls the trigger (`shoot`, then `ww` at once, as a
-/// robot does with the rifle) every <see cref="TriggerEvery"/> seconds while it lives.
+/// robot does with the rifle) every <see cref="TriggerEvery"/> seconds while both it and a
+/// target that can be hurt live.
 /// Only its control is staged: every hit it takes or lands goes through the real weapons and the
 /// damage rule.
 /// </summary>
@@ -27,6 +28,12 @@ internal sealed class RivalDriver : Behaviour
 
     /// <summary>Seconds between two pulls of the trigger; zero or less never fires.</summary>
     public float TriggerEvery = 0.1f;
+
+    /// <summary>
+    /// Health points on top of the shared build's, taken on at set-up: −30 leaves 400 health, one
+    /// rifle shot's worth; +90 gives 2800, five shots' worth.
+    /// </summary>
+    public float HealthPoints;
 
     private player? _fighter;
     private float _sinceTrigger;
@@ -52,6 +59,9 @@ internal sealed class RivalDriver : Behaviour
         }
 
         if (p.BiaoShi is not null) p.BiaoShi.Sprite = p.R;
+        p.HPO += HealthPoints;
+        p.HPPoint = p.HPO;
+        p.maxHP = p.HP = StatRules.MaxHP(p.baseHP, p.HPPoint);
         p.Respawn = Find(TeamRules.RespawnPoint(TeamRules.Seat.R1));
         p.PlayerName = globalController.Instance?.r1;
         if (p.Respawn.Alive())
@@ -67,6 +77,10 @@ internal sealed class RivalDriver : Behaviour
         AimAt(p, target!);
         // Like every fighter, it lets go of the trigger once the match is decided.
         if (TriggerEvery <= 0f || !p.alive || p.胜负已分) return;
+        // No shot is spent on a target that cannot be hurt: one that is down or still in its respawn guard.
+        if (target!.GetBehaviour<player>() is { } foe && (!foe.alive || foe.wudi)) return;
+        // An empty magazine is reloaded, as the fighter's own aim stick does.
+        if (p.ammo < 1f) Send(p.weapon, MessageNames.reload);
         _sinceTrigger += Time.DeltaTime;
         if (_sinceTrigger < TriggerEvery) return;
         _sinceTrigger = 0f;
