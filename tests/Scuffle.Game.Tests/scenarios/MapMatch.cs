@@ -15,19 +15,24 @@ namespace Scuffle.Game.Tests.scenarios;
 /// <summary>
 /// A two-fighter match on the shipped map 1, from the title screen on: the human at B1 plays with
 /// keyboard and mouse (the test moves the mouse onto the opponent and works the left button), the
-/// opponent at R1 is a <see cref="RivalDriver"/> fighter. Both carry stored build 1; the store is
+/// opponent at R1 is a <see cref="RivalDriver"/> fighter. Both carry <see cref="RifleBuild"/>; the store is
 /// the test's, so every counter the match end writes can be read back. One physics step per frame.
 /// </summary>
 internal sealed class MapMatch : IDisposable
 {
     public const float FrameTime = 0.02f;
 
-    /// <summary>Stored build 1 of these matches: the sniper rifle with every point on attack (640 a shot, two to a kill).</summary>
+    /// <summary>
+    /// The build both fighters take: the sniper rifle with 150 attack points, three times what the
+    /// editor allows (so it is handed over as the match's build, not stored), so that a round
+    /// that has crossed map 1 still takes 600 of a fighter's 1000 health: two shots to a kill,
+    /// and a match that runs in seconds.
+    /// </summary>
     public static ActorBuild RifleBuild()
     {
         var build = ActorBuild.Default();
         build.weaponChoice = WeaponNumbers.SniperRifle;
-        build.attackPoint = 50;
+        build.attackPoint = 150;
         return build;
     }
 
@@ -38,8 +43,6 @@ internal sealed class MapMatch : IDisposable
     public MapMatch(MemorySettingsStore? store = null)
     {
         Store = store ?? new MemorySettingsStore();
-        var build = RifleBuild();
-        for (var i = 0; i < ActorBuild.Length; i++) Store.SetInt($"{QuickMatch.HumanBuild}{ActorBuild.KeySuffixes[i]}", build[i]);
 
         Host = new HeadlessHost(scenes =>
         {
@@ -86,6 +89,7 @@ internal sealed class MapMatch : IDisposable
         g.solo = true;
         g.actorSetting = QuickMatch.HumanBuild;
         g.Get();
+        g.playerChoice = RifleBuild();
         g.winner = null;
         Host.Load(GameScenes.MapOne).Step(2);
         return this;

@@ -148,12 +148,12 @@ public class MatchScenarioTests
     /// <summary>An opponent that one shot of the human's rifle kills, and that pulls its trigger only every 3 s.</summary>
     private static void Outgunned(RivalDriver rival)
     {
-        rival.HealthPoints = -30f;
+        rival.HealthPoints = -25f;
         rival.TriggerEvery = 3f;
     }
 
-    /// <summary>An opponent that takes five of the human's shots and fires as fast as its bolt allows.</summary>
-    private static void Sturdy(RivalDriver rival) => rival.HealthPoints = 90f;
+    /// <summary>An opponent that takes four of the human's shots and fires as fast as its bolt allows.</summary>
+    private static void Sturdy(RivalDriver rival) => rival.HealthPoints = 50f;
 
     /// <summary>Each point is a death of the other side, and each death a kill by the only enemy there is.</summary>
     private static void AssertEveryPointIsADeath(MapMatch m)

@@ -30,8 +30,8 @@ internal sealed class RivalDriver : Behaviour
     public float TriggerEvery = 0.1f;
 
     /// <summary>
-    /// Health points on top of the shared build's, taken on at set-up: −30 leaves 400 health, one
-    /// rifle shot's worth; +90 gives 2800, five shots' worth.
+    /// Health points on top of the shared build's, taken on at set-up, 20 health each: −25 leaves
+    /// 500 health, +50 gives 2000.
     /// </summary>
     public float HealthPoints;
 
