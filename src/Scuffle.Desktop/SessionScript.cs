@@ -21,6 +21,8 @@ internal sealed class SessionScript
     /// <summary>Press, move over the frames, release; without <paramref name="Release"/> the pointer stays held until a <see cref="Lift"/>.</summary>
     public sealed record Drag(float X1, float Y1, float X2, float Y2, int Frames, int Pointer = 0, bool Release = true) : Step;
     public sealed record Lift : Step;
+    /// <summary>Rests the mouse at a point (fractions of the window) with no button down, until the next pointer step.</summary>
+    public sealed record Hover(float X, float Y) : Step;
     public sealed record Press(Key Key) : Step;
     /// <summary>Holds a key down in every frame from now until a <see cref="Release"/> of it.</summary>
     public sealed record Hold(Key Key) : Step;
@@ -159,6 +161,10 @@ internal sealed class SessionScript
                     return;
                 case Lift:
                     break;
+                case Hover h:
+                    _held = new Pointer(0, new Num.Vector2(h.X * screenSize.X, h.Y * screenSize.Y), false);
+                    _pointer = _held;
+                    return;
                 case Press p:
                     _press = p.Key;
                     return;

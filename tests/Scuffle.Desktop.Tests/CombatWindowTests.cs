@@ -1,0 +1,308 @@
+using System.Numerics;
+using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Input;
+using Scuffle.Engine.Messages;
+using Scuffle.Engine.Physics;
+using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
+using Scuffle.Game.content.scenes;
+using Scuffle.Game.core;
+using Scuffle.Game.fighter;
+using Scuffle.Game.weapons;
+using static Scuffle.Desktop.SessionScript;
+
+namespace Scuffle.Desktop.Tests;
+
+/// <summary>
+/// A fight in the real window as a player starts it from the title: a weapon picked with the
+/// arrow keys, fired or swung with the mouse, and a match won up to its result banner. Each
+/// picture is checked where the live objects say the shot, the blow and the HUD lines are.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class CombatWindowTests
+{
+    // Where the scripted mouse aims: right of the fighter (who stands about mid-screen), a little high.
+    private const float AimX = 0.82f, AimY = 0.45f;
+
+    [WindowFact]
+    public void A_pistol_shot_fired_with_the_mouse_is_drawn_where_the_bullet_flies()
+    {
+        var (run, picture) = RunWithShot(nameof(ShotInFlight), "training-pistol-shot");
+        using var _ = picture;
+        Assert.Equal("3", run.Record.Get("weapon"));
+
+        var count = int.Parse(run.Record.Get("bullets"));
+        Assert.True(count >= 1, "no bullet was in the air when the picture was taken");
+        var fighterX = run.Record.Float("fighterX");
+        for (var i = 0; i < count; i++)
+        {
+            var (x, y) = ((int)run.Record.Float($"bullet{i}.x"), (int)run.Record.Float($"bullet{i}.y"));
+            Assert.InRange(x, 0, picture.Width - 1);
+            Assert.InRange(y, 0, picture.Height - 1);
+            // Aimed right of the fighter, the shot flies right of the fighter.
+            Assert.True(x > fighterX, $"bullet {i} at x {x} is not right of the fighter at {fighterX}");
+            var lit = CountWhere(picture, x - 10, y - 8, x + 10, y + 8, IsTracer);
+            Assert.True(lit >= 8, $"bullet {i} is not drawn at ({x},{y}): {lit} tracer pixels, {picture.Describe(x, y)}");
+        }
+
+        // Above and below the newest shot's path the sky shows no tracer: what was found is the bullet, not the stage.
+        var (nx, ny) = ((int)run.Record.Float("bullet0.x"), (int)run.Record.Float("bullet0.y"));
+        Assert.True(CountWhere(picture, nx - 10, ny - 70, nx + 10, ny - 40, IsTracer) < 4, "tracer colours above the shot: the test cannot tell the bullet apart");
+    }
+
+    [WindowFact]
+    public void A_heavy_axe_blow_draws_the_axe_and_its_slash_where_the_hit_box_is()
+    {
+        var (run, picture) = RunWithShot(nameof(AxeSwing), "training-axe-swing");
+        using var _ = picture;
+        Assert.Equal("8", run.Record.Get("weapon"));
+        Assert.Equal("True", run.Record.Get("boxAlive"));
+
+        var fighterX = run.Record.Float("fighterX");
+        var (hx, hy) = ((int)run.Record.Float("head.x"), (int)run.Record.Float("head.y"));
+        var (l, t, r, b) = ((int)run.Record.Float("box.left"), (int)run.Record.Float("box.top"), (int)run.Record.Float("box.right"), (int)run.Record.Float("box.bottom"));
+
+        // The blow goes where the mouse is: axe head and hit box both right of the fighter.
+        Assert.True(hx > fighterX, $"the axe head at x {hx} is not right of the fighter at {fighterX}");
+        Assert.True((l + r) / 2 > fighterX, $"the hit box ({l}..{r}) is not right of the fighter at {fighterX}");
+        // The hit box begins at the axe's head: the drawn blow and the box that hurts are one place.
+        Assert.True(hx >= l - 30 && hx <= r, $"the axe head at x {hx} is not at the hit box's near end ({l}..{r})");
+
+        var steel = CountWhere(picture, hx - 18, hy - 24, hx + 18, hy + 24, IsSteel);
+        Assert.True(steel >= 40, $"the axe head is not drawn at ({hx},{hy}): {steel} steel pixels, {picture.Describe(hx, hy)}");
+        var slash = CountWhere(picture, l, t, r, b, IsSlashWhite);
+        Assert.True(slash >= 150, $"no slash drawn in the hit box ({l},{t})-({r},{b}): {slash} white pixels");
+        // Mirrored the wrong way the slash would sit on the fighter's other side.
+        var width = r - l;
+        var behind = CountWhere(picture, l - width - 60, t, r - width - 60, b, IsSlashWhite);
+        Assert.True(behind < slash / 4, $"as much slash behind the fighter ({behind}) as in front ({slash})");
+    }
+
+    [WindowFact]
+    public void A_kill_shows_its_kill_feed_row_and_the_winning_point_the_blue_result_banner()
+    {
+        var feedPath = WindowHarness.ShotPath("map1-kill-feed");
+        var resultPath = WindowHarness.ShotPath("map1-match-won");
+        foreach (var path in new[] { feedPath, resultPath }) if (File.Exists(path)) File.Delete(path);
+        var run = WindowHarness.Run(nameof(MatchWon), feedPath, resultPath);
+        Assert.True(run.ExitCode == 0, $"the window session failed: {run}");
+        Assert.Equal(globalController.PlayerName, run.Record.Get("killer"));
+        Assert.Equal(Victim, run.Record.Get("victim"));
+        Assert.Equal(countBoard.BlueWins, run.Record.Get("result"));
+
+        var plate = Box(run.Record, "plate");
+        using (var feed = Picture.Load(feedPath))
+        {
+            // The newest row, in the top-right corner clear of the score strip: the killer's name in
+            // blue (blue scored), the victim's in red, on a light plate both read on.
+            Assert.True(plate.R - plate.L > 200 && plate.R <= feed.Width && plate.T > 40 && plate.L > feed.Width / 2, $"the feed row is at {plate}");
+            var killer = Box(run.Record, "killer");
+            var victim = Box(run.Record, "victim");
+            Assert.True(killer.R <= victim.L, $"the killer's name {killer} runs into the victim's {victim}");
+            var blueInk = CountWhere(feed, killer.L, killer.T, killer.R, killer.B, (r, g, b) => b > 150 && b > r + 80 && b > g + 80);
+            Assert.True(blueInk >= 30, $"the killer's name is not written in blue at {killer}: {blueInk} pixels");
+            var redInk = CountWhere(feed, victim.L, victim.T, victim.R, victim.B, (r, g, b) => r > 150 && r > g + 80 && r > b + 80);
+            Assert.True(redInk >= 30, $"the victim's name is not written in red at {victim}: {redInk} pixels");
+            var light = CountWhere(feed, plate.L, plate.T, plate.R, plate.B, (r, g, b) => r + g + b > 540);
+            Assert.True(light > (plate.R - plate.L) * (plate.B - plate.T) / 2, $"the feed plate at {plate} is not drawn: {light} light pixels, {feed.Describe(plate.L + 20, plate.T + 10)}");
+        }
+
+        using var result = Picture.Load(resultPath);
+        // The banner: a light band across the dimmed screen with the result in blue letters.
+        var banner = Box(run.Record, "banner");
+        Assert.True(banner.R - banner.L > result.Width * 0.9, $"the banner does not span the screen: {banner}");
+        var bandLight = CountWhere(result, banner.L, banner.T, banner.R, banner.B, (r, g, b) => r + g + b > 600);
+        Assert.True(bandLight > (banner.R - banner.L) * (banner.B - banner.T) / 2, $"the banner band at {banner} is not drawn: {bandLight} light pixels");
+        var mid = (banner.L + banner.R) / 2;
+        var letters = CountWhere(result, mid - 300, banner.T, mid + 300, banner.B, (r, g, b) => b > 150 && r < 120 && g < 120);
+        Assert.True(letters > 1500, $"no blue result letters in the banner's middle: {letters} pixels");
+        // The feed row stays on screen under the dimming, clear of the banner.
+        Assert.True(banner.T >= plate.B || banner.B <= plate.T, $"the banner {banner} overlaps the feed row {plate}");
+        var onPlate = Brightness(result, plate.L, plate.T, plate.R, plate.B);
+        var beside = Brightness(result, plate.L - 180, plate.T, plate.L - 20, plate.B);
+        Assert.True(onPlate > beside + 60, $"the feed row is gone from the result: brightness {onPlate:F0} on its plate, {beside:F0} beside it");
+    }
+
+    private const string Victim = "红方一号";
+
+    // ---------------------------------------------------------------- sessions
+
+    /// <summary>The title's weapon row stepped right <paramref name="steps"/> times, then Enter into the training ground.</summary>
+    private static Step[] PickAndTrain(SessionRecord record, int steps)
+    {
+        var list = new List<Step> { new Wait(10) };
+        for (var i = 0; i < steps; i++) list.AddRange([new Press(Key.Right), new Wait(2)]);
+        list.Add(new Call(rt => record.Put("weapon", rt.Find("WeaponPick")!.GetBehaviour<WeaponPick>()!.Choice)));
+        list.AddRange([new Press(Key.Enter), new Wait(60)]);
+        return list.ToArray();
+    }
+
+    /// <summary>
+    /// Rests the mouse at the aim point until the gun has turned to it, then holds the left button
+    /// there: the mouse stays put, so the aim does too.
+    /// </summary>
+    private static Step[] AimAndHoldFire() => [new Hover(AimX, AimY), new Wait(6), new Drag(AimX, AimY, AimX, AimY, 1, Release: false)];
+
+    /// <summary>args: screenshot path. The pistol (two steps right of the sword), fired on the training ground.</summary>
+    [WindowSession(nameof(ShotInFlight))]
+    private static Session ShotInFlight(SessionRecord record, string[] args) =>
+        new(GameScenes.Register, GameScenes.MainMenu,
+        [
+            .. PickAndTrain(record, 2),
+            .. AimAndHoldFire(), new Wait(3),
+            new Shot(args[0]),
+            // Read after the picture: the state the picture shows.
+            new Call(rt =>
+            {
+                var (camera, screen) = View(rt);
+                record.Put("fighterX", camera.WorldToScreen(rt.Find(FighterTemplate.Name)!.Transform.Position, screen).X);
+                var bullets = rt.FindAll<BulletController>().Where(b => b.GameObject.ActiveInHierarchy)
+                    .OrderBy(b => b.existenceTime).ToList();
+                record.Put("bullets", bullets.Count);
+                for (var i = 0; i < bullets.Count; i++)
+                {
+                    var at = camera.WorldToScreen(bullets[i].Transform.Position, screen);
+                    record.Put($"bullet{i}.x", at.X);
+                    record.Put($"bullet{i}.y", at.Y);
+                }
+            }),
+            new Lift(),
+        ]);
+
+    /// <summary>args: screenshot path. The heavy axe (seven steps right), one blow on the training ground.</summary>
+    [WindowSession(nameof(AxeSwing))]
+    private static Session AxeSwing(SessionRecord record, string[] args) =>
+        new(GameScenes.Register, GameScenes.MainMenu,
+        [
+            .. PickAndTrain(record, 7),
+            .. AimAndHoldFire(), new Wait(4),
+            new Shot(args[0]),
+            new Call(rt =>
+            {
+                var (camera, screen) = View(rt);
+                var fighter = rt.Find(FighterTemplate.Name)!;
+                record.Put("fighterX", camera.WorldToScreen(fighter.Transform.Position, screen).X);
+                var axe = fighter.Find(weapon.ObjectPath)!.GetBehaviour<weapon>()!.wea!;
+                // The axe head's middle, 0.86 units out from the grip along the weapon.
+                var head = camera.WorldToScreen(axe.Transform.TransformPoint(new Vector3(0.86f, 0, 0)), screen);
+                record.Put("head.x", head.X);
+                record.Put("head.y", head.Y);
+
+                var box = rt.FindAll<hitController>().First(h => h.GameObject.ActiveInHierarchy).GameObject;
+                record.Put("boxAlive", box.ActiveInHierarchy);
+                var c = box.GetBehaviour<BoxCollider2D>()!;
+                var corners = new[] { new Vector2(-1, -1), new Vector2(-1, 1), new Vector2(1, -1), new Vector2(1, 1) }
+                    .Select(s => camera.WorldToScreen(box.Transform.TransformPoint(new Vector3(c.Offset + s * c.Size / 2, 0)), screen)).ToList();
+                record.Put("box.left", corners.Min(p => p.X));
+                record.Put("box.right", corners.Max(p => p.X));
+                record.Put("box.top", corners.Min(p => p.Y));
+                record.Put("box.bottom", corners.Max(p => p.Y));
+            }),
+            new Lift(),
+        ]);
+
+    /// <summary>
+    /// args: two screenshot paths. Map 1 from the title; the human kills a red fighter (picture
+    /// one), then blue scores up to the target and the result shows (picture two).
+    /// </summary>
+    [WindowSession(nameof(MatchWon))]
+    private static Session MatchWon(SessionRecord record, string[] args) =>
+        new(GameScenes.Register, GameScenes.MainMenu,
+        [
+            new Wait(10), new Press(Key.D1), new Wait(60),
+            // As a red fighter's death reports it.
+            new Call(_ => globalController.Instance!.broadcast(globalController.PlayerName, Victim, TeamRules.Red)),
+            new Wait(5),
+            new Shot(args[0]),
+            new Call(rt =>
+            {
+                var hud = rt.Find(FighterHud.RootName)!;
+                record.Put("killer", hud.Find(KillFeed.LatestKiller)!.GetBehaviour<Text>()!.Value);
+                record.Put("victim", hud.Find(KillFeed.LatestVictim)!.GetBehaviour<Text>()!.Value);
+                PutRect(record, "killer", hud.Find(KillFeed.LatestKiller)!);
+                PutRect(record, "victim", hud.Find(KillFeed.LatestVictim)!);
+                PutRect(record, "plate", hud.Find("feedRow2")!);
+            }),
+            new Call(rt =>
+            {
+                using var _ = rt.Enter();
+                var board = rt.Find(countBoard.ObjectName)!;
+                var target = board.GetBehaviour<countBoard>()!.Score;
+                for (var i = 0; i < target; i++) MessageDispatcher.Send(board, "addBlueScore", 1);
+            }),
+            // The result shows 0.4 s of game time after the end, which plays at half speed.
+            new Wait(75),
+            new Shot(args[1]),
+            new Call(rt =>
+            {
+                var board = rt.Find(countBoard.ObjectName)!.GetBehaviour<countBoard>()!;
+                record.Put("result", board.t is { GameObject.ActiveInHierarchy: true } t ? t.Value : "");
+                PutRect(record, "banner", board.t!.GameObject);
+            }),
+        ]);
+
+    // ---------------------------------------------------------------- helpers
+
+    private static (WindowRun Run, Picture Picture) RunWithShot(string session, string name)
+    {
+        var path = WindowHarness.ShotPath(name);
+        if (File.Exists(path)) File.Delete(path);
+        var run = WindowHarness.Run(session, path);
+        Assert.True(run.ExitCode == 0, $"the window session failed: {run}");
+        return (run, Picture.Load(path));
+    }
+
+    private static (Camera Camera, Vector2 Screen) View(Runtime rt) =>
+        (rt.FindWithTag(EngineSeams.MainCameraTag)!.GetBehaviour<Camera>()!, rt.Input.ScreenSize);
+
+    /// <summary>A HUD element's box in window pixels.</summary>
+    private static void PutRect(SessionRecord record, string key, GameObject element)
+    {
+        var rect = element.GetBehaviour<RectTransform>()!;
+        var screen = element.GetBehaviourInParent<Canvas>()!.CanvasToScreen(rect.Rect);
+        record.Put(key + ".left", screen.X);
+        record.Put(key + ".top", screen.Y);
+        record.Put(key + ".right", screen.X + screen.Width);
+        record.Put(key + ".bottom", screen.Y + screen.Height);
+    }
+
+    private static (int L, int T, int R, int B) Box(SessionRecord record, string key) =>
+        ((int)record.Float(key + ".left"), (int)record.Float(key + ".top"), (int)record.Float(key + ".right"), (int)record.Float(key + ".bottom"));
+
+    private static int CountWhere(Picture p, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> test)
+    {
+        var n = 0;
+        for (var y = Math.Max(0, y0); y < Math.Min(p.Height, y1); y++)
+        for (var x = Math.Max(0, x0); x < Math.Min(p.Width, x1); x++)
+        {
+            var (r, g, b) = p.At(x, y);
+            if (test(r, g, b)) n++;
+        }
+
+        return n;
+    }
+
+    /// <summary>The box's mean of r + g + b.</summary>
+    private static double Brightness(Picture p, int x0, int y0, int x1, int y1)
+    {
+        double sum = 0;
+        var n = 0;
+        for (var y = Math.Max(0, y0); y < Math.Min(p.Height, y1); y++)
+        for (var x = Math.Max(0, x0); x < Math.Min(p.Width, x1); x++)
+        {
+            var (r, g, b) = p.At(x, y);
+            sum += r + g + b;
+            n++;
+        }
+
+        return n == 0 ? 0 : sum / n;
+    }
+
+    // The bullet's brass (#ffd45a) and its pale trail.
+    private static bool IsTracer(byte r, byte g, byte b) => r > 210 && g > 170 && b < 200 && r - b > 40;
+
+    // The axe head's steel (#b8c3d6): a light blue-grey.
+    private static bool IsSteel(byte r, byte g, byte b) => Math.Abs(r - 0xb8) < 30 && Math.Abs(g - 0xc3) < 30 && Math.Abs(b - 0xd6) < 30;
+
+    private static bool IsSlashWhite(byte r, byte g, byte b) => r > 200 && g > 200 && b > 200;
+}
