@@ -21,13 +21,19 @@ namespace Scuffle.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class CombatWindowTests
 {
-    // Where the scripted mouse aims: right of the fighter (who stands about mid-screen), a little high.
-    private const float AimX = 0.82f, AimY = 0.45f;
+    // Where the scripted mouse aims: to one side of the fighter (who stands about mid-screen), a little high.
+    private const float AimReach = 0.3f, AimY = 0.45f;
 
-    [WindowFact]
-    public void A_pistol_shot_fired_with_the_mouse_is_drawn_where_the_bullet_flies()
+    /// <summary>Right (1) and left (-1): facing left mirrors the fighter, its weapon and what the weapon puts out.</summary>
+    public static TheoryData<int> Sides => new() { 1, -1 };
+
+    private static string SideName(int side) => side > 0 ? "right" : "left";
+
+    [WindowTheory]
+    [MemberData(nameof(Sides))]
+    public void A_pistol_shot_fired_with_the_mouse_is_drawn_where_the_bullet_flies(int side)
     {
-        var (run, picture) = RunWithShot(nameof(ShotInFlight), "training-pistol-shot");
+        var (run, picture) = RunWithShot(nameof(ShotInFlight), "training-pistol-shot-" + SideName(side), side);
         using var _ = picture;
         Assert.Equal("3", run.Record.Get("weapon"));
 
@@ -39,8 +45,8 @@ public class CombatWindowTests
             var (x, y) = ((int)run.Record.Float($"bullet{i}.x"), (int)run.Record.Float($"bullet{i}.y"));
             Assert.InRange(x, 0, picture.Width - 1);
             Assert.InRange(y, 0, picture.Height - 1);
-            // Aimed right of the fighter, the shot flies right of the fighter.
-            Assert.True(x > fighterX, $"bullet {i} at x {x} is not right of the fighter at {fighterX}");
+            // Aimed to one side of the fighter, the shot flies on that side.
+            Assert.True((x - fighterX) * side > 0, $"bullet {i} at x {x} is not {SideName(side)} of the fighter at {fighterX}");
             var lit = CountWhere(picture, x - 10, y - 8, x + 10, y + 8, IsTracer);
             Assert.True(lit >= 8, $"bullet {i} is not drawn at ({x},{y}): {lit} tracer pixels, {picture.Describe(x, y)}");
         }
@@ -50,10 +56,11 @@ public class CombatWindowTests
         Assert.True(CountWhere(picture, nx - 10, ny - 70, nx + 10, ny - 40, IsTracer) < 4, "tracer colours above the shot: the test cannot tell the bullet apart");
     }
 
-    [WindowFact]
-    public void A_heavy_axe_blow_draws_the_axe_and_its_slash_where_the_hit_box_is()
+    [WindowTheory]
+    [MemberData(nameof(Sides))]
+    public void A_heavy_axe_blow_draws_the_axe_and_its_slash_where_the_hit_box_is(int side)
     {
-        var (run, picture) = RunWithShot(nameof(AxeSwing), "training-axe-swing");
+        var (run, picture) = RunWithShot(nameof(AxeSwing), "training-axe-swing-" + SideName(side), side);
         using var _ = picture;
         Assert.Equal("8", run.Record.Get("weapon"));
         Assert.Equal("True", run.Record.Get("boxAlive"));
@@ -62,19 +69,20 @@ public class CombatWindowTests
         var (hx, hy) = ((int)run.Record.Float("head.x"), (int)run.Record.Float("head.y"));
         var (l, t, r, b) = ((int)run.Record.Float("box.left"), (int)run.Record.Float("box.top"), (int)run.Record.Float("box.right"), (int)run.Record.Float("box.bottom"));
 
-        // The blow goes where the mouse is: axe head and hit box both right of the fighter.
-        Assert.True(hx > fighterX, $"the axe head at x {hx} is not right of the fighter at {fighterX}");
-        Assert.True((l + r) / 2 > fighterX, $"the hit box ({l}..{r}) is not right of the fighter at {fighterX}");
+        // The blow goes where the mouse is: axe head and hit box both on that side of the fighter.
+        Assert.True((hx - fighterX) * side > 0, $"the axe head at x {hx} is not {SideName(side)} of the fighter at {fighterX}");
+        Assert.True(((l + r) / 2 - fighterX) * side > 0, $"the hit box ({l}..{r}) is not {SideName(side)} of the fighter at {fighterX}");
         // The hit box begins at the axe's head: the drawn blow and the box that hurts are one place.
-        Assert.True(hx >= l - 30 && hx <= r, $"the axe head at x {hx} is not at the hit box's near end ({l}..{r})");
+        var nearEnd = side > 0 ? l : r;
+        Assert.True(Math.Abs(hx - nearEnd) <= 30 || (hx > l && hx < r), $"the axe head at x {hx} is not at the hit box's near end ({l}..{r})");
 
         var steel = CountWhere(picture, hx - 18, hy - 24, hx + 18, hy + 24, IsSteel);
         Assert.True(steel >= 40, $"the axe head is not drawn at ({hx},{hy}): {steel} steel pixels, {picture.Describe(hx, hy)}");
         var slash = CountWhere(picture, l, t, r, b, IsSlashWhite);
         Assert.True(slash >= 150, $"no slash drawn in the hit box ({l},{t})-({r},{b}): {slash} white pixels");
         // Mirrored the wrong way the slash would sit on the fighter's other side.
-        var width = r - l;
-        var behind = CountWhere(picture, l - width - 60, t, r - width - 60, b, IsSlashWhite);
+        var f = (int)fighterX;
+        var behind = CountWhere(picture, 2 * f - r, t, 2 * f - l, b, IsSlashWhite);
         Assert.True(behind < slash / 4, $"as much slash behind the fighter ({behind}) as in front ({slash})");
     }
 
@@ -141,15 +149,19 @@ public class CombatWindowTests
     /// Rests the mouse at the aim point until the gun has turned to it, then holds the left button
     /// there: the mouse stays put, so the aim does too.
     /// </summary>
-    private static Step[] AimAndHoldFire() => [new Hover(AimX, AimY), new Wait(6), new Drag(AimX, AimY, AimX, AimY, 1, Release: false)];
+    private static Step[] AimAndHoldFire(string side)
+    {
+        var x = 0.5f + AimReach * int.Parse(side, System.Globalization.CultureInfo.InvariantCulture);
+        return [new Hover(x, AimY), new Wait(6), new Drag(x, AimY, x, AimY, 1, Release: false)];
+    }
 
-    /// <summary>args: screenshot path. The pistol (two steps right of the sword), fired on the training ground.</summary>
+    /// <summary>args: screenshot path, side (1 right, -1 left). The pistol (two steps right of the sword), fired on the training ground.</summary>
     [WindowSession(nameof(ShotInFlight))]
     private static Session ShotInFlight(SessionRecord record, string[] args) =>
         new(GameScenes.Register, GameScenes.MainMenu,
         [
             .. PickAndTrain(record, 2),
-            .. AimAndHoldFire(), new Wait(3),
+            .. AimAndHoldFire(args[1]), new Wait(3),
             new Shot(args[0]),
             // Read after the picture: the state the picture shows.
             new Call(rt =>
@@ -169,13 +181,13 @@ public class CombatWindowTests
             new Lift(),
         ]);
 
-    /// <summary>args: screenshot path. The heavy axe (seven steps right), one blow on the training ground.</summary>
+    /// <summary>args: screenshot path, side. The heavy axe (seven steps right), one blow on the training ground.</summary>
     [WindowSession(nameof(AxeSwing))]
     private static Session AxeSwing(SessionRecord record, string[] args) =>
         new(GameScenes.Register, GameScenes.MainMenu,
         [
             .. PickAndTrain(record, 7),
-            .. AimAndHoldFire(), new Wait(4),
+            .. AimAndHoldFire(args[1]), new Wait(4),
             new Shot(args[0]),
             new Call(rt =>
             {
@@ -243,11 +255,11 @@ public class CombatWindowTests
 
     // ---------------------------------------------------------------- helpers
 
-    private static (WindowRun Run, Picture Picture) RunWithShot(string session, string name)
+    private static (WindowRun Run, Picture Picture) RunWithShot(string session, string name, int side)
     {
         var path = WindowHarness.ShotPath(name);
         if (File.Exists(path)) File.Delete(path);
-        var run = WindowHarness.Run(session, path);
+        var run = WindowHarness.Run(session, path, side.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(run.ExitCode == 0, $"the window session failed: {run}");
         return (run, Picture.Load(path));
     }
