@@ -131,6 +131,23 @@ public class CombatWindowTests
         Assert.True(onPlate > beside + 60, $"the feed row is gone from the result: brightness {onPlate:F0} on its plate, {beside:F0} beside it");
     }
 
+    [WindowFact]
+    public void The_score_targets_caption_reads_over_the_training_grounds_light_sky()
+    {
+        using var picture = Picture.Load(WindowHarness.Screenshot(GameScenes.TrainingGround, 20, "training-score-strip"));
+        // The caption hangs 118 reference pixels below the top centre: (640, 79) at 1280 × 720.
+        var (dark, light) = (0, 0);
+        for (var y = 71; y < 87; y++)
+        for (var x = 622; x < 658; x++)
+        {
+            var (r, g, b) = picture.At(x, y);
+            if (r + g + b < 250) dark++;
+            else if (r + g + b > 450) light++;
+        }
+
+        Assert.True(dark > 150 && light > 20, $"the caption has no dark backing with light letters: {dark} dark, {light} light pixels, {picture.Describe(640, 79)}");
+    }
+
     private const string Victim = "红方一号";
 
     // ---------------------------------------------------------------- sessions
