@@ -5,6 +5,7 @@ using Scuffle.Engine.Messages;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.core;
+using Scuffle.Game.skills.stage;
 using Scuffle.Game.weapons;
 using Scuffle.Game.weapons.templates;
 
@@ -13,8 +14,8 @@ namespace Scuffle.Bench;
 /// <summary>
 /// Shot throughput: a walled arena with two fighters a side that do nothing but fire automatic
 /// streams of rounds, pellets, piercing rounds and rockets at each other for 120 simulated seconds,
-/// with the real shot, explosion and impact templates. Until the maps and fighters are in, the
-/// arena and the stand-in fighters are built here. Prints the peak of live shots and, last, how
+/// with the real shot, explosion and impact templates. The stand-in shooters keep the load on the
+/// shots themselves (the `bullets` mode puts real fighters on map 1). Prints the peak of live shots and, last, how
 /// many simulated seconds run in one wall second.
 /// </summary>
 public static class BulletBench
@@ -47,9 +48,7 @@ public static class BulletBench
 
     private static void BuildScene(SceneBuilder scene)
     {
-        var matrix = scene.Runtime.Physics.LayerMatrix;
-        WeaponLayers.Configure(matrix);
-        matrix.Set(6, 7, false);
+        FightLayers.Install(scene.Runtime.Physics);
 
         scene.Add(Wall("floor", 0, -1, 44, 1));
         scene.Add(Wall("ceiling", 0, 13, 44, 1));

@@ -9,8 +9,10 @@ public static class Program
         ["sounds"] = SoundsBench.Run,
         ["fighter"] = FighterBench.Run,
         ["render"] = RenderBench.Run,
-        ["bullets"] = BulletBench.Run,
-        ["firefight"] = FirefightBench.Run,
+        // Map 1 with four real fighters firing through their weapon drivers.
+        ["bullets"] = FirefightBench.Run,
+        // Every shot kind (rounds, pellets, piercing, rockets) from stand-in shooters in a walled box.
+        ["shots"] = BulletBench.Run,
     };
 
     public static int Main(string[] args)

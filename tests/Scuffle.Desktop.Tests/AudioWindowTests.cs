@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Globalization;
 using Scuffle.Engine.Audio;
 using Scuffle.Game.content.scenes;
+using Scuffle.Game.content.sounds;
 using static Scuffle.Desktop.SessionScript;
 
 namespace Scuffle.Desktop.Tests;
@@ -25,7 +26,7 @@ public class AudioWindowTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("no sound device", run.Output);
-        Assert.Contains("Sounds: 9 clips", run.Output);
+        Assert.Contains($"Sounds: {GameSounds.All.Count} clips", run.Output);
         Assert.True(File.Exists(wave), $"OpenAL wrote no wave file: {run}");
         var samples = WaveFile.Read(File.ReadAllBytes(wave));
         var loud = samples.Count(s => Math.Abs(s) > 0.01f);
@@ -45,7 +46,7 @@ public class AudioWindowTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Single(run.Output.Split('\n'), l => l.Contains("no sound device"));
-        Assert.Contains("Sounds: 9 clips", run.Output);
+        Assert.Contains($"Sounds: {GameSounds.All.Count} clips", run.Output);
     }
 
     /// <summary>

@@ -12,7 +12,7 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
-/// <summary>A table of window test cases, skipped or run as <see cref="WindowFactAttribute"/> is.</summary>
+/// <summary>A table of window tests, skipped like <see cref="WindowFactAttribute"/>.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()

@@ -60,6 +60,11 @@ public static class MessageNames
     public const string getBurn = "getBurn";
     public const string getPoison = "getPoison";
     public const string getFrail = "getFrail";
+    public const string getBreak = "getBreak";
+    public const string getStun = "getStun";
+    public const string getClear = "getClear";
+    public const string getPurify = "getPurify";
+    public const string Unctrl = "Unctrl";
     public const string getDizzy = "getDizzy";
     public const string getLock = "getLock";
     public const string getBlind = "getBlind";

@@ -52,6 +52,13 @@ public static class ControlCanvas
         root.Tag = "canvas";
         root.AddBehaviour<getID>();
         root.AddBehaviour<applyKey>(a => a.canvas1 = root);
+        // The white-out of blindness: the fighter turns it on and fades it; it never takes touches.
+        root.AddBehaviour<Image>(i =>
+        {
+            i.Color = Color.White;
+            i.RaycastTarget = false;
+            i.Enabled = false;
+        });
 
         var slots = ControlLayout.Slots;
         var at = ControlLayout.DefaultPositions;

@@ -82,6 +82,13 @@ public static class FighterHud
             g.Interactable = false;
             g.BlocksRaycasts = false;
         });
+        // The white-out of blindness in keyboard play (with on-screen controls, their canvas has it).
+        root.AddBehaviour<Image>(i =>
+        {
+            i.Color = Color.White;
+            i.RaycastTarget = false;
+            i.Enabled = false;
+        });
 
         var lowHp = root.AddFill(LowHealthName);
         lowHp.AddBehaviour<Image>(i =>

@@ -36,8 +36,14 @@ public interface IDropThroughFloor
 {
 }
 
-/// <summary>The defence-mode controller "GameController": the match is lost when its lives run out.</summary>
+/// <summary>The defence-mode controller "GameController": the match is lost when its lives run out; each death costs one.</summary>
 public interface IDefenceLives
 {
-    float lives { get; }
+    float lives { get; set; }
+}
+
+/// <summary>The defence-mode controller's purse: the damage a fighter deals pays into it.</summary>
+public interface IDefenceMoney
+{
+    float money { get; set; }
 }

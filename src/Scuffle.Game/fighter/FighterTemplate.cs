@@ -3,6 +3,8 @@ using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
+using Scuffle.Game.content.templates;
+using Scuffle.Game.content.templates.effects;
 using Scuffle.Game.core;
 
 namespace Scuffle.Game.fighter;
@@ -97,6 +99,7 @@ public static class FighterTemplate
         AddOverheadBars(overhead);
 
         Child(root, "center", new Vector2(0f, 1.0f));
+        var effects = EffectTemplates.AddStatusEffects(root, chestHeight: 1.0f, starHeight: Height + 0.1f, markSide: 0.32f);
         var cam1 = Child(root, "cam1", new Vector2(0f, 1.5f));
         cam1.Transform.LocalPosition = cam1.Transform.LocalPosition with { Z = -10f };
 
@@ -125,6 +128,14 @@ public static class FighterTemplate
             p.aimLine = aimLine;
             p.circle = ring;
             p.gam = weapon;
+            p.blood = EffectTemplates.Blood;
+            p.daji = EffectTemplates.DamageNumberTemplate;
+            p.hitSound = SoundTemplates.Hit;
+            p.fire = effects.Fire;
+            p.poison = effects.Poison;
+            p.star = effects.Star;
+            p.broke = effects.Broke;
+            p.aimLock = effects.AimLock;
         });
         return root;
     }

@@ -13,7 +13,14 @@ public static class StatRules
     public static float Defense(float defensePoint) =>
         defensePoint >= 0 ? defensePoint / (defensePoint + 50f) : defensePoint * 0.01f;
 
-    public static float MaxHP(float baseHP, float hpPoint) => baseHP + 20f * hpPoint;
+    /// <summary>
+    /// The least maximum health a fighter can have: drained of health points it lives on with one
+    /// point, where a maximum at or below zero would kill it as soon as health was capped to it,
+    /// and again on every respawn.
+    /// </summary>
+    public const float MinimumMaxHP = 1f;
+
+    public static float MaxHP(float baseHP, float hpPoint) => MathF.Max(MinimumMaxHP, baseHP + 20f * hpPoint);
 
     public static float Speed(float baseSpeed, float speedPoint) => baseSpeed * (1f + speedPoint / 100f);
 

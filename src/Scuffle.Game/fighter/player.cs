@@ -7,8 +7,8 @@ namespace Scuffle.Game.fighter;
 /// <summary>
 /// The fighter the local human controls. This file holds its fields and the order of its work in
 /// a frame and in a physics step; the work itself lives in the other player.*.cs files, one
-/// concern each. Steps that belong to damage, status effects, skills, ultimates and weapon firing
-/// are named private methods that do nothing yet; they sit where those rules must run.
+/// concern each. Steps that belong to skills, ultimates and passives are named private methods
+/// that do nothing yet (player.LaterWork.cs); they sit where those rules must run.
 /// </summary>
 public sealed partial class player : Behaviour
 {
@@ -215,6 +215,7 @@ public sealed partial class player : Behaviour
         StatusTicks();
         PassiveNine();
         BurnTick();
+        HeadTenSlow();
         SpeedRule();
         Blindness();
         ControlImmunity();
@@ -249,6 +250,7 @@ public sealed partial class player : Behaviour
     protected override void FixedUpdate()
     {
         if (!_setUp) return;
+        RadarLockLapses();
         FeedCharge();
         RegenerationOverTime();
         PassiveTwelve();

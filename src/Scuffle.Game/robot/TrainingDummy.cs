@@ -94,11 +94,7 @@ public static class TrainingDummy
         FighterLook.ShowTeam(root, TeamRules.Red);
 
         var center = Child(root, CenterName, new Vector2(0, ChestHeight));
-        var fire = EffectTemplates.AddTo(root, EffectTemplates.Burn, new Vector2(0, ChestHeight));
-        var poison = EffectTemplates.AddTo(root, EffectTemplates.Poison, new Vector2(0, ChestHeight));
-        var star = EffectTemplates.AddTo(root, EffectTemplates.DizzyStars, new Vector2(0, 1.95f));
-        var broke = EffectTemplates.AddTo(root, EffectTemplates.FrailtyMark, new Vector2(0.38f, ChestHeight + 0.15f));
-        var aimLock = EffectTemplates.AddTo(root, EffectTemplates.LockMarker, new Vector2(0, ChestHeight));
+        var effects = EffectTemplates.AddStatusEffects(root, ChestHeight, starHeight: 1.95f, markSide: 0.38f);
 
         root.AddBehaviour<bazi>(b =>
         {
@@ -107,11 +103,11 @@ public static class TrainingDummy
             b.blood = EffectTemplates.Blood;
             b.daji = EffectTemplates.DamageNumberTemplate;
             b.center = center.Transform;
-            b.fire = fire.GetBehaviour<ParticleSystem>();
-            b.poison = poison.GetBehaviour<ParticleSystem>();
-            b.star = star;
-            b.broke = broke;
-            b.aimLock = aimLock;
+            b.fire = effects.Fire;
+            b.poison = effects.Poison;
+            b.star = effects.Star;
+            b.broke = effects.Broke;
+            b.aimLock = effects.AimLock;
         });
         return root;
     }

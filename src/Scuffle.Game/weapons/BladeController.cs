@@ -78,6 +78,8 @@ public sealed class BladeController : Behaviour
         }
 
         PlaceOnLayers();
+        // A weapon with a body of its own must not doze off while live, or a resting enemy is never met.
+        if (active) rig?.WakeUp();
 
         var dt = Time.DeltaTime * attackSpeed;
         if (isShooting)
@@ -158,6 +160,7 @@ public sealed class BladeController : Behaviour
         active = true;
         timer = 0;
         anim?.SetBool(flag, true);
+        rig?.WakeUp();
     }
 
     public void identify(string? ownTag)
@@ -221,10 +224,10 @@ public sealed class BladeController : Behaviour
             inside = true;
         }
 
-        if (go.GetBehaviour<BladeController>() is not { } other2 || other2 == this) return;
-        if (!other2.r) StretchSwing(r ? 2 : 3);
+        if (go.GetBehaviour<BladeController>() is not { } otherBlade || otherBlade == this) return;
+        if (!otherBlade.r) StretchSwing(r ? 2 : 3);
         else if (r) StretchSwing(3);
-        else TakenOver(other2.ap, other2.EnemyTag, other2.player);
+        else TakenOver(otherBlade.ap, otherBlade.EnemyTag, otherBlade.player);
     }
 
     /// <summary>A larger elapsed time ends the running swing sooner.</summary>

@@ -64,8 +64,9 @@ public sealed class BulletController : Behaviour, IPassThrough
     protected override void Start()
     {
         hg.Add(GameObject);
-        if (sound is not null) Clone(sound, Transform.Position, Transform.Rotation);
         getSpeed();
+        // After the turn to the facing, so a flash that comes with the sound points along the shot.
+        if (sound is not null) Clone(sound, Transform.Position, Transform.Rotation);
     }
 
     protected override void Update()

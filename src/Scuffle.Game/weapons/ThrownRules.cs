@@ -2,6 +2,7 @@ using System.Numerics;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.fighter;
+using Scuffle.Game.skills.stage;
 
 namespace Scuffle.Game.weapons;
 
@@ -12,7 +13,7 @@ namespace Scuffle.Game.weapons;
 public static class ThrownRules
 {
     public const int BlueSkillLayer = WeaponRules.BlueSkillLayer;
-    public const int RedSkillLayer = WeaponRules.BlueSkillLayer + 1;
+    public const int RedSkillLayer = FightLayers.RedThrown;
 
     /// <summary>
     /// The layer of a thrown object this frame. One that started on a skill layer counts as

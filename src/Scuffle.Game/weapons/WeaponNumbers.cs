@@ -136,8 +136,8 @@ public static class WeaponNumbers
 }
 
 /// <summary>
-/// The weapon objects made so far (close combat and firearms) and the launcher and giant blade of
-/// ultimates 2 and 6, from the template table of the weapon templates.
+/// The weapon objects of every number (close combat, firearms and the ball weapons) and the
+/// launcher and giant blade of ultimates 2 and 6, from the template table of the weapon templates.
 /// </summary>
 internal sealed class WeaponObjectFamily : IWeaponFamily
 {

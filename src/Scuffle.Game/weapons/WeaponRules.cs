@@ -2,6 +2,7 @@ using System.Numerics;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.fighter;
+using Scuffle.Game.skills.stage;
 
 namespace Scuffle.Game.weapons;
 
@@ -11,13 +12,16 @@ namespace Scuffle.Game.weapons;
 /// </summary>
 public static class WeaponRules
 {
-    public const int GroundLayer = 0;
-    public const int SwitchedOffLayer = 5;
-    public const int BlueProjectileLayer = 8;
-    public const int RedProjectileLayer = 9;
-    public const int BlueMeleeLayer = 10;
-    public const int RedMeleeLayer = 11;
-    public const int BlueSkillLayer = 12;
+    // The fight's layer numbers live with its collision matrix; these are the weapons' names for them.
+    public const int GroundLayer = FightLayers.Ground;
+    public const int SwitchedOffLayer = FightLayers.Off;
+    public const int BlueProjectileLayer = FightLayers.BlueShot;
+    public const int RedProjectileLayer = FightLayers.RedShot;
+    public const int BlueMeleeLayer = FightLayers.BlueHit;
+    public const int RedMeleeLayer = FightLayers.RedHit;
+    public const int BlueSkillLayer = FightLayers.BlueThrown;
+
+    /// <summary>A blue melee weapon's block shares the blue kind-3 dodge layer, a red one's the red.</summary>
     public const int BlueBlockLayer = 23;
     public const int RedBlockLayer = 27;
 

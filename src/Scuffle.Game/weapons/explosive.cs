@@ -2,6 +2,7 @@ using System.Numerics;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.core;
+using Scuffle.Game.skills.stage;
 
 namespace Scuffle.Game.weapons;
 
@@ -58,7 +59,7 @@ public sealed class explosive : ThrownObject
                 Send(release, MessageNames.getEnemyTag, EnemyTag);
             }
 
-            release.Layer = ff ? WeaponLayers.EveryoneExplosion : WeaponRules.LayerAgainst(WeaponRules.BlueMeleeLayer, EnemyTag, release.Layer);
+            release.Layer = ff ? FightLayers.Blast : WeaponRules.LayerAgainst(WeaponRules.BlueMeleeLayer, EnemyTag, release.Layer);
         }
 
         Destroy(GameObject, dt);

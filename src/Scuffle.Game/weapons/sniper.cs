@@ -2,6 +2,7 @@ using System.Numerics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
+using Scuffle.Game.skills.stage;
 
 namespace Scuffle.Game.weapons;
 
@@ -12,8 +13,8 @@ namespace Scuffle.Game.weapons;
 /// </summary>
 public sealed class sniper : Behaviour
 {
-    public const int AtBlueLayer = 28;
-    public const int AtRedLayer = 29;
+    public const int AtBlueLayer = FightLayers.SniperAtBlue;
+    public const int AtRedLayer = FightLayers.SniperAtRed;
 
     public Template? bullet;
     public Template? sound;

@@ -31,6 +31,9 @@ internal sealed class FakeDriver : Behaviour, IWeaponDriver
     public void getPlayer(GameObject? p) => Got.Add("getPlayer");
     public void Instance(int n) => Got.Add("Instance");
     public void getAttackPoint(float a) => LastAttackPoint = a;
+    public void im(Vector2 shake) => Got.Add("im");
+    public void respawn() => Got.Add("respawn");
+    public void jiaodu() => Got.Add("jiaodu");
 }
 
 /// <summary>A ladder: tells whoever touches it that it may climb.</summary>

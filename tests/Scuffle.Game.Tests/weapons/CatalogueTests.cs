@@ -49,6 +49,19 @@ public class CatalogueTests
         Assert.Empty(owner.Hurts);
     }
 
+    [Fact]
+    public void A_shotgun_throws_out_a_casing_that_is_soon_gone()
+    {
+        using var scene = new WeaponScene();
+        var gun = scene.Clone(WeaponCatalogue.Shotgun, 0f);
+        gun.Send(MessageNames.identify, "Blue");
+
+        gun.Send(MessageNames.fire);
+        Assert.Equal(1, scene.CountNamed("Casing(Clone)"));
+        scene.Frames(50);
+        Assert.Equal(0, scene.CountNamed("Casing(Clone)"));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(14)]

@@ -6,6 +6,7 @@ using Scuffle.Engine.Scenes;
 using Scuffle.Game.content.scenes;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
+using Scuffle.Game.skills.stage;
 using Scuffle.Game.Tests.fighter;
 using Scuffle.Game.weapons;
 using Xunit;
@@ -19,7 +20,7 @@ public class DriverFighterTests
     {
         var host = new HeadlessHost(scenes => scenes.Register(2, "map", b =>
         {
-            WeaponLayers.Configure(b.Runtime.Physics.LayerMatrix);
+            b.Runtime.Physics.LayerMatrix.CopyFrom(FightLayers.Matrix());
             CoreObjects.Add(b, g =>
             {
                 g.BlueOne = globalController.PlayerSeat;

@@ -225,6 +225,35 @@ public class BladeTests
     }
 
     [Fact]
+    public void Two_swords_that_meet_cut_each_others_swings_short()
+    {
+        using var scene = new WeaponScene();
+        var (_, blue) = BlueSwordsman(scene, 0f);
+        var redOwner = scene.Fighter("RedOne", "Red", x: 1.6f);
+        var redObject = scene.Clone(MeleeTemplates.Sword, 1.6f, 0f, redOwner.Transform);
+        redObject.Transform.LocalScale = new Vector3(-1, 1, 1);
+        redObject.Send(MessageNames.identify, "Red");
+        redObject.Send(MessageNames.getPlayer, redOwner.GameObject);
+        scene.Frames(12);
+
+        blue.GameObject.Send(MessageNames.fire);
+        redObject.Send(MessageNames.fire);
+        // The blades meet a step or two after they go live; neither deflects, so at that step
+        // each swing's elapsed time is tripled.
+        float before = 0, after = 0;
+        for (var i = 0; i < 10 && after <= before + WeaponScene.Step + 1e-4f; i++)
+        {
+            before = blue.ft;
+            scene.Frames(1);
+            after = blue.ft;
+        }
+
+        Assert.True(before > 0);
+        Assert.Equal(before * 3 + WeaponScene.Step, after, 4);
+        Assert.Equal("Red", blue.EnemyTag);
+    }
+
+    [Fact]
     public void A_deflecting_enemy_hit_box_takes_an_ordinary_sword_over_until_the_next_identify()
     {
         using var scene = new WeaponScene();

@@ -4,6 +4,7 @@ using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
+using Scuffle.Game.skills.stage;
 using Scuffle.Game.weapons;
 
 namespace Scuffle.Game.Tests.weapons;
@@ -61,8 +62,8 @@ internal sealed class WeaponScene : IDisposable
     public WeaponScene()
     {
         Host = new HeadlessHost(scenes => scenes.Register(0, "weapons", _ => { }), seed: 7) { FrameTime = Step };
-        // The weapon rows of a fighting map's matrix; the scene load copies the default matrix.
-        WeaponLayers.Configure(Host.Runtime.Physics.DefaultLayerMatrix);
+        // A fighting map's matrix; the scene load copies the default matrix.
+        Host.Runtime.Physics.DefaultLayerMatrix.CopyFrom(FightLayers.Matrix());
         Host.Load(0);
         Host.Runtime.Physics.Gravity = Vector2.Zero;
     }

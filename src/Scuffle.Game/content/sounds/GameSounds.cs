@@ -1,5 +1,6 @@
 using Scuffle.Engine.Audio;
 using Scuffle.Engine.Common;
+using Scuffle.Game.weapons.firearms;
 
 namespace Scuffle.Game.content.sounds;
 
@@ -20,7 +21,7 @@ public static class GameSounds
     /// <summary>Background track 2: the battle theme.</summary>
     public const string TrackTwo = "bgm2";
 
-    public static readonly IReadOnlyList<string> All = [Shot, Hit, Explosion, Click, Jump, Reload, Swing, TrackOne, TrackTwo];
+    public static readonly IReadOnlyList<string> All = [Shot, Hit, Explosion, Click, Jump, Reload, Swing, TrackOne, TrackTwo, .. FirearmSounds.All];
 
     /// <summary>Where the recipes are shipped beside the game.</summary>
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "sounds");

@@ -3,6 +3,7 @@ using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.content.scenes;
+using Scuffle.Game.content.templates;
 
 namespace Scuffle.Game.weapons.templates;
 
@@ -90,6 +91,8 @@ public static class MeleeTemplates
     {
         var go = WeaponArt(name, sprite);
         go.Layer = WeaponRules.SwitchedOffLayer;
+        // No body of its own: the blade and the block are parts of the fighter's body, so they
+        // meet resting enemies and other blades (two bodies that are not dynamic never touch).
         go.AddBehaviour<BoxCollider2D>(c =>
         {
             c.Size = new Vector2(reach, 0.3f);
@@ -104,6 +107,7 @@ public static class MeleeTemplates
         go.AddBehaviour<BladeController>(b =>
         {
             b.smite = cut;
+            b.sound = SoundTemplates.Swing;
             b.gunPoint = point;
             b.block = guard;
             b.fcd = light;

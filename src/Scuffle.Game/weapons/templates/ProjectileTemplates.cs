@@ -4,6 +4,8 @@ using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
 using Scuffle.Game.content.scenes;
+using Scuffle.Game.content.templates;
+using Scuffle.Game.skills.stage;
 
 namespace Scuffle.Game.weapons.templates;
 
@@ -21,6 +23,15 @@ public static class ProjectileTemplates
 
     public static readonly Template Puff = Effect("Puff", "dust_puff", life: 0.3f, grow: 1.5f, scale: 0.8f);
 
+    /// <summary>The flash at the muzzle.</summary>
+    public static readonly Template MuzzleFlash = Effect("MuzzleFlash", "muzzle_flash", life: 0.07f, grow: 1.3f, scale: 0.8f);
+
+    /// <summary>What a shot brings with it when fired: the bang, with the flash on it.</summary>
+    public static readonly Template ShotFlash = WithSound("ShotFlash", SoundTemplates.Shot, MuzzleFlash);
+
+    /// <summary>What a shot leaves where it ends: the spark, with the thud of the hit.</summary>
+    public static readonly Template HitSpark = WithSound("HitSpark", SoundTemplates.Hit, Spark);
+
     /// <summary>The burst of a rocket: big push near the centre, fading to nothing 2.4 units out.</summary>
     public static readonly Template RocketBlast = Blast("RocketBlast", radius: 2.2f, hurt: 120f, addHurt: 90f, force: 720f, shake: 0.25f, flash: 2.6f);
 
@@ -31,7 +42,8 @@ public static class ProjectileTemplates
         b.basehurt = 70;
         b.destoryTime = 0.9f;
         b.xForce = 30f;
-        b.destroy = Spark;
+        b.destroy = HitSpark;
+        b.sound = ShotFlash;
     });
 
     /// <summary>A pellet of the shotgun: weak alone, brutal up close, gone quickly.</summary>
@@ -52,7 +64,8 @@ public static class ProjectileTemplates
         b.basehurt = 90;
         b.destoryTime = 0.8f;
         b.xForce = 20f;
-        b.destroy = Spark;
+        b.destroy = HitSpark;
+        b.sound = ShotFlash;
         b.throughPeople = PiercingShot;
     });
 
@@ -64,7 +77,8 @@ public static class ProjectileTemplates
         b.basehurt = 320;
         b.destoryTime = 0.6f;
         b.xForce = 80f;
-        b.destroy = Spark;
+        b.destroy = HitSpark;
+        b.sound = ShotFlash;
     });
 
     /// <summary>An arrow: the bow scales its speed and damage by the draw.</summary>
@@ -85,6 +99,7 @@ public static class ProjectileTemplates
         b.basehurt = 40;
         b.destoryTime = 1.6f;
         b.destroy = RocketBlast;
+        b.sound = ShotFlash;
     }, radius: 0.1f);
 
     /// <summary>A ping-pong ball: arcs, bounces off walls and friends, stings only while it is fast.</summary>
@@ -101,6 +116,15 @@ public static class ProjectileTemplates
             b.bounce = true;
             b.destroy = Spark;
         });
+        return go;
+    });
+
+    /// <summary>A spent casing: thrown out of the gun, falls, and is gone a moment later. It touches nothing.</summary>
+    public static readonly Template Casing = new("Casing", () =>
+    {
+        var go = SceneKit.Sprite(null, "Casing", "casing", Vector2.Zero, ShotOrder - 3);
+        go.AddBehaviour<Rigidbody2D>(rb => rb.Mass = 0.05f);
+        go.AddBehaviour<De>(d => d.t = 0.8f);
         return go;
     });
 
@@ -126,9 +150,12 @@ public static class ProjectileTemplates
             return go;
         });
 
+    /// <summary>The tag of everything fired or thrown: a fighter's feet do not take it for ground.</summary>
+    public const string ShotTag = "bullet";
+
     private static GameObject Body(string name, string sprite, Color tint, float radius, bool trail)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name) { Tag = ShotTag };
         go.AddBehaviour<Rigidbody2D>(rb =>
         {
             rb.GravityScale = 0f;
@@ -161,7 +188,7 @@ public static class ProjectileTemplates
     /// </summary>
     internal static Template Blast(string name, float radius, float hurt, float addHurt, float force, float shake, float flash) => new(name, () =>
     {
-        var go = new GameObject(name) { Layer = WeaponLayers.EveryoneExplosion };
+        var go = new GameObject(name) { Layer = FightLayers.Blast };
         go.AddBehaviour<Rigidbody2D>(rb => rb.BodyType = RigidbodyType2D.Kinematic);
         go.AddBehaviour<CircleCollider2D>(c =>
         {
@@ -184,6 +211,17 @@ public static class ProjectileTemplates
             e.frames = new[] { "explosion_1", "explosion_2", "explosion_3" };
         });
         return go;
+    });
+
+    /// <summary>
+    /// A one-shot sound with a visual riding on it. The sound is the root, so the visual's own
+    /// short life does not cut the sound's tail.
+    /// </summary>
+    private static Template WithSound(string name, Template sound, Template visual) => new(name, () =>
+    {
+        var root = sound.Build();
+        visual.Build().Transform.SetParent(root.Transform, worldPositionStays: false);
+        return root;
     });
 
     private static Template Effect(string name, string sprite, float life, float grow, float scale) => new(name, () =>

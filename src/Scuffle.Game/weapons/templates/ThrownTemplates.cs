@@ -66,6 +66,7 @@ public static class ThrownTemplates
     private static Template Thrown(string name, string sprite, float radius, Action<GameObject> behaviour) => new(name, () =>
     {
         var go = SceneKit.Sprite(null, name, sprite, Vector2.Zero, ThrownOrder);
+        go.Tag = ProjectileTemplates.ShotTag;
         go.AddBehaviour<Rigidbody2D>(rb =>
         {
             rb.Mass = 0.4f;

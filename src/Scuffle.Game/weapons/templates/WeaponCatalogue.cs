@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scuffle.Engine.Scenes;
+using Scuffle.Game.content.templates;
 
 namespace Scuffle.Game.weapons.templates;
 
@@ -18,11 +19,15 @@ public static class WeaponCatalogue
         g.Hit = MeleeTemplates.BatSwing;
         g.sanBu = 2;
         g.impluseV = new Vector2(0.05f, 0.05f);
+        g.window = Ejector(g.GameObject, 0.1f);
+        g.danke = ProjectileTemplates.Casing;
+        g.reloadSound = SoundTemplates.Reload;
     });
 
     public static readonly Template Revolver = Gun<zuolun>("Revolver", "weapon_05", new Vector2(0.53f, 0.14f), g =>
     {
         g.bullet = ProjectileTemplates.PiercingShot;
+        g.reloadSound = SoundTemplates.Reload;
         g.sanBu = 3;
         g.impluseV = new Vector2(0.12f, 0.1f);
     });
@@ -31,6 +36,9 @@ public static class WeaponCatalogue
     {
         g.bullet = ProjectileTemplates.Pellet;
         g.impluseV = new Vector2(0.2f, 0.15f);
+        g.paoke = Ejector(g.GameObject, 0.15f);
+        g.danke = ProjectileTemplates.Casing;
+        g.fireSounds = ProjectileTemplates.ShotFlash;
     });
 
     public static readonly Template AutoRifle = Gun<autoFire>("AutoRifle", "weapon_09", new Vector2(0.8f, 0.15f), g => g.Fire = ProjectileTemplates.PlainShot);
@@ -49,11 +57,15 @@ public static class WeaponCatalogue
         g.reloadTime = 2.2f;
         g.unstuckTime = 0.6f;
         g.impluseV = new Vector2(0.3f, 0.25f);
+        g.paoke = Ejector(g.GameObject, 0.2f);
+        g.danke = ProjectileTemplates.Casing;
+        g.soundr = SoundTemplates.Reload;
     });
 
     public static readonly Template PaddleGun = Gun<pingpong>("PaddleGun", "weapon_07", new Vector2(0.65f, 0.13f), g =>
     {
         g.bullet = ProjectileTemplates.Ball;
+        g.reloadSound = SoundTemplates.Reload;
         g.Hit = MeleeTemplates.BatSwing;
         g.sanBu = 3;
         g.impluseV = new Vector2(0.04f, 0.04f);
@@ -81,6 +93,7 @@ public static class WeaponCatalogue
     public static readonly Template Launcher = Gun<launcher>("Launcher", "ult_weapon_1", new Vector2(0.88f, 0.22f), g =>
     {
         g.bullet = ProjectileTemplates.Rocket;
+        g.sound = SoundTemplates.Reload;
         g.impluseV = new Vector2(0.25f, 0.2f);
     });
 
@@ -119,16 +132,21 @@ public static class WeaponCatalogue
     /// <summary>The template of weapon number <paramref name="weaponChoice"/>, or none for an unknown or missing one.</summary>
     public static Template? ForNumber(int weaponChoice) => weaponChoice is >= 1 and <= Count ? Main[weaponChoice - 1] : null;
 
+    /// <summary>The port casings fly out of, just above the breech.</summary>
+    private static GameObject Ejector(GameObject gun, float x)
+    {
+        var port = new GameObject("Ejector", gun);
+        port.Transform.LocalPosition = new Vector3(x, 0.1f, 0);
+        return port;
+    }
+
     private static Template Gun<T>(string name, string sprite, Vector2 muzzle, Action<T> setup) where T : Firearm, new() => new(name, () =>
     {
         var go = MeleeTemplates.WeaponArt(name, sprite);
         var point = new GameObject("GunPoint", go);
         point.Transform.LocalPosition = new Vector3(muzzle, 0);
-        go.AddBehaviour<T>(g =>
-        {
-            g.gunPoint = point;
-            setup(g);
-        });
+        // The object is still being built (no hooks run), so the set-up may reach the gun's own object.
+        setup(go.AddBehaviour<T>(g => g.gunPoint = point));
         return go;
     });
 }

@@ -50,6 +50,22 @@ public static class EffectTemplates
         return go;
     }
 
+    /// <summary>
+    /// Builds the five status effects a fighter or a dummy shows by state into it: the burning and
+    /// poison particles and the lock marker at the chest, the dizzy stars over the head, the
+    /// frailty mark beside the chest.
+    /// </summary>
+    public static StatusEffects AddStatusEffects(GameObject owner, float chestHeight, float starHeight, float markSide)
+    {
+        var chest = new Vector2(0, chestHeight);
+        return new StatusEffects(
+            AddTo(owner, Burn, chest).GetBehaviour<ParticleSystem>(),
+            AddTo(owner, Poison, chest).GetBehaviour<ParticleSystem>(),
+            AddTo(owner, DizzyStars, new Vector2(0, starHeight)),
+            AddTo(owner, FrailtyMark, new Vector2(markSide, chestHeight + 0.15f)),
+            AddTo(owner, LockMarker, chest));
+    }
+
     private static GameObject BuildNumber()
     {
         var root = new GameObject("daji");
@@ -280,3 +296,6 @@ public static class EffectTemplates
             setup(p);
         });
 }
+
+/// <summary>The status effects built into one owner, for its behaviour's fields.</summary>
+public readonly record struct StatusEffects(ParticleSystem? Fire, ParticleSystem? Poison, GameObject Star, GameObject Broke, GameObject AimLock);

@@ -3,6 +3,7 @@ using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.fighter;
+using Scuffle.Game.weapons.firearms;
 
 namespace Scuffle.Game.skills.stage.map;
 
@@ -242,7 +243,7 @@ public static class MapBuilder
         return go;
     }
 
-    /// <summary>A stage sniper's mount, drawn facing the middle of the map.</summary>
+    /// <summary>A stage sniper, drawn facing the middle of the map.</summary>
     private static GameObject Sniper(GameObject stage, MapPoint p)
     {
         var go = Point(stage, p);
@@ -252,6 +253,7 @@ public static class MapBuilder
             r.FlipX = p.Face < 0;
             r.SortingOrder = Order.Pads;
         });
+        Firearms.ArmStageSniper(go);
         return go;
     }
 
