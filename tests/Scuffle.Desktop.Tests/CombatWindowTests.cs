@@ -39,7 +39,7 @@ public class CombatWindowTests
 
         var count = int.Parse(run.Record.Get("bullets"));
         Assert.True(count >= 1, "no bullet was in the air when the picture was taken");
-        var fighterX = run.Record.Float("fighterX");
+        var fighterX = run.Record.Float("fighter.x");
         for (var i = 0; i < count; i++)
         {
             var (x, y) = ((int)run.Record.Float($"bullet{i}.x"), (int)run.Record.Float($"bullet{i}.y"));
@@ -47,13 +47,13 @@ public class CombatWindowTests
             Assert.InRange(y, 0, picture.Height - 1);
             // Aimed to one side of the fighter, the shot flies on that side.
             Assert.True((x - fighterX) * side > 0, $"bullet {i} at x {x} is not {SideName(side)} of the fighter at {fighterX}");
-            var lit = CountWhere(picture, x - 10, y - 8, x + 10, y + 8, IsTracer);
+            var lit = picture.Count(x - 10, y - 8, x + 10, y + 8, IsTracer);
             Assert.True(lit >= 8, $"bullet {i} is not drawn at ({x},{y}): {lit} tracer pixels, {picture.Describe(x, y)}");
         }
 
         // Above and below the newest shot's path the sky shows no tracer: what was found is the bullet, not the stage.
         var (nx, ny) = ((int)run.Record.Float("bullet0.x"), (int)run.Record.Float("bullet0.y"));
-        Assert.True(CountWhere(picture, nx - 10, ny - 70, nx + 10, ny - 40, IsTracer) < 4, "tracer colours above the shot: the test cannot tell the bullet apart");
+        Assert.True(picture.Count(nx - 10, ny - 70, nx + 10, ny - 40, IsTracer) < 4, "tracer colours above the shot: the test cannot tell the bullet apart");
     }
 
     [WindowTheory]
@@ -65,7 +65,7 @@ public class CombatWindowTests
         Assert.Equal("8", run.Record.Get("weapon"));
         Assert.Equal("True", run.Record.Get("boxAlive"));
 
-        var fighterX = run.Record.Float("fighterX");
+        var fighterX = run.Record.Float("fighter.x");
         var (hx, hy) = ((int)run.Record.Float("head.x"), (int)run.Record.Float("head.y"));
         var (l, t, r, b) = ((int)run.Record.Float("box.left"), (int)run.Record.Float("box.top"), (int)run.Record.Float("box.right"), (int)run.Record.Float("box.bottom"));
 
@@ -76,13 +76,13 @@ public class CombatWindowTests
         var nearEnd = side > 0 ? l : r;
         Assert.True(Math.Abs(hx - nearEnd) <= 30 || (hx > l && hx < r), $"the axe head at x {hx} is not at the hit box's near end ({l}..{r})");
 
-        var steel = CountWhere(picture, hx - 18, hy - 24, hx + 18, hy + 24, IsSteel);
+        var steel = picture.Count(hx - 18, hy - 24, hx + 18, hy + 24, IsSteel);
         Assert.True(steel >= 40, $"the axe head is not drawn at ({hx},{hy}): {steel} steel pixels, {picture.Describe(hx, hy)}");
-        var slash = CountWhere(picture, l, t, r, b, IsSlashWhite);
+        var slash = picture.Count(l, t, r, b, IsSlashWhite);
         Assert.True(slash >= 150, $"no slash drawn in the hit box ({l},{t})-({r},{b}): {slash} white pixels");
         // Mirrored the wrong way the slash would sit on the fighter's other side.
         var f = (int)fighterX;
-        var behind = CountWhere(picture, 2 * f - r, t, 2 * f - l, b, IsSlashWhite);
+        var behind = picture.Count(2 * f - r, t, 2 * f - l, b, IsSlashWhite);
         Assert.True(behind < slash / 4, $"as much slash behind the fighter ({behind}) as in front ({slash})");
     }
 
@@ -107,11 +107,11 @@ public class CombatWindowTests
             var killer = Box(run.Record, "killer");
             var victim = Box(run.Record, "victim");
             Assert.True(killer.R <= victim.L, $"the killer's name {killer} runs into the victim's {victim}");
-            var blueInk = CountWhere(feed, killer.L, killer.T, killer.R, killer.B, (r, g, b) => b > 150 && b > r + 80 && b > g + 80);
+            var blueInk = feed.Count(killer.L, killer.T, killer.R, killer.B, (r, g, b) => b > 150 && b > r + 80 && b > g + 80);
             Assert.True(blueInk >= 30, $"the killer's name is not written in blue at {killer}: {blueInk} pixels");
-            var redInk = CountWhere(feed, victim.L, victim.T, victim.R, victim.B, (r, g, b) => r > 150 && r > g + 80 && r > b + 80);
+            var redInk = feed.Count(victim.L, victim.T, victim.R, victim.B, (r, g, b) => r > 150 && r > g + 80 && r > b + 80);
             Assert.True(redInk >= 30, $"the victim's name is not written in red at {victim}: {redInk} pixels");
-            var light = CountWhere(feed, plate.L, plate.T, plate.R, plate.B, (r, g, b) => r + g + b > 540);
+            var light = feed.Count(plate.L, plate.T, plate.R, plate.B, (r, g, b) => r + g + b > 540);
             Assert.True(light > (plate.R - plate.L) * (plate.B - plate.T) / 2, $"the feed plate at {plate} is not drawn: {light} light pixels, {feed.Describe(plate.L + 20, plate.T + 10)}");
         }
 
@@ -119,15 +119,15 @@ public class CombatWindowTests
         // The banner: a light band across the dimmed screen with the result in blue letters.
         var banner = Box(run.Record, "banner");
         Assert.True(banner.R - banner.L > result.Width * 0.9, $"the banner does not span the screen: {banner}");
-        var bandLight = CountWhere(result, banner.L, banner.T, banner.R, banner.B, (r, g, b) => r + g + b > 600);
+        var bandLight = result.Count(banner.L, banner.T, banner.R, banner.B, (r, g, b) => r + g + b > 600);
         Assert.True(bandLight > (banner.R - banner.L) * (banner.B - banner.T) / 2, $"the banner band at {banner} is not drawn: {bandLight} light pixels");
         var mid = (banner.L + banner.R) / 2;
-        var letters = CountWhere(result, mid - 300, banner.T, mid + 300, banner.B, (r, g, b) => b > 150 && r < 120 && g < 120);
+        var letters = result.Count(mid - 300, banner.T, mid + 300, banner.B, (r, g, b) => b > 150 && r < 120 && g < 120);
         Assert.True(letters > 1500, $"no blue result letters in the banner's middle: {letters} pixels");
         // The feed row stays on screen under the dimming, clear of the banner.
         Assert.True(banner.T >= plate.B || banner.B <= plate.T, $"the banner {banner} overlaps the feed row {plate}");
-        var onPlate = Brightness(result, plate.L, plate.T, plate.R, plate.B);
-        var beside = Brightness(result, plate.L - 180, plate.T, plate.L - 20, plate.B);
+        var onPlate = result.Brightness(plate.L, plate.T, plate.R, plate.B);
+        var beside = result.Brightness(plate.L - 180, plate.T, plate.L - 20, plate.B);
         Assert.True(onPlate > beside + 60, $"the feed row is gone from the result: brightness {onPlate:F0} on its plate, {beside:F0} beside it");
     }
 
@@ -183,17 +183,11 @@ public class CombatWindowTests
             // Read after the picture: the state the picture shows.
             new Call(rt =>
             {
-                var (camera, screen) = View(rt);
-                record.Put("fighterX", camera.WorldToScreen(rt.Find(FighterTemplate.Name)!.Transform.Position, screen).X);
+                PutScreenPoint(record, "fighter", rt, rt.Find(FighterTemplate.Name)!.Transform.Position);
                 var bullets = rt.FindAll<BulletController>().Where(b => b.GameObject.ActiveInHierarchy)
                     .OrderBy(b => b.existenceTime).ToList();
                 record.Put("bullets", bullets.Count);
-                for (var i = 0; i < bullets.Count; i++)
-                {
-                    var at = camera.WorldToScreen(bullets[i].Transform.Position, screen);
-                    record.Put($"bullet{i}.x", at.X);
-                    record.Put($"bullet{i}.y", at.Y);
-                }
+                for (var i = 0; i < bullets.Count; i++) PutScreenPoint(record, $"bullet{i}", rt, bullets[i].Transform.Position);
             }),
             new Lift(),
         ]);
@@ -208,14 +202,12 @@ public class CombatWindowTests
             new Shot(args[0]),
             new Call(rt =>
             {
-                var (camera, screen) = View(rt);
                 var fighter = rt.Find(FighterTemplate.Name)!;
-                record.Put("fighterX", camera.WorldToScreen(fighter.Transform.Position, screen).X);
+                PutScreenPoint(record, "fighter", rt, fighter.Transform.Position);
                 var axe = fighter.Find(weapon.ObjectPath)!.GetBehaviour<weapon>()!.wea!;
                 // The axe head's middle, 0.86 units out from the grip along the weapon.
-                var head = camera.WorldToScreen(axe.Transform.TransformPoint(new Vector3(0.86f, 0, 0)), screen);
-                record.Put("head.x", head.X);
-                record.Put("head.y", head.Y);
+                PutScreenPoint(record, "head", rt, axe.Transform.TransformPoint(new Vector3(0.86f, 0, 0)));
+                var (camera, screen) = View(rt);
 
                 var box = rt.FindAll<hitController>().First(h => h.GameObject.ActiveInHierarchy).GameObject;
                 record.Put("boxAlive", box.ActiveInHierarchy);
@@ -284,6 +276,15 @@ public class CombatWindowTests
     private static (Camera Camera, Vector2 Screen) View(Runtime rt) =>
         (rt.FindWithTag(EngineSeams.MainCameraTag)!.GetBehaviour<Camera>()!, rt.Input.ScreenSize);
 
+    /// <summary>A world point as the window pixel the main camera draws it at.</summary>
+    private static void PutScreenPoint(SessionRecord record, string key, Runtime rt, Vector3 world)
+    {
+        var (camera, screen) = View(rt);
+        var at = camera.WorldToScreen(world, screen);
+        record.Put(key + ".x", at.X);
+        record.Put(key + ".y", at.Y);
+    }
+
     /// <summary>A HUD element's box in window pixels.</summary>
     private static void PutRect(SessionRecord record, string key, GameObject element)
     {
@@ -297,35 +298,6 @@ public class CombatWindowTests
 
     private static (int L, int T, int R, int B) Box(SessionRecord record, string key) =>
         ((int)record.Float(key + ".left"), (int)record.Float(key + ".top"), (int)record.Float(key + ".right"), (int)record.Float(key + ".bottom"));
-
-    private static int CountWhere(Picture p, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> test)
-    {
-        var n = 0;
-        for (var y = Math.Max(0, y0); y < Math.Min(p.Height, y1); y++)
-        for (var x = Math.Max(0, x0); x < Math.Min(p.Width, x1); x++)
-        {
-            var (r, g, b) = p.At(x, y);
-            if (test(r, g, b)) n++;
-        }
-
-        return n;
-    }
-
-    /// <summary>The box's mean of r + g + b.</summary>
-    private static double Brightness(Picture p, int x0, int y0, int x1, int y1)
-    {
-        double sum = 0;
-        var n = 0;
-        for (var y = Math.Max(0, y0); y < Math.Min(p.Height, y1); y++)
-        for (var x = Math.Max(0, x0); x < Math.Min(p.Width, x1); x++)
-        {
-            var (r, g, b) = p.At(x, y);
-            sum += r + g + b;
-            n++;
-        }
-
-        return n == 0 ? 0 : sum / n;
-    }
 
     // The bullet's brass (#ffd45a) and its pale trail.
     private static bool IsTracer(byte r, byte g, byte b) => r > 210 && g > 170 && b < 200 && r - b > 40;
