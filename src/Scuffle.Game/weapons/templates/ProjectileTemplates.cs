@@ -214,10 +214,11 @@ public static class ProjectileTemplates
     });
 
     /// <summary>
-    /// A one-shot sound with a visual riding on it. The sound is the root, so the visual's own
-    /// short life does not cut the sound's tail.
+    /// A one-shot sound with a visual riding on it (a report with its flash, an impact with its
+    /// spark). The sound is the root, so the visual's own short life does not cut the sound's tail:
+    /// destroying an object silences the sounds under it.
     /// </summary>
-    private static Template WithSound(string name, Template sound, Template visual) => new(name, () =>
+    internal static Template WithSound(string name, Template sound, Template visual) => new(name, () =>
     {
         var root = sound.Build();
         visual.Build().Transform.SetParent(root.Transform, worldPositionStays: false);
