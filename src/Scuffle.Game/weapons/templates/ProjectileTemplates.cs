@@ -119,15 +119,6 @@ public static class ProjectileTemplates
         return go;
     });
 
-    /// <summary>A spent casing: thrown out of the gun, falls, and is gone a moment later. It touches nothing.</summary>
-    public static readonly Template Casing = new("Casing", () =>
-    {
-        var go = SceneKit.Sprite(null, "Casing", "casing", Vector2.Zero, ShotOrder - 3);
-        go.AddBehaviour<Rigidbody2D>(rb => rb.Mass = 0.05f);
-        go.AddBehaviour<De>(d => d.t = 0.8f);
-        return go;
-    });
-
     /// <summary>A pooled pistol round: switches itself off instead of being destroyed.</summary>
     public static readonly Template PooledShot = new("PooledShot", () =>
     {
