@@ -111,6 +111,8 @@ public class CombatWindowTests
             Assert.True(blueInk >= 30, $"the killer's name is not written in blue at {killer}: {blueInk} pixels");
             var redInk = feed.Count(victim.L, victim.T, victim.R, victim.B, (r, g, b) => r > 150 && r > g + 80 && r > b + 80);
             Assert.True(redInk >= 30, $"the victim's name is not written in red at {victim}: {redInk} pixels");
+            var spilt = feed.Count(victim.R, victim.T, feed.Width, victim.B, (r, g, b) => r > 150 && r > g + 80 && r > b + 80);
+            Assert.True(spilt == 0, $"the victim's name runs out of its box {victim}: {spilt} red pixels beyond it");
             var light = feed.Count(plate.L, plate.T, plate.R, plate.B, (r, g, b) => r + g + b > 540);
             Assert.True(light > (plate.R - plate.L) * (plate.B - plate.T) / 2, $"the feed plate at {plate} is not drawn: {light} light pixels, {feed.Describe(plate.L + 20, plate.T + 10)}");
         }
@@ -148,7 +150,8 @@ public class CombatWindowTests
         Assert.True(dark > 150 && light > 20, $"the caption has no dark backing with light letters: {dark} dark, {light} light pixels, {picture.Describe(640, 79)}");
     }
 
-    private const string Victim = "红方一号";
+    // As long as a robot's drawn name gets: a three-character word and a three-character noun.
+    private const string Victim = "饥饿的狙击手";
 
     // ---------------------------------------------------------------- sessions
 
