@@ -140,6 +140,7 @@ public sealed partial class player
     {
         beAttacked = true;
         sad = true;
+        PlayHurtSound();
     }
 
     /// <summary>Gathers the damage for its number, pays the attacker, and lets a head-10 attacker slow this fighter.</summary>

@@ -222,8 +222,10 @@ public sealed partial class player
     {
         // The marker may come shown from the scene: the first frame puts it away.
         if (_lockShown == on && (!aimLock.Alive() || aimLock!.ActiveSelf == on)) return;
+        var warn = on && !_lockShown;
         _lockShown = on;
         ShowFlagged(aimLock, on, LockFlag);
+        if (warn) PlaySound(lockSound);
     }
 
     /// <summary>Frame: poison ticks, then the dizziness, break, stun and frailty timers.</summary>
