@@ -8,23 +8,29 @@ namespace Scuffle.Desktop;
 
 /// <summary>
 /// The window's keyboard, mouse and touches as the engine's input frames. The mouse is always
-/// pointer 0 (down while the left button is); touches follow as pointers 1 and up.
+/// pointer 0 (down while the left button is and no finger is); touches follow as pointers 1 and up.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
-    private static readonly Dictionary<Keys, Key> KeyMap = BuildKeyMap();
+    internal static readonly IReadOnlyDictionary<Keys, Key> KeyMap = BuildKeyMap();
     private readonly System.Text.StringBuilder _typed = new();
-    private readonly Dictionary<int, int> _touchIds = new();
-    private readonly HashSet<int> _touchesDown = new();
-    private int _nextTouchId = 1;
+    private readonly TouchPointers _touches = new();
+    private int? _lastWheel;
 
     public DesktopInput(GameWindow window)
     {
         window.TextInput += (_, e) =>
         {
-            if (!char.IsControl(e.Character)) _typed.Append(e.Character);
+            if (Typed(e.Character)) _typed.Append(e.Character);
         };
     }
+
+    /// <summary>
+    /// What reaches a text field: printable text, and the backspace and return the window also
+    /// reports as characters (with the keyboard's repeat, so a held backspace keeps deleting).
+    /// Other control characters (tab, escape) are keys, not text.
+    /// </summary>
+    internal static bool Typed(char c) => !char.IsControl(c) || c is '\b' or '\r' or '\n';
 
     /// <summary>Test sessions add presses and clicks on top of the real devices.</summary>
     public Action<InputFrame>? Overlay { get; set; }
@@ -42,14 +48,25 @@ internal sealed class DesktopInput : IInputSource
         frame.MouseButtons[(int)MouseButton.Left] = mouse.LeftButton == ButtonState.Pressed;
         frame.MouseButtons[(int)MouseButton.Right] = mouse.RightButton == ButtonState.Pressed;
         frame.MouseButtons[(int)MouseButton.Middle] = mouse.MiddleButton == ButtonState.Pressed;
-        frame.Pointers.Add(new Pointer(0, frame.MousePosition, frame.MouseButtons[0]));
+        // Notches since the last frame (one notch is 120 wheel units); up is positive.
+        if (_lastWheel is { } last) frame.ScrollDelta = (mouse.ScrollWheelValue - last) / 120f;
+        _lastWheel = mouse.ScrollWheelValue;
         AddTouches(frame);
+        frame.Pointers.Insert(0, MousePointer(frame.MousePosition, frame.MouseButtons[0], frame.Pointers));
 
         frame.TypedText = _typed.ToString();
         _typed.Clear();
         Overlay?.Invoke(frame);
         return frame;
     }
+
+    /// <summary>
+    /// The mouse as pointer 0. While fingers are down the system also moves and presses the mouse
+    /// as a copy of the first finger; that copy must not press a second control (or the same one
+    /// twice), so pointer 0 is up while any finger is down.
+    /// </summary>
+    internal static Pointer MousePointer(Num.Vector2 position, bool leftDown, IEnumerable<Pointer> fingers) =>
+        new(0, position, leftDown && !fingers.Any(f => f.Down));
 
     private void AddTouches(InputFrame frame)
     {
@@ -63,23 +80,7 @@ internal sealed class DesktopInput : IInputSource
             return;
         }
 
-        foreach (var t in touches)
-        {
-            if (!_touchIds.TryGetValue(t.Id, out var id))
-            {
-                id = _nextTouchId++;
-                _touchIds[t.Id] = id;
-            }
-
-            var down = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
-            frame.Pointers.Add(new Pointer(id, new Num.Vector2(t.Position.X, t.Position.Y), down));
-            if (down) _touchesDown.Add(t.Id);
-            else
-            {
-                _touchesDown.Remove(t.Id);
-                _touchIds.Remove(t.Id);
-            }
-        }
+        _touches.Add(frame, touches);
     }
 
     private static Dictionary<Keys, Key> BuildKeyMap()
@@ -91,5 +92,33 @@ internal sealed class DesktopInput : IInputSource
         }
 
         return map;
+    }
+}
+
+/// <summary>
+/// Each finger becomes a pointer of its own, numbered from 1 in the order they landed; a lifted
+/// finger is reported up once and its number is never reused, so no control mistakes a new finger
+/// for the one that held it.
+/// </summary>
+internal sealed class TouchPointers
+{
+    private readonly Dictionary<int, int> _ids = new();
+    private int _next = 1;
+
+    public void Add(InputFrame frame, IEnumerable<TouchLocation> touches)
+    {
+        foreach (var t in touches)
+        {
+            if (t.State == TouchLocationState.Invalid) continue;
+            if (!_ids.TryGetValue(t.Id, out var id))
+            {
+                id = _next++;
+                _ids[t.Id] = id;
+            }
+
+            var down = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
+            frame.Pointers.Add(new Pointer(id, new Num.Vector2(t.Position.X, t.Position.Y), down));
+            if (!down) _ids.Remove(t.Id);
+        }
     }
 }

@@ -1,10 +1,11 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using Scuffle.Desktop.Audio;
 using Scuffle.Desktop.Rendering;
 using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Input;
 using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
 using Num = System.Numerics;
 
 namespace Scuffle.Desktop;
@@ -21,18 +22,26 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly Runtime _runtime;
     private readonly SpriteCatalog _catalog;
+    private readonly Task<SvgAtlas> _atlas;
     private readonly SessionScript? _script;
     private DesktopInput? _input;
     private GameRenderer? _renderer;
+    private TextInputArea? _textInput;
     private MonoGameAudioBackend? _audio;
     private int _appliedFrameRate = -1;
     private Point _windowedSize = new(DefaultWidth, DefaultHeight);
     private bool _shutDown;
+    private Key? _heldKey;
+    private int _heldKeyFrames;
+    private bool _eventsInFlight, _drawnSinceEvents;
+    private bool _firstFramePresented;
 
-    public ScuffleWindow(Runtime runtime, SpriteCatalog catalog, SessionScript? script)
+    /// <param name="atlas">The sprite atlas, rasterising while the window opens.</param>
+    public ScuffleWindow(Runtime runtime, SpriteCatalog catalog, Task<SvgAtlas> atlas, SessionScript? script)
     {
         _runtime = runtime;
         _catalog = catalog;
+        _atlas = atlas;
         _script = script;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -57,31 +66,91 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += (_, _) => OnResized();
         _input = new DesktopInput(Window) { Overlay = _script is null ? null : _script.Apply };
         _runtime.InputSource = _input;
+        _textInput = new TextInputArea(_runtime.Log.Write);
+        WindowIcon.Apply(Window.Handle, _catalog.FileOf(WindowIcon.SpriteId), _runtime.Log.Write);
         base.Initialize();
     }
 
     protected override void LoadContent()
     {
-        _renderer = GameRenderer.Create(GraphicsDevice, _catalog, _runtime.Log.Write);
+        _renderer = GameRenderer.Create(GraphicsDevice, _catalog, _atlas.Result, _runtime.Log.Write);
         _audio = MonoGameAudioBackend.Attach(_runtime);
     }
 
     protected override void Update(GameTime gameTime)
     {
         ApplyFrameRate();
-        var keyboard = Keyboard.GetState();
-        if (_fullscreenKeyWasUp && keyboard.IsKeyDown(Keys.F11)) ToggleFullscreen();
-        _fullscreenKeyWasUp = keyboard.IsKeyUp(Keys.F11);
-
         var screen = ScreenSize;
         _runtime.Input.ScreenSize = screen;
-        _script?.Advance(_runtime, screen);
+        DriveScript(screen);
         _runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        // Read from the frame's own snapshot, so a scripted F11 toggles just as a pressed one does.
+        if (_runtime.Input.GetKeyDown(Key.F11)) ToggleFullscreen();
+        _textInput?.Update(_runtime.GetService<UiSystem>(), screen);
         if (_script is { QuitRequested: true, PendingShot: null }) Exit();
         base.Update(gameTime);
     }
 
-    private bool _fullscreenKeyWasUp = true;
+    /// <summary>
+    /// Moves a scripted session on. Keys, text and resizes go to the system as events, which reach
+    /// the game with the next tick's pass over the event queue (several updates may share a tick);
+    /// the script waits for them, and a key comes up only once a frame has seen it down.
+    /// </summary>
+    private void DriveScript(Num.Vector2 screen)
+    {
+        if (_script is null) return;
+        if (_heldKey is { } up && (_runtime.Input.GetKey(up) || ++_heldKeyFrames > 120))
+        {
+            _heldKey = null;
+            Sdl.PushKey(Window.Handle, up, down: false);
+            EventsSent();
+        }
+
+        if (_eventsInFlight && !_drawnSinceEvents) return;
+        _eventsInFlight = false;
+        if (_heldKey is not null) return;
+
+        _script.Advance(_runtime, screen);
+        if (_script.PendingResize is { } size)
+        {
+            _script.PendingResize = null;
+            Sdl.SetWindowSize(Window.Handle, size.Width, size.Height);
+            EventsSent();
+        }
+
+        if (_script.PendingKey is { } key)
+        {
+            _script.PendingKey = null;
+            Sdl.PushKey(Window.Handle, key, down: true);
+            (_heldKey, _heldKeyFrames) = (key, 0);
+            EventsSent();
+        }
+
+        if (_script.CloseRequested)
+        {
+            _script.CloseRequested = false;
+            Sdl.PushQuit();
+        }
+
+        if (_script.PendingText is { } text)
+        {
+            _script.PendingText = null;
+            Sdl.PushTextInput(Window.Handle, text);
+            EventsSent();
+        }
+    }
+
+    private void EventsSent() => (_eventsInFlight, _drawnSinceEvents) = (true, false);
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        _drawnSinceEvents = true;
+        if (_firstFramePresented) return;
+        _firstFramePresented = true;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        _runtime.Log.Write($"window: first frame shown {since.TotalMilliseconds:F0} ms after start");
+    }
 
     protected override void Draw(GameTime gameTime)
     {

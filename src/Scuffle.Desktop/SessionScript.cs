@@ -8,8 +8,10 @@ namespace Scuffle.Desktop;
 /// <summary>
 /// A scripted session for the window tests, read from the environment (the game itself takes no
 /// options). Steps, separated by ';': "wait N" (frames), "click X Y" (fractions of the window),
-/// "drag X1 Y1 X2 Y2 [N]" (press, move over N frames, release), "key NAME" (held one frame),
-/// "type TEXT" (as the window's text input), "shot PATH" (PNG of the next drawn frame), "quit".
+/// "drag X1 Y1 X2 Y2 [N]" (press, move over N frames, release), "key NAME" (pressed for a frame, through the system's key events),
+/// "type TEXT" (through the system's text-input events), "shot PATH" (PNG of the next drawn frame),
+/// "resize W H" (window pixels, as a player dragging the border), "quit", "close" (as the window's
+/// close button does).
 /// SCUFFLE_FRAMES=N with SCUFFLE_SCREENSHOT=PATH is short for "wait N; shot PATH; quit".
 /// Tests in the same process may add <see cref="Call"/> steps that look at the live runtime.
 /// </summary>
@@ -20,24 +22,25 @@ internal sealed class SessionScript
     public sealed record Click(float X, float Y) : Step;
     /// <summary>Press, move over the frames, release; without <paramref name="Release"/> the pointer stays held until a <see cref="Lift"/>.</summary>
     public sealed record Drag(float X1, float Y1, float X2, float Y2, int Frames, int Pointer = 0, bool Release = true) : Step;
-    public sealed record Lift : Step;
+    public sealed record Lift(int Pointer = 0) : Step;
     public sealed record Press(Key Key) : Step;
     /// <summary>Holds a key down in every frame from now until a <see cref="Release"/> of it.</summary>
     public sealed record Hold(Key Key) : Step;
     public sealed record Release(Key Key) : Step;
     public sealed record TypeText(string Text) : Step;
     public sealed record Shot(string Path) : Step;
+    public sealed record Resize(int Width, int Height) : Step;
     public sealed record Call(Action<Runtime> Action) : Step;
     public sealed record Quit : Step;
+    /// <summary>Closes the window as its close button does, through the system's quit request.</summary>
+    public sealed record Close : Step;
 
     private readonly Queue<Step> _steps;
     private readonly Queue<Pointer> _gesture = new();
     private Pointer? _pointer;
-    private Pointer? _held;
+    private readonly Dictionary<int, Pointer> _held = new();
     private int _waiting;
-    private Key? _press;
     private readonly HashSet<Key> _holding = [];
-    private string _typed = "";
 
     public SessionScript(IEnumerable<Step> steps) => _steps = new Queue<Step>(steps);
 
@@ -47,6 +50,18 @@ internal sealed class SessionScript
     public string? PendingShot { get; set; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The window should close through the system's quit request, as its close button does.</summary>
+    public bool CloseRequested { get; set; }
+
+    /// <summary>A key the window should see pressed now and released a frame later, through the system's key events.</summary>
+    public Key? PendingKey { get; set; }
+
+    /// <summary>Text the window should receive now through the system's text-input events, as a keyboard or input method sends it.</summary>
+    public string? PendingText { get; set; }
+
+    /// <summary>A window size the window should take now, as if its border were dragged.</summary>
+    public (int Width, int Height)? PendingResize { get; set; }
 
     public static SessionScript? FromEnvironment(Func<string, string?> env)
     {
@@ -80,8 +95,10 @@ internal sealed class SessionScript
                     : throw new FormatException($"'{arg}' is not a key name (step '{part}')."),
                 "type" => arg.Length > 0 ? new TypeText(arg) : throw new FormatException("'type' needs some text."),
                 "shot" => arg.Length > 0 ? new Shot(arg) : throw new FormatException("'shot' needs a file path."),
+                "resize" => ParseSize(arg),
                 "quit" => new Quit(),
-                _ => throw new FormatException($"Unknown step '{part}'; steps are wait, click, drag, key, type, shot and quit."),
+                "close" => new Close(),
+                _ => throw new FormatException($"Unknown step '{part}'; steps are wait, click, drag, key, type, shot, resize, quit and close."),
             });
         }
 
@@ -104,6 +121,16 @@ internal sealed class SessionScript
         return ok ? values : throw new FormatException($"'{step} {s}' needs fractions of the window between 0 and 1.");
     }
 
+    private static Resize ParseSize(string s)
+    {
+        var wh = s.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (wh.Length == 2
+            && int.TryParse(wh[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) && w is >= 64 and <= 16384
+            && int.TryParse(wh[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) && h is >= 64 and <= 16384)
+            return new Resize(w, h);
+        throw new FormatException($"'resize {s}' needs a width and a height in pixels, 64 to 16384.");
+    }
+
     private static Click ParseClick(string s)
     {
         var v = ParseFractions(s, "click", 2);
@@ -121,8 +148,8 @@ internal sealed class SessionScript
     /// <summary>Called once per engine frame, before the frame's input is read.</summary>
     public void Advance(Runtime runtime, Num.Vector2 screenSize)
     {
-        // A loaded machine runs several updates per drawn frame; the script holds still until the
-        // picture it asked for has been drawn, so the shot shows the state the steps set up.
+        // A slow machine runs several updates per drawn frame; the script holds still until the
+        // picture it asked for is taken, so the shot shows the moment the steps set up.
         if (PendingShot is not null) return;
         if (_gesture.Count > 0)
         {
@@ -130,7 +157,7 @@ internal sealed class SessionScript
             return;
         }
 
-        _pointer = _held;
+        _pointer = null;
         if (_waiting > 0)
         {
             _waiting--;
@@ -153,14 +180,13 @@ internal sealed class SessionScript
                 case Drag d:
                     QueueDrag(d, screenSize);
                     return;
-                case Lift when _held is { } held:
-                    _held = null;
+                case Lift l when _held.Remove(l.Pointer, out var held):
                     Queue(held with { Down = false });
                     return;
                 case Lift:
                     break;
                 case Press p:
-                    _press = p.Key;
+                    PendingKey = p.Key;
                     return;
                 case Hold h:
                     _holding.Add(h.Key);
@@ -169,16 +195,22 @@ internal sealed class SessionScript
                     _holding.Remove(r.Key);
                     break;
                 case TypeText t:
-                    _typed += t.Text;
+                    PendingText = t.Text;
                     return;
                 case Shot s:
                     PendingShot = s.Path;
+                    return;
+                case Resize z:
+                    PendingResize = (z.Width, z.Height);
                     return;
                 case Call c:
                     c.Action(runtime);
                     break;
                 case Quit:
                     QuitRequested = true;
+                    return;
+                case Close:
+                    CloseRequested = true;
                     return;
             }
         }
@@ -197,28 +229,26 @@ internal sealed class SessionScript
         var frames = new List<Pointer> { new(d.Pointer, from, true) };
         for (var i = 1; i <= d.Frames; i++) frames.Add(new Pointer(d.Pointer, Num.Vector2.Lerp(from, to, i / (float)d.Frames), true));
         if (d.Release) frames.Add(new Pointer(d.Pointer, to, false));
-        else _held = new Pointer(d.Pointer, to, true);
+        else _held[d.Pointer] = new Pointer(d.Pointer, to, true);
         Queue(frames.ToArray());
     }
 
-    /// <summary>Puts the scripted presses, typing and pointer into the frame the window read.</summary>
+    /// <summary>Puts the scripted pointers into the frame the window read.</summary>
     public void Apply(InputFrame frame)
     {
-        if (_press is { } key)
+        foreach (var held in _held.Values)
         {
-            frame.KeysHeld.Add(key);
-            _press = null;
+            if (held.Id != _pointer?.Id) Put(frame, held);
         }
 
-        foreach (var held in _holding) frame.KeysHeld.Add(held);
+        // Held keys go straight into the frame: a key held across many frames is a state, not an event.
+        foreach (var key in _holding) frame.KeysHeld.Add(key);
+        if (_pointer is { } p) Put(frame, p);
+    }
 
-        if (_typed.Length > 0)
-        {
-            frame.TypedText += _typed;
-            _typed = "";
-        }
-
-        if (_pointer is not { } p) return;
+    /// <summary>Pointer 0 is the mouse (its position and left button follow); others are touches.</summary>
+    private static void Put(InputFrame frame, Pointer p)
+    {
         if (p.Id == 0)
         {
             frame.MousePosition = p.Position;

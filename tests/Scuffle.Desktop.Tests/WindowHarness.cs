@@ -10,6 +10,9 @@ namespace Scuffle.Desktop.Tests;
 /// <summary>What a window session is: its scenes, the first one, and the scripted steps.</summary>
 internal sealed record Session(Action<SceneManager> Register, int FirstScene, IReadOnlyList<Step> Steps)
 {
+    /// <summary>The settings store the game gets; a fresh memory store when null.</summary>
+    public Scuffle.Engine.Storage.ISettingsStore? Store { get; init; }
+
     /// <summary>A one-scene session: the scene under test is scene 0.</summary>
     public static Session Of(Action<SceneBuilder> scene, params Step[] steps) => new(s => s.Register(0, "window test", scene), 0, steps);
 }
@@ -156,7 +159,7 @@ internal static class WindowHarness
             Log = log,
             RegisterScenes = session.Register,
             FirstScene = session.FirstScene,
-            Store = new Scuffle.Engine.Storage.MemorySettingsStore(),
+            Store = session.Store ?? new Scuffle.Engine.Storage.MemorySettingsStore(),
             Script = new SessionScript(session.Steps.Append(new Quit())),
         });
         File.WriteAllText(args[2], JsonSerializer.Serialize(record));

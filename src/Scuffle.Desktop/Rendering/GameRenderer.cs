@@ -28,9 +28,12 @@ internal sealed class GameRenderer : IDisposable
     public static IEnumerable<string> FontFiles =>
         new[] { "Roboto-Bold.ttf", "DroidSansFallbackFull.ttf" }.Select(f => Path.Combine(AppContext.BaseDirectory, "Fonts", f));
 
-    public static GameRenderer Create(GraphicsDevice device, SpriteCatalog catalog, Action<string> log)
+    public static GameRenderer Create(GraphicsDevice device, SpriteCatalog catalog, Action<string> log) =>
+        Create(device, catalog, SvgAtlas.Build(catalog, log), log);
+
+    /// <summary>With an atlas built already (the window starts it before the device exists); the renderer owns it from here.</summary>
+    public static GameRenderer Create(GraphicsDevice device, SpriteCatalog catalog, SvgAtlas atlas, Action<string> log)
     {
-        var atlas = SvgAtlas.Build(catalog, log);
         var pages = atlas.Pages.Select(page =>
         {
             var texture = new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);

@@ -96,6 +96,21 @@ internal sealed class QuadBatch : IDisposable
 
     public void End() => Flush();
 
+    /// <summary>A point mapped to the screen with its atlas UV: the one way every drawer makes corners.</summary>
+    public static VertexPositionColorTexture Vertex(System.Numerics.Vector2 point, System.Numerics.Vector2 uv, AtlasRegion region, Color color, System.Numerics.Matrix3x2 toScreen)
+    {
+        var p = System.Numerics.Vector2.Transform(point, toScreen);
+        var t = SvgAtlas.Uv(region, uv);
+        return new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0), color, new Vector2(t.X, t.Y));
+    }
+
+    /// <summary>The engine's straight colour as the premultiplied colour every blend here expects.</summary>
+    public static Color Premultiplied(Scuffle.Engine.Ui.Color c)
+    {
+        var a = Math.Clamp(c.A, 0, 1);
+        return new Color(Math.Clamp(c.R, 0, 1) * a, Math.Clamp(c.G, 0, 1) * a, Math.Clamp(c.B, 0, 1) * a, a);
+    }
+
     public void Dispose()
     {
         _effect.Dispose();

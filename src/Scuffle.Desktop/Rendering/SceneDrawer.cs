@@ -18,6 +18,7 @@ internal sealed class SceneDrawer
     private readonly Texture2D[] _pages;
     private readonly SpriteCatalog _catalog;
     private readonly UiDrawer _ui;
+    private readonly List<DrawItem> _items = new();
 
     public SceneDrawer(QuadBatch batch, TextDrawer text, SvgAtlas atlas, Texture2D[] pages, SpriteCatalog catalog)
     {
@@ -51,7 +52,8 @@ internal sealed class SceneDrawer
 
     private void DrawWorld(Runtime runtime, Num.Matrix3x2 toScreen)
     {
-        foreach (var item in DrawList.Collect(runtime, _catalog))
+        DrawList.Collect(runtime, _catalog, _items);
+        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items))
         {
             switch (item.Kind)
             {
@@ -73,25 +75,12 @@ internal sealed class SceneDrawer
         if (!_atlas.TryGet(id, out var region)) _atlas.TryGet(SvgAtlas.WhiteId, out region);
         var texture = _pages[region.Page];
         var blend = item.Additive ? _batch.PremultipliedAdditive : BlendState.AlphaBlend;
-        var color = Premultiplied(item.Color);
+        var color = QuadBatch.Premultiplied(item.Color);
         _batch.Draw(texture, blend,
-            Vertex(item.TopLeft, new Num.Vector2(item.UvMin.X, item.UvMin.Y), region, color, toScreen),
-            Vertex(item.TopRight, new Num.Vector2(item.UvMax.X, item.UvMin.Y), region, color, toScreen),
-            Vertex(item.BottomLeft, new Num.Vector2(item.UvMin.X, item.UvMax.Y), region, color, toScreen),
-            Vertex(item.BottomRight, new Num.Vector2(item.UvMax.X, item.UvMax.Y), region, color, toScreen));
-    }
-
-    private static VertexPositionColorTexture Vertex(Num.Vector2 world, Num.Vector2 uv, AtlasRegion region, XnaColor color, Num.Matrix3x2 toScreen)
-    {
-        var p = Num.Vector2.Transform(world, toScreen);
-        var t = SvgAtlas.Uv(region, uv);
-        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), color, new XnaVector2(t.X, t.Y));
-    }
-
-    private static XnaColor Premultiplied(Color c)
-    {
-        var a = Math.Clamp(c.A, 0, 1);
-        return new XnaColor(Math.Clamp(c.R, 0, 1) * a, Math.Clamp(c.G, 0, 1) * a, Math.Clamp(c.B, 0, 1) * a, a);
+            QuadBatch.Vertex(item.TopLeft, new Num.Vector2(item.UvMin.X, item.UvMin.Y), region, color, toScreen),
+            QuadBatch.Vertex(item.TopRight, new Num.Vector2(item.UvMax.X, item.UvMin.Y), region, color, toScreen),
+            QuadBatch.Vertex(item.BottomLeft, new Num.Vector2(item.UvMin.X, item.UvMax.Y), region, color, toScreen),
+            QuadBatch.Vertex(item.BottomRight, new Num.Vector2(item.UvMax.X, item.UvMax.Y), region, color, toScreen));
     }
 
     private static XnaColor ToXna(Color c) => new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), 1f);

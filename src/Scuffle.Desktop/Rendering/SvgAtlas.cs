@@ -33,48 +33,72 @@ internal sealed class SvgAtlas : IDisposable
 
     public static SvgAtlas Build(SpriteCatalog catalog, Action<string> log)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var atlas = new SvgAtlas();
         atlas.AddWhite();
         atlas.AddGlow();
         var failed = 0;
-        foreach (var info in catalog.All.OrderByDescending(s => s.WorldSize.Y).ThenBy(s => s.Id, StringComparer.Ordinal))
+        var sprites = catalog.All
+            .Select(info => (Info: info, File: catalog.FileOf(info.Id)))
+            .Where(s => s.File is not null)
+            .OrderByDescending(s => s.Info.WorldSize.Y).ThenBy(s => s.Info.Id, StringComparer.Ordinal)
+            .ToList();
+
+        // Rasterising is most of the start-up time and each sprite is independent, so it runs on
+        // every core; packing stays in one fixed order, so the atlas is the same on every start.
+        var rasters = new (SKBitmap? Bitmap, Exception? Error)[sprites.Count];
+        Parallel.For(0, sprites.Count, i =>
         {
-            var file = catalog.FileOf(info.Id);
-            if (file is null) continue;
             try
             {
-                atlas.AddSvg(info, file);
+                rasters[i] = (Rasterise(sprites[i].Info, sprites[i].File!), null);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                failed++;
-                log($"sprites: '{info.Id}' could not be rasterised ({e.GetType().Name}: {e.Message}); it draws as a plain quad");
+                rasters[i] = (null, e);
             }
+        });
+
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var (bitmap, error) = rasters[i];
+            if (bitmap is null)
+            {
+                failed++;
+                log($"sprites: '{sprites[i].Info.Id}' could not be rasterised ({error!.GetType().Name}: {error.Message}); it draws as a plain quad");
+                continue;
+            }
+
+            using (bitmap)
+            using (var image = SKImage.FromBitmap(bitmap))
+                atlas.Place(sprites[i].Info.Id, bitmap.Width, bitmap.Height, c => c.DrawImage(image, 0, 0, SKSamplingOptions.Default));
         }
 
-        log($"sprites: {atlas._regions.Count - 2} rasterised into {atlas._pages.Count} atlas page(s){(failed > 0 ? $", {failed} failed" : "")}");
+        log($"sprites: {atlas._regions.Count - 2} rasterised into {atlas._pages.Count} atlas page(s) in {clock.ElapsedMilliseconds} ms{(failed > 0 ? $", {failed} failed" : "")}");
         return atlas;
     }
 
     public bool TryGet(string id, out AtlasRegion region) => _regions.TryGetValue(id, out region);
 
-    private void AddSvg(SpriteInfo info, string file)
+    /// <summary>One sprite at atlas density, in a bitmap of its own (safe to run beside others).</summary>
+    private static SKBitmap Rasterise(SpriteInfo info, string file)
     {
         using var svg = new SKSvg();
         var picture = svg.Load(file) ?? throw new InvalidDataException("the SVG has no picture");
         var scale = RasterScale(info);
         var w = Math.Max(1, (int)MathF.Ceiling(info.PixelSize.X * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(info.PixelSize.Y * scale));
-        Place(info.Id, w, h, canvas =>
-        {
-            var cull = picture.CullRect;
-            // Fit the SVG's own canvas to the manifest size (they agree unless an artist resized one).
-            var sx = cull.Width > 0 ? w / cull.Width : scale;
-            var sy = cull.Height > 0 ? h / cull.Height : scale;
-            canvas.Scale(sx, sy);
-            canvas.Translate(-cull.Left, -cull.Top);
-            canvas.DrawPicture(picture);
-        });
+        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.Erase(SKColors.Transparent);
+        using var canvas = new SKCanvas(bitmap);
+        var cull = picture.CullRect;
+        // Fit the SVG's own canvas to the manifest size (they agree unless an artist resized one).
+        var sx = cull.Width > 0 ? w / cull.Width : scale;
+        var sy = cull.Height > 0 ? h / cull.Height : scale;
+        canvas.Scale(sx, sy);
+        canvas.Translate(-cull.Left, -cull.Top);
+        canvas.DrawPicture(picture);
+        return bitmap;
     }
 
     /// <summary>Source pixels to atlas pixels, capped so that no sprite outgrows a page.</summary>

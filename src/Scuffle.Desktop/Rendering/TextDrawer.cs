@@ -60,7 +60,7 @@ internal sealed class TextDrawer : IFontStashRenderer2
         var fromPixels = Num.Matrix3x2.CreateTranslation(-hx * size.X, -vy * height) * Num.Matrix3x2.CreateScale(1f / pixelSize, -1f / pixelSize);
         if (outline > 0 && outlineColor.A > 0)
         {
-            var outlineFs = ToFs(outlineColor.WithAlpha(outlineColor.A * color.A));
+            var outlineFs = QuadBatch.Premultiplied(outlineColor.WithAlpha(outlineColor.A * color.A));
             foreach (var d in OutlineDirections)
             {
                 _toScreen = fromPixels * Num.Matrix3x2.CreateTranslation(d * outline) * unitToScreen;
@@ -69,7 +69,7 @@ internal sealed class TextDrawer : IFontStashRenderer2
         }
 
         _toScreen = fromPixels * unitToScreen;
-        font.DrawText(this, text, XnaVector2.Zero, ToFs(color));
+        font.DrawText(this, text, XnaVector2.Zero, QuadBatch.Premultiplied(color));
     }
 
     /// <summary>Where the anchor sits in the text block: fractions from the left and from the top.</summary>
@@ -101,9 +101,4 @@ internal sealed class TextDrawer : IFontStashRenderer2
         return new VertexPositionColorTexture(new Microsoft.Xna.Framework.Vector3(p.X, p.Y, 0), v.Color, v.TextureCoordinate);
     }
 
-    private static Microsoft.Xna.Framework.Color ToFs(Color c)
-    {
-        var a = Math.Clamp(c.A, 0, 1);
-        return new Microsoft.Xna.Framework.Color(Math.Clamp(c.R, 0, 1) * a, Math.Clamp(c.G, 0, 1) * a, Math.Clamp(c.B, 0, 1) * a, a);
-    }
 }

@@ -34,7 +34,11 @@ internal sealed class UiDrawer
             var m = item.CanvasToWorld;
             var canvasToScreen = new Num.Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42) * worldToScreen;
             var r = item.CanvasRect;
-            if (item.Kind == UiDrawKind.Image)
+            if (item.Kind == UiDrawKind.Image && item.FillMethod == FillMethod.Radial360)
+            {
+                Pie(item, canvasToScreen, r.Min, new Num.Vector2(r.Width, r.Height));
+            }
+            else if (item.Kind == UiDrawKind.Image)
             {
                 var (min, max, uvMin, uvMax) = Filled(item, yUp: true);
                 Image(item, canvasToScreen, new Num.Vector2(min.X, max.Y), new Num.Vector2(max.X, max.Y), new Num.Vector2(min.X, min.Y), new Num.Vector2(max.X, min.Y), uvMin, uvMax);
@@ -55,7 +59,12 @@ internal sealed class UiDrawer
         foreach (var item in items)
         {
             var r = item.ScreenRect;
-            if (item.Kind == UiDrawKind.Image)
+            if (item.Kind == UiDrawKind.Image && item.FillMethod == FillMethod.Radial360)
+            {
+                // Fractions are y up from the bottom edge; the screen rectangle is y down.
+                Pie(item, mirror, new Num.Vector2(r.X, r.Y + r.Height), new Num.Vector2(r.Width, -r.Height));
+            }
+            else if (item.Kind == UiDrawKind.Image)
             {
                 var (min, max, uvMin, uvMax) = Filled(item, yUp: false);
                 Image(item, mirror, min, new Num.Vector2(max.X, min.Y), new Num.Vector2(min.X, max.Y), max, uvMin, uvMax);
@@ -70,10 +79,7 @@ internal sealed class UiDrawer
         }
     }
 
-    /// <summary>
-    /// The part of the rectangle a horizontal or vertical fill shows (fill origin 0 grows from the
-    /// left or bottom); radial fills are drawn whole for now.
-    /// </summary>
+    /// <summary>The part of the rectangle a horizontal or vertical fill shows (fill origin 0 grows from the left or bottom).</summary>
     private static (Num.Vector2 Min, Num.Vector2 Max, Num.Vector2 UvMin, Num.Vector2 UvMax) Filled(UiDrawItem item, bool yUp)
     {
         var r = yUp ? item.CanvasRect : item.ScreenRect;
@@ -101,19 +107,33 @@ internal sealed class UiDrawer
 
     private void Image(UiDrawItem item, Num.Matrix3x2 toScreen, Num.Vector2 tl, Num.Vector2 tr, Num.Vector2 bl, Num.Vector2 br, Num.Vector2 uvMin, Num.Vector2 uvMax)
     {
-        if (string.IsNullOrEmpty(item.SpriteId) || !_atlas.TryGet(item.SpriteId, out var region)) _atlas.TryGet(SvgAtlas.WhiteId, out region);
-        var c = item.Color.Clamped();
-        if (c.A <= 0) return;
-        var color = new XnaColor(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+        if (!Brush(item, out var region, out var color)) return;
         _batch.Draw(_pages[region.Page], BlendState.AlphaBlend,
-            V(tl, new Num.Vector2(uvMin.X, uvMin.Y)), V(tr, new Num.Vector2(uvMax.X, uvMin.Y)),
-            V(bl, new Num.Vector2(uvMin.X, uvMax.Y)), V(br, new Num.Vector2(uvMax.X, uvMax.Y)));
-
-        VertexPositionColorTexture V(Num.Vector2 p, Num.Vector2 uv)
-        {
-            var s = Num.Vector2.Transform(p, toScreen);
-            var t = SvgAtlas.Uv(region, uv);
-            return new VertexPositionColorTexture(new XnaVector3(s.X, s.Y, 0), color, new XnaVector2(t.X, t.Y));
-        }
+            QuadBatch.Vertex(tl, new Num.Vector2(uvMin.X, uvMin.Y), region, color, toScreen), QuadBatch.Vertex(tr, new Num.Vector2(uvMax.X, uvMin.Y), region, color, toScreen),
+            QuadBatch.Vertex(bl, new Num.Vector2(uvMin.X, uvMax.Y), region, color, toScreen), QuadBatch.Vertex(br, new Num.Vector2(uvMax.X, uvMax.Y), region, color, toScreen));
     }
+
+    /// <summary>A radial fill: each slice of the pie is a quad whose last corner repeats, i.e. one triangle.</summary>
+    private void Pie(UiDrawItem item, Num.Matrix3x2 toScreen, Num.Vector2 lowerLeft, Num.Vector2 size)
+    {
+        if (!Brush(item, out var region, out var color)) return;
+        foreach (var (a, b, c) in RadialFill.Triangles(item.FillAmount, item.FillOrigin, item.FillClockwise))
+        {
+            var vb = V(b);
+            var vc = V(c);
+            _batch.Draw(_pages[region.Page], BlendState.AlphaBlend, V(a), vb, vc, vc);
+        }
+
+        // Fractions (y up) to a point of the rectangle and to the sprite's UV (v down).
+        VertexPositionColorTexture V(Num.Vector2 f) =>
+            QuadBatch.Vertex(lowerLeft + f * size, new Num.Vector2(f.X, 1 - f.Y), region, color, toScreen);
+    }
+
+    private bool Brush(UiDrawItem item, out AtlasRegion region, out XnaColor color)
+    {
+        if (string.IsNullOrEmpty(item.SpriteId) || !_atlas.TryGet(item.SpriteId, out region)) _atlas.TryGet(SvgAtlas.WhiteId, out region);
+        color = QuadBatch.Premultiplied(item.Color);
+        return color.A > 0;
+    }
+
 }

@@ -50,15 +50,53 @@ public readonly record struct DrawItem
 /// </summary>
 public static class DrawList
 {
+    [ThreadStatic] private static List<DrawItem>? _unsorted;
+    [ThreadStatic] private static long[]? _keys;
+
     public static List<DrawItem> Collect(Runtime runtime, SpriteCatalog? catalog)
     {
-        var items = new List<(DrawItem Item, int Sequence)>();
-        foreach (var root in runtime.Roots) Visit(root, catalog, items);
-        items.Sort(static (a, b) => a.Item.SortingOrder != b.Item.SortingOrder ? a.Item.SortingOrder.CompareTo(b.Item.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
-        return items.ConvertAll(static x => x.Item);
+        var items = new List<DrawItem>();
+        Collect(runtime, catalog, items);
+        return items;
     }
 
-    private static void Visit(GameObject go, SpriteCatalog? catalog, List<(DrawItem, int)> items)
+    /// <summary>
+    /// The same into a list the caller keeps from frame to frame, so a host drawing every frame
+    /// allocates nothing here once the lists have grown to the scene.
+    /// </summary>
+    public static void Collect(Runtime runtime, SpriteCatalog? catalog, List<DrawItem> into)
+    {
+        var unsorted = _unsorted ??= new List<DrawItem>();
+        unsorted.Clear();
+        foreach (var root in runtime.Roots) Visit(root, catalog, unsorted);
+
+        into.Clear();
+        var n = unsorted.Count;
+        if (IsSorted(unsorted))
+        {
+            into.AddRange(unsorted);
+            return;
+        }
+
+        // A stable sort: the key is the sorting order, then the place in scene order.
+        var keys = _keys is { } k && k.Length >= n ? k : _keys = new long[Math.Max(n, 2 * (_keys?.Length ?? 0))];
+        for (var i = 0; i < n; i++) keys[i] = ((long)unsorted[i].SortingOrder << 32) | (uint)i;
+        Array.Sort(keys, 0, n);
+        if (into.Capacity < n) into.Capacity = n;
+        for (var i = 0; i < n; i++) into.Add(unsorted[(int)(uint)keys[i]]);
+    }
+
+    private static bool IsSorted(List<DrawItem> items)
+    {
+        for (var i = 1; i < items.Count; i++)
+        {
+            if (items[i].SortingOrder < items[i - 1].SortingOrder) return false;
+        }
+
+        return true;
+    }
+
+    private static void Visit(GameObject go, SpriteCatalog? catalog, List<DrawItem> items)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         foreach (var b in go.Behaviours)
@@ -67,16 +105,16 @@ public static class DrawList
             switch (b)
             {
                 case SpriteRenderer s:
-                    if (s.Color.A > 0 && s.FillAmount > 0) items.Add((ForSprite(s, catalog), items.Count));
+                    if (s.Color.A > 0 && s.FillAmount > 0) items.Add(ForSprite(s, catalog));
                     break;
                 case TextRenderer t:
-                    if (t.Text.Length > 0 && t.Color.A > 0) items.Add((ForText(t), items.Count));
+                    if (t.Text.Length > 0 && t.Color.A > 0) items.Add(ForText(t));
                     break;
                 case Light2D l:
-                    if (l.Intensity > 0 && l.Radius > 0) items.Add((ForLight(l), items.Count));
+                    if (l.Intensity > 0 && l.Radius > 0) items.Add(ForLight(l));
                     break;
                 case ParticleSystem p:
-                    foreach (var particle in p.Particles) items.Add((ForParticle(p, particle), items.Count));
+                    foreach (var particle in p.Particles) items.Add(ForParticle(p, particle));
                     break;
             }
         }

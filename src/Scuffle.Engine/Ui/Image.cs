@@ -23,7 +23,7 @@ public sealed class Image : Graphic
     public string? SpriteId { get; set; }
     public FillMethod FillMethod { get; set; } = FillMethod.None;
 
-    /// <summary>Where the fill starts: 0 left/bottom/top-of-the-pie, 1 right/top; radial fills also take 2 and 3 (right side, left side) as its other edges.</summary>
+    /// <summary>Where the fill starts: for horizontal and vertical fills 0 is the left or bottom edge and 1 the right or top; for radial fills 0 bottom, 1 right, 2 top, 3 left.</summary>
     public int FillOrigin { get; set; }
 
     public bool FillClockwise { get; set; } = true;

@@ -1,0 +1,33 @@
+using Scuffle.Desktop.Rendering;
+using Scuffle.Game.content.scenes;
+
+namespace Scuffle.Desktop.Tests;
+
+/// <summary>The sprite atlas is rasterised on the CPU: no display needed.</summary>
+public class SvgAtlasTests
+{
+    [Fact]
+    public void Rasterising_on_every_core_packs_the_same_atlas_on_every_start()
+    {
+        var catalog = GameScenes.LoadSprites();
+        var log = new List<string>();
+        using var first = SvgAtlas.Build(catalog, log.Add);
+        using var second = SvgAtlas.Build(catalog, log.Add);
+
+        Assert.DoesNotContain(log, l => l.Contains("could not be rasterised"));
+        Assert.Equal(catalog.All.Count() + 2, first.Regions.Count);
+        Assert.Equal(first.Regions.OrderBy(r => r.Key), second.Regions.OrderBy(r => r.Key));
+        Assert.Equal(first.Pages.Count, second.Pages.Count);
+        for (var i = 0; i < first.Pages.Count; i++) Assert.True(first.Pages[i].Bytes.AsSpan().SequenceEqual(second.Pages[i].Bytes), $"page {i} differs");
+    }
+
+    [Fact]
+    public void A_sprite_holds_ink_inside_its_region_and_nothing_spills_into_the_padding()
+    {
+        using var atlas = SvgAtlas.Build(GameScenes.LoadSprites(), _ => { });
+        Assert.True(atlas.TryGet("crate", out var r));
+        var page = atlas.Pages[r.Page];
+        Assert.True(page.GetPixel(r.X + r.Width / 2, r.Y + r.Height / 2).Alpha > 0, "the crate's middle is empty");
+        Assert.Equal(0, page.GetPixel(r.X + r.Width, r.Y + r.Height / 2).Alpha);
+    }
+}
