@@ -58,16 +58,17 @@ public class CombatSoundTests
     }
 
     [Theory]
-    [InlineData(nameof(MeleeTemplates.SwordCut), GameSounds.BladeHit)]
-    [InlineData(nameof(MeleeTemplates.SpearThrust), GameSounds.BladeHit)]
-    [InlineData(nameof(MeleeTemplates.BatSwing), GameSounds.BluntHit)]
-    [InlineData(nameof(MeleeTemplates.AxeCleave), GameSounds.BluntHit)]
-    public void A_blow_lands_with_its_impact_once_for_each_enemy_struck(string box, string clip)
+    [InlineData(nameof(MeleeTemplates.SwordCut), GameSounds.BladeHit, 2)]
+    [InlineData(nameof(MeleeTemplates.SpearThrust), GameSounds.BladeHit, 2)]
+    [InlineData(nameof(MeleeTemplates.BatSwing), GameSounds.BluntHit, 2)]
+    [InlineData(nameof(MeleeTemplates.AxeCleave), GameSounds.BluntHit, 1)]
+    [InlineData(nameof(MeleeTemplates.SwordCut), GameSounds.BladeHit, 0)]
+    public void A_blow_lands_with_its_impact_once_for_each_enemy_struck(string box, string clip, int enemies)
     {
         var (scene, heard) = Listening();
         using var _ = scene;
-        scene.Fighter("RedOne", "Red", x: 0.4f);
-        scene.Fighter("RedTwo", "Red", x: 0.8f);
+        for (var i = 0; i < enemies; i++) scene.Fighter("Red" + i, "Red", x: 0.4f + 0.4f * i);
+        // A friend inside the blow is not struck, and not heard.
         scene.Fighter("BlueTwo", "Blue", x: 0.6f);
         var template = (Template)typeof(MeleeTemplates).GetField(box)!.GetValue(null)!;
         var cut = scene.Clone(template, 0f);
@@ -76,20 +77,8 @@ public class CombatSoundTests
         cut.Send(MessageNames.getEnemyTag, "Red");
         scene.Frames(15);
 
-        Assert.Equal(2, Count(heard, clip));
-    }
-
-    [Fact]
-    public void A_blow_into_thin_air_lands_no_impact()
-    {
-        var (scene, heard) = Listening();
-        using var _ = scene;
-        var cut = scene.Clone(MeleeTemplates.SwordCut, 0f);
-        cut.Send(MessageNames.attack, 50f);
-        WeaponRules.PutOnSide(cut, WeaponRules.BlueMeleeLayer, "Red");
-        cut.Send(MessageNames.getEnemyTag, "Red");
-        scene.Frames(15);
-        Assert.Empty(heard.Voices);
+        Assert.Equal(enemies, Count(heard, clip));
+        Assert.Equal(enemies, heard.Voices.Count);
     }
 
     [Fact]
@@ -158,12 +147,20 @@ public class CombatSoundTests
     }
 
     [Fact]
-    public void A_ball_leaves_with_a_pock()
+    public void A_ball_leaves_with_a_pock_and_pocks_again_off_a_wall()
     {
         var (scene, heard) = Listening();
         using var _ = scene;
-        scene.Clone(ProjectileTemplates.Ball, 0f);
+        scene.Wall(1.5f);
+        var ball = scene.Clone(ProjectileTemplates.Ball, 0f);
+        ball.Send(MessageNames.getFace, 1f);
+        WeaponRules.PutOnSide(ball, WeaponRules.BlueProjectileLayer, "Red");
+        ball.Send(MessageNames.getEnemyTag, "Red");
         scene.Frames(1);
         Assert.Equal([GameSounds.BallHit], heard.Played());
+
+        scene.Frames(10);
+        Assert.False(ball.IsDestroyed);
+        Assert.Equal([GameSounds.BallHit, GameSounds.BallHit], heard.Played());
     }
 }

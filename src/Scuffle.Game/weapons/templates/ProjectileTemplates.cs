@@ -116,6 +116,7 @@ public static class ProjectileTemplates
             b.bounce = true;
             b.destroy = Spark;
             b.sound = SoundTemplates.BallHit;
+            b.bounceSound = SoundTemplates.BallHit;
         });
         return go;
     });
