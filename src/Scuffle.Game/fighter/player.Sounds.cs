@@ -10,7 +10,10 @@ namespace Scuffle.Game.fighter;
 // free-standing where the fighter is, so it outlives a fighter that dies or moves on.
 public sealed partial class player
 {
-    /// <summary>Hits closer together than this grunt once: a burst of pellets is one hurt, not eight.</summary>
+    /// <summary>
+    /// Hits closer together than this grunt once: a burst of pellets is one hurt, not eight. The
+    /// grunt comes with the hit's damage number, which already gathers a volley into one.
+    /// </summary>
     public const float HurtSoundGap = 0.25f;
 
     /// <summary>Scene: the one-shot sounds of the fighter's own moments.</summary>
@@ -21,14 +24,30 @@ public sealed partial class player
 
     private float _lastHurtSound = float.NegativeInfinity;
 
+    /// <summary>A hit since the last damage number flinched the fighter: its number comes with a grunt.</summary>
+    private bool _gruntDue;
+
+    /// <summary>Burn and poison ticks are being dealt: the flames and the green number show them, not a grunt.</summary>
+    private bool _statusTick;
+
+    private void StatusTick(Action tick)
+    {
+        _statusTick = true;
+        tick();
+        _statusTick = false;
+    }
+
     private void PlaySound(Template? sound)
     {
         if (sound is not null) Clone(sound, Transform.Position, Quaternion.Identity);
     }
 
-    private void PlayHurtSound()
+    /// <summary>With a damage number: the grunt of a flinching hit; a lethal one is heard as the death instead.</summary>
+    private void GruntForTheHit()
     {
-        if (Time.Time - _lastHurtSound < HurtSoundGap) return;
+        var due = _gruntDue;
+        _gruntDue = false;
+        if (!due || !alive || Time.Time - _lastHurtSound < HurtSoundGap) return;
         _lastHurtSound = Time.Time;
         PlaySound(hurtSound);
     }

@@ -286,13 +286,13 @@ public sealed partial class player
 
     private void PoisonTick(float frame)
     {
-        if (isPoison && LastingTick(ref isPoison, ref pt, ref ptt, ref PDCD, PoisonTickTime, frame)) damage(PoisonTickDamage);
+        if (isPoison && LastingTick(ref isPoison, ref pt, ref ptt, ref PDCD, PoisonTickTime, frame)) StatusTick(() => damage(PoisonTickDamage));
     }
 
     /// <summary>Frame: a tenth of maximum health through the damage rule every 0.2 s while burning.</summary>
     private void BurnTick()
     {
-        if (isBurn && LastingTick(ref isBurn, ref bt, ref btt, ref BDCD, BurnTickTime, Time.DeltaTime)) hurt(maxHP / 10f);
+        if (isBurn && LastingTick(ref isBurn, ref bt, ref btt, ref BDCD, BurnTickTime, Time.DeltaTime)) StatusTick(() => hurt(maxHP / 10f));
     }
 
     /// <summary>

@@ -23,15 +23,36 @@ public class FighterSoundTests
     {
         var (d, heard) = Listening();
         using var _ = d;
-        d.HitByEnemy(1f).Step();
+        d.HitByEnemy(1f).Step(5);
         Assert.Empty(heard.Voices);
 
-        d.HitByEnemy(100f).HitByEnemy(100f).Step(3);
-        d.HitByEnemy(100f).Step();
+        d.HitByEnemy(100f).HitByEnemy(100f).Step(5);
+        d.HitByEnemy(100f).Step(5);
         Assert.Equal(1, Count(heard, GameSounds.Hurt));
 
-        d.Seconds(0.3f).HitByEnemy(100f).Step();
+        d.Seconds(0.3f).HitByEnemy(100f).Step(5);
         Assert.Equal(2, Count(heard, GameSounds.Hurt));
+    }
+
+    [Theory]
+    [InlineData(MessageNames.getBurn)]
+    [InlineData(MessageNames.getPoison)]
+    public void Burn_and_poison_ticks_hurt_without_a_grunt(string status)
+    {
+        var (d, heard) = Listening();
+        using var _ = d;
+        d.Send(status, 1.2f).Seconds(1.5f);
+        Assert.True(d.Player.HP < d.Player.maxHP);
+        Assert.Equal(0, Count(heard, GameSounds.Hurt));
+    }
+
+    [Fact]
+    public void A_lethal_hit_is_heard_as_the_death_not_as_a_grunt()
+    {
+        var (d, heard) = Listening();
+        using var _ = d;
+        d.HitByEnemy(9999f).Step(5);
+        Assert.Equal([GameSounds.Death], heard.Played());
     }
 
     [Fact]
