@@ -147,6 +147,20 @@ public class CombatSoundTests
     }
 
     [Fact]
+    public void A_racket_serve_is_a_stroke_and_the_pock_of_the_ball_it_strikes()
+    {
+        var (scene, heard) = Listening();
+        using var _ = scene;
+        var racket = Wield(scene, BallTemplates.Racket);
+        racket.Send(MessageNames.fire);
+        scene.Frames(3);
+        Assert.Empty(heard.Voices);
+
+        scene.Frames(10);
+        Assert.Equal([GameSounds.BallHit, GameSounds.SwingLight], heard.Played().Order());
+    }
+
+    [Fact]
     public void A_ball_leaves_with_a_pock_and_pocks_again_off_a_wall()
     {
         var (scene, heard) = Listening();
