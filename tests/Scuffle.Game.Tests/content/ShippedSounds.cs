@@ -28,4 +28,7 @@ internal static class ShippedSounds
 
     /// <summary>The names of the clips played so far, in order.</summary>
     public static List<string> Played(this RecordingAudioBackend backend) => backend.Voices.Select(v => v.Clip.Name).ToList();
+
+    /// <summary>How often a clip has been played so far.</summary>
+    public static int Times(this RecordingAudioBackend backend, string clip) => backend.Voices.Count(v => v.Clip.Name == clip);
 }

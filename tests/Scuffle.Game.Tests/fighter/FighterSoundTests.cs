@@ -16,8 +16,6 @@ public class FighterSoundTests
         return (d, ShippedSounds.Listen(d.Scene.Host.Runtime));
     }
 
-    private static int Count(RecordingAudioBackend heard, string clip) => heard.Played().Count(c => c == clip);
-
     [Fact]
     public void A_hurt_fighter_grunts_once_for_a_burst_of_hits_and_not_for_a_scratch()
     {
@@ -28,10 +26,10 @@ public class FighterSoundTests
 
         d.HitByEnemy(100f).HitByEnemy(100f).Step(5);
         d.HitByEnemy(100f).Step(5);
-        Assert.Equal(1, Count(heard, GameSounds.Hurt));
+        Assert.Equal(1, heard.Times(GameSounds.Hurt));
 
         d.Seconds(0.3f).HitByEnemy(100f).Step(5);
-        Assert.Equal(2, Count(heard, GameSounds.Hurt));
+        Assert.Equal(2, heard.Times(GameSounds.Hurt));
     }
 
     [Theory]
@@ -43,7 +41,7 @@ public class FighterSoundTests
         using var _ = d;
         d.Send(status, 1.2f).Seconds(1.5f);
         Assert.True(d.Player.HP < d.Player.maxHP);
-        Assert.Equal(0, Count(heard, GameSounds.Hurt));
+        Assert.Equal(0, heard.Times(GameSounds.Hurt));
     }
 
     [Fact]
@@ -75,7 +73,7 @@ public class FighterSoundTests
         using var _ = d;
         d.HitByEnemy(9999f).Step();
         Assert.True(d.Player.alive);
-        Assert.Equal(0, Count(heard, GameSounds.Death));
+        Assert.Equal(0, heard.Times(GameSounds.Death));
     }
 
     [Fact]
@@ -91,7 +89,7 @@ public class FighterSoundTests
         Assert.False(chime.Stopped);
 
         d.Seconds(1f).Send(MessageNames.bd1).Step();
-        Assert.Equal(2, Count(heard, GameSounds.KillChime));
+        Assert.Equal(2, heard.Times(GameSounds.KillChime));
     }
 
     [Fact]
@@ -109,17 +107,17 @@ public class FighterSoundTests
         var sniper = d.Scene.Host.Find("rsniper")!.GetBehaviour<TestSniper>()!;
         Assert.True(d.Scene.Host.StepUntil(() => d.Player.lockTime > 0f, 30));
         Assert.True(d.Player.lockTime < 1f);
-        Assert.Equal(0, Count(heard, GameSounds.LockWarning));
+        Assert.Equal(0, heard.Times(GameSounds.LockWarning));
 
         Assert.True(d.Scene.Host.StepUntil(() => marker.ActiveSelf, 60));
         d.Seconds(0.5f);
         Assert.True(marker.ActiveSelf);
-        Assert.Equal(1, Count(heard, GameSounds.LockWarning));
+        Assert.Equal(1, heard.Times(GameSounds.LockWarning));
 
         // The sniper has taken its shot; the radar still touches, so a fresh lock warns afresh.
         Assert.True(d.Scene.Host.StepUntil(() => sniper.Shots.Count > 0, 80));
         Assert.True(d.Scene.Host.StepUntil(() => marker.ActiveSelf, 60));
-        Assert.Equal(2, Count(heard, GameSounds.LockWarning));
+        Assert.Equal(2, heard.Times(GameSounds.LockWarning));
     }
 
     [Fact]
@@ -129,10 +127,10 @@ public class FighterSoundTests
         using var _ = d;
         d.HitByEnemy(9999f).Step();
         d.Seconds(2.5f);
-        Assert.Equal(0, Count(heard, GameSounds.Respawn));
+        Assert.Equal(0, heard.Times(GameSounds.Respawn));
         d.Seconds(0.6f);
         Assert.True(d.Player.alive);
-        Assert.Equal(1, Count(heard, GameSounds.Respawn));
+        Assert.Equal(1, heard.Times(GameSounds.Respawn));
     }
 
     [Fact]
@@ -146,7 +144,7 @@ public class FighterSoundTests
         Assert.Equal([GameSounds.Jump], heard.Played());
 
         d.Seconds(0.4f);
-        Assert.Equal(0, Count(heard, GameSounds.Land));
+        Assert.Equal(0, heard.Times(GameSounds.Land));
         Assert.True(d.Scene.Host.StepUntil(() => !d.Player.onJumping, 200));
         Assert.Equal([GameSounds.Jump, GameSounds.Land], heard.Played());
     }

@@ -17,8 +17,6 @@ public class CombatSoundTests
         return (scene, ShippedSounds.Listen(scene.Runtime));
     }
 
-    private static int Count(RecordingAudioBackend heard, string clip) => heard.Played().Count(c => c == clip);
-
     /// <summary>A blue fighter stand-in with the weapon node heavy blows ride on, holding the weapon.</summary>
     private static GameObject Wield(WeaponScene scene, Template weapon, string team = "Blue", float x = 0f)
     {
@@ -77,7 +75,7 @@ public class CombatSoundTests
         cut.Send(MessageNames.getEnemyTag, "Red");
         scene.Frames(15);
 
-        Assert.Equal(enemies, Count(heard, clip));
+        Assert.Equal(enemies, heard.Times(clip));
         Assert.Equal(enemies, heard.Voices.Count);
     }
 
@@ -95,8 +93,8 @@ public class CombatSoundTests
         red.Send(MessageNames.fire);
         scene.Frames(10);
 
-        Assert.Equal(2, Count(heard, GameSounds.SwingLight));
-        Assert.Equal(1, Count(heard, GameSounds.BladeClash));
+        Assert.Equal(2, heard.Times(GameSounds.SwingLight));
+        Assert.Equal(1, heard.Times(GameSounds.BladeClash));
     }
 
     [Theory]
@@ -124,7 +122,7 @@ public class CombatSoundTests
 
         scene.Frames(20);
         Assert.Empty(owner.Hurts);
-        Assert.Equal(1, Count(heard, GameSounds.BlockTurn));
+        Assert.Equal(1, heard.Times(GameSounds.BlockTurn));
     }
 
     [Fact]
