@@ -115,16 +115,9 @@ public static class ProjectileTemplates
             b.destoryTime = 3f;
             b.bounce = true;
             b.destroy = Spark;
+            b.sound = SoundTemplates.BallHit;
+            b.bounceSound = SoundTemplates.BallHit;
         });
-        return go;
-    });
-
-    /// <summary>A spent casing: thrown out of the gun, falls, and is gone a moment later. It touches nothing.</summary>
-    public static readonly Template Casing = new("Casing", () =>
-    {
-        var go = SceneKit.Sprite(null, "Casing", "casing", Vector2.Zero, ShotOrder - 3);
-        go.AddBehaviour<Rigidbody2D>(rb => rb.Mass = 0.05f);
-        go.AddBehaviour<De>(d => d.t = 0.8f);
         return go;
     });
 
@@ -201,6 +194,7 @@ public static class ProjectileTemplates
             b.addHurt = addHurt;
             b.Force = force;
             b.ab = new Vector2(shake, shake);
+            b.sound = SoundTemplates.Explosion;
         });
         var burst = SceneKit.Sprite(go, "Flash", "explosion_1", Vector2.Zero, ShotOrder + 5);
         burst.Transform.LocalScale = new Vector3(flash, flash, 1f);
@@ -214,10 +208,11 @@ public static class ProjectileTemplates
     });
 
     /// <summary>
-    /// A one-shot sound with a visual riding on it. The sound is the root, so the visual's own
-    /// short life does not cut the sound's tail.
+    /// A one-shot sound with a visual riding on it (a report with its flash, an impact with its
+    /// spark). The sound is the root, so the visual's own short life does not cut the sound's tail:
+    /// destroying an object silences the sounds under it.
     /// </summary>
-    private static Template WithSound(string name, Template sound, Template visual) => new(name, () =>
+    internal static Template WithSound(string name, Template sound, Template visual) => new(name, () =>
     {
         var root = sound.Build();
         visual.Build().Transform.SetParent(root.Transform, worldPositionStays: false);
