@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scuffle.Engine.Messages;
+using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Storage;
 using Scuffle.Engine.Ui;
 using Scuffle.Game.content.scenes;
@@ -76,6 +77,7 @@ public class MatchScenarioTests
         RobotBonus.Write(store, 3f, 2f, 1f, 0f);
         using var m = new MapMatch(store).Start(globalController.RankMode, humanWins ? Outgunned : Sturdy);
         var walked = (m.Global.addH, m.Global.addS, m.Global.addD, m.Global.addA);
+        // This launch's walk moved the bonus, so keeping it and dropping it can be told apart.
         Assert.NotEqual((3f, 2f, 1f, 0f), walked);
         Assert.Equal(countBoard.RankTarget, m.Board.Score);
 
@@ -117,7 +119,7 @@ public class MatchScenarioTests
         using var m = new MapMatch().Start("pvp");
         m.Fight(10, humanFires: false);
         var owner = ownBlast ? m.Human : m.Rival;
-        m.In(() =>
+        m.In<GameObject>(() =>
         {
             var at = m.Human.Find("center")!.Transform.Position;
             var blast = m.Host.Runtime.Clone(ThrownTemplates.GrenadeBlast, at, Quaternion.Identity);
