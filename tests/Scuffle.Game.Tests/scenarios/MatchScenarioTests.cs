@@ -4,6 +4,7 @@ using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Storage;
 using Scuffle.Engine.Ui;
 using Scuffle.Game.content.scenes;
+using Scuffle.Game.content.templates;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
 using Scuffle.Game.weapons;
@@ -53,6 +54,14 @@ public class MatchScenarioTests
         Assert.True(result.GameObject.ActiveSelf);
         Assert.Equal(countBoard.BlueWins, result.Value);
         Assert.Equal(KillFeed.BlueText, result.Color);
+
+        // The tab scoreboard reads the same story from the fighters' status cards, row by seat
+        // (the cards are written in the step after the last kill).
+        var tab = m.Host.Find(ScoreboardTemplates.TabBoardName)!.GetBehaviour<jiFenBan>()!;
+        var red = m.Board.RedScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal((globalController.PlayerName, "15", red), (tab.b1Name!.Value, tab.b1Kills!.Value, tab.b1Deaths!.Value));
+        Assert.Equal(("土豆", red, "15"), (tab.r1Name!.Value, tab.r1Kills!.Value, tab.r1Deaths!.Value));
+        Assert.Equal(jiFenBan.Plain(m.HumanFighter.scores), tab.b1Scores!.Value);
 
         AssertBackAtTheMenuAfterThreeSeconds(m, resultFrames + 2);
         Assert.Equal(1, m.Store.GetInt(message.WinKey));
