@@ -69,6 +69,15 @@ public class MatchScenarioTests
         Assert.Null(m.Global.BlueOne);
         Assert.Null(m.Global.mode);
         Assert.Equal(1f, m.TimeScale);
+
+        // The next match starts from nothing: a fresh board at full speed, its first kill counted.
+        m.Start("pvp", Outgunned);
+        Assert.Equal((0, 0, false), (m.Board.BlueScore, m.Board.RedScore, m.Board.stop));
+        Assert.Equal(0f, m.HumanFighter.kills);
+        for (var i = 0; i < 1000 && m.Board.BlueScore + m.Board.RedScore == 0; i++) m.Fight(1);
+        Assert.Equal(1, m.Board.BlueScore + m.Board.RedScore);
+        Assert.Equal(1f, m.TimeScale);
+        Assert.False(m.Board.stop);
     }
 
     /// <summary>
