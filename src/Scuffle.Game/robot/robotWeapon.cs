@@ -55,7 +55,7 @@ public sealed partial class robotWeapon : WeaponDriver, IRobotWeapon
 
         RunCooldown(Time.DeltaTime);
 
-        if (player.Alive()) playerTag = player!.Tag;
+        KnowSide();
         if (wea.Alive()) Send(wea, MessageNames.identify, playerTag);
 
         if (Aim && alive && target.Alive()) AimAtTarget(Time.DeltaTime);
@@ -66,6 +66,15 @@ public sealed partial class robotWeapon : WeaponDriver, IRobotWeapon
         // The robot publishes whether it lives on its status card every step.
         if (player.Alive() && player!.GetBehaviour<getRespawn>() is { } card) alive = card.alive;
         if (wea.Alive()) Send(wea, MessageNames.getPlayer, player);
+    }
+
+    /// <summary>
+    /// The side is the robot's tag, read every frame and again before anything is set up for a
+    /// side: the robot may cast in a physics step before the driver's first frame.
+    /// </summary>
+    private void KnowSide()
+    {
+        if (player.Alive()) playerTag = player!.Tag;
     }
 
     // ---------------------------------------------------------------- what the robot sends
@@ -111,6 +120,7 @@ public sealed partial class robotWeapon : WeaponDriver, IRobotWeapon
     public void Skill(int choice)
     {
         if (!canSkill) return;
+        KnowSide();
         Choice = choice;
         PlayCastSound(choice);
         if (choice is < 1 or > LastSkill) return;
@@ -122,6 +132,7 @@ public sealed partial class robotWeapon : WeaponDriver, IRobotWeapon
 
     public void ult2()
     {
+        KnowSide();
         if (TakeOut(WeaponNumbers.LauncherUltimate) is not { } launcher) return;
         Send(launcher, MessageNames.load);
         Send(launcher, MessageNames.identify, playerTag);
@@ -129,6 +140,7 @@ public sealed partial class robotWeapon : WeaponDriver, IRobotWeapon
 
     public void ult4()
     {
+        KnowSide();
         if (TakeOut(WeaponNumbers.JiaNengUltimate) is not { } beam) return;
         Send(beam, MessageNames.load);
         Send(beam, MessageNames.identify, playerTag);
@@ -137,6 +149,7 @@ public sealed partial class robotWeapon : WeaponDriver, IRobotWeapon
 
     public void ult6()
     {
+        KnowSide();
         if (TakeOut(WeaponNumbers.BladeUltimate) is not { } giantBlade) return;
         Send(giantBlade, MessageNames.identify, playerTag);
         Send(giantBlade, MessageNames.load);

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Messages;
+using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
+using Scuffle.Game.core;
+using Scuffle.Game.fighter;
+using Scuffle.Game.robot;
+using Scuffle.Game.skills.stage;
+using Scuffle.Game.Tests.weapons;
+using Scuffle.Game.weapons;
+
+namespace Scuffle.Game.Tests.robot;
+
+/// <summary>
+/// A robot as its weapon driver and its weapons see it: a team-tagged root with a status card,
+/// what weapons read from their owner, and a log of what the driver and the weapons tell it.
+/// </summary>
+internal sealed class RobotStandIn : Behaviour, IWeaponOwner
+{
+    public readonly List<(string Message, object? Value)> Got = new();
+    public float Dispersion = 1f;
+
+    public float AttackPoint => 50f;
+    public bool CannotAct => false;
+    public bool Deflects => false;
+    public float DispersionRate => Dispersion;
+    public float AttackSpeed => 1f;
+    public bool MatchOver => false;
+    public bool IsRobot => true;
+    public int Passive => 1;
+
+    public void UltOver(int ultimate) => Got.Add((nameof(UltOver), ultimate));
+    public void getAmmo(float ammo) => Got.Add((nameof(getAmmo), ammo));
+
+    public int Count(string message) => Got.Count(g => g.Message == message);
+    public float? Ammo => Got.Where(g => g.Message == nameof(getAmmo)).Select(g => (float?)g.Value).LastOrDefault();
+}
+
+/// <summary>
+/// A headless stage with one robot stand-in carrying the real `robotWeapon` on "身体/body/weapon",
+/// the scene's skill store, and a target with a "center" child. With <c>logging</c> weapons every
+/// number clones a weapon "W{n}" that logs what it is sent and the ultimate weapons are logging
+/// scene objects; without, the driver takes the game's weapon table. One frame is one physics step.
+/// </summary>
+internal sealed class RobotWeaponScene : IDisposable
+{
+    public RobotWeaponScene(string team = TeamRules.Blue, bool logging = true, Action<robotWeapon>? driver = null)
+    {
+        Stage = new WeaponScene();
+        using var _ = Runtime.Enter();
+        Runtime.Instantiate(new GameObject(WeaponDriver.AmmunitionName)).AddBehaviour<ammunition>();
+
+        var root = new GameObject("Robot") { Tag = team, Layer = TeamRules.BodyLayer(team)!.Value };
+        root.AddBehaviour<getRespawn>();
+        root.AddBehaviour<RobotStandIn>();
+        var node = new GameObject("weapon", new GameObject("body", new GameObject("身体", root)));
+        var point = new GameObject(WeaponDriver.SkillPointName, node);
+        point.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        node.AddBehaviour<robotWeapon>(w =>
+        {
+            if (logging)
+            {
+                w.weapons = Enumerable.Range(1, WeaponNumbers.Count).Select(n => (Template?)DriverScene.Weapon($"W{n}")).ToList();
+                w.liudanpao = Ultimate("launcher", node);
+                w.jianeng = Ultimate("jianeng", node);
+                w.blade = Ultimate("blade", node);
+            }
+
+            w.sounds = DriverScene.Sound("sound");
+            w.sounds2 = DriverScene.Sound("sound2");
+            w.sounds3 = DriverScene.Sound("sound3");
+            driver?.Invoke(w);
+        });
+        Runtime.Instantiate(root);
+        Send(MessageNames.getPlayer, root);
+
+        var target = new GameObject("Target");
+        target.Transform.LocalPosition = new Vector3(6f, 0f, 0f);
+        new GameObject(robotWeapon.TargetCentreName, target).Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        Runtime.Instantiate(target);
+    }
+
+    public WeaponScene Stage { get; }
+    public Runtime Runtime => Stage.Runtime;
+    public GameObject Robot => Stage.Host.Find("Robot")!;
+    public GameObject Node => Stage.Host.Find("Robot/身体/body/weapon")!;
+    public robotWeapon Driver => Node.GetBehaviour<robotWeapon>()!;
+    public RobotStandIn Owner => Robot.GetBehaviour<RobotStandIn>()!;
+    public getRespawn Card => Robot.GetBehaviour<getRespawn>()!;
+    public GameObject Target => Stage.Host.Find("Target")!;
+    public ammunition Store => Stage.Host.Find(WeaponDriver.AmmunitionName)!.GetBehaviour<ammunition>()!;
+    public WeaponLog? Wea => Driver.wea?.GetBehaviour<WeaponLog>();
+
+    /// <summary>Where the gun points: the z angle of the driver node in degrees.</summary>
+    public float GunAngle => Node.Transform.EulerZ;
+
+    public RobotWeaponScene Step(int frames = 1)
+    {
+        Stage.Frames(frames);
+        return this;
+    }
+
+    /// <summary>Sends a message to the driver as the robot would, between frames.</summary>
+    public RobotWeaponScene Send(string name, MessageArg? arg = null)
+    {
+        using var _ = Runtime.Enter();
+        Node.Send(name, arg ?? MessageArg.None);
+        return this;
+    }
+
+    /// <summary>Moves the target so that its centre is at <paramref name="centre"/>.</summary>
+    public RobotWeaponScene PutTarget(Vector2 centre)
+    {
+        using var _ = Runtime.Enter();
+        Target.Transform.Position = new Vector3(centre.X, centre.Y - 1f, 0f);
+        return this;
+    }
+
+    public int CountRoots(string name) => Runtime.Roots.Count(r => r.Name == name && !r.IsDestroyed);
+    public List<GameObject> Roots(string name) => Runtime.Roots.Where(r => r.Name == name && !r.IsDestroyed).ToList();
+
+    private static GameObject Ultimate(string name, GameObject parent)
+    {
+        var go = new GameObject(name, parent);
+        go.AddBehaviour<WeaponLog>();
+        go.AddBehaviour<SpriteRenderer>(s => s.Color = Color.White.WithAlpha(0.3f));
+        go.SetActive(false);
+        return go;
+    }
+
+    public void Dispose() => Stage.Dispose();
+}
