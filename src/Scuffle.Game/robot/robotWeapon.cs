@@ -79,6 +79,16 @@ public sealed partial class robotWeapon : WeaponDriver, IRobotWeapon
 
     // ---------------------------------------------------------------- what the robot sends
 
+    /// <summary>
+    /// Whatever is in hand is put down first, an ultimate weapon too: a robot that respawns with a
+    /// new build while its blade or beam was out must not come back holding two weapons.
+    /// </summary>
+    public override void Instance(int n)
+    {
+        if (wea.Alive() && wea != held) wea!.SetActive(false);
+        base.Instance(n);
+    }
+
     public void aimTarget(GameObject? aimAt)
     {
         target = aimAt;

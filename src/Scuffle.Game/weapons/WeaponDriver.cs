@@ -115,7 +115,7 @@ public abstract class WeaponDriver : Behaviour
     /// object back (with its magazine as it was); another number replaces it with a fresh clone. A
     /// number without a weapon leaves the fighter empty-handed.
     /// </summary>
-    public void Instance(int n)
+    public virtual void Instance(int n)
     {
         if (held.Alive() && current == n)
         {

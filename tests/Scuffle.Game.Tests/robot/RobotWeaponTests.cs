@@ -46,6 +46,23 @@ public class RobotWeaponTests
     }
 
     [Theory]
+    [InlineData("ult4", 3)]
+    [InlineData("ult6", 3)]
+    [InlineData("ult6", 8)]
+    public void A_new_weapon_while_an_ultimate_weapon_is_out_puts_that_one_down(string ultimate, int number)
+    {
+        using var s = new RobotWeaponScene();
+        s.Send(MessageNames.Instance, 3).Send(ultimate);
+        var special = s.Driver.wea!;
+
+        s.Send(MessageNames.Instance, number).Step();
+
+        Assert.False(special.ActiveSelf);
+        Assert.Equal($"W{number}(Clone)", s.Driver.wea?.Name);
+        Assert.Single(s.Node.Children, c => c.ActiveSelf && !c.IsDestroyed && c.Name != "skillPoint");
+    }
+
+    [Theory]
     [InlineData(1, "shoot", "fire")]
     [InlineData(11, "shoot", "fire")]
     [InlineData(3, "shoot", "fire")]
