@@ -1,8 +1,6 @@
 using System.Numerics;
-using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Messages;
 using Scuffle.Engine.Scenes;
-using Scuffle.Engine.Ui;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
 using Scuffle.Game.robot;
@@ -62,9 +60,9 @@ internal sealed class RobotWeaponScene : IDisposable
             if (logging)
             {
                 w.weapons = Enumerable.Range(1, WeaponNumbers.Count).Select(n => (Template?)DriverScene.Weapon($"W{n}")).ToList();
-                w.liudanpao = Ultimate("launcher", node);
-                w.jianeng = Ultimate("jianeng", node);
-                w.blade = Ultimate("blade", node);
+                w.liudanpao = DriverScene.Ultimate("launcher", node);
+                w.jianeng = DriverScene.Ultimate("jianeng", node);
+                w.blade = DriverScene.Ultimate("blade", node);
             }
 
             w.sounds = DriverScene.Sound("sound");
@@ -117,17 +115,8 @@ internal sealed class RobotWeaponScene : IDisposable
         return this;
     }
 
-    public int CountRoots(string name) => Runtime.Roots.Count(r => r.Name == name && !r.IsDestroyed);
+    public int CountRoots(string name) => Stage.CountNamed(name);
     public List<GameObject> Roots(string name) => Runtime.Roots.Where(r => r.Name == name && !r.IsDestroyed).ToList();
-
-    private static GameObject Ultimate(string name, GameObject parent)
-    {
-        var go = new GameObject(name, parent);
-        go.AddBehaviour<WeaponLog>();
-        go.AddBehaviour<SpriteRenderer>(s => s.Color = Color.White.WithAlpha(0.3f));
-        go.SetActive(false);
-        return go;
-    }
 
     public void Dispose() => Stage.Dispose();
 }
