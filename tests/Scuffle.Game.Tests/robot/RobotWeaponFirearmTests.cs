@@ -28,7 +28,7 @@ public class RobotWeaponFirearmTests
                 scene.Send(MessageNames.ww);
             }
 
-            if (scene.Owner.Ammo == 0f) scene.Send(MessageNames.reload);
+            if (scene.Ammo == 0f) scene.Send(MessageNames.reload);
             scene.Step();
         }
     }
@@ -66,7 +66,7 @@ public class RobotWeaponFirearmTests
     public void A_magazine_gun_fires_its_side_s_rounds_until_empty_and_the_robots_reload_refills_it(int number)
     {
         using var s = Armed(number);
-        var full = s.Owner.Ammo;
+        var full = s.Ammo;
         Assert.True(full > 0f);
         var seen = new HashSet<BulletController>();
         var trigger = new Trigger(s, number);
@@ -75,7 +75,7 @@ public class RobotWeaponFirearmTests
         {
             trigger.Pull();
             Shots(s, seen);
-            return s.Owner.Ammo == 0f;
+            return s.Ammo == 0f;
         }, 2000));
         Assert.NotEmpty(seen);
         Assert.All(seen, b => Assert.Equal(WeaponRules.BlueProjectileLayer, b.GameObject.Layer));
@@ -84,9 +84,9 @@ public class RobotWeaponFirearmTests
 
         Assert.True(Within(() =>
         {
-            if (s.Owner.Ammo == 0f) s.Send(MessageNames.reload);
+            if (s.Ammo == 0f) s.Send(MessageNames.reload);
             s.Step();
-            return s.Owner.Ammo == full;
+            return s.Ammo == full;
         }, 1000));
     }
 

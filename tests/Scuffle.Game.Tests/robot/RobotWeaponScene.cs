@@ -11,32 +11,8 @@ using Scuffle.Game.weapons;
 namespace Scuffle.Game.Tests.robot;
 
 /// <summary>
-/// A robot as its weapon driver and its weapons see it: a team-tagged root with a status card,
-/// what weapons read from their owner, and a log of what the driver and the weapons tell it.
-/// </summary>
-internal sealed class RobotStandIn : Behaviour, IWeaponOwner
-{
-    public readonly List<(string Message, object? Value)> Got = new();
-    public float Dispersion = 1f;
-
-    public float AttackPoint => 50f;
-    public bool CannotAct => false;
-    public bool Deflects => false;
-    public float DispersionRate => Dispersion;
-    public float AttackSpeed => 1f;
-    public bool MatchOver => false;
-    public bool IsRobot => true;
-    public int Passive => 1;
-
-    public void UltOver(int ultimate) => Got.Add((nameof(UltOver), ultimate));
-    public void getAmmo(float ammo) => Got.Add((nameof(getAmmo), ammo));
-
-    public int Count(string message) => Got.Count(g => g.Message == message);
-    public float? Ammo => Got.Where(g => g.Message == nameof(getAmmo)).Select(g => (float?)g.Value).LastOrDefault();
-}
-
-/// <summary>
-/// A headless stage with one robot stand-in carrying the real `robotWeapon` on "身体/body/weapon",
+/// A headless stage with one robot stand-in (a team-tagged root with a status card, answering
+/// what weapons read from a robot and logging what it is told) carrying the real `robotWeapon` on "身体/body/weapon",
 /// the scene's skill store, and a target with a "center" child. With <c>logging</c> weapons every
 /// number clones a weapon "W{n}" that logs what it is sent and the ultimate weapons are logging
 /// scene objects; without, the driver takes the game's weapon table. One frame is one physics step.
@@ -51,7 +27,7 @@ internal sealed class RobotWeaponScene : IDisposable
 
         var root = new GameObject("Robot") { Tag = team, Layer = TeamRules.BodyLayer(team)!.Value };
         root.AddBehaviour<getRespawn>();
-        root.AddBehaviour<RobotStandIn>();
+        root.AddBehaviour<HitLog>(log => log.Robot = true);
         var node = new GameObject("weapon", new GameObject("body", new GameObject("身体", root)));
         var point = new GameObject(WeaponDriver.SkillPointName, node);
         point.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
@@ -84,11 +60,14 @@ internal sealed class RobotWeaponScene : IDisposable
     public GameObject Robot => Stage.Host.Find("Robot")!;
     public GameObject Node => Stage.Host.Find("Robot/身体/body/weapon")!;
     public robotWeapon Driver => Node.GetBehaviour<robotWeapon>()!;
-    public RobotStandIn Owner => Robot.GetBehaviour<RobotStandIn>()!;
+    public HitLog Owner => Robot.GetBehaviour<HitLog>()!;
     public getRespawn Card => Robot.GetBehaviour<getRespawn>()!;
     public GameObject Target => Stage.Host.Find("Target")!;
     public ammunition Store => Stage.Host.Find(WeaponDriver.AmmunitionName)!.GetBehaviour<ammunition>()!;
     public WeaponLog? Wea => Driver.wea?.GetBehaviour<WeaponLog>();
+
+    /// <summary>The magazine the weapon in hand last reported to the robot; none before a report.</summary>
+    public float? Ammo => Owner.Count(MessageNames.getAmmo) == 0 ? null : Owner.Last<float>(MessageNames.getAmmo);
 
     /// <summary>Where the gun points: the z angle of the driver node in degrees.</summary>
     public float GunAngle => Node.Transform.EulerZ;

@@ -191,8 +191,8 @@ public class RobotWeaponTests
         Assert.Null(s.Driver.wea);
         Assert.False(special.ActiveSelf);
         Assert.Equal(Color.White, special.GetBehaviour<SpriteRenderer>()!.Color);
-        if (told is { } number) Assert.Equal(number, s.Owner.Got.Single(g => g.Message == "UltOver").Value);
-        else Assert.Equal(0, s.Owner.Count("UltOver"));
+        Assert.Equal(told is null ? 0 : 1, s.Owner.Count("UltOver"));
+        if (told is { } number) Assert.Equal(number, s.Owner.Last<int>("UltOver"));
     }
 
     [Fact]
@@ -202,6 +202,7 @@ public class RobotWeaponTests
         s.Send(MessageNames.Instance, 3).Send(MessageNames.ult4);
 
         Assert.Null(s.Driver.wea);
-        Assert.Equal(4, s.Owner.Got.Single(g => g.Message == "UltOver").Value);
+        Assert.Equal(1, s.Owner.Count("UltOver"));
+        Assert.Equal(4, s.Owner.Last<int>("UltOver"));
     }
 }
