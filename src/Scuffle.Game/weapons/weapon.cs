@@ -42,13 +42,20 @@ public sealed partial class weapon : WeaponDriver, IWeaponDriver
         }
 
         RunCooldown(Time.DeltaTime);
-        if (Aim && alive)
-        {
-            if (usingHandle) AimByStick();
-            else AimByMouse();
-        }
-
+        AimNow();
         ReleaseOnMouseUp();
+    }
+
+    /// <summary>
+    /// Turns the gun toward the pointer or along the stick. The fighter's attack comes earlier in
+    /// the frame than this driver's own update, so an attack aims first: a click in the frame the
+    /// pointer jumped fires where the player points, not where the gun pointed a frame ago.
+    /// </summary>
+    private void AimNow()
+    {
+        if (!Aim || !alive) return;
+        if (usingHandle) AimByStick();
+        else AimByMouse();
     }
 
     protected override void FixedUpdate()
@@ -76,6 +83,8 @@ public sealed partial class weapon : WeaponDriver, IWeaponDriver
     public void shoot()
     {
         if (!Usable) return;
+        AimNow();
+        jiaodu();
         Send(wea, MessageNames.faceTurn, face * Mirroring);
         Send(wea, Swapped ? MessageNames.hit : MessageNames.fire);
     }
@@ -83,6 +92,8 @@ public sealed partial class weapon : WeaponDriver, IWeaponDriver
     public void hit()
     {
         if (!Usable) return;
+        AimNow();
+        jiaodu();
         Send(wea, MessageNames.faceTurn, face * Mirroring);
         Send(wea, Swapped ? MessageNames.fire : MessageNames.hit);
     }
