@@ -18,7 +18,7 @@ public static class RobotTemplate
 
     /// <summary>Where the eye, the body-height probe and the foot-height probe sit above the soles.</summary>
     public const float EyeHeight = 1.5f;
-    public const float BodyProbeHeight = 1.1f;
+    public const float BodyProbeHeight = 0.8f;
     public const float FootProbeHeight = 0.25f;
 
     public static GameObject Build(string team = TeamRules.Blue, Action<GameObject>? visuals = null)

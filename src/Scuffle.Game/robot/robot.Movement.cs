@@ -81,6 +81,9 @@ public sealed partial class robot
     public void Flip()
     {
         if (newface == face || !alive || isDizzy || onFastMoving || !canFilp) return;
+        // A jump toward a way-up point is carried through: turning back in the air over the
+        // point would drop the robot where it took off, again and again.
+        if (onJumping && moveTarget.Alive()) return;
         var turn = newface < 0 ? Transform.Euler(0, 180, 0) : Quaternion.Identity;
         Transform.LocalRotation = turn;
         if (canvas.Alive()) canvas!.Transform.LocalRotation = turn;
