@@ -115,7 +115,7 @@ public class BallTests
     public void A_paddle_guns_forced_reload_does_not_refill_it()
     {
         using var scene = new WeaponScene();
-        var go = scene.Clone(WeaponCatalogue.PaddleGun, 0f);
+        var go = scene.Clone(BallTemplates.PaddleGun, 0f);
         var gun = go.GetBehaviour<pingpong>()!;
         gun.volume = 3;
         go.Send(MessageNames.forcedReload);

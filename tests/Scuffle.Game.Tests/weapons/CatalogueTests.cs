@@ -1,7 +1,7 @@
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.core;
 using Scuffle.Game.weapons;
-using Scuffle.Game.weapons.templates;
+using Scuffle.Game.weapons.firearms;
 
 namespace Scuffle.Game.Tests.weapons;
 
@@ -28,7 +28,7 @@ public class CatalogueTests
         var body = new GameObject("身体", owner.GameObject);
         _ = new GameObject("weapon", new GameObject("body", body));
         var target = scene.Fighter("RedOne", "Red", x: 1.2f);
-        var weapon = scene.Clone(WeaponCatalogue.ForNumber(number)!, 0f, 0f, owner.Transform);
+        var weapon = scene.Clone(WeaponNumbers.Template(number)!, 0f, 0f, owner.Transform);
         weapon.Send(MessageNames.identify, "Blue");
         weapon.Send(MessageNames.getPlayer, owner.GameObject);
         weapon.Send(MessageNames.getAttackPoint, 50f);
@@ -53,18 +53,18 @@ public class CatalogueTests
     public void A_shotgun_throws_out_a_casing_that_is_soon_gone()
     {
         using var scene = new WeaponScene();
-        var gun = scene.Clone(WeaponCatalogue.Shotgun, 0f);
+        var gun = scene.Clone(Firearms.Shotgun, 0f);
         gun.Send(MessageNames.identify, "Blue");
 
         gun.Send(MessageNames.fire);
-        Assert.Equal(1, scene.CountNamed("Casing(Clone)"));
+        Assert.Equal(1, scene.CountNamed("ShotgunShell(Clone)"));
         scene.Frames(50);
-        Assert.Equal(0, scene.CountNamed("Casing(Clone)"));
+        Assert.Equal(0, scene.CountNamed("ShotgunShell(Clone)"));
     }
 
     [Theory]
     [InlineData(0)]
     [InlineData(14)]
     [InlineData(-1)]
-    public void Unknown_weapon_numbers_have_none(int number) => Assert.Null(WeaponCatalogue.ForNumber(number));
+    public void Unknown_weapon_numbers_have_none(int number) => Assert.Null(WeaponNumbers.Template(number));
 }

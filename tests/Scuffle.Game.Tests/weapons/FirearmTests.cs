@@ -2,6 +2,7 @@ using System.Numerics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.core;
 using Scuffle.Game.weapons;
+using Scuffle.Game.weapons.firearms;
 
 namespace Scuffle.Game.Tests.weapons;
 
@@ -333,7 +334,7 @@ public class StageSniperTests
     {
         using var scene = new WeaponScene();
         var target = scene.Fighter("BlueOne", "Blue", x: -5f);
-        scene.Clone(Scuffle.Game.weapons.templates.WeaponCatalogue.RedStageSniper, 3f);
+        scene.Clone(Firearms.RedSniper, 3f);
 
         var post = scene.Runtime.Find("rsniper(Clone)")!;
         post.Send(MessageNames.fire, target.GameObject);

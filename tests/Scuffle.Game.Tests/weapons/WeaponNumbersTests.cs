@@ -1,6 +1,8 @@
 using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Scenes;
 using Scuffle.Game.content.scenes;
 using Scuffle.Game.weapons;
+using Scuffle.Game.weapons.templates;
 using Xunit;
 
 namespace Scuffle.Game.Tests.weapons;
@@ -61,11 +63,33 @@ public class WeaponNumbersTests
     [InlineData(0)]
     [InlineData(14)]
     [InlineData(-1)]
-    public void A_number_outside_the_table_has_no_entry_and_cannot_be_registered(int number)
+    public void A_number_outside_the_table_has_no_entry_and_no_weapon(int number)
     {
         Assert.Null(WeaponNumbers.Entry(number));
         Assert.Null(WeaponNumbers.Template(number));
-        Assert.Throws<ArgumentOutOfRangeException>(() => WeaponNumbers.Register(number, () => DriverScene.Weapon("X")));
-        Assert.Throws<ArgumentOutOfRangeException>(() => WeaponNumbers.RegisterUltimate(number == 0 ? 3 : number, () => DriverScene.Weapon("X")));
+        Assert.Null(WeaponNumbers.UltimateTemplate(number == 0 ? 3 : number));
     }
+
+    public static TheoryData<int, Template> HandMade => new()
+    {
+        { 1, MeleeTemplates.Sword },
+        { 2, MeleeTemplates.Bat },
+        { 4, MeleeTemplates.Katana },
+        { 7, BallTemplates.PaddleGun },
+        { 8, MeleeTemplates.Axe },
+        { 10, MeleeTemplates.Spear },
+        { 13, BallTemplates.Racket },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandMade))]
+    public void The_close_combat_and_ball_numbers_clone_the_shared_templates(int number, Template expected)
+    {
+        Assert.Same(expected, WeaponNumbers.Template(number));
+        Assert.Same(expected, WeaponNumbers.MainTemplates()[number - 1]);
+    }
+
+    [Fact]
+    public void The_sixth_ultimate_hands_out_the_great_blade() =>
+        Assert.Same(MeleeTemplates.GreatBlade, WeaponNumbers.UltimateTemplate(WeaponNumbers.BladeUltimate));
 }

@@ -43,12 +43,12 @@ public static class FirearmShots
 
     /// <summary>The report of a gun: its flash and its clip, cloned where the round is born.</summary>
     public static Template ShotCue(string clip, float seconds = 0.6f) =>
-        Reports.GetOrAdd((clip, seconds), key => WithSound(MuzzleBurst, Cue(key.Clip, key.Seconds), key.Clip + "Shot"));
+        Reports.GetOrAdd((clip, seconds), key => ProjectileTemplates.WithSound(key.Clip + "Shot", Cue(key.Clip, key.Seconds), MuzzleBurst));
 
     /// <summary>A spark and a smack where a round lands.</summary>
-    public static readonly Template BulletHit = WithSound(ProjectileTemplates.Spark, Cue(BulletImpact, 0.3f));
+    public static readonly Template BulletHit = ProjectileTemplates.WithSound("BulletHit", Cue(BulletImpact, 0.3f), ProjectileTemplates.Spark);
 
-    public static readonly Template ArrowHit = WithSound(ProjectileTemplates.Puff, Cue(ArrowImpact, 0.3f));
+    public static readonly Template ArrowHit = ProjectileTemplates.WithSound("ArrowHit", Cue(ArrowImpact, 0.3f), ProjectileTemplates.Puff);
 
     private static readonly Color Brass = Color.FromHex("#ffd48a");
     private static readonly Color Hot = Color.FromHex("#ffe27a");
@@ -124,14 +124,6 @@ public static class FirearmShots
             if (tint is { } trail && go.Find("Trail")?.GetBehaviour<SpriteRenderer>() is { } tr) tr.Color = trail.WithAlpha(0.7f);
             return go;
         });
-
-    /// <summary>An effect that also makes its sound.</summary>
-    private static Template WithSound(Template effect, Template sound, string? name = null) => new(name ?? effect.Name, () =>
-    {
-        var go = effect.Build();
-        sound.Build().Transform.SetParent(go.Transform, worldPositionStays: false);
-        return go;
-    });
 
     private static Template SpentCase(string name, string sprite) => new(name, () =>
     {

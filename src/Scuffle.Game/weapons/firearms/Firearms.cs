@@ -23,8 +23,8 @@ public static class Firearms
     public static readonly Template Pistol = new("Pistol", () =>
     {
         var go = Art("Pistol", "weapon_03");
-        var point = Point(go, "GunPoint", Muzzles.Pistol);
-        var window = Point(go, "window", new Vector2(0.22f, 0.15f));
+        var point = WeaponParts.Point(go, "GunPoint", Muzzles.Pistol);
+        var window = WeaponParts.Point(go, "window", new Vector2(0.22f, 0.15f));
         go.AddBehaviour<JunJunsGun>(g =>
         {
             g.gunPoint = point;
@@ -44,7 +44,7 @@ public static class Firearms
     public static readonly Template Revolver = new("Revolver", () =>
     {
         var go = Art("Revolver", "weapon_05");
-        var point = Point(go, "GunPoint", Muzzles.Revolver);
+        var point = WeaponParts.Point(go, "GunPoint", Muzzles.Revolver);
         go.AddBehaviour<zuolun>(g =>
         {
             g.gunPoint = point;
@@ -61,8 +61,8 @@ public static class Firearms
     public static readonly Template Shotgun = new("Shotgun", () =>
     {
         var go = Art("Shotgun", "weapon_06");
-        var point = Point(go, "GunPoint", Muzzles.Shotgun);
-        var port = Point(go, "paoke", new Vector2(0.12f, 0.08f));
+        var point = WeaponParts.Point(go, "GunPoint", Muzzles.Shotgun);
+        var port = WeaponParts.Point(go, "paoke", new Vector2(0.12f, 0.08f));
         go.AddBehaviour<shotguns>(g =>
         {
             g.gunPoint = point;
@@ -87,8 +87,8 @@ public static class Firearms
     public static readonly Template Rifle = new("Rifle", () =>
     {
         var go = Art("Rifle", "weapon_12");
-        var point = Point(go, "GunPoint", Muzzles.Rifle);
-        var port = Point(go, "paoke", new Vector2(0.2f, 0.08f));
+        var point = WeaponParts.Point(go, "GunPoint", Muzzles.Rifle);
+        var port = WeaponParts.Point(go, "paoke", new Vector2(0.2f, 0.08f));
         go.AddBehaviour<SR>(g =>
         {
             g.gunPoint = point;
@@ -108,9 +108,9 @@ public static class Firearms
     public static readonly Template Bow = new("Bow", () =>
     {
         var go = Art("Bow", "weapon_11");
-        var point = Point(go, "GunPoint", Muzzles.Bow);
+        var point = WeaponParts.Point(go, "GunPoint", Muzzles.Bow);
         // The arrow on the string: one art per kind, shown by the draw.
-        var nocked = Point(go, "Arrow", new Vector2(0.12f, 0f));
+        var nocked = WeaponParts.Point(go, "Arrow", new Vector2(0.12f, 0f));
         NockedArt(nocked, "light", "arrow");
         NockedArt(nocked, "heavy", "arrow_heavy");
         go.AddBehaviour<bow>(g =>
@@ -130,7 +130,7 @@ public static class Firearms
     public static readonly Template AutoRifle = new("AutoRifle", () =>
     {
         var go = Art("AutoRifle", "weapon_09");
-        var point = Point(go, "GunPoint", Muzzles.AutoRifle);
+        var point = WeaponParts.Point(go, "GunPoint", Muzzles.AutoRifle);
         go.AddBehaviour<autoFire>(g =>
         {
             g.gunPoint = point;
@@ -143,7 +143,7 @@ public static class Firearms
     public static readonly Template Launcher = new("Launcher", () =>
     {
         var go = Art("Launcher", "ult_weapon_1");
-        var point = Point(go, "GunPoint", Muzzles.Launcher);
+        var point = WeaponParts.Point(go, "GunPoint", Muzzles.Launcher);
         go.AddBehaviour<launcher>(g =>
         {
             g.gunPoint = point;
@@ -201,12 +201,5 @@ public static class Firearms
         });
         // Shown only while a draw holds it.
         art.SetActive(false);
-    }
-
-    private static GameObject Point(GameObject weapon, string name, Vector2 at)
-    {
-        var point = new GameObject(name, weapon);
-        point.Transform.LocalPosition = new Vector3(at, 0);
-        return point;
     }
 }

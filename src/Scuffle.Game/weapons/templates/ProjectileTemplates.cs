@@ -119,15 +119,6 @@ public static class ProjectileTemplates
         return go;
     });
 
-    /// <summary>A spent casing: thrown out of the gun, falls, and is gone a moment later. It touches nothing.</summary>
-    public static readonly Template Casing = new("Casing", () =>
-    {
-        var go = SceneKit.Sprite(null, "Casing", "casing", Vector2.Zero, ShotOrder - 3);
-        go.AddBehaviour<Rigidbody2D>(rb => rb.Mass = 0.05f);
-        go.AddBehaviour<De>(d => d.t = 0.8f);
-        return go;
-    });
-
     /// <summary>A pooled pistol round: switches itself off instead of being destroyed.</summary>
     public static readonly Template PooledShot = new("PooledShot", () =>
     {
@@ -214,10 +205,11 @@ public static class ProjectileTemplates
     });
 
     /// <summary>
-    /// A one-shot sound with a visual riding on it. The sound is the root, so the visual's own
-    /// short life does not cut the sound's tail.
+    /// A one-shot sound with a visual riding on it (a report with its flash, an impact with its
+    /// spark). The sound is the root, so the visual's own short life does not cut the sound's tail:
+    /// destroying an object silences the sounds under it.
     /// </summary>
-    private static Template WithSound(string name, Template sound, Template visual) => new(name, () =>
+    internal static Template WithSound(string name, Template sound, Template visual) => new(name, () =>
     {
         var root = sound.Build();
         visual.Build().Transform.SetParent(root.Transform, worldPositionStays: false);

@@ -262,9 +262,15 @@ public class GunTemplateTests
         weapon.Send(MessageNames.fire);
         scene.Frames(1);
 
-        var flash = Assert.Single(scene.Runtime.Roots, r => r.Name.StartsWith("pistol_shotShot"));
+        var report = Assert.Single(scene.Runtime.Roots, r => r.Name.StartsWith("pistol_shotShot"));
+        var flash = report.Children.Single();
         Assert.NotNull(flash.GetBehaviour<ImpactEffect>());
-        Assert.Equal(FirearmSounds.PistolShot, FirearmSounds.ClipOf(flash.Children.Single()));
+        Assert.Equal(FirearmSounds.PistolShot, FirearmSounds.ClipOf(report));
         Assert.True(Vector3.Distance(weapon.Find("GunPoint")!.Transform.Position, flash.Transform.Position) < 0.05f);
+
+        // The flash is gone within a few frames; the bang it came with plays on to its end.
+        scene.Frames(10);
+        Assert.True(flash.IsDestroyed);
+        Assert.False(report.IsDestroyed);
     }
 }

@@ -4,7 +4,8 @@ using Scuffle.Game.weapons.firearms;
 
 namespace Scuffle.Game.Tests.weapons.firearms;
 
-public class FirearmFamilyTests
+/// <summary>The weapon table hands out the tuned guns of this folder, not look-alikes.</summary>
+public class GunNumbersTests
 {
     public static TheoryData<int, string> Numbers => new()
     {
