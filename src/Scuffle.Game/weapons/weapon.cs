@@ -1,7 +1,6 @@
 using System.Numerics;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
-using Scuffle.Engine.Ui;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
 
