@@ -1,6 +1,10 @@
 using System.Numerics;
+using Scuffle.Engine.Hosting;
+using Scuffle.Game.content.scenes;
+using Scuffle.Game.core;
 using Scuffle.Game.fighter;
 using Scuffle.Game.robot;
+using Scuffle.Game.weapons;
 
 using RobotFighter = Scuffle.Game.robot.robot;
 
@@ -38,5 +42,37 @@ public class RobotWeaponMatchTests
             $"no one fell: {string.Join(", ", robots.Select(r => $"{r.GameObject.Tag} {r.HP}/{r.maxHP}"))}");
         var fallen = robots.First(r => r.deaths > 0);
         Assert.Contains(robots, r => r != fallen && r.kills > 0);
+    }
+
+    [Fact]
+    public void The_shipped_map_arms_every_robot_seat_with_its_weapon_and_the_robots_draw_blood()
+    {
+        using var host = new HeadlessHost(GameScenes.Register) { FrameTime = 0.02f };
+        host.Load(GameScenes.MainMenu).Step(2);
+        using (host.Runtime.Enter())
+        {
+            var match = globalController.Instance!;
+            RobotScene.Seats(match, b2: RobotFighter.RobotSeat, r1: RobotFighter.RobotSeat, r2: RobotFighter.RobotSeat);
+        }
+
+        host.Load(GameScenes.MapOne).Step(5);
+
+        var robots = host.Runtime.FindAll<RobotFighter>();
+        Assert.Equal(3, robots.Count);
+        foreach (var r in robots)
+        {
+            var driver = r.GameObject.Find(WeaponDriver.ObjectPath)!.GetBehaviour<robotWeapon>()!;
+            Assert.Equal(r.weaponChoice, driver.current);
+            Assert.Equal(WeaponNumbers.Template(r.weaponChoice)!.Name + "(Clone)", driver.wea?.Name);
+        }
+
+        var hurt = false;
+        for (var frame = 0; frame < 3000 && !hurt; frame++)
+        {
+            host.Step();
+            hurt = robots.Any(r => r.HP < r.maxHP || r.deaths > 0);
+        }
+
+        Assert.True(hurt, "a minute of fighting without a scratch");
     }
 }
