@@ -90,6 +90,7 @@ public sealed partial class robot
         r1 ??= Find(TeamRules.RedRespawnTwo);
         if (isDefend) defendController = Find("GameController");
         _rb = GameObject.GetBehaviour<Rigidbody2D>();
+        FindBars();
     }
 
     // ---------------------------------------------------------------- ranked play
