@@ -255,6 +255,8 @@ public sealed partial class robot : IWeaponOwner, IFighterAttacker
         jumpTime = gtt;
         MoveTo(Respawn);
         HP = maxHP;
+        restoreTime = 0f;
+        rt = 0f;
         _rb?.WakeUp();
         alive = true;
         wudi = true;

@@ -153,6 +153,8 @@ public sealed partial class robot : Behaviour
         HeldShot(frame);
         DeadCountdownAndRespawn(frame);
         Regeneration(frame);
+        RegenerationItem(frame);
+        PassiveNine();
         TrailingHealthBar(frame);
         DamageNumbers(frame);
         RespawnFadeIn(frame);
