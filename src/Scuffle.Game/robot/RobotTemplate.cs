@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scuffle.Engine.Scenes;
+using Scuffle.Game.content.templates.effects;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
 using Scuffle.Game.skills.stage.map;
@@ -23,7 +24,7 @@ public static class RobotTemplate
 
     public static GameObject Build(string team = TeamRules.Blue, Action<GameObject>? visuals = null)
     {
-        var (root, _) = FighterTemplate.Shape(Name, team);
+        var (root, effects) = FighterTemplate.Shape(Name, team);
         var see = Point(root, "see", new Vector2(0f, EyeHeight));
         var ray1 = Point(root, "ray1", new Vector2(0.2f, BodyProbeHeight));
         var ray2 = Point(root, "ray2", new Vector2(0.2f, FootProbeHeight));
@@ -35,6 +36,12 @@ public static class RobotTemplate
             r.ray2 = ray2;
             r.t.AddRange(Wardrobe.Tops);
             r.d.AddRange(Wardrobe.Downs);
+            r.blood = EffectTemplates.Blood;
+            r.daji = EffectTemplates.DamageNumberTemplate;
+            r.fire = effects.Fire;
+            r.poison = effects.Poison;
+            r.star = effects.Star;
+            r.broke = effects.Broke;
         });
         visuals?.Invoke(root);
         return root;

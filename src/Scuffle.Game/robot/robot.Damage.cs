@@ -16,7 +16,6 @@ public sealed partial class robot : IWeaponOwner, IFighterAttacker
     public bool beAttacked;
     public float ba;
     public float j;
-    public bool isBreak, isFrail;
 
     private IFighterAttacker? KillerFighter => killer.Alive() ? killer!.GetBehaviour<IFighterAttacker>() : null;
     private GameObject? Creditor => killer.Alive() && killer != GameObject ? killer : null;
@@ -68,7 +67,7 @@ public sealed partial class robot : IWeaponOwner, IFighterAttacker
     public void damage(float h)
     {
         if (!alive || wudi || !float.IsFinite(h)) return;
-        if (isFrail) h *= 1.5f;
+        if (isFrail) h *= player.FrailFactor;
         if (h >= 0.01f * maxHP) beAttacked = true;
         HP -= h;
         Tally(h);
@@ -76,7 +75,12 @@ public sealed partial class robot : IWeaponOwner, IFighterAttacker
 
     private void Tally(float dealt)
     {
+        hh += dealt;
+        htt = true;
         if (Creditor is { } attacker) Send(attacker, MessageNames.getScore, dealt);
+        if (KillerFighter is not { headChoice: 10 }) return;
+        SC = true;
+        speed -= dealt / player.SlowDamagePerSpeed;
     }
 
     public void getKiller(GameObject? attacker) => killer = attacker;
@@ -98,39 +102,14 @@ public sealed partial class robot : IWeaponOwner, IFighterAttacker
         if (float.IsFinite(value)) HP += value;
     }
 
-    // ---------------------------------------------------------------- simple status effects
-
-    public void getDizzy(float seconds)
-    {
-        if (!alive || !float.IsFinite(seconds) || seconds <= 0f) return;
-        isDizzy = true;
-        dizzyTime = MathF.Max(dizzyTime, seconds);
-    }
-
-    public void getStun(float seconds)
-    {
-        if (!alive || !float.IsFinite(seconds) || seconds <= 0f) return;
-        isStun = true;
-        stunTime = MathF.Max(stunTime, seconds);
-    }
-
     public void getBlind(float seconds)
     {
-        if (!alive || !float.IsFinite(seconds) || seconds <= 0f) return;
+        if (unctrl || !alive || !float.IsFinite(seconds) || seconds <= 0f) return;
         lostSight = true;
         whiteOff = true;
         wtt += seconds;
         target = GameObject;
         moveTarget = null;
-    }
-
-    public void getClear()
-    {
-        isDizzy = false;
-        dizzyTime = 0f;
-        isStun = false;
-        stunTime = 0f;
-        if (whiteOff) EndBlindness();
     }
 
     public void Zoom(float a)
@@ -144,49 +123,6 @@ public sealed partial class robot : IWeaponOwner, IFighterAttacker
     public void climb() { }
     public void boom() { }
     public void fixedCam() { }
-
-    private void StatusTimers(float frame)
-    {
-        if (isDizzy && !StatusClock.CountDown(ref dizzyTime, frame)) isDizzy = false;
-        if (isStun && !StatusClock.CountDown(ref stunTime, frame)) isStun = false;
-        if (whiteOff)
-        {
-            wt += frame;
-            if (wt >= wtt) EndBlindness();
-        }
-
-        if (wudi)
-        {
-            wd += frame;
-            if (wd >= wudiTime)
-            {
-                wudi = false;
-                wd = 0f;
-            }
-        }
-
-        if (beAttacked)
-        {
-            ba += frame;
-            if (ba > 0.1f)
-            {
-                beAttacked = false;
-                ba = 0f;
-            }
-        }
-
-        var slowed = isStun ? 0f : 1f;
-        speed = StatRules.ClampedSpeed(baseSpeed, speedPoint) * slowed;
-    }
-
-    private void EndBlindness()
-    {
-        whiteOff = false;
-        wt = 0f;
-        wtt = 0.3f;
-        rep = 1f;
-        if (target == GameObject) target = null;
-    }
 
     /// <summary>Frame: effective points from the base points, the added points and the multipliers.</summary>
     private void RefreshPoints()
@@ -319,6 +255,8 @@ public sealed partial class robot : IWeaponOwner, IFighterAttacker
         jumpTime = gtt;
         MoveTo(Respawn);
         HP = maxHP;
+        restoreTime = 0f;
+        rt = 0f;
         _rb?.WakeUp();
         alive = true;
         wudi = true;
@@ -334,6 +272,7 @@ public sealed partial class robot : IWeaponOwner, IFighterAttacker
         else wudiTime = bombKill ? 3f : 1.5f;
         if (bombKill && bdChoice == 6) wudiTime = 5.5f;
         bombKill = false;
+        StartFadeIn();
         Send(weapon, MessageNames.respawn);
         lifeTime = 1f;
     }

@@ -90,6 +90,7 @@ public sealed partial class robot
         r1 ??= Find(TeamRules.RedRespawnTwo);
         if (isDefend) defendController = Find("GameController");
         _rb = GameObject.GetBehaviour<Rigidbody2D>();
+        FindBars();
     }
 
     // ---------------------------------------------------------------- ranked play
@@ -204,13 +205,7 @@ public sealed partial class robot
         SetHitPartLayers(layer);
     }
 
-    private void SetHitPartLayers(int layer)
-    {
-        if (head.Alive()) head!.Layer = layer;
-        if (bodyBox.Alive()) bodyBox!.Layer = layer;
-        if (rightFeet.Alive()) rightFeet!.Layer = layer;
-        if (leftFeet.Alive()) leftFeet!.Layer = layer;
-    }
+    private void SetHitPartLayers(int layer) => TeamRules.SetHitPartLayers(layer, head, bodyBox, rightFeet, leftFeet);
 
     /// <summary>A robot on one of the four seats plays only when the menus put a robot there.</summary>
     private bool SeatIsMine(globalController? global)

@@ -83,13 +83,9 @@ public sealed partial class robot : Behaviour
     // ---------------------------------------------------------------- state shared with the status rules
     public bool alive = true;
     public bool isDizzy;
-    public float dizzyTime;
-    public bool isStun;
-    public float stunTime;
     public bool whiteOff;
     public float wt, wtt = 0.3f;
     public bool wudi;
-    public float wd, wudiTime = 2f;
     public GameObject? killer;
     public float kills, deaths, scores;
     public float RespawnTime = 3f;
@@ -157,6 +153,11 @@ public sealed partial class robot : Behaviour
         HeldShot(frame);
         DeadCountdownAndRespawn(frame);
         Regeneration(frame);
+        RegenerationItem(frame);
+        PassiveNine();
+        TrailingHealthBar(frame);
+        DamageNumbers(frame);
+        RespawnFadeIn(frame);
         if (pao > 0f) pao -= frame;
         if (Card is { } card) card.respawn = Respawn.Alive() ? Respawn!.Name : "";
     }
@@ -203,6 +204,7 @@ public sealed partial class robot : Behaviour
         }
 
         StepUpkeep();
+        UpdateBars();
         EndEmotion();
         WriteCard();
     }

@@ -55,3 +55,54 @@ public class RobotNavigationTests
             $"the robot never got up: at {red.Transform.Position}, floor {Floor(red)}");
     }
 }
+
+/// <summary>Top planks and fast-moves: who stays up, who drops, and who may dash at all.</summary>
+public class RobotPlankAndDashTests
+{
+    private const string Robot = RobotFighter.RobotSeat;
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(1, false)]
+    public void A_ranged_robot_drops_through_a_top_plank_after_a_while_and_a_close_fighter_stays(int weaponNumber, bool drops)
+    {
+        using var scene = new RobotScene(g => RobotScene.Seats(g, r1: Robot), tune: r => r.weaponChoice = weaponNumber);
+        var red = scene.Seat(TeamRules.Seat.R1);
+        scene.In(() =>
+        {
+            red.Transform.Position = new System.Numerics.Vector3(9f, 7.7f, 0f);
+            return 0;
+        });
+        scene.Seconds(1f);
+        Assert.Equal(3, red.GameObject.GetBehaviour<getRespawn>()!.floor);
+        Assert.InRange(red.be, 5, 9);
+
+        scene.Seconds(10f);
+        if (drops) Assert.True(red.Transform.Position.Y < 6f, $"still up at {red.Transform.Position}");
+        else Assert.InRange(red.Transform.Position.Y, 7.3f, 12f);
+    }
+
+    [Theory]
+    [InlineData("pvp", 6, false)]
+    [InlineData("rank", 2, false)]
+    [InlineData("rank", 3, true)]
+    public void Only_ranked_opponents_from_rank_three_dash(string mode, int rank, bool dashes)
+    {
+        var store = new Scuffle.Engine.Storage.MemorySettingsStore();
+        store.SetInt(RankKeys.Rank, rank);
+        using var scene = new RobotScene(g =>
+        {
+            RobotScene.Seats(g, r1: Robot);
+            g.mode = mode;
+        }, store);
+        var red = scene.Seat(TeamRules.Seat.R1);
+        scene.Seconds(1f);
+        scene.In(() =>
+        {
+            red.canJump = true;
+            for (var kind = 1; kind <= 4; kind++) red.ufm(kind);
+            return 0;
+        });
+        Assert.Equal(dashes, red.onFastMoving);
+    }
+}

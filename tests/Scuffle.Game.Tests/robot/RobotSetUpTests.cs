@@ -1,4 +1,6 @@
+using Scuffle.Engine.Hosting;
 using Scuffle.Engine.Storage;
+using Scuffle.Game.content.scenes;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
 using Scuffle.Game.robot;
@@ -33,6 +35,21 @@ public class RobotSetUpTests
         Assert.Equal("小红", red.RobotName);
         var point = scene.Layout!.PointPosition(TeamRules.RedRespawnOne)!.Value;
         Assert.InRange(red.Transform.Position.X, point.X - 0.5f, point.X + 0.5f);
+    }
+
+    [Fact]
+    public void The_shipped_map_scene_brings_a_robot_for_each_robot_seat_beside_the_human()
+    {
+        using var host = new HeadlessHost(GameScenes.Register) { FrameTime = 0.02f };
+        host.Load(GameScenes.MainMenu).Step(2);
+        var match = host.Runtime.Statics.Get<globalController>()!;
+        RobotScene.Seats(match, b1: globalController.PlayerSeat, b2: Robot, r2: Robot);
+        host.Load(GameScenes.MapOne).Step(3);
+
+        var robots = host.Runtime.FindAll<RobotFighter>();
+        Assert.Equal(2, robots.Count);
+        Assert.Equal([TeamRules.BlueRespawnOne, TeamRules.RedRespawnOne], robots.Select(r => r.Respawn!.Name).Order());
+        Assert.Single(host.Runtime.FindAll<player>());
     }
 
     [Theory]
