@@ -8,6 +8,8 @@ using Scuffle.Engine.Storage;
 using Scuffle.Game.content.scenes;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
+using Scuffle.Game.robot;
+using RobotFighter = Scuffle.Game.robot.robot;
 using Scuffle.Game.weapons;
 
 namespace Scuffle.Game.Tests.scenarios;
@@ -15,7 +17,7 @@ namespace Scuffle.Game.Tests.scenarios;
 /// <summary>
 /// A two-fighter match on the shipped map 1, from the title screen on: the human at B1 plays with
 /// keyboard and mouse (the test moves the mouse onto the opponent and works the left button), the
-/// opponent at R1 is a <see cref="RivalDriver"/> fighter. Both carry <see cref="RifleBuild"/>; the store is
+/// opponent at R1 is a <see cref="RivalDriver"/> fighter, or the robot of that seat. Both carry <see cref="RifleBuild"/>; the store is
 /// the test's, so every counter the match end writes can be read back. One physics step per frame.
 /// </summary>
 internal sealed class MapMatch : IDisposable
@@ -38,6 +40,7 @@ internal sealed class MapMatch : IDisposable
 
     private int _frame;
     private Action<RivalDriver>? _rivalSetup;
+    private bool _robotOpponent;
     private bool _foeWasAlive = true;
 
     public MapMatch(MemorySettingsStore? store = null)
@@ -51,7 +54,7 @@ internal sealed class MapMatch : IDisposable
             scenes.Register(GameScenes.MapOne, GameScenes.MapOneName, b =>
             {
                 mapOne(b);
-                AddRival(b);
+                if (!_robotOpponent) AddRival(b);
             });
         }, Store, seed: 2024, new MemoryLog()) { FrameTime = FrameTime };
         Host.Load(GameScenes.MainMenu).Step(2);
@@ -66,6 +69,10 @@ internal sealed class MapMatch : IDisposable
 
     public GameObject Human => Host.Find(FighterTemplate.Name)!;
     public GameObject Rival => Host.Find(RivalDriver.Name)!;
+    public GameObject Robot => Host.Find(RobotTemplate.Name)!;
+
+    /// <summary>Whom the human shoots at: the seat's robot when the match has one, else the scripted opponent.</summary>
+    public GameObject Opponent => _robotOpponent ? Robot : Rival;
     public player HumanFighter => Human.GetBehaviour<player>()!;
     public player RivalFighter => Rival.GetBehaviour<player>()!;
     public RivalDriver RivalControl => Rival.GetBehaviour<RivalDriver>()!;
@@ -73,17 +80,20 @@ internal sealed class MapMatch : IDisposable
 
     /// <summary>
     /// Seats the match the way the seat menu does (the human at B1, the opponent at R1, build 1, two
-    /// fighters) and opens map 1; <paramref name="rival"/> sets the opponent up before it is created.
+    /// fighters) and opens map 1. The opponent is the scripted one, which <paramref name="rival"/>
+    /// sets up before it is created, or with <paramref name="robotOpponent"/> a robot in seat R1.
     /// </summary>
-    public MapMatch Start(string mode, Action<RivalDriver>? rival = null)
+    public MapMatch Start(string mode, Action<RivalDriver>? rival = null, bool robotOpponent = false)
     {
         _rivalSetup = rival;
+        _robotOpponent = robotOpponent;
         var g = Global;
         g.mode = mode;
         g.local = true;
         g.online = false;
         g.BlueOne = globalController.PlayerSeat;
         g.BlueTwo = g.RedOne = g.RedTwo = null;
+        if (robotOpponent) g.RedOne = RobotFighter.RobotSeat;
         g.freshName();
         (g.b1, g.r1) = (globalController.PlayerName, "土豆");
         g.solo = true;
@@ -106,18 +116,25 @@ internal sealed class MapMatch : IDisposable
     {
         for (var i = 0; i < maxFrames && !Board.stop; i++)
         {
-            var foe = RivalFighter;
-            AimMouseAt(Rival);
-            var open = humanFires && foe.alive && !foe.wudi;
+            var (alive, guarded) = OpponentState();
+            AimMouseAt(Opponent);
+            var open = humanFires && alive && !guarded;
             var cycle = _frame++ % (holdFrames + restFrames);
             Host.Input.SetMouseButton(MouseButton.Left, open && cycle < holdFrames);
-            if (humanFires && ((_foeWasAlive && !foe.alive) || HumanFighter.ammo < 1f)) Host.Input.Tap(Key.R);
-            _foeWasAlive = foe.alive;
+            if (humanFires && ((_foeWasAlive && !alive) || HumanFighter.ammo < 1f)) Host.Input.Tap(Key.R);
+            _foeWasAlive = alive;
             Host.Step();
         }
 
         Host.Input.SetMouseButton(MouseButton.Left, false);
         return this;
+    }
+
+    private (bool Alive, bool Guarded) OpponentState()
+    {
+        if (_robotOpponent) return Robot.GetBehaviour<RobotFighter>() is { } bot ? (bot.alive, bot.wudi) : (false, false);
+        var foe = RivalFighter;
+        return (foe.alive, foe.wudi);
     }
 
     /// <summary>Puts the mouse on the screen point that shows <paramref name="target"/>'s centre.</summary>

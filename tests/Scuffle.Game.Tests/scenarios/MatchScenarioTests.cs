@@ -7,13 +7,15 @@ using Scuffle.Game.content.scenes;
 using Scuffle.Game.content.templates;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
+using RobotFighter = Scuffle.Game.robot.robot;
 using Scuffle.Game.weapons;
 using Scuffle.Game.weapons.templates;
 
 namespace Scuffle.Game.Tests.scenarios;
 
 /// <summary>
-/// Whole matches on map 1 between the human and a scripted opponent, both with the sniper rifle:
+/// Whole matches on map 1 between the human and a scripted opponent (both with the sniper rifle) or
+/// the robot of seat R1:
 /// every point on the board is a death by real shots through the damage rule, and the match runs
 /// from the first kill through the half-speed end and the result to the main menu, with the stored
 /// counters settled.
@@ -78,6 +80,27 @@ public class MatchScenarioTests
         Assert.Equal(1, m.Board.BlueScore + m.Board.RedScore);
         Assert.Equal(1f, m.TimeScale);
         Assert.False(m.Board.stop);
+    }
+
+    /// <summary>The robot of seat R1 dies by the same shots through its own damage rule, and each death is the human's point and kill.</summary>
+    [Fact]
+    public void Against_the_robot_of_seat_R1_the_human_shoots_the_match_out_to_15()
+    {
+        using var m = new MapMatch().Start("pvp", robotOpponent: true);
+        var bot = m.Robot.GetBehaviour<RobotFighter>()!;
+        Assert.Equal((TeamRules.Red, TeamRules.RedRespawnTwo), (m.Robot.Tag, bot.Respawn?.Name));
+
+        m.Fight(MatchFrames);
+
+        Assert.True(m.Board.stop, "the match ends");
+        Assert.Equal(15, m.Board.BlueScore);
+        Assert.Equal(15f, bot.deaths);
+        Assert.Equal((float)m.Board.RedScore, m.HumanFighter.deaths);
+        Assert.Equal(15f, m.HumanFighter.kills);
+        Assert.Equal((globalController.PlayerName, "土豆"), (FeedText(m, KillFeed.LatestKiller), FeedText(m, KillFeed.LatestVictim)));
+
+        AssertBackAtTheMenuAfterThreeSeconds(m, 0);
+        Assert.Equal(1, m.Store.GetInt(message.WinKey));
     }
 
     /// <summary>

@@ -7,8 +7,8 @@ using Scuffle.Game.weapons;
 namespace Scuffle.Game.Tests.scenarios;
 
 /// <summary>
-/// The opponent of a two-fighter match while there are no robots: a fighter from the human's own
-/// template, seated at R1 once it has set itself up, that leaves the mouse to the human
+/// A scripted opponent for a two-fighter match, where the test must set how often it fires and how
+/// much it takes (a robot decides for itself): a fighter from the human's own template, seated at R1 once it has set itself up, that leaves the mouse to the human
 /// and works its weapon by messages the way a robot's driver does: it turns the gun straight onto
 /// the target's "center", faces that way, and pulls the trigger (`shoot`, then `ww` at once, as a
 /// robot does with the rifle) every <see cref="TriggerEvery"/> seconds while both it and a
