@@ -8,14 +8,14 @@ namespace Scuffle.Game.Tests.scenarios;
 
 /// <summary>
 /// A scripted opponent for a two-fighter match, where the test must set how often it fires and how
-/// much it takes (a robot decides for itself): a fighter from the human's own template, seated at R1 once it has set itself up, that leaves the mouse to the human
-/// and works its weapon by messages the way a robot's driver does: it turns the gun straight onto
-/// the target's "center", faces that way, and pulls the trigger (`shoot`, then `ww` at once, as a
-/// robot does with the rifle) every <see cref="TriggerEvery"/> seconds while both it and a
-/// target that can be hurt live.
-/// Only its control is staged: every hit it takes or lands goes through the real weapons and the
-/// damage rule. The keys still reach it as they reach every `player`; the scripts here press only
-/// R, which reloads both rifles.
+/// much it takes (a robot decides for itself): a fighter from the human's own template, seated at
+/// R1 once it has set itself up, that leaves the mouse to the human and works its weapon by
+/// messages the way a robot's driver does: it turns the gun straight onto the target's "center",
+/// faces that way, and pulls the trigger (`shoot`, then `ww` at once, as a robot does with the
+/// rifle) every <see cref="TriggerEvery"/> seconds while both it and a target that can be hurt
+/// live. Only its control is staged: every hit it takes or lands goes through the real weapons
+/// and the damage rule. The keys still reach it as they reach every `player`; the scripts here
+/// press only R, which reloads both rifles.
 /// </summary>
 internal sealed class RivalDriver : Behaviour
 {
