@@ -9,6 +9,7 @@ using Scuffle.Game.content.scenes;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
 using Scuffle.Game.weapons;
+using Scuffle.Game.weapons.templates;
 using static Scuffle.Desktop.SessionScript;
 
 namespace Scuffle.Desktop.Tests;
@@ -84,6 +85,34 @@ public class CombatWindowTests
         var f = (int)fighterX;
         var behind = picture.Count(2 * f - r, t, 2 * f - l, b, IsSlashWhite);
         Assert.True(behind < slash / 4, $"as much slash behind the fighter ({behind}) as in front ({slash})");
+    }
+
+    [WindowTheory]
+    [MemberData(nameof(Sides))]
+    public void A_sword_swung_at_the_air_draws_its_slash_along_the_arc_on_the_side_it_faces(int side)
+    {
+        var (run, picture) = RunWithShot(nameof(SwordSwing), "training-sword-swing-" + SideName(side), side);
+        using var _ = picture;
+        Assert.Equal("1", run.Record.Get("weapon"));
+        Assert.Equal("True", run.Record.Get("swinging"));
+        // The left button gives the heavy sweep or the light cut, as the controls are set; either draws its own trail.
+        Assert.Contains(run.Record.Get("trail"), new[] { BladeSwings.LightTrail, BladeSwings.HeavyTrail });
+
+        // Along the arc, from near its top through the middle to near its bottom, the slash is drawn;
+        // in the same places mirrored through the fighter there is none.
+        var f = (int)run.Record.Float("fighter.x");
+        var (on, behind) = (0, 0);
+        for (var i = 0; i < ArcSamples.Length; i++)
+        {
+            var (x, y) = ((int)run.Record.Float($"arc{i}.x"), (int)run.Record.Float($"arc{i}.y"));
+            Assert.True((x - f) * side > 0, $"arc point {i} at x {x} is not {SideName(side)} of the fighter at {f}");
+            var lit = picture.Count(x - 8, y - 8, x + 8, y + 8, IsSlashWhite);
+            Assert.True(lit >= 40, $"no slash at arc point {i} ({x},{y}): {lit} white pixels, {picture.Describe(x, y)}");
+            on += lit;
+            behind += picture.Count(2 * f - x - 8, y - 8, 2 * f - x + 8, y + 8, IsSlashWhite);
+        }
+
+        Assert.True(behind < on / 4, $"as much slash behind the fighter ({behind}) as along the arc ({on})");
     }
 
     [WindowFact]
@@ -221,6 +250,37 @@ public class CombatWindowTests
                 record.Put("box.right", corners.Max(p => p.X));
                 record.Put("box.top", corners.Min(p => p.Y));
                 record.Put("box.bottom", corners.Max(p => p.Y));
+            }),
+            new Lift(),
+        ]);
+
+    // Angles that both swings' arcs pass through, and how far out along the radius the trail's body lies.
+    private static readonly float[] ArcSamples = [40f, 0f, -45f];
+    private const float ArcDepth = 0.9f;
+
+    /// <summary>args: screenshot path, side. The sword (the title's first weapon), one light swing at the air.</summary>
+    [WindowSession(nameof(SwordSwing))]
+    private static Session SwordSwing(SessionRecord record, string[] args) =>
+        new(GameScenes.Register, GameScenes.MainMenu,
+        [
+            .. PickAndTrain(record, 0),
+            .. AimAndHoldFire(args[1]), new Wait(4),
+            new Shot(args[0]),
+            new Call(rt =>
+            {
+                var fighter = rt.Find(FighterTemplate.Name)!;
+                PutScreenPoint(record, "fighter", rt, fighter.Transform.Position);
+                var sword = fighter.Find(weapon.ObjectPath)!.GetBehaviour<weapon>()!.wea!;
+                var blade = sword.GetBehaviour<BladeController>()!;
+                record.Put("swinging", blade.isShooting || blade.isSkilling);
+                var trail = new[] { BladeSwings.LightTrail, BladeSwings.HeavyTrail }.Select(n => sword.Find(n)!)
+                    .FirstOrDefault(t => t.GetBehaviour<SpriteRenderer>()!.Enabled) ?? sword;
+                record.Put("trail", trail.Name);
+                for (var i = 0; i < ArcSamples.Length; i++)
+                {
+                    var a = ArcSamples[i] * MathF.PI / 180f;
+                    PutScreenPoint(record, $"arc{i}", rt, trail.Transform.TransformPoint(new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * ArcDepth));
+                }
             }),
             new Lift(),
         ]);
