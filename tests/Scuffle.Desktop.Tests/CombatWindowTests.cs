@@ -227,60 +227,60 @@ public class CombatWindowTests
     /// <summary>args: screenshot path, side. The heavy axe (seven steps right), one blow on the training ground.</summary>
     [WindowSession(nameof(AxeSwing))]
     private static Session AxeSwing(SessionRecord record, string[] args) =>
-        new(GameScenes.Register, GameScenes.MainMenu,
-        [
-            .. PickAndTrain(record, 7),
-            .. AimAndHoldFire(args[1]), new Wait(4),
-            new Shot(args[0]),
-            new Call(rt =>
-            {
-                var fighter = rt.Find(FighterTemplate.Name)!;
-                PutScreenPoint(record, "fighter", rt, fighter.Transform.Position);
-                var axe = fighter.Find(weapon.ObjectPath)!.GetBehaviour<weapon>()!.wea!;
-                // The axe head's middle, 0.86 units out from the grip along the weapon.
-                PutScreenPoint(record, "head", rt, axe.Transform.TransformPoint(new Vector3(0.86f, 0, 0)));
-                var (camera, screen) = View(rt);
+        OneBlow(record, args, 7, (rt, axe) =>
+        {
+            // The axe head's middle, 0.86 units out from the grip along the weapon.
+            PutScreenPoint(record, "head", rt, axe.Transform.TransformPoint(new Vector3(0.86f, 0, 0)));
+            var (camera, screen) = View(rt);
 
-                var box = rt.FindAll<hitController>().First(h => h.GameObject.ActiveInHierarchy).GameObject;
-                record.Put("boxAlive", box.ActiveInHierarchy);
-                var c = box.GetBehaviour<BoxCollider2D>()!;
-                var corners = new[] { new Vector2(-1, -1), new Vector2(-1, 1), new Vector2(1, -1), new Vector2(1, 1) }
-                    .Select(s => camera.WorldToScreen(box.Transform.TransformPoint(new Vector3(c.Offset + s * c.Size / 2, 0)), screen)).ToList();
-                record.Put("box.left", corners.Min(p => p.X));
-                record.Put("box.right", corners.Max(p => p.X));
-                record.Put("box.top", corners.Min(p => p.Y));
-                record.Put("box.bottom", corners.Max(p => p.Y));
-            }),
-            new Lift(),
-        ]);
+            var box = rt.FindAll<hitController>().First(h => h.GameObject.ActiveInHierarchy).GameObject;
+            record.Put("boxAlive", box.ActiveInHierarchy);
+            var c = box.GetBehaviour<BoxCollider2D>()!;
+            var corners = new[] { new Vector2(-1, -1), new Vector2(-1, 1), new Vector2(1, -1), new Vector2(1, 1) }
+                .Select(s => camera.WorldToScreen(box.Transform.TransformPoint(new Vector3(c.Offset + s * c.Size / 2, 0)), screen)).ToList();
+            record.Put("box.left", corners.Min(p => p.X));
+            record.Put("box.right", corners.Max(p => p.X));
+            record.Put("box.top", corners.Min(p => p.Y));
+            record.Put("box.bottom", corners.Max(p => p.Y));
+        });
 
     // Angles that both swings' arcs pass through, and how far out along the radius the trail's body lies.
     private static readonly float[] ArcSamples = [40f, 0f, -45f];
     private const float ArcDepth = 0.9f;
 
-    /// <summary>args: screenshot path, side. The sword (the title's first weapon), one light swing at the air.</summary>
+    /// <summary>args: screenshot path, side. The sword (the title's first weapon), one swing at the air.</summary>
     [WindowSession(nameof(SwordSwing))]
     private static Session SwordSwing(SessionRecord record, string[] args) =>
+        OneBlow(record, args, 0, (rt, sword) =>
+        {
+            var blade = sword.GetBehaviour<BladeController>()!;
+            record.Put("swinging", blade.isShooting || blade.isSkilling);
+            var trail = new[] { BladeSwings.LightTrail, BladeSwings.HeavyTrail }.Select(n => sword.Find(n)!)
+                .FirstOrDefault(t => t.GetBehaviour<SpriteRenderer>()!.Enabled) ?? sword;
+            record.Put("trail", trail.Name);
+            for (var i = 0; i < ArcSamples.Length; i++)
+            {
+                var a = ArcSamples[i] * MathF.PI / 180f;
+                PutScreenPoint(record, $"arc{i}", rt, trail.Transform.TransformPoint(new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * ArcDepth));
+            }
+        });
+
+    /// <summary>
+    /// args: screenshot path, side. The weapon <paramref name="steps"/> to the right on the title's
+    /// row, swung once at the air on the training ground; the picture is taken early in the blow and
+    /// <paramref name="read"/> records the weapon in hand as the picture shows it.
+    /// </summary>
+    private static Session OneBlow(SessionRecord record, string[] args, int steps, Action<Runtime, GameObject> read) =>
         new(GameScenes.Register, GameScenes.MainMenu,
         [
-            .. PickAndTrain(record, 0),
+            .. PickAndTrain(record, steps),
             .. AimAndHoldFire(args[1]), new Wait(4),
             new Shot(args[0]),
             new Call(rt =>
             {
                 var fighter = rt.Find(FighterTemplate.Name)!;
                 PutScreenPoint(record, "fighter", rt, fighter.Transform.Position);
-                var sword = fighter.Find(weapon.ObjectPath)!.GetBehaviour<weapon>()!.wea!;
-                var blade = sword.GetBehaviour<BladeController>()!;
-                record.Put("swinging", blade.isShooting || blade.isSkilling);
-                var trail = new[] { BladeSwings.LightTrail, BladeSwings.HeavyTrail }.Select(n => sword.Find(n)!)
-                    .FirstOrDefault(t => t.GetBehaviour<SpriteRenderer>()!.Enabled) ?? sword;
-                record.Put("trail", trail.Name);
-                for (var i = 0; i < ArcSamples.Length; i++)
-                {
-                    var a = ArcSamples[i] * MathF.PI / 180f;
-                    PutScreenPoint(record, $"arc{i}", rt, trail.Transform.TransformPoint(new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * ArcDepth));
-                }
+                read(rt, fighter.Find(weapon.ObjectPath)!.GetBehaviour<weapon>()!.wea!);
             }),
             new Lift(),
         ]);
