@@ -59,9 +59,10 @@ def add_effects(S):
     # grip, scaled to the blade's reach) and a streak for a thrust
     S.add(*swing_arc("swing_arc", 62, -70), tags=E + ["slash", "swing trail"])
     S.add(*swing_arc("swing_arc_wide", 100, -95), tags=E + ["slash", "swing trail", "heavy"])
-    S.add("swing_thrust", 150, 30, [path("M 4 15 Q 60 3 146 15 Q 60 27 4 15 Z", "#ffffff", sw=2.5, fill_opacity=0.9),
-                                    path("M 20 15 L 132 15", "none", stroke="#bfe8ff", sw=3),
-                                    path("M 30 6 L 80 6 M 40 24 L 96 24", "none", stroke="#ffffff", sw=2)],
+    S.add("swing_thrust", 150, 48, [path("M 4 24 Q 60 4 146 24 Q 60 44 4 24 Z", "#ffffff", sw=2.5, fill_opacity=0.9),
+                                    path("M 20 24 L 132 24", "none", stroke="#bfe8ff", sw=4),
+                                    path("M 24 5 L 88 8 M 34 43 L 100 40", "none", sw=5.5),
+                                    path("M 24 5 L 88 8 M 34 43 L 100 40", "none", stroke="#ffffff", sw=3)],
           pivot=(0.0, 0.5), tags=E + ["slash", "swing trail", "thrust"])
 
     # explosion frames

@@ -69,7 +69,7 @@ public static class BladeSwings
         else
         {
             lightTrail.Transform.LocalScale = new Vector3((reach + LightThrust) / StreakLength, 1f, 1);
-            heavyTrail.Transform.LocalScale = new Vector3((reach + HeavyThrust) / StreakLength, 1.4f, 1);
+            heavyTrail.Transform.LocalScale = new Vector3((reach + HeavyThrust) / StreakLength, 1.25f, 1);
         }
 
         weapon.AddBehaviour<BladeSwing>(s =>
