@@ -9,6 +9,7 @@ using Scuffle.Game.content.scenes;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
 using Scuffle.Game.weapons;
+using Scuffle.Game.weapons.templates;
 using static Scuffle.Desktop.SessionScript;
 
 namespace Scuffle.Desktop.Tests;
@@ -84,6 +85,34 @@ public class CombatWindowTests
         var f = (int)fighterX;
         var behind = picture.Count(2 * f - r, t, 2 * f - l, b, IsSlashWhite);
         Assert.True(behind < slash / 4, $"as much slash behind the fighter ({behind}) as in front ({slash})");
+    }
+
+    [WindowTheory]
+    [MemberData(nameof(Sides))]
+    public void A_sword_swung_at_the_air_draws_its_slash_along_the_arc_on_the_side_it_faces(int side)
+    {
+        var (run, picture) = RunWithShot(nameof(SwordSwing), "training-sword-swing-" + SideName(side), side);
+        using var _ = picture;
+        Assert.Equal("1", run.Record.Get("weapon"));
+        Assert.Equal("True", run.Record.Get("swinging"));
+        // The left button gives the heavy sweep or the light cut, as the controls are set; either draws its own trail.
+        Assert.Contains(run.Record.Get("trail"), new[] { BladeSwings.LightTrail, BladeSwings.HeavyTrail });
+
+        // Along the arc, from near its top through the middle to near its bottom, the slash is drawn;
+        // in the same places mirrored through the fighter there is none.
+        var f = (int)run.Record.Float("fighter.x");
+        var (on, behind) = (0, 0);
+        for (var i = 0; i < ArcSamples.Length; i++)
+        {
+            var (x, y) = ((int)run.Record.Float($"arc{i}.x"), (int)run.Record.Float($"arc{i}.y"));
+            Assert.True((x - f) * side > 0, $"arc point {i} at x {x} is not {SideName(side)} of the fighter at {f}");
+            var lit = picture.Count(x - 8, y - 8, x + 8, y + 8, IsSlashWhite);
+            Assert.True(lit >= 40, $"no slash at arc point {i} ({x},{y}): {lit} white pixels, {picture.Describe(x, y)}");
+            on += lit;
+            behind += picture.Count(2 * f - x - 8, y - 8, 2 * f - x + 8, y + 8, IsSlashWhite);
+        }
+
+        Assert.True(behind < on / 4, $"as much slash behind the fighter ({behind}) as along the arc ({on})");
     }
 
     [WindowFact]
@@ -198,29 +227,60 @@ public class CombatWindowTests
     /// <summary>args: screenshot path, side. The heavy axe (seven steps right), one blow on the training ground.</summary>
     [WindowSession(nameof(AxeSwing))]
     private static Session AxeSwing(SessionRecord record, string[] args) =>
+        OneBlow(record, args, 7, (rt, axe) =>
+        {
+            // The axe head's middle, 0.86 units out from the grip along the weapon.
+            PutScreenPoint(record, "head", rt, axe.Transform.TransformPoint(new Vector3(0.86f, 0, 0)));
+            var (camera, screen) = View(rt);
+
+            var box = rt.FindAll<hitController>().First(h => h.GameObject.ActiveInHierarchy).GameObject;
+            record.Put("boxAlive", box.ActiveInHierarchy);
+            var c = box.GetBehaviour<BoxCollider2D>()!;
+            var corners = new[] { new Vector2(-1, -1), new Vector2(-1, 1), new Vector2(1, -1), new Vector2(1, 1) }
+                .Select(s => camera.WorldToScreen(box.Transform.TransformPoint(new Vector3(c.Offset + s * c.Size / 2, 0)), screen)).ToList();
+            record.Put("box.left", corners.Min(p => p.X));
+            record.Put("box.right", corners.Max(p => p.X));
+            record.Put("box.top", corners.Min(p => p.Y));
+            record.Put("box.bottom", corners.Max(p => p.Y));
+        });
+
+    // Angles that both swings' arcs pass through, and how far out along the radius the trail's body lies.
+    private static readonly float[] ArcSamples = [40f, 0f, -45f];
+    private const float ArcDepth = 0.9f;
+
+    /// <summary>args: screenshot path, side. The sword (the title's first weapon), one swing at the air.</summary>
+    [WindowSession(nameof(SwordSwing))]
+    private static Session SwordSwing(SessionRecord record, string[] args) =>
+        OneBlow(record, args, 0, (rt, sword) =>
+        {
+            var blade = sword.GetBehaviour<BladeController>()!;
+            record.Put("swinging", blade.isShooting || blade.isSkilling);
+            var trail = new[] { BladeSwings.LightTrail, BladeSwings.HeavyTrail }.Select(n => sword.Find(n)!)
+                .FirstOrDefault(t => t.GetBehaviour<SpriteRenderer>()!.Enabled) ?? sword;
+            record.Put("trail", trail.Name);
+            for (var i = 0; i < ArcSamples.Length; i++)
+            {
+                var a = ArcSamples[i] * MathF.PI / 180f;
+                PutScreenPoint(record, $"arc{i}", rt, trail.Transform.TransformPoint(new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * ArcDepth));
+            }
+        });
+
+    /// <summary>
+    /// args: screenshot path, side. The weapon <paramref name="steps"/> to the right on the title's
+    /// row, swung once at the air on the training ground; the picture is taken early in the blow and
+    /// <paramref name="read"/> records the weapon in hand as the picture shows it.
+    /// </summary>
+    private static Session OneBlow(SessionRecord record, string[] args, int steps, Action<Runtime, GameObject> read) =>
         new(GameScenes.Register, GameScenes.MainMenu,
         [
-            .. PickAndTrain(record, 7),
+            .. PickAndTrain(record, steps),
             .. AimAndHoldFire(args[1]), new Wait(4),
             new Shot(args[0]),
             new Call(rt =>
             {
                 var fighter = rt.Find(FighterTemplate.Name)!;
                 PutScreenPoint(record, "fighter", rt, fighter.Transform.Position);
-                var axe = fighter.Find(weapon.ObjectPath)!.GetBehaviour<weapon>()!.wea!;
-                // The axe head's middle, 0.86 units out from the grip along the weapon.
-                PutScreenPoint(record, "head", rt, axe.Transform.TransformPoint(new Vector3(0.86f, 0, 0)));
-                var (camera, screen) = View(rt);
-
-                var box = rt.FindAll<hitController>().First(h => h.GameObject.ActiveInHierarchy).GameObject;
-                record.Put("boxAlive", box.ActiveInHierarchy);
-                var c = box.GetBehaviour<BoxCollider2D>()!;
-                var corners = new[] { new Vector2(-1, -1), new Vector2(-1, 1), new Vector2(1, -1), new Vector2(1, 1) }
-                    .Select(s => camera.WorldToScreen(box.Transform.TransformPoint(new Vector3(c.Offset + s * c.Size / 2, 0)), screen)).ToList();
-                record.Put("box.left", corners.Min(p => p.X));
-                record.Put("box.right", corners.Max(p => p.X));
-                record.Put("box.top", corners.Min(p => p.Y));
-                record.Put("box.bottom", corners.Max(p => p.Y));
+                read(rt, fighter.Find(weapon.ObjectPath)!.GetBehaviour<weapon>()!.wea!);
             }),
             new Lift(),
         ]);

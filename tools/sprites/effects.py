@@ -19,6 +19,29 @@ def burst(cx, cy, r1, r2, n, rot=0):
     return star_pts(cx, cy, r1, r2, n, rot)
 
 
+def swing_arc(sid, top, bottom, r=100, thick=30, margin=8, steps=24):
+    """A crescent between two angles (degrees, counter-clockwise from the right axis) about the
+    grip, its outer edge where the blade's tip passes, thickest mid-swing and tapering to points
+    at both ends, where the blade starts and stops."""
+    lowest_cos = min(math.cos(math.radians(a)) for a in (top, bottom, 90 if bottom < 90 < top else top))
+    left = margin + max(0.0, -r * lowest_cos)
+    w = round(left + r + margin)
+    h = 2 * (r + margin)
+    gx, gy = left, r + margin
+
+    def at(a, rr):
+        return round(gx + rr * math.cos(math.radians(a)), 1), round(gy - rr * math.sin(math.radians(a)), 1)
+
+    angles = [top + (bottom - top) * i / steps for i in range(steps + 1)]
+    outer = [at(a, r) for a in angles]
+    inner = [at(a, r - thick * math.sin(math.pi * i / steps)) for i, a in reversed(list(enumerate(angles)))]
+    glint = " ".join(f"{'M' if i == 0 else 'L'} {x} {y}" for i, (x, y) in
+                     enumerate(at(a, r - thick * 0.3) for a in angles[3:-3]))
+    return (sid, w, h, [poly(outer + inner[1:-1], "#ffffff", sw=2.5, fill_opacity=0.9),
+                        path(glint, "none", stroke="#bfe8ff", sw=3)],
+            (round(gx / w, 4), 0.5))
+
+
 def add_effects(S):
     E = ["effect"]
     S.add("muzzle_flash", 44, 32, [poly(burst(14, 16, 14, 7, 7), c("fire", 2), sw=2),
@@ -31,6 +54,16 @@ def add_effects(S):
     S.add("slash", 90, 90, [path("M 14 20 Q 78 10 80 70 Q 70 30 14 20 Z", "#ffffff", sw=2.5, fill_opacity=0.95),
                             path("M 24 22 Q 70 20 76 60", "none", stroke="#bfe8ff", sw=3)],
           pivot=(0.3, 0.5), tags=E + ["slash"])
+
+    # trails a swung blade leaves in the air: arcs swept about the grip (radius 1 unit, pivot at the
+    # grip, scaled to the blade's reach) and a streak for a thrust
+    S.add(*swing_arc("swing_arc", 62, -70), tags=E + ["slash", "swing trail"])
+    S.add(*swing_arc("swing_arc_wide", 100, -95), tags=E + ["slash", "swing trail", "heavy"])
+    S.add("swing_thrust", 150, 48, [path("M 4 24 Q 60 4 146 24 Q 60 44 4 24 Z", "#ffffff", sw=2.5, fill_opacity=0.9),
+                                    path("M 20 24 L 132 24", "none", stroke="#bfe8ff", sw=4),
+                                    path("M 24 5 L 88 8 M 34 43 L 100 40", "none", sw=5.5),
+                                    path("M 24 5 L 88 8 M 34 43 L 100 40", "none", stroke="#ffffff", sw=3)],
+          pivot=(0.0, 0.5), tags=E + ["slash", "swing trail", "thrust"])
 
     # explosion frames
     for i, (r, fill_r) in enumerate(((34, 1.0), (54, 1.0), (60, 0.6)), 1):

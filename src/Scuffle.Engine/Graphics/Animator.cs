@@ -45,6 +45,12 @@ public sealed class Animator : Behaviour
     public void SetTrigger(string name) => _triggers.Add(name);
     public void ResetTrigger(string name) => _triggers.Remove(name);
 
+    /// <summary>
+    /// Plays the current state again from its start. A one-shot state whose flag goes off and on
+    /// within one frame is never left, so whoever repeats the action asks for the replay.
+    /// </summary>
+    public void Restart() => StateTime = 0;
+
     protected internal override void LateUpdate() => Evaluate(Time.DeltaTime);
 
     /// <summary>Advances by <paramref name="dt"/> game seconds (times <see cref="Speed"/>) and applies the result.</summary>

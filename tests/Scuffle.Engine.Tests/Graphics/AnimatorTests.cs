@@ -106,6 +106,25 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Restart_plays_a_finished_one_shot_state_again_from_its_first_key()
+    {
+        var (animator, arm) = Rig(blend: 0f);
+        var swing = animator.Controller!.Find("attack")!;
+        swing.Pose = new PoseClip { Loop = false }.Key(0, ArmAt(0)).Key(0.2f, ArmAt(90)).Key(0.4f, ArmAt(0));
+        animator.SetInteger("attackKind", 1);
+        animator.Evaluate(0.1f);
+        Assert.Equal(45f, ArmAngle(arm), 2);
+        animator.Evaluate(1f);
+        Assert.Equal(0f, ArmAngle(arm), 2);
+
+        // Still in the state, so only a restart brings the swing back.
+        animator.Restart();
+        animator.Evaluate(0.1f);
+        Assert.Equal("attack", animator.CurrentState?.Name);
+        Assert.Equal(45f, ArmAngle(arm), 2);
+    }
+
+    [Fact]
     public void Pose_clips_interpolate_between_keys_and_loop()
     {
         var clip = new PoseClip().Key(0, ArmAt(0)).Key(1, ArmAt(40)).Key(2, ArmAt(0));

@@ -29,7 +29,7 @@ public static class MeleeTemplates
     public static readonly Template Sword = Blade("Sword", "weapon_01", SwordCut, SoundTemplates.SwingLight, reach: 1.0f, light: 0.35f, heavy: 0.6f);
     public static readonly Template Bat = Blade("Bat", "weapon_02", BatSwing, SoundTemplates.SwingHeavy, reach: 0.95f, light: 0.45f, heavy: 0.75f);
     public static readonly Template Katana = Blade("Katana", "weapon_04", KatanaCut, SoundTemplates.SwingLight, reach: 1.15f, light: 0.25f, heavy: 0.45f);
-    public static readonly Template Spear = Blade("Spear", "weapon_10", SpearThrust, SoundTemplates.SwingLight, reach: 1.2f, light: 0.4f, heavy: 0.7f);
+    public static readonly Template Spear = Blade("Spear", "weapon_10", SpearThrust, SoundTemplates.SwingLight, reach: 1.2f, light: 0.4f, heavy: 0.7f, BladeSwings.Motion.Thrust);
 
     /// <summary>The heavy axe: one crushing blow every 0.8 s.</summary>
     public static readonly Template Axe = new("Axe", () =>
@@ -90,10 +90,15 @@ public static class MeleeTemplates
         return go;
     });
 
-    /// <summary>A swinging weapon: the blade is the live trigger, a guard near the grip is the block.</summary>
-    private static Template Blade(string name, string sprite, Template cut, Template swing, float reach, float light, float heavy) => new(name, () =>
+    /// <summary>
+    /// A swinging weapon: the blade is the live trigger, a guard near the grip is the block. The
+    /// art is drawn on a child that swings (see <see cref="BladeSwings"/>); the trigger holds still.
+    /// </summary>
+    private static Template Blade(string name, string sprite, Template cut, Template swing, float reach, float light, float heavy,
+        BladeSwings.Motion motion = BladeSwings.Motion.Cut) => new(name, () =>
     {
-        var go = WeaponArt(name, sprite);
+        var go = new GameObject(name);
+        BladeSwings.Dress(go, sprite, motion, reach, light, heavy);
         go.Layer = WeaponRules.SwitchedOffLayer;
         // No body of its own: the blade and the block are parts of the fighter's body, so they
         // meet resting enemies and other blades (two bodies that are not dynamic never touch).
