@@ -46,6 +46,7 @@ public sealed partial class robot
         closeFight = role >= 6;
         canBuffet = false;
         SendDriverBuild();
+        ShowUltimateProps();
         ApplyHeadEffect(+1);
         ApplyPassiveEffect(+1);
 

@@ -172,4 +172,29 @@ public class RobotCombatTests
         Assert.InRange(dx, least, most);
         Assert.Equal(weaponNumber is 1 or 4, red.closeFight);
     }
+
+    [Fact]
+    public void A_full_charge_brings_out_the_launcher_at_once_and_it_is_put_away_after_fifteen_seconds()
+    {
+        using var scene = new RobotScene(g => RobotScene.Seats(g, r2: Robot), tune: r => r.ultChoice = 2);
+        var red = scene.Seat(TeamRules.Seat.R2);
+        var driver = red.GameObject.Find("身体/body/weapon")!.GetBehaviour<StandInRobotWeapon>()!;
+        scene.Seconds(1f);
+        scene.In(() =>
+        {
+            red.integration = red.ultCost + 10f;
+            return 0;
+        });
+        scene.Host.Step();
+        Assert.Equal(1, driver.Count("ult2"));
+        Assert.True(red.isUlt);
+        // The charge never holds more than the limit, which is what one use costs.
+        Assert.Equal(0f, red.integration, 1);
+
+        var instances = driver.Count("Instance");
+        scene.Seconds(15.2f);
+        Assert.False(red.isUlt);
+        Assert.Equal(1, driver.Count("ult2Over"));
+        Assert.True(driver.Count("Instance") > instances);
+    }
 }
