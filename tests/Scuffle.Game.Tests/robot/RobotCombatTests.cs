@@ -197,4 +197,27 @@ public class RobotCombatTests
         Assert.Equal(1, driver.Count("ult2Over"));
         Assert.True(driver.Count("Instance") > instances);
     }
+
+    [Fact]
+    public void Once_the_board_has_stopped_the_match_robots_stand_down_and_the_dead_stay_down()
+    {
+        using var scene = new RobotScene(g => RobotScene.Seats(g, b2: Robot, r2: Robot));
+        var red = scene.Seat(TeamRules.Seat.R2);
+        var blue = scene.Seat(TeamRules.Seat.B2);
+        scene.Seconds(2f);
+        scene.In(() =>
+        {
+            blue.wudi = false;
+            blue.hurt(100000f);
+            Board(scene).stop = true;
+            return 0;
+        });
+        scene.Host.Step();
+        Assert.True(red.Decided);
+        var driver = red.GameObject.Find("身体/body/weapon")!.GetBehaviour<StandInRobotWeapon>()!;
+        var shots = driver.Count("shoot") + driver.Count("hit");
+        scene.Seconds(5f);
+        Assert.False(blue.alive);
+        Assert.Equal(shots, driver.Count("shoot") + driver.Count("hit"));
+    }
 }
