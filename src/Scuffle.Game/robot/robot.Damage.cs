@@ -296,11 +296,7 @@ public sealed partial class robot : IWeaponOwner, IFighterAttacker
         integration += 100f * wave;
         ApplyPassiveEffect(-1);
         ApplyHeadEffect(-1);
-        closeFight = Random.Range(1, 3) == 1;
-        weaponChoice = Random.Pick(closeFight ? RobotTables.CloseWeapons : RobotTables.DefenceRangedWeapons);
-        bdChoice = Random.Pick(closeFight ? RobotTables.DefenceClosePassives : RobotTables.DefenceRangedPassives);
-        ultChoice = Random.Pick(closeFight ? RobotTables.CloseUltimates : RobotTables.RangedUltimates);
-        skillChoice = Random.Pick(RobotTables.Skills);
+        DrawBuild(RobotTables.DefenceRespawn);
         headChoice = 9;
         if (beBoss) boss();
         maxHP = StatRules.MaxHP(baseHP, HPO);
