@@ -220,4 +220,36 @@ public class RobotCombatTests
         Assert.False(blue.alive);
         Assert.Equal(shots, driver.Count("shoot") + driver.Count("hit"));
     }
+
+    [Fact]
+    public void A_robot_killed_by_a_robot_puts_both_seat_names_on_the_kill_feed()
+    {
+        using var scene = new RobotScene(g =>
+        {
+            RobotScene.Seats(g, b1: Robot, r1: Robot);
+            (g.b1, g.r1) = ("老蓝", "老红");
+        }, extra: (b, _) =>
+        {
+            var hud = b.Add(Scuffle.Engine.Ui.UiBuild.NewCanvas("HUD"));
+            hud.Tag = KillFeed.CanvasTag;
+            Scuffle.Game.content.templates.ScoreboardTemplates.AddKillFeed(hud);
+        });
+        var red = scene.Seat(TeamRules.Seat.R1);
+        var blue = scene.Seat(TeamRules.Seat.B1);
+        scene.Seconds(2f);
+        scene.In(() =>
+        {
+            red.wudi = false;
+            red.lifeTime = 0f;
+            red.getKiller(blue.GameObject);
+            red.hurt(1_000_000f);
+            return 0;
+        });
+        scene.Host.Step();
+
+        var hudCanvas = scene.Host.Find("HUD")!;
+        Assert.Equal("老蓝", hudCanvas.Find(KillFeed.LatestKiller)!.GetBehaviour<Scuffle.Engine.Ui.Text>()!.Value);
+        Assert.Equal("老红", hudCanvas.Find(KillFeed.LatestVictim)!.GetBehaviour<Scuffle.Engine.Ui.Text>()!.Value);
+        Assert.Equal(1f, blue.kills);
+    }
 }
