@@ -252,4 +252,27 @@ public class RobotCombatTests
         Assert.Equal("老红", hudCanvas.Find(KillFeed.LatestVictim)!.GetBehaviour<Scuffle.Engine.Ui.Text>()!.Value);
         Assert.Equal(1f, blue.kills);
     }
+
+    [Theory]
+    [InlineData(TeamRules.Red, new[] { "emote_proud", "emote_happy" }, new[] { "emote_angry", "emote_sad" })]
+    [InlineData(TeamRules.Blue, new[] { "emote_angry", "emote_sad" }, new[] { "emote_proud", "emote_happy" })]
+    public void At_the_end_the_winners_gloat_and_the_losers_sulk_once(string winner, string[] redMoods, string[] blueMoods)
+    {
+        using var scene = new RobotScene(g => RobotScene.Seats(g, b2: Robot, r2: Robot));
+        var red = scene.Seat(TeamRules.Seat.R2);
+        var blue = scene.Seat(TeamRules.Seat.B2);
+        scene.Seconds(1f);
+        scene.In(() =>
+        {
+            globalController.Instance!.winner = winner;
+            Board(scene).stop = true;
+            return 0;
+        });
+        scene.Seconds(0.2f);
+
+        static string Mood(RobotFighter r) => r.emo!.Find("bubble")!.GetBehaviour<Scuffle.Engine.Graphics.SpriteRenderer>()!.Sprite;
+        Assert.Contains(Mood(red), redMoods);
+        Assert.Contains(Mood(blue), blueMoods);
+        Assert.Equal(0f, red.caonima);
+    }
 }
