@@ -7,6 +7,7 @@ using Scuffle.Engine.Ui;
 using Scuffle.Game.content.templates;
 using Scuffle.Game.content.templates.effects;
 using Scuffle.Game.core;
+using Scuffle.Game.net;
 
 namespace Scuffle.Game.fighter;
 
@@ -41,13 +42,15 @@ public static class FighterTemplate
     /// <summary>
     /// Adds the local fighter to a map scene being built, with the on-screen controls when the
     /// scene is played by touch (without them the fighter reads keys and faces the mouse), and
-    /// hands it the camera to ride on. Returns the fighter.
+    /// hands it the camera to ride on. It carries this device's id: the match end finds the local
+    /// human's fighter by it to count the win and pay the ranked score. Returns the fighter.
     /// </summary>
     public static GameObject AddLocal(SceneBuilder scene, Vector2 at, GameObject? camera = null, bool onScreenControls = true,
         Action<GameObject>? visuals = null)
     {
         var fighter = For(TeamRules.Blue, visuals).Build();
         fighter.Transform.LocalPosition = new Vector3(at, 0f);
+        fighter.AddBehaviour<getID>();
         var p = fighter.GetBehaviour<player>()!;
         if (onScreenControls) ControlCanvas.Connect(p, scene.Add(ControlCanvas.Build()), camera);
         else p.cam = camera;

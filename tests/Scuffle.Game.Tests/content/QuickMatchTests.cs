@@ -3,6 +3,7 @@ using Scuffle.Engine.Input;
 using Scuffle.Game.content.scenes;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
+using Scuffle.Game.net;
 using Scuffle.Game.skills.stage.map;
 
 namespace Scuffle.Game.Tests.content;
@@ -42,6 +43,9 @@ public class QuickMatchTests
         Assert.Equal(1, p.headChoice);
         Assert.Equal(TeamRules.Blue, fighter.Tag);
         Assert.Equal(TeamRules.BlueRespawnTwo, p.Respawn?.Name);
+        // The match end counts the win and pays the ranked score to the fighter with this device's id.
+        Assert.Equal(host.Store.GetString(getID.Key), fighter.GetBehaviour<getID>()?.ID);
+        Assert.NotEqual("", fighter.GetBehaviour<getID>()!.ID);
 
         var spawn = MapScenes.Load(mapFile).Respawns.Single(pt => pt.Name == TeamRules.BlueRespawnTwo);
         Assert.InRange(fighter.Transform.Position.X, spawn.Position.X - 1f, spawn.Position.X + 1f);
