@@ -1,3 +1,4 @@
+using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
 
 namespace Scuffle.Game.fighter;
@@ -25,6 +26,24 @@ public static class TeamRules
         Red => RedBodyLayer,
         _ => null,
     };
+
+    /// <summary>
+    /// A fighter in its team's colours: the overhead marker shows the team's sprite, and the
+    /// fighter with the parts weapons strike goes to the team's body layer. An untagged fighter
+    /// keeps its marker and its layers.
+    /// </summary>
+    public static void ApplyTeam(GameObject fighter, SpriteRenderer? marker, string blueMarker, string redMarker, params GameObject?[] hitParts)
+    {
+        if (marker is not null)
+        {
+            if (fighter.Tag == Blue) marker.Sprite = blueMarker;
+            else if (fighter.Tag == Red) marker.Sprite = redMarker;
+        }
+
+        if (BodyLayer(fighter.Tag) is not { } layer) return;
+        fighter.Layer = layer;
+        SetHitPartLayers(layer, hitParts);
+    }
 
     /// <summary>Puts the parts weapons strike (head, body box, both feet) on one layer; missing parts are skipped.</summary>
     public static void SetHitPartLayers(int layer, params GameObject?[] parts)

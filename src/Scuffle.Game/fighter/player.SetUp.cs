@@ -102,18 +102,7 @@ public sealed partial class player
     }
 
     /// <summary>The marker in team colour and the team's body layer on the fighter and its four hit parts.</summary>
-    private void ApplyTeam()
-    {
-        if (BiaoShi is not null)
-        {
-            if (GameObject.Tag == TeamRules.Blue) BiaoShi.Sprite = B;
-            else if (GameObject.Tag == TeamRules.Red) BiaoShi.Sprite = R;
-        }
-
-        if (TeamRules.BodyLayer(GameObject.Tag) is not { } layer) return;
-        GameObject.Layer = layer;
-        SetHitPartLayers(layer);
-    }
+    private void ApplyTeam() => TeamRules.ApplyTeam(GameObject, BiaoShi, B, R, head, bodyBox, rightFeet, leftFeet);
 
     private void SetHitPartLayers(int layer) => TeamRules.SetHitPartLayers(layer, head, bodyBox, rightFeet, leftFeet);
 

@@ -29,6 +29,14 @@ public sealed record RankedRole(int Number, Points Bonus, int Skill, int FastMov
     };
 }
 
+/// <summary>The lists a random build draws from, by close or ranged kind; ultimates and skills are the same for every draw.</summary>
+public sealed record BuildDraw(int[] CloseWeapons, int[] RangedWeapons, int[] ClosePassives, int[] RangedPassives)
+{
+    public static readonly int[] CloseUltimates = [1, 3, 4, 6, 7, 8];
+    public static readonly int[] RangedUltimates = [1, 2, 3, 4, 7, 8];
+    public static readonly int[] Skills = [1, 2, 3, 4, 6, 7, 8, 9, 10, 11];
+}
+
 /// <summary>A defence boss's role: its bonus and a fixed build; <c>CloseFight</c> none keeps the robot's own.</summary>
 public sealed record BossRole(int Number, Points Bonus, int Weapon, int Skill, int FastMove, int Ultimate, int Passive, int Head, bool? CloseFight);
 
@@ -92,19 +100,15 @@ public static class RobotTables
     /// <summary>What a boss gains on top of its role, and loses again when it stops being one.</summary>
     public static readonly Points BossGain = new(50, 25, 25, 25);
 
-    // Draw lists of a re-rolled build (`remake`).
-    public static readonly int[] CloseWeapons = [1, 2, 4, 8, 10];
-    public static readonly int[] RangedWeapons = [3, 5, 6, 7, 9, 11, 12];
-    public static readonly int[] ClosePassives = [2, 3, 4, 5, 6, 7, 8, 9, 11, 12];
-    public static readonly int[] RangedPassives = [2, 3, 4, 6, 7, 8, 9, 10, 11, 12];
-    public static readonly int[] CloseUltimates = [1, 3, 4, 6, 7, 8];
-    public static readonly int[] RangedUltimates = [1, 2, 3, 4, 7, 8];
-    public static readonly int[] Skills = [1, 2, 3, 4, 6, 7, 8, 9, 10, 11];
+    /// <summary>A build drawn at random: `remake`, and a defence robot's at every respawn.</summary>
+    public static readonly BuildDraw Remake = new(
+        [1, 2, 4, 8, 10], [3, 5, 6, 7, 9, 11, 12],
+        [2, 3, 4, 5, 6, 7, 8, 9, 11, 12], [2, 3, 4, 6, 7, 8, 9, 10, 11, 12]);
 
-    // The defence re-roll at respawn: the racket joins the guns, and no robot turns berserk (passive 11).
-    public static readonly int[] DefenceRangedWeapons = [3, 5, 6, 7, 9, 11, 12, 13];
-    public static readonly int[] DefenceClosePassives = [2, 3, 4, 5, 6, 7, 8, 9, 12];
-    public static readonly int[] DefenceRangedPassives = [2, 3, 4, 6, 7, 8, 9, 10, 12];
+    /// <summary>The defence re-roll: the racket joins the guns, and no robot turns berserk (passive 11).</summary>
+    public static readonly BuildDraw DefenceRespawn = new(
+        [1, 2, 4, 8, 10], [3, 5, 6, 7, 9, 11, 12, 13],
+        [2, 3, 4, 5, 6, 7, 8, 9, 12], [2, 3, 4, 6, 7, 8, 9, 10, 12]);
 
     /// <summary>Weapons a robot fights with up close (the others shoot).</summary>
     public static bool IsCloseWeapon(int weapon) => weapon is 1 or 2 or 4 or 8 or 10;

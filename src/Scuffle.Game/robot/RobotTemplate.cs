@@ -1,8 +1,10 @@
 using System.Numerics;
+using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.content.templates.effects;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
+using Scuffle.Game.skills.stage;
 using Scuffle.Game.skills.stage.map;
 
 namespace Scuffle.Game.robot;
@@ -28,9 +30,11 @@ public static class RobotTemplate
         var see = Point(root, "see", new Vector2(0f, EyeHeight));
         var ray1 = Point(root, "ray1", new Vector2(0.2f, BodyProbeHeight));
         var ray2 = Point(root, "ray2", new Vector2(0.2f, FootProbeHeight));
+        var emo = EmotionBubble(root);
         root.AddBehaviour<getRespawn>();
         root.AddBehaviour<robot>(r =>
         {
+            r.emo = emo;
             r.see = see;
             r.ray1 = ray1;
             r.ray2 = ray2;
@@ -74,6 +78,20 @@ public static class RobotTemplate
         }
 
         return added;
+    }
+
+    /// <summary>The bubble over the head in which the robot shows how the match went for it.</summary>
+    private static GameObject EmotionBubble(GameObject root)
+    {
+        var holder = Point(root, "emotion", new Vector2(0f, FighterTemplate.Height + 1.1f));
+        var bubble = Point(holder, "bubble", Vector2.Zero);
+        bubble.AddBehaviour<SpriteRenderer>(s =>
+        {
+            s.Size = new Vector2(0.8f);
+            s.SortingOrder = 45;
+        });
+        holder.AddBehaviour<emotion>(e => e.emo = bubble);
+        return holder;
     }
 
     private static GameObject Point(GameObject parent, string name, Vector2 at)

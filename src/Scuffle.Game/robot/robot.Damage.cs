@@ -156,7 +156,6 @@ public sealed partial class robot : IWeaponOwner, IFighterAttacker
         maxHP = StatRules.MaxHP(baseHP, HPPoint);
         defense = StatRules.Defense(defensePoint);
         if (HP > maxHP) HP = maxHP;
-        if (integration > ultLimit) integration = ultLimit;
         if (!alive) Velocity = Velocity with { X = 0f };
     }
 
@@ -180,6 +179,7 @@ public sealed partial class robot : IWeaponOwner, IFighterAttacker
         }
 
         HP = 0f;
+        if (isUlt && ultChoice is 2) UltOver(ultChoice);
         if (armor > 0f) armor = 0f;
         alive = false;
         if (isDefend && GameObject.Tag == TeamRules.Red && defendController.Alive() && defendController!.GetBehaviour<IDefenceKills>() is { } defence)
@@ -296,11 +296,7 @@ public sealed partial class robot : IWeaponOwner, IFighterAttacker
         integration += 100f * wave;
         ApplyPassiveEffect(-1);
         ApplyHeadEffect(-1);
-        closeFight = Random.Range(1, 3) == 1;
-        weaponChoice = Random.Pick(closeFight ? RobotTables.CloseWeapons : RobotTables.DefenceRangedWeapons);
-        bdChoice = Random.Pick(closeFight ? RobotTables.DefenceClosePassives : RobotTables.DefenceRangedPassives);
-        ultChoice = Random.Pick(closeFight ? RobotTables.CloseUltimates : RobotTables.RangedUltimates);
-        skillChoice = Random.Pick(RobotTables.Skills);
+        DrawBuild(RobotTables.DefenceRespawn);
         headChoice = 9;
         if (beBoss) boss();
         maxHP = StatRules.MaxHP(baseHP, HPO);

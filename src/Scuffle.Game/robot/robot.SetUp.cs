@@ -46,6 +46,7 @@ public sealed partial class robot
         closeFight = role >= 6;
         canBuffet = false;
         SendDriverBuild();
+        ShowUltimateProps();
         ApplyHeadEffect(+1);
         ApplyPassiveEffect(+1);
 
@@ -191,19 +192,8 @@ public sealed partial class robot
 
     // ---------------------------------------------------------------- seat, team and name
 
-    private void ApplyTeam()
-    {
-        var marker = FighterLook.Marker(GameObject)?.GetBehaviour<SpriteRenderer>();
-        if (marker is not null)
-        {
-            if (GameObject.Tag == TeamRules.Blue) marker.Sprite = B;
-            else if (GameObject.Tag == TeamRules.Red) marker.Sprite = R;
-        }
-
-        if (TeamRules.BodyLayer(GameObject.Tag) is not { } layer) return;
-        GameObject.Layer = layer;
-        SetHitPartLayers(layer);
-    }
+    private void ApplyTeam() =>
+        TeamRules.ApplyTeam(GameObject, FighterLook.Marker(GameObject)?.GetBehaviour<SpriteRenderer>(), B, R, head, bodyBox, rightFeet, leftFeet);
 
     private void SetHitPartLayers(int layer) => TeamRules.SetHitPartLayers(layer, head, bodyBox, rightFeet, leftFeet);
 
@@ -351,17 +341,23 @@ public sealed partial class robot
         u = 0f;
         ApplyPassiveEffect(-1);
         ApplyHeadEffect(-1);
-        closeFight = Random.Range(1, 3) == 1;
-        weaponChoice = Random.Pick(closeFight ? RobotTables.CloseWeapons : RobotTables.RangedWeapons);
-        bdChoice = Random.Pick(closeFight ? RobotTables.ClosePassives : RobotTables.RangedPassives);
-        ultChoice = Random.Pick(closeFight ? RobotTables.CloseUltimates : RobotTables.RangedUltimates);
-        skillChoice = Random.Pick(RobotTables.Skills);
+        DrawBuild(RobotTables.Remake);
         headChoice = Random.Range(1, 11);
         ApplyPassiveEffect(+1);
         ApplyHeadEffect(+1);
         canBuffet = false;
         SendDriverBuild();
         if (headChoice != 0) WearOutfit();
+    }
+
+    /// <summary>Close or ranged with even chances, then weapon, passive, ultimate and skill from that kind's lists.</summary>
+    private void DrawBuild(BuildDraw lists)
+    {
+        closeFight = Random.Range(1, 3) == 1;
+        weaponChoice = Random.Pick(closeFight ? lists.CloseWeapons : lists.RangedWeapons);
+        bdChoice = Random.Pick(closeFight ? lists.ClosePassives : lists.RangedPassives);
+        ultChoice = Random.Pick(closeFight ? BuildDraw.CloseUltimates : BuildDraw.RangedUltimates);
+        skillChoice = Random.Pick(BuildDraw.Skills);
     }
 
     /// <summary>Moves <paramref name="a"/> base points at random: a points gained, then a points lost.</summary>

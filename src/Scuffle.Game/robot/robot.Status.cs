@@ -32,29 +32,13 @@ public sealed partial class robot
     public ParticleSystem? fire, poison;
     public GameObject? broke, star;
 
-    public void getBurn(float seconds)
-    {
-        if (wudi || !float.IsFinite(seconds)) return;
-        isBurn = true;
-        btt += seconds;
-    }
+    public void getBurn(float seconds) => StatusRules.AddLasting(ref isBurn, ref btt, seconds, wudi);
 
-    public void getPoison(float seconds)
-    {
-        if (wudi || !float.IsFinite(seconds)) return;
-        isPoison = true;
-        ptt += seconds;
-    }
+    public void getPoison(float seconds) => StatusRules.AddLasting(ref isPoison, ref ptt, seconds, wudi);
 
-    public void getFrail(float seconds)
-    {
-        if (!wudi && float.IsFinite(seconds)) frailTime += seconds;
-    }
+    public void getFrail(float seconds) => StatusRules.AddCountdown(ref frailTime, seconds, wudi);
 
-    public void getBreak(float seconds)
-    {
-        if (!wudi && float.IsFinite(seconds)) breakTime += seconds;
-    }
+    public void getBreak(float seconds) => StatusRules.AddCountdown(ref breakTime, seconds, wudi);
 
     public void getDizzy(float seconds)
     {
@@ -65,7 +49,7 @@ public sealed partial class robot
         }
 
         if (!alive || !float.IsFinite(seconds)) return;
-        dizzyTime += StatRules.Head(headChoice).HalvesDizziness ? seconds * 0.5f : seconds;
+        dizzyTime += StatusRules.DizzyTime(headChoice, seconds);
         StopSideways();
     }
 

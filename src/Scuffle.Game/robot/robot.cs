@@ -151,6 +151,7 @@ public sealed partial class robot : Behaviour
         TargetSearchTimer(frame);
         RangeJitter(frame);
         HeldShot(frame);
+        UltimateDuration(frame);
         DeadCountdownAndRespawn(frame);
         Regeneration(frame);
         RegenerationItem(frame);
@@ -172,6 +173,7 @@ public sealed partial class robot : Behaviour
         TrySkill();
         if (needMove || zaw) uJump();
         Send(legRoot, isWalking && !Decided ? MessageNames.walk : MessageNames.walkOver);
+        ShowUltimateProps();
         Send(weapon, MessageNames.lq, lqbfb);
         ultLimit = ul * 6000f;
         ultCost = uc * 6000f;
@@ -179,6 +181,7 @@ public sealed partial class robot : Behaviour
         FeetAndMotion();
         if (Acting) FloorNavigation();
         if (ammo == 0f) Send(weapon, MessageNames.reload);
+        UseUltimateWhenCharged();
         Flip();
         if (role == 6 && Acting)
         {

@@ -172,4 +172,107 @@ public class RobotCombatTests
         Assert.InRange(dx, least, most);
         Assert.Equal(weaponNumber is 1 or 4, red.closeFight);
     }
+
+    [Fact]
+    public void A_full_charge_brings_out_the_launcher_at_once_and_it_is_put_away_after_fifteen_seconds()
+    {
+        using var scene = new RobotScene(g => RobotScene.Seats(g, r2: Robot), tune: r => r.ultChoice = 2);
+        var red = scene.Seat(TeamRules.Seat.R2);
+        var driver = red.GameObject.Find("身体/body/weapon")!.GetBehaviour<StandInRobotWeapon>()!;
+        scene.Seconds(1f);
+        scene.In(() =>
+        {
+            red.integration = red.ultCost + 10f;
+            return 0;
+        });
+        scene.Host.Step();
+        Assert.Equal(1, driver.Count("ult2"));
+        Assert.True(red.isUlt);
+        // The charge never holds more than the limit, which is what one use costs.
+        Assert.Equal(0f, red.integration, 1);
+
+        var instances = driver.Count("Instance");
+        scene.Seconds(15.2f);
+        Assert.False(red.isUlt);
+        Assert.Equal(1, driver.Count("ult2Over"));
+        Assert.True(driver.Count("Instance") > instances);
+    }
+
+    [Fact]
+    public void Once_the_board_has_stopped_the_match_robots_stand_down_and_the_dead_stay_down()
+    {
+        using var scene = new RobotScene(g => RobotScene.Seats(g, b2: Robot, r2: Robot));
+        var red = scene.Seat(TeamRules.Seat.R2);
+        var blue = scene.Seat(TeamRules.Seat.B2);
+        scene.Seconds(2f);
+        scene.In(() =>
+        {
+            blue.wudi = false;
+            blue.hurt(100000f);
+            Board(scene).stop = true;
+            return 0;
+        });
+        scene.Host.Step();
+        Assert.True(red.Decided);
+        var driver = red.GameObject.Find("身体/body/weapon")!.GetBehaviour<StandInRobotWeapon>()!;
+        var shots = driver.Count("shoot") + driver.Count("hit");
+        scene.Seconds(5f);
+        Assert.False(blue.alive);
+        Assert.Equal(shots, driver.Count("shoot") + driver.Count("hit"));
+    }
+
+    [Fact]
+    public void A_robot_killed_by_a_robot_puts_both_seat_names_on_the_kill_feed()
+    {
+        using var scene = new RobotScene(g =>
+        {
+            RobotScene.Seats(g, b1: Robot, r1: Robot);
+            (g.b1, g.r1) = ("老蓝", "老红");
+        }, extra: (b, _) =>
+        {
+            var hud = b.Add(Scuffle.Engine.Ui.UiBuild.NewCanvas("HUD"));
+            hud.Tag = KillFeed.CanvasTag;
+            Scuffle.Game.content.templates.ScoreboardTemplates.AddKillFeed(hud);
+        });
+        var red = scene.Seat(TeamRules.Seat.R1);
+        var blue = scene.Seat(TeamRules.Seat.B1);
+        scene.Seconds(2f);
+        scene.In(() =>
+        {
+            red.wudi = false;
+            red.lifeTime = 0f;
+            red.getKiller(blue.GameObject);
+            red.hurt(1_000_000f);
+            return 0;
+        });
+        scene.Host.Step();
+
+        var hudCanvas = scene.Host.Find("HUD")!;
+        Assert.Equal("老蓝", hudCanvas.Find(KillFeed.LatestKiller)!.GetBehaviour<Scuffle.Engine.Ui.Text>()!.Value);
+        Assert.Equal("老红", hudCanvas.Find(KillFeed.LatestVictim)!.GetBehaviour<Scuffle.Engine.Ui.Text>()!.Value);
+        Assert.Equal(1f, blue.kills);
+    }
+
+    [Theory]
+    [InlineData(TeamRules.Red, new[] { "emote_proud", "emote_happy" }, new[] { "emote_angry", "emote_sad" })]
+    [InlineData(TeamRules.Blue, new[] { "emote_angry", "emote_sad" }, new[] { "emote_proud", "emote_happy" })]
+    public void At_the_end_the_winners_gloat_and_the_losers_sulk_once(string winner, string[] redMoods, string[] blueMoods)
+    {
+        using var scene = new RobotScene(g => RobotScene.Seats(g, b2: Robot, r2: Robot));
+        var red = scene.Seat(TeamRules.Seat.R2);
+        var blue = scene.Seat(TeamRules.Seat.B2);
+        scene.Seconds(1f);
+        scene.In(() =>
+        {
+            globalController.Instance!.winner = winner;
+            Board(scene).stop = true;
+            return 0;
+        });
+        scene.Seconds(0.2f);
+
+        static string Mood(RobotFighter r) => r.emo!.Find("bubble")!.GetBehaviour<Scuffle.Engine.Graphics.SpriteRenderer>()!.Sprite;
+        Assert.Contains(Mood(red), redMoods);
+        Assert.Contains(Mood(blue), blueMoods);
+        Assert.Equal(0f, red.caonima);
+    }
 }

@@ -5,7 +5,7 @@ using RobotFighter = Scuffle.Game.robot.robot;
 
 namespace Scuffle.Game.Tests.robot;
 
-/// <summary>Robots against robots on the shipped map 1, with the real weapons in their hands.</summary>
+/// <summary>Robots against robots on the shipped map 1, with the game's weapon driver and real weapons in their hands.</summary>
 public class RobotMatchTests
 {
     private const string Robot = RobotFighter.RobotSeat;
@@ -19,7 +19,7 @@ public class RobotMatchTests
         {
             RobotScene.Seats(g, Robot, Robot, Robot, Robot);
             (g.b1, g.b2, g.r1, g.r2) = ("蓝一", "蓝二", "红一", "红二");
-        }, seed: seed);
+        }, seed: seed, realDriver: true);
         Assert.Equal(4, scene.Robots.Count);
         var board = scene.Host.Find(countBoard.ObjectName)!.GetBehaviour<countBoard>()!;
 

@@ -15,7 +15,8 @@ namespace Scuffle.Game.Tests.robot;
 
 /// <summary>
 /// The shipped map 1 with its score board and wardrobe, reached from a menu scene that holds the
-/// match state, and the robots of the robot seats, each with a <see cref="StandInRobotWeapon"/>.
+/// match state, and the robots of the robot seats, each with a <see cref="StandInRobotWeapon"/>
+/// that records what the robot tells it (or the game's own `robotWeapon`).
 /// One physics step per frame.
 /// </summary>
 internal sealed class RobotScene : IDisposable
@@ -24,7 +25,8 @@ internal sealed class RobotScene : IDisposable
     public const int Map = 2;
 
     public RobotScene(Action<globalController> match, MemorySettingsStore? store = null, int seed = 3,
-        Action<RobotFighter>? tune = null, Action<SceneBuilder, MapLayout>? extra = null, bool allFourSeats = false)
+        Action<RobotFighter>? tune = null, Action<SceneBuilder, MapLayout>? extra = null, bool allFourSeats = false,
+        bool realDriver = false)
     {
         Store = store ?? new MemorySettingsStore();
         Host = new HeadlessHost(scenes =>
@@ -36,7 +38,7 @@ internal sealed class RobotScene : IDisposable
                 b.Add(Wardrobe.CreateWear());
                 b.Add(ScoreboardTemplates.CountBoard);
                 if (allFourSeats) AddAllFour(b);
-                else RobotTemplate.AddSeated(b, Layout, globalController.Instance, Equip(tune));
+                else RobotTemplate.AddSeated(b, Layout, globalController.Instance, Equip(tune, realDriver));
                 extra?.Invoke(b, Layout);
             });
         }, Store, seed) { FrameTime = 0.02f };
@@ -58,9 +60,10 @@ internal sealed class RobotScene : IDisposable
         }
     }
 
-    private static Action<GameObject> Equip(Action<RobotFighter>? tune) => go =>
+    private static Action<GameObject> Equip(Action<RobotFighter>? tune, bool realDriver) => go =>
     {
-        StandInRobotWeapon.Equip(go);
+        if (realDriver) robotWeapon.Equip(go);
+        else StandInRobotWeapon.Equip(go);
         tune?.Invoke(go.GetBehaviour<RobotFighter>()!);
     };
 

@@ -15,6 +15,20 @@ public class RobotSetUpTests
 {
     private const string Robot = RobotFighter.RobotSeat;
 
+    /// <summary>A ranked match at a stored rank and score: the human at B1, robots in the other three seats.</summary>
+    private static RobotScene Ranked(int rank, int rankScore = 0, Action<globalController>? more = null)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(RankKeys.Rank, rank);
+        store.SetInt(RankKeys.Score, rankScore);
+        return new RobotScene(g =>
+        {
+            RobotScene.Seats(g, b1: "player", b2: Robot, r1: Robot, r2: Robot);
+            g.mode = globalController.RankMode;
+            more?.Invoke(g);
+        }, store);
+    }
+
     [Fact]
     public void Each_robot_seat_gets_a_robot_of_its_team_at_its_respawn_point_named_after_the_seat()
     {
@@ -82,13 +96,7 @@ public class RobotSetUpTests
     [MemberData(nameof(Tiers))]
     public void A_red_ranked_opponent_takes_its_tier_from_the_stored_rank_plus_its_role(int rank, float range, float hp, float speed, float attack, float defence, int spread)
     {
-        var store = new MemorySettingsStore();
-        store.SetInt(RankKeys.Rank, rank);
-        using var scene = new RobotScene(g =>
-        {
-            RobotScene.Seats(g, b1: "player", b2: Robot, r1: Robot, r2: Robot);
-            g.mode = globalController.RankMode;
-        }, store);
+        using var scene = Ranked(rank);
 
         var red = scene.Seat(TeamRules.Seat.R1);
         Assert.InRange(red.role, 1, 5);
@@ -114,15 +122,7 @@ public class RobotSetUpTests
     [InlineData(1500, 0)]
     public void At_top_rank_the_score_above_1500_and_the_adaptive_bonus_add_to_every_point(int rankScore, int fromScore)
     {
-        var store = new MemorySettingsStore();
-        store.SetInt(RankKeys.Rank, 6);
-        store.SetInt(RankKeys.Score, rankScore);
-        using var scene = new RobotScene(g =>
-        {
-            RobotScene.Seats(g, b1: "player", b2: Robot, r1: Robot, r2: Robot);
-            g.mode = globalController.RankMode;
-            (g.addH, g.addS, g.addD, g.addA) = (2f, -1f, 3f, -2f);
-        }, store);
+        using var scene = Ranked(6, rankScore, g => (g.addH, g.addS, g.addD, g.addA) = (2f, -1f, 3f, -2f));
 
         var red = scene.Seat(TeamRules.Seat.R1);
         var role = RobotTables.Role(red.role)!;
@@ -138,15 +138,8 @@ public class RobotSetUpTests
     [InlineData(-99, 0)]
     public void A_negative_rank_score_takes_whole_hundreds_off_every_point(int rankScore, int loss)
     {
-        var store = new MemorySettingsStore();
         // Rank 0: the ladder has no lower rank to drop a debt into, so the score stays negative.
-        store.SetInt(RankKeys.Rank, 0);
-        store.SetInt(RankKeys.Score, rankScore);
-        using var scene = new RobotScene(g =>
-        {
-            RobotScene.Seats(g, b1: "player", b2: Robot, r1: Robot, r2: Robot);
-            g.mode = globalController.RankMode;
-        }, store);
+        using var scene = Ranked(0, rankScore);
 
         var red = scene.Seat(TeamRules.Seat.R2);
         var role = RobotTables.Role(red.role)!;

@@ -79,6 +79,8 @@ internal sealed class StandInRobotWeapon : Behaviour, IRobotWeapon
 
     public void getAttackPoint(float ap) => Send(wea, MessageNames.getAttackPoint, ap);
     public void lq(float a) { }
+    public void ult2() => Got.Add("ult2");
+    public void ult2Over() => Got.Add("ult2Over");
 
     public void Skill(int choice)
     {
