@@ -55,7 +55,7 @@ public sealed class ActorChoice : Behaviour
         if (Assigned)
         {
             var name = message.Instance?.getName(ac) ?? "";
-            if (head is not null) head.SpriteId = yf?.Head(Store.GetInt(menus.head.HeadKey(ac)));
+            head.ShowSprite(yf?.Head(Store.GetInt(menus.head.HeadKey(ac))));
             if (Text is not null) Text.Value = name;
             // A slot with no seat names the human without seating it.
             if (no == NoSeat) g.b1 = name;
@@ -63,7 +63,7 @@ public sealed class ActorChoice : Behaviour
         }
         else if (no != NoSeat)
         {
-            if (head is not null) head.SpriteId = null;
+            head.ShowSprite(null);
             if (Text is not null) Text.Value = "";
             Take(g, null, null);
         }

@@ -53,7 +53,7 @@ public sealed class da : Behaviour
 
     private void Show(string? sprite, string name)
     {
-        if (img is not null) img.SpriteId = sprite;
+        img.ShowSprite(sprite);
         if (t is not null) t.Value = name;
     }
 

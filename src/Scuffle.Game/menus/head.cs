@@ -35,7 +35,7 @@ public sealed class head : MenuButton
     {
         var headChoice = Store.GetInt(HeadKey(actor));
         var sprite = headChoice != 0 ? yf?.Head(headChoice) : null;
-        if (img is not null) img.SpriteId = sprite;
+        img.ShowSprite(sprite);
         if (t is not null) t.Value = sprite is not null ? message.Instance?.getName(actor) ?? "" : "";
     }
 

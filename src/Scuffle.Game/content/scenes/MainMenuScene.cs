@@ -31,7 +31,7 @@ internal static class MainMenuScene
 
         Backdrop(scene, 0f, mirrored: false);
         // The second stretch is the first one mirrored, so the two meet seamlessly.
-        Backdrop(scene, 26f, mirrored: true);
+        Backdrop(scene, 25.96f, mirrored: true);
 
         var sun = scene.Add("Sunset");
         sun.Transform.LocalPosition = new Vector3(0, -2.4f, 0);

@@ -72,7 +72,7 @@ internal static class MenuPanels
         var controls = MenuKit.Button<ControlsToggle>(panel, "ControlsButton", ControlsToggle.KeyboardLabel, new Vector2(210, 70), new Vector2(340, 90),
             anchor: Vector2.Zero, fontSize: 32f);
         controls.GetBehaviour<ControlsToggle>()!.label = controls.Find("Text")!.GetBehaviour<Text>();
-        MenuKit.Label(panel, "Keys", "Enter 训练场    1 地图一    ← → 换武器", new Vector2(0, 40), new Vector2(1000, 40), 26f, Color.White.WithAlpha(0.7f),
+        MenuKit.Label(panel, "Keys", "Enter 训练场    1 地图一    左右方向键 换武器", new Vector2(0, 40), new Vector2(1000, 40), 26f, Color.White.WithAlpha(0.7f),
             anchor: new Vector2(0.5f, 0f));
         return panel;
     }
@@ -174,7 +174,7 @@ internal static class MenuPanels
 
         (int No, string Caption, float X, float Y)[] seats =
         [
-            (1, "蓝队 1号位", -520, 150), (2, "蓝队 2号位", -520, -110), (3, "红队 1号位", 520, 150), (4, "红队 2号位", 520, -110),
+            (1, "蓝队 1号位 · 点击设置", -520, 150), (2, "蓝队 2号位 · 点击设置", -520, -110), (3, "红队 1号位 · 点击设置", 520, 150), (4, "红队 2号位 · 点击设置", 520, -110),
         ];
         foreach (var (no, caption, x, y) in seats)
         {
@@ -350,6 +350,7 @@ internal static class MenuPanels
     {
         var image = parent.AddImage(name, at, size, sprite, color);
         image.RaycastTarget = false;
+        image.Enabled = sprite is not null;
         return image;
     }
 
