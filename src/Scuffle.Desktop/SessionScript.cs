@@ -23,6 +23,8 @@ internal sealed class SessionScript
     /// <summary>Press, move over the frames, release; without <paramref name="Release"/> the pointer stays held until a <see cref="Lift"/>.</summary>
     public sealed record Drag(float X1, float Y1, float X2, float Y2, int Frames, int Pointer = 0, bool Release = true) : Step;
     public sealed record Lift(int Pointer = 0) : Step;
+    /// <summary>Rests the mouse at a point (fractions of the window) with no button down, until a held drag or a <see cref="Lift"/>.</summary>
+    public sealed record Hover(float X, float Y) : Step;
     public sealed record Press(Key Key) : Step;
     /// <summary>Holds a key down in every frame from now until a <see cref="Release"/> of it.</summary>
     public sealed record Hold(Key Key) : Step;
@@ -185,6 +187,9 @@ internal sealed class SessionScript
                     return;
                 case Lift:
                     break;
+                case Hover h:
+                    _held[0] = new Pointer(0, new Num.Vector2(h.X * screenSize.X, h.Y * screenSize.Y), false);
+                    return;
                 case Press p:
                     PendingKey = p.Key;
                     return;

@@ -140,14 +140,7 @@ public class DummyWindowTests
         // Flames on the burning one: orange pixels around its chest.
         var (fl, ft) = Px(2.2f, 1.8f);
         var (fr, fb) = Px(3.0f, 0.6f);
-        var orange = 0;
-        for (var y = ft; y < fb; y++)
-        for (var x = fl; x < fr; x++)
-        {
-            var (cr, cg, cb) = p.At(x, y);
-            if (cr > 200 && cg is > 60 and < 200 && cb < 90) orange++;
-        }
-
+        var orange = p.Count(fl, ft, fr, fb, (cr, cg, cb) => cr > 200 && cg is > 60 and < 200 && cb < 90);
         Assert.True(orange > 40, $"no flames: {orange} orange pixels");
     }
 }

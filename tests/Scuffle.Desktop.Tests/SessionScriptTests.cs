@@ -71,4 +71,24 @@ public class SessionScriptTests
         Assert.Equal([0f, 25f, 50f, 75f, 100f, 100f], seen.Select(p => p.Position.X));
         Assert.True(script.Finished);
     }
+
+    [Fact]
+    public void A_hover_rests_the_mouse_unpressed_until_a_held_drag_presses_it_and_a_lift_lets_go()
+    {
+        var script = new SessionScript([new Hover(0.25f, 0.5f), new Wait(2), new Drag(0.25f, 0.5f, 0.25f, 0.5f, 1, Release: false), new Wait(1), new Lift()]);
+        var seen = new List<(bool Down, float X, bool Mouse)>();
+        for (var i = 0; i < 7; i++)
+        {
+            script.Advance(null!, new System.Numerics.Vector2(100, 100));
+            var frame = new InputFrame();
+            script.Apply(frame);
+            var p = Assert.Single(frame.Pointers);
+            seen.Add((p.Down, p.Position.X, frame.MouseButtons[(int)MouseButton.Left]));
+            Assert.Equal(p.Position, frame.MousePosition);
+        }
+
+        Assert.All(seen, s => Assert.Equal(25f, s.X));
+        Assert.Equal([false, false, false, true, true, true, false], seen.Select(s => s.Down));
+        Assert.Equal(seen.Select(s => s.Down), seen.Select(s => s.Mouse));
+    }
 }

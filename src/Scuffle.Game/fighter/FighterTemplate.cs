@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scuffle.Engine.Audio;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
@@ -112,6 +113,8 @@ public static class FighterTemplate
             s.SortingOrder = 40;
         });
 
+        var ears = Child(root, "ears", Vector2.Zero).AddBehaviour<AudioSource>(a => a.Volume = SoundTemplates.EffectVolume);
+
         var ring = Child(root, "circle", Vector2.Zero);
         ring.AddBehaviour<SpriteRenderer>(s =>
         {
@@ -131,6 +134,14 @@ public static class FighterTemplate
             p.blood = EffectTemplates.Blood;
             p.daji = EffectTemplates.DamageNumberTemplate;
             p.hitSound = SoundTemplates.Hit;
+            p.hurtSound = SoundTemplates.Hurt;
+            p.deathSound = SoundTemplates.Death;
+            p.lockSound = SoundTemplates.LockWarning;
+            p.respawnSound = SoundTemplates.Respawn;
+            p.fastMoveSound = SoundTemplates.Dash;
+            p.jumpSound = SoundTemplates.Jump;
+            p.landSound = SoundTemplates.Land;
+            p.ears = ears;
             p.fire = effects.Fire;
             p.poison = effects.Poison;
             p.star = effects.Star;

@@ -140,6 +140,7 @@ public sealed partial class player
     {
         beAttacked = true;
         sad = true;
+        if (!_statusTick) _gruntDue = true;
     }
 
     /// <summary>Gathers the damage for its number, pays the attacker, and lets a head-10 attacker slow this fighter.</summary>
@@ -218,6 +219,7 @@ public sealed partial class player
         var at = center.Alive() ? center!.Transform.Position : Transform.Position;
         // A burn tick alone does not bleed: the flames show it.
         if (blood is not null && !(isBurn && hh <= maxHP / 10f)) Clone(blood, at, Quaternion.Identity);
+        GruntForTheHit();
         if (daji is null) return;
         var number = Clone(daji, at, Quaternion.Identity, Transform);
         DamageNumber.Show(number, hh, NumberKindNow());

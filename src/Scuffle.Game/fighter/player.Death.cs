@@ -67,6 +67,7 @@ public sealed partial class player
         sad = true;
         alive = false;
         deaths += 1f;
+        PlaySound(deathSound);
         if (defendController.Alive() && defendController!.GetBehaviour<IDefenceLives>() is { } defence) defence.lives -= 1f;
 
         // The other side scores the death, a suicide included.
@@ -148,6 +149,7 @@ public sealed partial class player
     public void bd1()
     {
         if (!alive && bdChoice == 2) bombKill = true;
+        PlayKillSound();
         kills += 1f;
         KillReactions();
     }
@@ -203,6 +205,7 @@ public sealed partial class player
         fm = 0f;
         a = 0f;
         StartFadeIn();
+        PlaySound(respawnSound);
         canFM = true;
         Send(weapon, MessageNames.respawn);
         Send(PE, MessageNames.stand, GameObject);

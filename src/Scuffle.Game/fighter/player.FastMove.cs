@@ -60,6 +60,7 @@ public sealed partial class player
 
         onFastMoving = true;
         canFM = false;
+        PlaySound(fastMoveSound);
     }
 
     private void Dodge(float seconds, int dodgeKind)

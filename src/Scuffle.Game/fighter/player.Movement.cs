@@ -97,6 +97,7 @@ public sealed partial class player
         isClimbing = false;
         fixJump = true;
         Send(legRoot, MessageNames.jump);
+        PlaySound(jumpSound);
     }
 
     /// <summary>The ladder's message, every step while the fighter touches it.</summary>
@@ -294,6 +295,7 @@ public sealed partial class player
         {
             onJumping = false;
             Send(legRoot, MessageNames.jumpOver);
+            PlaySound(landSound);
         }
 
         if (!canJump && o.Name != "治疗圈(Clone)" && TeamRules.LayerGrantsJump(o.Layer, GameObject.Tag)) canJump = true;

@@ -222,8 +222,10 @@ public sealed partial class player
     {
         // The marker may come shown from the scene: the first frame puts it away.
         if (_lockShown == on && (!aimLock.Alive() || aimLock!.ActiveSelf == on)) return;
+        var warn = on && !_lockShown;
         _lockShown = on;
         ShowFlagged(aimLock, on, LockFlag);
+        if (warn) PlaySound(lockSound);
     }
 
     /// <summary>Frame: poison ticks, then the dizziness, break, stun and frailty timers.</summary>
@@ -284,13 +286,13 @@ public sealed partial class player
 
     private void PoisonTick(float frame)
     {
-        if (isPoison && LastingTick(ref isPoison, ref pt, ref ptt, ref PDCD, PoisonTickTime, frame)) damage(PoisonTickDamage);
+        if (isPoison && LastingTick(ref isPoison, ref pt, ref ptt, ref PDCD, PoisonTickTime, frame)) StatusTick(() => damage(PoisonTickDamage));
     }
 
     /// <summary>Frame: a tenth of maximum health through the damage rule every 0.2 s while burning.</summary>
     private void BurnTick()
     {
-        if (isBurn && LastingTick(ref isBurn, ref bt, ref btt, ref BDCD, BurnTickTime, Time.DeltaTime)) hurt(maxHP / 10f);
+        if (isBurn && LastingTick(ref isBurn, ref bt, ref btt, ref BDCD, BurnTickTime, Time.DeltaTime)) StatusTick(() => hurt(maxHP / 10f));
     }
 
     /// <summary>

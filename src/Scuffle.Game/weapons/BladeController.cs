@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
@@ -15,6 +16,8 @@ namespace Scuffle.Game.weapons;
 public sealed class BladeController : Behaviour
 {
     public Template? sound;
+    /// <summary>The clang of this weapon meeting another melee weapon or blow.</summary>
+    public Template? clashSound;
     public GameObject? player;
     /// <summary>The hit-box template (carries a <see cref="hitController"/>).</summary>
     public Template? smite;
@@ -51,6 +54,7 @@ public sealed class BladeController : Behaviour
     public float attackSpeed = 1f;
 
     private float _smiteBase;
+    private int _clashFrame = -1;
 
     protected override void Awake()
     {
@@ -215,6 +219,7 @@ public sealed class BladeController : Behaviour
 
         if (WeaponRules.IsMeleeLayer(go.Layer) && go.GetBehaviour<hitController>() is { } box)
         {
+            Clang(null);
             if (box.r && r) StretchSwing(3);
             else if (box.r) TakenOver(box.ap, box.EnemyTag, box.player);
             else StretchSwing(r ? 2 : 3);
@@ -225,9 +230,19 @@ public sealed class BladeController : Behaviour
         }
 
         if (go.GetBehaviour<BladeController>() is not { } otherBlade || otherBlade == this) return;
+        Clang(otherBlade);
         if (!otherBlade.r) StretchSwing(r ? 2 : 3);
         else if (r) StretchSwing(3);
         else TakenOver(otherBlade.ap, otherBlade.EnemyTag, otherBlade.player);
+    }
+
+    /// <summary>Two blades meet each other: the one that notices first voices the clash, once a frame.</summary>
+    private void Clang(BladeController? other)
+    {
+        var frame = Time.FrameCount;
+        if (clashSound is null || _clashFrame == frame || other?._clashFrame == frame) return;
+        _clashFrame = frame;
+        Clone(clashSound, Transform.Position, Quaternion.Identity);
     }
 
     /// <summary>A larger elapsed time ends the running swing sooner.</summary>

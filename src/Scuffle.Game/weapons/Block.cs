@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.fighter;
@@ -16,6 +17,13 @@ public sealed class Block : Behaviour
     public string? EnemyTag;
     public GameObject? player;
     public bool r;
+    /// <summary>The ring of a shot glancing off the guard.</summary>
+    public Template? sound;
+
+    /// <summary>A spray of pellets on the guard rings once, not once a pellet.</summary>
+    public const float SoundGap = 0.08f;
+
+    private float _lastSound = float.NegativeInfinity;
 
     protected override void FixedUpdate()
     {
@@ -43,5 +51,13 @@ public sealed class Block : Behaviour
             ? !flung.PassesDeflectors
             : other.Layer is not (TeamRules.BlueBodyLayer or TeamRules.RedBodyLayer);
         if (shove) body.AddForce(hitController.Push(Random, r, speed, Transform.Right));
+        if (other.GetBehaviour<IPassThrough>() is { PassesDeflectors: false }) Ring(other);
+    }
+
+    private void Ring(GameObject shot)
+    {
+        if (sound is null || Time.Time - _lastSound < SoundGap) return;
+        _lastSound = Time.Time;
+        Clone(sound, shot.Transform.Position, Quaternion.Identity);
     }
 }

@@ -42,11 +42,15 @@ public sealed class Boom : Behaviour
     public float gp;
     /// <summary>The camera shake this explosion gives.</summary>
     public Vector2 ab;
+    /// <summary>The bang, cloned free-standing: it rings on after the explosion is gone.</summary>
+    public Template? sound;
 
     protected override void Awake()
     {
         hg.Add(GameObject);
         Destroy(GameObject, dt);
+        // Not a child: the blast's tail is longer than the explosion's life, and would be cut with it.
+        if (sound is not null) Clone(sound, Transform.Position, Quaternion.Identity);
         if (ab != Vector2.Zero) FindWithTag(EngineSeams.MainCameraTag)?.GetBehaviour<Camera>()?.Shake(ab);
     }
 

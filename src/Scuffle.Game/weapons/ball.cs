@@ -22,6 +22,8 @@ public sealed class ball : Behaviour
     public GameObject? player;
     public bool canHurt = true;
     public Template? sound;
+    /// <summary>The pock of a fast ball bouncing off a wall or a friend.</summary>
+    public Template? bounceSound;
     /// <summary>Survives contacts with what is not an enemy.</summary>
     public bool bounce;
     public float existenceTime;
@@ -88,6 +90,7 @@ public sealed class ball : Behaviour
         }
         else if (bounce)
         {
+            if (bounceSound is not null) Clone(bounceSound, Transform.Position, Quaternion.Identity);
             destoryTime -= existenceTime;
         }
         else

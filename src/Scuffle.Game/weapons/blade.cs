@@ -20,6 +20,8 @@ public sealed class blade : HeldWeapon
     public Template? Hit;
     /// <summary>Hit box of the heavy cut.</summary>
     public Template? Hit2;
+    /// <summary>The whoosh of each cut, the heavy cut's follow-up included.</summary>
+    public Template? sound;
     /// <summary>Charges left.</summary>
     public int time = 1;
     public float t;
@@ -131,6 +133,7 @@ public sealed class blade : HeldWeapon
         if (template is null) return;
         var at = (gunPoint ?? GameObject).Transform;
         HitBoxes.Spawn(Runtime, template, at.Position, at.Rotation, HitBoxes.RideOn(player), attackPoint, null, player, EnemyTag, face);
+        if (sound is not null) Clone(sound, at.Position, at.Rotation);
     }
 
     public void Reload() { }

@@ -39,6 +39,8 @@ public sealed class hitController : Behaviour
     public float face = 1f;
     /// <summary>Set by <see cref="getFace"/>, not read.</summary>
     public float nface = 1f;
+    /// <summary>The impact heard where a blow lands on a fighter, once per fighter struck.</summary>
+    public Template? impactSound;
 
     protected override void Awake()
     {
@@ -86,6 +88,7 @@ public sealed class hitController : Behaviour
         var right = Transform.Right;
         targetBody.AddForce(new Vector2(right.X, right.Y) * speed);
         hg.Add(target);
+        if (impactSound is not null) Clone(impactSound, touched.Transform.Position, Quaternion.Identity);
     }
 
     /// <summary>Thrown objects and shots set to pass deflectors are not shoved by hit boxes and blocks.</summary>

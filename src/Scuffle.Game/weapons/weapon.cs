@@ -110,13 +110,20 @@ public sealed partial class weapon : Behaviour, IWeaponDriver
         }
 
         RunCooldown(Time.DeltaTime);
-        if (Aim && alive)
-        {
-            if (usingHandle) AimByStick();
-            else AimByMouse();
-        }
-
+        AimNow();
         ReleaseOnMouseUp();
+    }
+
+    /// <summary>
+    /// Turns the gun toward the pointer or along the stick. The fighter's attack comes earlier in
+    /// the frame than this driver's own update, so an attack aims first: a click in the frame the
+    /// pointer jumped fires where the player points, not where the gun pointed a frame ago.
+    /// </summary>
+    private void AimNow()
+    {
+        if (!Aim || !alive) return;
+        if (usingHandle) AimByStick();
+        else AimByMouse();
     }
 
     protected override void FixedUpdate()
@@ -174,6 +181,8 @@ public sealed partial class weapon : Behaviour, IWeaponDriver
     public void shoot()
     {
         if (!Usable) return;
+        AimNow();
+        jiaodu();
         Send(wea, MessageNames.faceTurn, face * Mirroring);
         Send(wea, Swapped ? MessageNames.hit : MessageNames.fire);
     }
@@ -181,6 +190,8 @@ public sealed partial class weapon : Behaviour, IWeaponDriver
     public void hit()
     {
         if (!Usable) return;
+        AimNow();
+        jiaodu();
         Send(wea, MessageNames.faceTurn, face * Mirroring);
         Send(wea, Swapped ? MessageNames.fire : MessageNames.hit);
     }

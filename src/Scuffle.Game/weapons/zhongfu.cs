@@ -10,6 +10,8 @@ namespace Scuffle.Game.weapons;
 public sealed class zhongfu : HeldWeapon
 {
     public Template? Hit;
+    /// <summary>The whoosh of each blow.</summary>
+    public Template? sound;
     public float fireTime = 0.8f;
     /// <summary>Not read by the game.</summary>
     public float skillTime = 1f;
@@ -46,6 +48,7 @@ public sealed class zhongfu : HeldWeapon
         if (isShooting || Hit is null) return;
         var at = (gunPoint ?? GameObject).Transform;
         HitBoxes.Spawn(Runtime, Hit, at.Position, at.Rotation, HitBoxes.RideOn(player), attackPoint, face, player, EnemyTag, face);
+        if (sound is not null) Clone(sound, at.Position, at.Rotation);
         isShooting = true;
     }
 

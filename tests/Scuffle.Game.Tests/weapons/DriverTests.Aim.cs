@@ -185,3 +185,37 @@ public class DriverAimTests
         Assert.Equal(-1f, s.Driver.face);
     }
 }
+
+/// <summary>
+/// Sends an attack to the driver once, early in a frame (first-frame hooks run before every frame
+/// hook), as the fighter's own frame hook does before the driver's.
+/// </summary>
+internal sealed class AttackEarlyInFrame : Behaviour
+{
+    public GameObject? Driver;
+    public string Attack = "shoot";
+
+    protected override void Start() => Send(Driver, Attack);
+}
+
+public class DriverAimOnAttackTests
+{
+    [Theory]
+    [InlineData("shoot", 3f, -1f)]
+    [InlineData("shoot", -3f, 1f)]
+    [InlineData("hit", 3f, -1f)]
+    public void An_attack_in_the_frame_the_pointer_jumped_fires_where_it_points_now(string attack, float from, float expectedFace)
+    {
+        using var s = new DriverScene();
+        s.PointAt(new Vector2(from, 0f)).Step();
+
+        s.Host.Find("Owner")!.AddBehaviour<AttackEarlyInFrame>(a =>
+        {
+            a.Driver = s.Node;
+            a.Attack = attack;
+        });
+        s.PointAt(new Vector2(-from, 0f)).Step();
+
+        Assert.Equal(expectedFace, s.Wea!.Last<float>("faceTurn"));
+    }
+}

@@ -89,6 +89,8 @@ public class DriverTests
     {
         using var s = new DriverScene(global: g => g.mirroring = mirroring);
         s.Send(MessageNames.Instance, 3);
+        // Aiming is off, so the attack's own aim leaves the facing set here alone.
+        s.Send(MessageNames.canNotAim);
         s.Driver.face = face;
 
         s.Send(MessageNames.shoot);

@@ -15,13 +15,35 @@ public static class GameSounds
     public const string Reload = "reload";
     public const string Swing = "swing";
 
+    // Close combat, and what happens to the fighters themselves.
+    public const string SwingLight = "swing_light";
+    public const string SwingHeavy = "swing_heavy";
+    public const string BladeHit = "blade_hit";
+    public const string BluntHit = "blunt_hit";
+    public const string BladeClash = "blade_clash";
+    public const string BlockTurn = "block_turn";
+    public const string BallHit = "ball_hit";
+    public const string Hurt = "hurt";
+    public const string Death = "death";
+    public const string KillChime = "kill_chime";
+    public const string LockWarning = "lock_warning";
+    public const string Respawn = "respawn";
+    public const string Dash = "dash";
+    public const string Land = "land";
+
+    public static readonly IReadOnlyList<string> Combat =
+    [
+        SwingLight, SwingHeavy, BladeHit, BluntHit, BladeClash, BlockTurn, BallHit,
+        Hurt, Death, KillChime, LockWarning, Respawn, Dash, Land,
+    ];
+
     /// <summary>Background track 1: the menu theme.</summary>
     public const string TrackOne = "bgm1";
 
     /// <summary>Background track 2: the battle theme.</summary>
     public const string TrackTwo = "bgm2";
 
-    public static readonly IReadOnlyList<string> All = [Shot, Hit, Explosion, Click, Jump, Reload, Swing, TrackOne, TrackTwo, .. FirearmSounds.All];
+    public static readonly IReadOnlyList<string> All = [Shot, Hit, Explosion, Click, Jump, Reload, Swing, TrackOne, TrackTwo, .. FirearmSounds.All, .. Combat];
 
     /// <summary>Where the recipes are shipped beside the game.</summary>
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "sounds");

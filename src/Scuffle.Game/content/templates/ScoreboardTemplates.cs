@@ -51,6 +51,8 @@ public static class ScoreboardTemplates
         var b = Label(blue, "Value", "0", 60, Color.White);
         var r = Label(red, "Value", "0", 60, Color.White);
         var s = Label(target, "Value", "", 40, Gold);
+        // A dark tab behind the caption: it hangs below the plate over the stage, and a light sky would swallow it.
+        Plate(target, "LabelBack", new Vector2(0, -56), new Vector2(64, 30), null, null, Ink.WithAlpha(0.8f));
         target.AddText("Label", "目标", new Vector2(0, -56), new Vector2(120, 30), 22, Muted);
 
         // The banner: a light band across the dimmed screen, so the team colours read at full strength.

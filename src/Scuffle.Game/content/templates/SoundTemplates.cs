@@ -23,6 +23,20 @@ public static class SoundTemplates
     public static readonly Template Jump = OneShot(GameSounds.Jump);
     public static readonly Template Click = OneShot(GameSounds.Click);
 
+    public static readonly Template SwingLight = OneShot(GameSounds.SwingLight);
+    public static readonly Template SwingHeavy = OneShot(GameSounds.SwingHeavy);
+    public static readonly Template BladeHit = OneShot(GameSounds.BladeHit);
+    public static readonly Template BluntHit = OneShot(GameSounds.BluntHit);
+    public static readonly Template BladeClash = OneShot(GameSounds.BladeClash, 0.6f);
+    public static readonly Template BlockTurn = OneShot(GameSounds.BlockTurn);
+    public static readonly Template BallHit = OneShot(GameSounds.BallHit, 0.2f);
+    public static readonly Template Hurt = OneShot(GameSounds.Hurt, 0.3f);
+    public static readonly Template Death = OneShot(GameSounds.Death, 1.3f);
+    public static readonly Template LockWarning = OneShot(GameSounds.LockWarning);
+    public static readonly Template Respawn = OneShot(GameSounds.Respawn, 0.8f);
+    public static readonly Template Dash = OneShot(GameSounds.Dash, 0.3f);
+    public static readonly Template Land = OneShot(GameSounds.Land, 0.2f);
+
     /// <summary>
     /// A template named "<paramref name="clip"/>Sound" that plays the clip once and is gone after
     /// <paramref name="seconds"/>, which must outlast the clip or its tail is cut.

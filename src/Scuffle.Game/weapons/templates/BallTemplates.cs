@@ -38,6 +38,8 @@ public static class BallTemplates
             q.SkillPoint = serve;
             q.Hit = MeleeTemplates.BatSwing;
             q.ball = ProjectileTemplates.Ball;
+            // The racket's stroke; the ball brings its own pock.
+            q.sound = SoundTemplates.SwingLight;
         });
         return go;
     });

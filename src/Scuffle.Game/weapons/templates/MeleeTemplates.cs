@@ -17,18 +17,19 @@ public static class MeleeTemplates
 {
     public const int WeaponOrder = 30;
 
-    public static readonly Template SwordCut = HitBox("SwordCut", hurt: 110, push: 60, size: new Vector2(1.3f, 1.1f));
-    public static readonly Template BatSwing = HitBox("BatSwing", hurt: 80, push: 160, size: new Vector2(1.2f, 1.2f), dizzy: 0.5f);
-    public static readonly Template KatanaCut = HitBox("KatanaCut", hurt: 90, push: 40, size: new Vector2(1.4f, 0.9f));
-    public static readonly Template SpearThrust = HitBox("SpearThrust", hurt: 100, push: 70, size: new Vector2(2.1f, 0.5f));
-    public static readonly Template AxeCleave = HitBox("AxeCleave", hurt: 230, push: 130, size: new Vector2(1.7f, 1.5f), dizzy: 0.4f);
-    public static readonly Template GreatCut = HitBox("GreatCut", hurt: 260, push: 90, size: new Vector2(2.2f, 1.4f));
-    public static readonly Template GreatSweep = HitBox("GreatSweep", hurt: 420, push: 150, size: new Vector2(2.8f, 1.9f), dizzy: 0.6f);
+    // Edges cut with a slice, blunt weapons land with a thump.
+    public static readonly Template SwordCut = HitBox("SwordCut", hurt: 110, push: 60, size: new Vector2(1.3f, 1.1f), SoundTemplates.BladeHit);
+    public static readonly Template BatSwing = HitBox("BatSwing", hurt: 80, push: 160, size: new Vector2(1.2f, 1.2f), SoundTemplates.BluntHit, dizzy: 0.5f);
+    public static readonly Template KatanaCut = HitBox("KatanaCut", hurt: 90, push: 40, size: new Vector2(1.4f, 0.9f), SoundTemplates.BladeHit);
+    public static readonly Template SpearThrust = HitBox("SpearThrust", hurt: 100, push: 70, size: new Vector2(2.1f, 0.5f), SoundTemplates.BladeHit);
+    public static readonly Template AxeCleave = HitBox("AxeCleave", hurt: 230, push: 130, size: new Vector2(1.7f, 1.5f), SoundTemplates.BluntHit, dizzy: 0.4f);
+    public static readonly Template GreatCut = HitBox("GreatCut", hurt: 260, push: 90, size: new Vector2(2.2f, 1.4f), SoundTemplates.BladeHit);
+    public static readonly Template GreatSweep = HitBox("GreatSweep", hurt: 420, push: 150, size: new Vector2(2.8f, 1.9f), SoundTemplates.BluntHit, dizzy: 0.6f);
 
-    public static readonly Template Sword = Blade("Sword", "weapon_01", SwordCut, reach: 1.0f, light: 0.35f, heavy: 0.6f);
-    public static readonly Template Bat = Blade("Bat", "weapon_02", BatSwing, reach: 0.95f, light: 0.45f, heavy: 0.75f);
-    public static readonly Template Katana = Blade("Katana", "weapon_04", KatanaCut, reach: 1.15f, light: 0.25f, heavy: 0.45f);
-    public static readonly Template Spear = Blade("Spear", "weapon_10", SpearThrust, reach: 1.2f, light: 0.4f, heavy: 0.7f);
+    public static readonly Template Sword = Blade("Sword", "weapon_01", SwordCut, SoundTemplates.SwingLight, reach: 1.0f, light: 0.35f, heavy: 0.6f);
+    public static readonly Template Bat = Blade("Bat", "weapon_02", BatSwing, SoundTemplates.SwingHeavy, reach: 0.95f, light: 0.45f, heavy: 0.75f);
+    public static readonly Template Katana = Blade("Katana", "weapon_04", KatanaCut, SoundTemplates.SwingLight, reach: 1.15f, light: 0.25f, heavy: 0.45f);
+    public static readonly Template Spear = Blade("Spear", "weapon_10", SpearThrust, SoundTemplates.SwingLight, reach: 1.2f, light: 0.4f, heavy: 0.7f);
 
     /// <summary>The heavy axe: one crushing blow every 0.8 s.</summary>
     public static readonly Template Axe = new("Axe", () =>
@@ -38,6 +39,7 @@ public static class MeleeTemplates
         go.AddBehaviour<zhongfu>(z =>
         {
             z.Hit = AxeCleave;
+            z.sound = SoundTemplates.SwingHeavy;
             z.gunPoint = point;
         });
         return go;
@@ -52,12 +54,13 @@ public static class MeleeTemplates
         {
             b.Hit = GreatCut;
             b.Hit2 = GreatSweep;
+            b.sound = SoundTemplates.SwingHeavy;
             b.gunPoint = point;
         });
         return go;
     });
 
-    private static Template HitBox(string name, float hurt, float push, Vector2 size, float dizzy = 0f) => new(name, () =>
+    private static Template HitBox(string name, float hurt, float push, Vector2 size, Template impact, float dizzy = 0f) => new(name, () =>
     {
         var go = new GameObject(name);
         // A body of its own, so the box meets fighters that have come to rest (a resting body
@@ -73,6 +76,7 @@ public static class MeleeTemplates
         {
             h.basehurt = hurt;
             h.speed = push;
+            h.impactSound = impact;
             h.canDizzy = dizzy > 0;
             if (dizzy > 0) h.dizzyTime = dizzy;
         });
@@ -87,7 +91,7 @@ public static class MeleeTemplates
     });
 
     /// <summary>A swinging weapon: the blade is the live trigger, a guard near the grip is the block.</summary>
-    private static Template Blade(string name, string sprite, Template cut, float reach, float light, float heavy) => new(name, () =>
+    private static Template Blade(string name, string sprite, Template cut, Template swing, float reach, float light, float heavy) => new(name, () =>
     {
         var go = WeaponArt(name, sprite);
         go.Layer = WeaponRules.SwitchedOffLayer;
@@ -103,11 +107,12 @@ public static class MeleeTemplates
         var guard = new GameObject("Block", go) { Layer = WeaponRules.SwitchedOffLayer };
         guard.Transform.LocalPosition = new Vector3(reach * 0.45f, 0, 0);
         guard.AddBehaviour<BoxCollider2D>(c => c.Size = new Vector2(0.25f, 0.9f));
-        guard.AddBehaviour<Block>();
+        guard.AddBehaviour<Block>(k => k.sound = SoundTemplates.BlockTurn);
         go.AddBehaviour<BladeController>(b =>
         {
             b.smite = cut;
-            b.sound = SoundTemplates.Swing;
+            b.sound = swing;
+            b.clashSound = SoundTemplates.BladeClash;
             b.gunPoint = point;
             b.block = guard;
             b.fcd = light;

@@ -115,6 +115,8 @@ public static class ProjectileTemplates
             b.destoryTime = 3f;
             b.bounce = true;
             b.destroy = Spark;
+            b.sound = SoundTemplates.BallHit;
+            b.bounceSound = SoundTemplates.BallHit;
         });
         return go;
     });
@@ -192,6 +194,7 @@ public static class ProjectileTemplates
             b.addHurt = addHurt;
             b.Force = force;
             b.ab = new Vector2(shake, shake);
+            b.sound = SoundTemplates.Explosion;
         });
         var burst = SceneKit.Sprite(go, "Flash", "explosion_1", Vector2.Zero, ShotOrder + 5);
         burst.Transform.LocalScale = new Vector3(flash, flash, 1f);

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.content.scenes;
+using Scuffle.Game.content.sounds;
 using Scuffle.Game.weapons.firearms;
 
 namespace Scuffle.Game.Tests.weapons.firearms;
@@ -80,7 +81,8 @@ public class FirearmContentTests
     {
         var clips = Reachable(Everything()).Select(FirearmSounds.ClipOf).OfType<string>().ToHashSet();
 
-        Assert.Subset(FirearmSounds.All.ToHashSet(), clips);
+        // Beyond their own, guns share the blast of what they launch and the blunt hit of a gun butt.
+        Assert.Subset(FirearmSounds.All.Concat(GameSounds.Combat).Append(GameSounds.Explosion).ToHashSet(), clips);
         // Each gun's report, reload and the impacts are heard.
         Assert.Superset(new HashSet<string>
         {
