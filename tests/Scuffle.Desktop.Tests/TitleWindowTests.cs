@@ -116,6 +116,8 @@ public class TitleWindowTests
     [WindowTheory]
     [InlineData("wait 10; quit")]
     [InlineData("wait 10; close")]
+    // The start screen's exit button, at (170, -300) on the 1920×1080 menu canvas.
+    [InlineData("wait 10; click 0.5885 0.7778; wait 100000")]
     public void The_game_program_closes_with_exit_0_and_saves_the_store(string script)
     {
         var home = Directory.CreateTempSubdirectory("scuffle-program-");
