@@ -117,3 +117,19 @@ public sealed class acf : MenuButton
         panel?.SetActive(false);
     }
 }
+
+/// <summary>Shows a panel over the menu (the help).</summary>
+public sealed class OpenPanel : Behaviour
+{
+    public GameObject? target;
+
+    protected override void OnClick() => target?.SetActive(true);
+}
+
+/// <summary>Closes a panel shown over the menu.</summary>
+public sealed class ClosePanel : Behaviour
+{
+    public GameObject? target;
+
+    protected override void OnClick() => target?.SetActive(false);
+}

@@ -19,6 +19,18 @@ internal static class MenuPanels
 
     private static readonly string[] CardNames = ["one", "two", "three", "four"];
 
+    /// <summary>The tips under the seats and on the training screen, one drawn each time the menu opens.</summary>
+    public static readonly IReadOnlyList<string> Tips =
+    [
+        "小贴士：按住 S 可以从木板上跳下去",
+        "小贴士：两人对局先得 15 分获胜，多人对局先得 25 分",
+        "小贴士：按 Tab 查看记分板",
+        "小贴士：M 键可以左右翻转画面",
+        "小贴士：梯子上按住 W 往上爬",
+        "小贴士：E 放技能，R 换弹",
+        "小贴士：座位全空时，电脑们也会自己打起来",
+    ];
+
     public static GameObject Build(cam camera)
     {
         var canvas = UiBuild.NewCanvas(CanvasName, sortOrder: 1);
@@ -72,6 +84,8 @@ internal static class MenuPanels
         var controls = MenuKit.Button<ControlsToggle>(panel, "ControlsButton", ControlsToggle.KeyboardLabel, new Vector2(210, 70), new Vector2(340, 90),
             anchor: Vector2.Zero, fontSize: 32f);
         controls.GetBehaviour<ControlsToggle>()!.label = controls.Find("Text")!.GetBehaviour<Text>();
+        MenuKit.Button<OpenPanel>(panel, "help", "帮助", new Vector2(150, -90), new Vector2(220, 90), setup: o => o.target = Help(canvas),
+            anchor: new Vector2(0, 1));
         MenuKit.Label(panel, "Keys", "Enter 训练场    1 地图一    左右方向键 换武器", new Vector2(0, 40), new Vector2(1000, 40), 26f, Color.White.WithAlpha(0.7f),
             anchor: new Vector2(0.5f, 0f));
         return panel;
@@ -196,6 +210,7 @@ internal static class MenuPanels
         }
 
         MenuKit.Label(panel, "Versus", "VS", new Vector2(0, 20), new Vector2(300, 140), 110f, MenuKit.Gold);
+        Tip(panel, new Vector2(0, -160));
         var notice = MenuKit.Notice(panel, "notice", new Vector2(0, -240));
         MenuKit.Button<EnterMap>(panel, "EnterMap", "开始战斗", new Vector2(0, -350), new Vector2(480, 120), "menu_button_go", e => e.text = notice, fontSize: 52f);
         MenuKit.Back(panel, camera, 7);
@@ -259,6 +274,7 @@ internal static class MenuPanels
             a.yf = catalogue;
         });
         MenuKit.Label(panel, "Blurb", "两个木桩学弟在场上等你，随便打", new Vector2(0, -220), new Vector2(900, 50), 32f, Color.White);
+        Tip(panel, new Vector2(0, -440));
         MenuKit.Button<enter>(panel, "enter", "进入训练场", new Vector2(0, -340), new Vector2(480, 120), "menu_button_go", e =>
         {
             e.type = enter.Training;
@@ -267,6 +283,44 @@ internal static class MenuPanels
         foreach (var card in actors.GetBehavioursInChildren<head>(includeInactive: true)) card.panel = actors;
         MenuKit.Back(panel, camera, 3);
         return panel;
+    }
+
+    // ---------------------------------------------------------------- help
+
+    private static readonly (string Title, string Body)[] HelpPages =
+    [
+        ("键鼠操作", "A / D 走动    W 跳跃，梯子上按住往上爬    S 按住从木板跳下\n鼠标 瞄准与朝向    左键 攻击    右键 副攻击\nE 技能    R 换弹    F 闪避    Q 大招    Tab 记分板\nM 或空格 翻转画面    Esc 回到主界面"),
+        ("摇杆操作", "在开始界面按 T 切换到屏幕摇杆\n左摇杆走动与跳跃，右摇杆瞄准并开火\n技能、大招、闪避、换弹都在右侧按钮上\n用鼠标或手指拖动摇杆"),
+        ("对局规则", "蓝队对红队，每位玩家、电脑都占一个座位\n每击倒一个对手，己方得一分\n两人对局先得 15 分获胜，多人对局先得 25 分\n每队至少要有一个人（玩家或电脑）才能开战"),
+    ];
+
+    /// <summary>The help overlay: one page at a time, with page buttons and a close button.</summary>
+    private static GameObject Help(GameObject canvas)
+    {
+        var overlay = Overlay(canvas, "helpPanel");
+        var dialog = overlay.AddImage("dialog", new Vector2(0, 10), new Vector2(1300, 700), "menu_dialog").GameObject;
+        var pages = new List<GameObject>();
+        for (var i = 0; i < HelpPages.Length; i++)
+        {
+            var page = dialog.AddFill("page" + (i + 1));
+            MenuKit.Label(page, "Title", HelpPages[i].Title, new Vector2(0, 250), new Vector2(900, 80), 60f);
+            var body = page.AddText("Body", HelpPages[i].Body, new Vector2(0, 10), new Vector2(1160, 360), 34f, MenuKit.Ink);
+            body.Alignment = TextAlignment.MiddleCenter;
+            MenuKit.Label(page, "Page", $"{i + 1} / {HelpPages.Length}", new Vector2(0, -230), new Vector2(200, 40), 26f, MenuKit.Muted);
+            pages.Add(page);
+        }
+
+        var book = dialog.AddBehaviour<help>(h => h.panel = pages);
+        dialog.AddButton("pause", new Vector2(-420, -230), new Vector2(220, 90), "menu_button", "上一页").Clicked += book.pause;
+        dialog.AddButton("add", new Vector2(420, -230), new Vector2(220, 90), "menu_button", "下一页").Clicked += book.add;
+        MenuKit.Button<ClosePanel>(overlay, "close", "关闭", new Vector2(0, -420), new Vector2(260, 90), "menu_back", c => c.target = overlay);
+        return overlay;
+    }
+
+    private static void Tip(GameObject panel, Vector2 at)
+    {
+        var line = MenuKit.Label(panel, "tip", "", at, new Vector2(1200, 44), 28f, Color.White.WithAlpha(0.8f));
+        line.GameObject.AddBehaviour<randTips>(t => t.tip = [.. Tips]);
     }
 
     // ---------------------------------------------------------------- shared pieces
