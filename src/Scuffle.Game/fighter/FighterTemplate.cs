@@ -56,7 +56,63 @@ public static class FighterTemplate
 
     public static GameObject Build(string team = TeamRules.Blue)
     {
-        var root = new GameObject(Name) { Tag = team };
+        var (root, effects) = Shape(Name, team);
+        var weapon = root.Find("身体/body/weapon")!;
+
+        var aimLine = Child(weapon, "aimLine", Vector2.Zero);
+        aimLine.Transform.LocalScale = new Vector3(6f, 1f, 1f);
+        aimLine.AddBehaviour<SpriteRenderer>(s =>
+        {
+            s.Sprite = "ui_aim_line";
+            s.Color = Color.White.WithAlpha(0.45f);
+            s.SortingOrder = 40;
+        });
+
+        var ears = Child(root, "ears", Vector2.Zero).AddBehaviour<AudioSource>(a => a.Volume = SoundTemplates.EffectVolume);
+
+        var ring = Child(root, "circle", Vector2.Zero);
+        ring.AddBehaviour<SpriteRenderer>(s =>
+        {
+            s.Sprite = "ui_ring";
+            s.Size = new Vector2(0.7f);
+            s.Color = Color.FromHex("#ffe066").WithAlpha(0.8f);
+            s.FillAmount = 0f;
+            s.SortingOrder = 41;
+        });
+
+        root.AddBehaviour<getRespawn>();
+        root.AddBehaviour<player>(p =>
+        {
+            p.aimLine = aimLine;
+            p.circle = ring;
+            p.gam = weapon;
+            p.blood = EffectTemplates.Blood;
+            p.daji = EffectTemplates.DamageNumberTemplate;
+            p.hitSound = SoundTemplates.Hit;
+            p.hurtSound = SoundTemplates.Hurt;
+            p.deathSound = SoundTemplates.Death;
+            p.lockSound = SoundTemplates.LockWarning;
+            p.respawnSound = SoundTemplates.Respawn;
+            p.fastMoveSound = SoundTemplates.Dash;
+            p.jumpSound = SoundTemplates.Jump;
+            p.landSound = SoundTemplates.Land;
+            p.ears = ears;
+            p.fire = effects.Fire;
+            p.poison = effects.Poison;
+            p.star = effects.Star;
+            p.broke = effects.Broke;
+            p.aimLock = effects.AimLock;
+        });
+        return root;
+    }
+
+    /// <summary>
+    /// The body every fighter kind shares (the local fighter, robots): the physics, the hit parts,
+    /// the named children and the status effects, without the behaviour that drives it.
+    /// </summary>
+    public static (GameObject Root, StatusEffects Effects) Shape(string name, string team)
+    {
+        var root = new GameObject(name) { Tag = team };
         if (TeamRules.BodyLayer(team) is { } layer) root.Layer = layer;
         root.AddBehaviour<Rigidbody2D>(rb =>
         {
@@ -104,51 +160,7 @@ public static class FighterTemplate
         var cam1 = Child(root, "cam1", new Vector2(0f, 1.5f));
         cam1.Transform.LocalPosition = cam1.Transform.LocalPosition with { Z = -10f };
 
-        var aimLine = Child(weapon, "aimLine", Vector2.Zero);
-        aimLine.Transform.LocalScale = new Vector3(6f, 1f, 1f);
-        aimLine.AddBehaviour<SpriteRenderer>(s =>
-        {
-            s.Sprite = "ui_aim_line";
-            s.Color = Color.White.WithAlpha(0.45f);
-            s.SortingOrder = 40;
-        });
-
-        var ears = Child(root, "ears", Vector2.Zero).AddBehaviour<AudioSource>(a => a.Volume = SoundTemplates.EffectVolume);
-
-        var ring = Child(root, "circle", Vector2.Zero);
-        ring.AddBehaviour<SpriteRenderer>(s =>
-        {
-            s.Sprite = "ui_ring";
-            s.Size = new Vector2(0.7f);
-            s.Color = Color.FromHex("#ffe066").WithAlpha(0.8f);
-            s.FillAmount = 0f;
-            s.SortingOrder = 41;
-        });
-
-        root.AddBehaviour<getRespawn>();
-        root.AddBehaviour<player>(p =>
-        {
-            p.aimLine = aimLine;
-            p.circle = ring;
-            p.gam = weapon;
-            p.blood = EffectTemplates.Blood;
-            p.daji = EffectTemplates.DamageNumberTemplate;
-            p.hitSound = SoundTemplates.Hit;
-            p.hurtSound = SoundTemplates.Hurt;
-            p.deathSound = SoundTemplates.Death;
-            p.lockSound = SoundTemplates.LockWarning;
-            p.respawnSound = SoundTemplates.Respawn;
-            p.fastMoveSound = SoundTemplates.Dash;
-            p.jumpSound = SoundTemplates.Jump;
-            p.landSound = SoundTemplates.Land;
-            p.ears = ears;
-            p.fire = effects.Fire;
-            p.poison = effects.Poison;
-            p.star = effects.Star;
-            p.broke = effects.Broke;
-            p.aimLock = effects.AimLock;
-        });
-        return root;
+        return (root, effects);
     }
 
     /// <summary>A box from the soles to the top of the head with cut corners, so ledges do not snag it.</summary>

@@ -1,3 +1,5 @@
+using Scuffle.Engine.Scenes;
+
 namespace Scuffle.Game.fighter;
 
 /// <summary>Seats, teams, layers and respawn points: the fixed facts that every fighter kind looks up.</summary>
@@ -23,6 +25,15 @@ public static class TeamRules
         Red => RedBodyLayer,
         _ => null,
     };
+
+    /// <summary>Puts the parts weapons strike (head, body box, both feet) on one layer; missing parts are skipped.</summary>
+    public static void SetHitPartLayers(int layer, params GameObject?[] parts)
+    {
+        foreach (var part in parts)
+        {
+            if (part.Alive()) part!.Layer = layer;
+        }
+    }
 
     /// <summary>Blue is even, red odd, for every paired team layer (hits 10/11, thrown 12/13, ...).</summary>
     public static int TeamLayer(int blueLayer, string? tag) => tag == Red ? blueLayer + 1 : blueLayer;

@@ -115,13 +115,7 @@ public sealed partial class player
         SetHitPartLayers(layer);
     }
 
-    private void SetHitPartLayers(int layer)
-    {
-        if (head.Alive()) head!.Layer = layer;
-        if (bodyBox.Alive()) bodyBox!.Layer = layer;
-        if (rightFeet.Alive()) rightFeet!.Layer = layer;
-        if (leftFeet.Alive()) leftFeet!.Layer = layer;
-    }
+    private void SetHitPartLayers(int layer) => TeamRules.SetHitPartLayers(layer, head, bodyBox, rightFeet, leftFeet);
 
     private void DressFromWardrobe()
     {

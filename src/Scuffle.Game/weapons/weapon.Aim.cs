@@ -62,20 +62,13 @@ public sealed partial class weapon
             signed = -fromUp;
         }
 
-        var scale = Transform.LocalScale;
-        if ((signed > 0f && scale.X > 0f) || (signed < 0f && scale.X < 0f)) Transform.LocalScale = scale with { X = -scale.X };
+        FlipToward(signed);
 
         if (left)
         {
             TurnGun(fromUp - 90f);
             face = -1f;
         }
-    }
-
-    private void TurnGun(float degrees)
-    {
-        var gun = gunController.Alive() ? gunController! : GameObject;
-        gun.Transform.Rotation = Transform.Euler(0f, 0f, degrees);
     }
 
     /// <summary>
@@ -86,14 +79,6 @@ public sealed partial class weapon
     {
         var gun = gunController.Alive() ? gunController! : GameObject;
         return gun.Parent is { } mount && mount.Transform.Up.Y <= KnockedOverUp;
-    }
-
-    /// <summary>Unsigned degrees (0 to 180) between <paramref name="v"/> and straight up; a vector too short to point reads 0.</summary>
-    public static float AngleFromUp(Vector2 v)
-    {
-        var length = v.Length();
-        if (length < 0.00001f) return 0f;
-        return MathF.Acos(Math.Clamp(v.Y / length, -1f, 1f)) * (180f / MathF.PI);
     }
 
     /// <summary>The mouse twin of the aim stick's release: letting go of the left button looses the bow's or the rifle's shot.</summary>

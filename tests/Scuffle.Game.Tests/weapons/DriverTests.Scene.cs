@@ -171,7 +171,8 @@ internal sealed class DriverScene : IDisposable
         return go;
     });
 
-    private static GameObject Ultimate(string name, GameObject parent)
+    /// <summary>An ultimate weapon as a scene object under the driver: logging, tinted, put away.</summary>
+    public static GameObject Ultimate(string name, GameObject parent)
     {
         var go = new GameObject(name, parent);
         go.AddBehaviour<WeaponLog>();

@@ -25,7 +25,8 @@ internal sealed class HitLog : Behaviour, IWeaponOwner
     public float AttackPoint => Attack;
     public bool CannotAct => Dizzy;
     public bool Deflects => DeflectFlag;
-    public float DispersionRate => 1f;
+    public float Dispersion = 1f;
+    public float DispersionRate => Dispersion;
     public float AttackSpeed => 1f;
     public int PassiveChoice = 1;
     public int Passive => PassiveChoice;

@@ -77,6 +77,11 @@ public static class MapScenes
         var human = fighter.FighterTemplate.AddLocal(scene, spawn, camera, QuickMatch.TouchControls(scene.Runtime.Store), fighter.FighterLook.AddVisuals);
         weapons.weapon.Equip(human);
 
+        // The robot seats: each robot moves to its seat's respawn point itself and is armed with
+        // the robots' weapon driver.
+        robot.RobotTemplate.AddSeated(scene, map, core.globalController.Instance, equip: go => robot.robotWeapon.Equip(go),
+            visuals: fighter.FighterLook.AddVisuals);
+
         // The training ground's dummies stand at its dummy spots.
         if (map.Map.Dummies.Count > 0) robot.TrainingDummy.Place(scene, map.PointPosition);
     }

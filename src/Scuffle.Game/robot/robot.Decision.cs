@@ -1,0 +1,427 @@
+using System.Numerics;
+using Scuffle.Engine.Physics;
+using Scuffle.Engine.Scenes;
+using Scuffle.Game.core;
+using Scuffle.Game.fighter;
+
+namespace Scuffle.Game.robot;
+
+// The robot's mind: which enemy to fight, when to jump, how far to stand, and when to shoot,
+// swing, cast its skill and use its ultimate.
+public sealed partial class robot
+{
+    /// <summary>How far the robot looks for enemies it can see.</summary>
+    public const float SightLength = 80f;
+
+    /// <summary>Seconds between target searches, and the extra wait right after a blindness.</summary>
+    public const float SearchPeriod = 0.4f;
+
+    public GameObject? target, moveTarget;
+    public bool lostSight;
+    public bool canBuffet;
+    public float Rd;
+    public float gd, findTime, rep;
+    public float jjt;
+
+    private readonly List<GameObject> _candidates = new();
+    private readonly List<RaycastHit2D> _sight = new();
+
+    private bool HasTarget => target.Alive();
+    private bool HasTargetInSight => HasTarget && !lostSight;
+
+    // ---------------------------------------------------------------- target search
+
+    /// <summary>
+    /// The enemy to fight: among those in sight (or, when none is, all living ones) the one whose
+    /// distance plus its speed, less this robot's own, is least; the first listed wins a tie.
+    /// </summary>
+    public GameObject? FindTarget()
+    {
+        if (EnemyTag is not { } enemy) return null;
+        var living = FindAllWithTag(enemy).Where(IsLivingFighter).ToList();
+        _candidates.Clear();
+        foreach (var e in living)
+        {
+            if (CanSee(e, enemy)) _candidates.Add(e);
+        }
+
+        if (_candidates.Count == 0) _candidates.AddRange(living);
+        GameObject? best = null;
+        var bestScore = float.MaxValue;
+        var me = new Vector2(Transform.Position.X, Transform.Position.Y);
+        foreach (var c in _candidates)
+        {
+            var p = c.Transform.Position;
+            var v = c.GetBehaviour<Rigidbody2D>()?.Velocity ?? Vector2.Zero;
+            var score = MathF.Abs(Vector2.Distance(me, new Vector2(p.X, p.Y)) + MathF.Abs(v.X) + MathF.Abs(v.Y) - moveSpeed);
+            if (score >= bestScore) continue;
+            bestScore = score;
+            best = c;
+        }
+
+        return best;
+    }
+
+    private static bool IsLivingFighter(GameObject o) => o.GetBehaviour<getRespawn>() is { alive: true };
+
+    /// <summary>A straight look at the enemy's centre that the map does not block and that meets its solid body first.</summary>
+    private bool CanSee(GameObject enemy, string enemyTag)
+    {
+        if (TeamRules.BodyLayer(enemyTag) is not { } enemyLayer) return false;
+        var from = Eye;
+        var to = CentreOf(enemy);
+        var dir = to - from;
+        if (dir.LengthSquared() < 1e-6f) return true;
+        var hit = Physics.Raycast(from, Vector2.Normalize(dir), SightLength, 1 | (1 << enemyLayer));
+        return hit && hit.Collider is PolygonCollider2D && hit.Rigidbody?.GameObject is { } body && body.Tag == enemyTag;
+    }
+
+    private Vector2 Eye
+    {
+        get
+        {
+            var p = see.Alive() ? see!.Transform.Position : Transform.Position + new Vector3(0f, 1.5f, 0f);
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    private static Vector2 CentreOf(GameObject fighter)
+    {
+        var p = (fighter.Find("center") ?? fighter).Transform.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    // ---------------------------------------------------------------- per frame
+
+    /// <summary>An enemy almost on top of the robot becomes its target at once.</summary>
+    private void CloseTargetSwitch()
+    {
+        if (!HasTarget) return;
+        if (FindTarget() is not { } near) return;
+        var d = near.Transform.Position - Transform.Position;
+        if (MathF.Abs(d.X) + MathF.Abs(d.Y) >= 5f) return;
+        moveTarget = null;
+        target = near;
+    }
+
+    /// <summary>Jumps at random, each pause drawn from one below to two above the last, never below <see cref="gtt"/>.</summary>
+    private void RandomJump(float frame)
+    {
+        if (jjt >= jumpTime)
+        {
+            uJump();
+            jjt = 0f;
+            var j = (int)jumpTime;
+            jumpTime = Random.Range(j - 1, j + 3);
+        }
+        else
+        {
+            jjt += frame;
+        }
+
+        if (jumpTime <= gtt) jumpTime = gtt;
+    }
+
+    private void LostSightWalk(float frame)
+    {
+        if (lostSight && !isDizzy)
+        {
+            walk((int)face);
+            return;
+        }
+
+        if (isDizzy && HasTarget && lostSight && zaw && alive && !Decided)
+        {
+            needMove = true;
+            return;
+        }
+
+        needMove = false;
+        s += frame;
+        if (s <= 0.4f) return;
+        isWalking = false;
+        s = 0f;
+    }
+
+    private void TargetSearchTimer(float frame)
+    {
+        if (findTime >= rep + SearchPeriod && !moveTarget.Alive() && !whiteOff)
+        {
+            target = FindTarget();
+            findTime = 0f;
+        }
+        else if (whiteOff)
+        {
+            findTime = 0f;
+            target = GameObject;
+        }
+        else if (!moveTarget.Alive())
+        {
+            findTime += frame;
+        }
+
+        if (rep > 0f) rep = MathF.Max(0f, rep - frame);
+    }
+
+    private void RangeJitter(float frame)
+    {
+        gd += frame;
+        if (gd <= 0.8f) return;
+        gd = 0f;
+        var r = (int)MathF.Round(shootRange);
+        Rd = Random.Range(r - 10, r + 10);
+    }
+
+    /// <summary>Bows loose after a 0.6 s draw, the sniper rifle at once; every other weapon fires on the press.</summary>
+    private void HeldShot(float frame)
+    {
+        if (!isHolding) return;
+        if (weaponChoice == 12)
+        {
+            Send(weapon, MessageNames.ww);
+            isHolding = false;
+        }
+        else if (weaponChoice == 11)
+        {
+            holdTime += frame;
+            if (holdTime < 0.6f) return;
+            holdTime = 0f;
+            Send(weapon, MessageNames.ww);
+            isHolding = false;
+        }
+        else
+        {
+            isHolding = false;
+        }
+    }
+
+    // ---------------------------------------------------------------- per step
+
+    private void CopyWave()
+    {
+        if (defendController.Alive() && defendController!.GetBehaviour<IDefenceWave>() is { } defence) wave = defence.wave;
+    }
+
+    private void DefenceDropToTarget()
+    {
+        if (globalController.Instance?.mode != getRespawn.DefendMode || !closeFight || !HasTarget) return;
+        downPE = FloorOf(target) == 1 && target!.Transform.Position.Y < Transform.Position.Y;
+    }
+
+    /// <summary>The skill goes out whenever the driver's cooldown allows and the target is clear in sight.</summary>
+    private void TrySkill()
+    {
+        if (!zaw && !lostSight && Acting) Send(weapon, MessageNames.Skill, skillChoice);
+    }
+
+    private void SightAndTopFloorWalk()
+    {
+        if (!HasTarget || !Acting) return;
+        var d = target!.Transform.Position - Transform.Position;
+        if (MyFloor == 3 && FloorOf(target) == 2 && MathF.Abs(d.X) >= 5f) walk((int)face);
+        var distance = new Vector2(d.X, d.Y).Length();
+        if (distance > shootRange || moveTarget.Alive()) lostSight = true;
+        else lostSight = false;
+    }
+
+    private void FacingWish()
+    {
+        if (Driver is { } driver && driver.face != 0f) newface = driver.face > 0 ? 1f : -1f;
+        if (HasTarget) newface = target!.Transform.Position.X - Transform.Position.X > 0 ? 1f : -1f;
+    }
+
+    /// <summary>Aim, react to spears and rifles up close, and fire when the line to the target is clear.</summary>
+    private void Engage()
+    {
+        Send(weapon, MessageNames.aimTarget, target);
+        var dx = MathF.Abs(target!.Transform.Position.X - Transform.Position.X);
+        var theirs = WeaponOf(target);
+        if (dx <= 25f && theirs is 10 or 12)
+        {
+            if (weaponChoice is not (10 or 12)) Charge();
+            if (theirs == 12)
+            {
+                jumpTime = MathF.Min(jumpTime, 2f * gtt);
+                ufm(2);
+            }
+        }
+
+        var from = Eye;
+        var to = CentreOf(target);
+        var dir = to - from;
+        if (dir.LengthSquared() < 1e-6f) return;
+        var length = isUlt && ultChoice == 6 ? 10f : shootRange;
+        Physics.RaycastAll(from, Vector2.Normalize(dir), _sight, length);
+        foreach (var hit in _sight)
+        {
+            var o = hit.GameObject;
+            if (o is null || IsMine(o)) continue;
+            if (hit.Collider is PolygonCollider2D && hit.Rigidbody?.GameObject == target)
+            {
+                if (Decided || isDizzy) return;
+                isHolding = true;
+                Send(weapon, canBuffet ? MessageNames.hit : MessageNames.shoot);
+                Send(weapon, MessageNames.getAttackPoint, attackPoint);
+                return;
+            }
+
+            if (o.Tag == "zaw") return;
+        }
+    }
+
+    private void Charge()
+    {
+        ufm(1);
+        ufm(4);
+        walk((int)face);
+    }
+
+    /// <summary>The weapon number of a fighter, local or robot; none for anything else.</summary>
+    private static int? WeaponOf(GameObject? fighter)
+    {
+        if (!fighter.Alive()) return null;
+        if (fighter!.GetBehaviour<player>() is { } p) return p.weaponChoice;
+        if (fighter.GetBehaviour<robot>() is { } r) return r.weaponChoice;
+        return null;
+    }
+
+    /// <summary>Melee is allowed except in the opening swing of the giant blade.</summary>
+    private bool MeleeAllowed => !(isUlt && ultChoice == 6 && u < 2f);
+
+    private void CloseCombatRules()
+    {
+        if (!HasTarget) return;
+        var delta = target!.Transform.Position - Transform.Position;
+        var dx = MathF.Abs(delta.X);
+        var range = shootRange;
+        if (!zaw && !edge && !lostSight)
+        {
+            if (-delta.Y > 6f && dx < 25f) downPE = true;
+            else if (delta.Y > 3f && dx < 25f) uJump();
+            else if (dx >= 25f) Charge();
+            else if (dx >= 5f)
+            {
+                ufm(4);
+                walk((int)face);
+            }
+
+            if (dx < 5f)
+            {
+                ufm(4);
+                if (WeaponOf(target) is { } theirs)
+                {
+                    if (weaponChoice is 8 or 10)
+                    {
+                        if (!(theirs == 10 && weaponChoice == 8))
+                        {
+                            walk((int)-face);
+                            ufm(2);
+                            ufm(4);
+                        }
+                    }
+                    else if (w >= SearchPeriod)
+                    {
+                        walk((int)face);
+                    }
+                    else
+                    {
+                        w += Time.DeltaTime;
+                    }
+                }
+            }
+        }
+
+        var m = MeleeAllowed;
+        var shooter = weaponChoice is 3 or 7;
+        if (dx > 0.66f * range) canBuffet = false;
+        else if (dx > range / 5f)
+        {
+            if (shooter && role <= 5)
+            {
+                canBuffet = false;
+                closeFight = false;
+            }
+            else
+            {
+                canBuffet = m;
+            }
+        }
+        else if (dx <= 10f)
+        {
+            if (shooter) canBuffet = m;
+        }
+        else if (!shooter)
+        {
+            canBuffet = m;
+        }
+    }
+
+    private void RangedRules()
+    {
+        if (!HasTarget) return;
+        var delta = target!.Transform.Position - Transform.Position;
+        var dx = MathF.Abs(delta.X);
+        var range = shootRange;
+        if ((lostSight && zaw && !edge) || (dx < 5f && zawB)) needMove = true;
+        if (lostSight || zaw || edge) return;
+
+        var distance = new Vector2(delta.X, delta.Y).Length();
+        if (distance > Rd)
+        {
+            ufm(1);
+            walk((int)face);
+        }
+        else if (dx > 20f)
+        {
+            if (weaponChoice is 9 or 11) canBuffet = false;
+        }
+        else if (dx > 10f)
+        {
+            needMove = false;
+            w += Time.DeltaTime;
+            if (w >= SearchPeriod)
+            {
+                w = 0f;
+                isWalking = false;
+            }
+        }
+
+        if (dx >= 8f || zawB || edge)
+        {
+            if (dx <= range / 5f && dx <= 10f)
+            {
+                if (weaponChoice == 12)
+                {
+                    ufm(2);
+                    walk((int)-face);
+                }
+                else if (weaponChoice is 3 or 7)
+                {
+                    canBuffet = MeleeAllowed;
+                    closeFight = true;
+                }
+            }
+            else if (dx <= 20f)
+            {
+                if (weaponChoice is 9 or 11 or 12) canBuffet = true;
+            }
+            else if (dx <= 0.25f * range)
+            {
+                if (weaponChoice == 12)
+                {
+                    walk((int)-face);
+                    ufm(2);
+                }
+            }
+            else if (dx <= range / 2.5f && weaponChoice == 12)
+            {
+                walk((int)-face);
+            }
+        }
+        else if (WeaponOf(target) is { } theirs && !(theirs == 10 && weaponChoice != 12))
+        {
+            ufm(2);
+            walk((int)-face);
+        }
+    }
+}
