@@ -8,7 +8,7 @@ namespace Scuffle.Game.menus;
 /// </summary>
 public static class Seats
 {
-    public const string Robot = "robot";
+    public const string Robot = robot.robot.RobotSeat;
     public const int Count = 4;
 
     public static string? Get(globalController g, int no) => no switch

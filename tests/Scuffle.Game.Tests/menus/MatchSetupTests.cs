@@ -48,6 +48,10 @@ public class MatchSetupTests
         var fighter = menu.Host.Find(FighterTemplate.Name)!;
         Assert.Equal(TeamRules.Red, fighter.Tag);
         Assert.Equal(TeamRules.RedRespawnTwo, fighter.GetBehaviour<player>()!.Respawn?.Name);
+        // The robot seats are filled by robots of their team.
+        var robots = menu.Host.Runtime.FindAll<Scuffle.Game.robot.robot>();
+        Assert.Equal(2, robots.Count);
+        Assert.All(robots, r => Assert.Equal(TeamRules.Blue, r.GameObject.Tag));
     }
 
     [Theory]
