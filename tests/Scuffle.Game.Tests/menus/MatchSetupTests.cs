@@ -63,6 +63,7 @@ public class MatchSetupTests
     [InlineData("p-r-", null, true)]
     [InlineData("-r-r", null, true)]
     [InlineData("prrr", null, false)]
+    [InlineData("rrrr", null, false)]
     public void The_start_button_refuses_a_line_up_without_both_teams(string lineUp, string? refusal, bool solo)
     {
         using var menu = new MenuHost();
@@ -81,6 +82,9 @@ public class MatchSetupTests
             Assert.Equal(GameScenes.MapOne, menu.Scene);
             Assert.Equal(solo, menu.Global.solo);
             Assert.Equal(lineUp.Contains('p'), menu.Global.havePlayer);
+            // A match of robots alone has no human fighter on the field.
+            Assert.Equal(lineUp.Contains('p'), menu.Host.Find(FighterTemplate.Name) is not null);
+            Assert.Equal(lineUp.Count(c => c == 'r'), menu.Host.Runtime.FindAll<Scuffle.Game.robot.robot>().Count(r => r.IsActiveAndEnabled));
             return;
         }
 

@@ -28,7 +28,7 @@ internal static class MenuPanels
         "小贴士：M 键可以左右翻转画面",
         "小贴士：梯子上按住 W 往上爬",
         "小贴士：E 放技能，R 换弹",
-        "小贴士：座位全空时，电脑们也会自己打起来",
+        "小贴士：四个座位都交给电脑，就能看电脑们对打",
     ];
 
     public static GameObject Build(cam camera)
