@@ -17,6 +17,7 @@ public class MatchSetupTests
         Assert.Equal("pvp", menu.Global.mode);
         Assert.Equal(1, menu.Global.map);
         Assert.True(menu.Camera.choice!.ActiveSelf);
+        Assert.Equal("地图：地图一", menu.TextOf("choice/map"));
 
         menu.Seat(3, "player");
         menu.Seat(1, "robot");

@@ -209,6 +209,8 @@ internal static class MenuPanels
             });
         }
 
+        MenuKit.Label(panel, "map", "", new Vector2(0, -200), new Vector2(600, 50), 34f, Color.White, anchor: new Vector2(0.5f, 1f))
+            .GameObject.AddBehaviour<ChosenMap>();
         MenuKit.Label(panel, "Versus", "VS", new Vector2(0, 20), new Vector2(300, 140), 110f, MenuKit.Gold);
         Tip(panel, new Vector2(0, -160));
         var notice = MenuKit.Notice(panel, "notice", new Vector2(0, -240));
