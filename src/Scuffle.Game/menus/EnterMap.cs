@@ -24,7 +24,11 @@ public sealed class EnterMap : Behaviour
 
     protected override void Update()
     {
-        if (globalController.Instance is not { } g) return;
+        if (globalController.Instance is { } g) Count(g);
+    }
+
+    private void Count(globalController g)
+    {
         havePlayer = Enumerable.Range(1, Seats.Count).Any(no => Seats.Get(g, no) == globalController.PlayerSeat);
         b1 = Seats.Filled(g.BlueOne) ? 1 : 0;
         b2 = Seats.Filled(g.BlueTwo) ? 1 : 0;
@@ -35,7 +39,8 @@ public sealed class EnterMap : Behaviour
     protected override void OnClick()
     {
         if (globalController.Instance is not { } g) return;
-        Update();
+        // Counted again at the click: the seats may have changed since this frame's count.
+        Count(g);
         var filled = b1 + b2 + r1 + r2;
         if (filled == 0)
         {
