@@ -10,15 +10,21 @@ public class TitleWindowTests
     [WindowFact]
     public void The_title_screen_opens_at_1280_by_720_and_draws_its_name_and_chinese_text()
     {
-        var path = WindowHarness.Screenshot(GameScenes.MainMenu, 20, "title");
+        // Long enough for the intro zoom to settle, so the picture is the one a player looks at.
+        var path = WindowHarness.Screenshot(GameScenes.MainMenu, 90, "title");
         using var picture = Picture.Load(path);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
 
         // The sky behind the name is dark; the name's yellow letters and the team labels must stand out of it.
         var sky = picture.At(60, 60);
-        Assert.True(picture.CountDiffering(380, 130, 900, 250, sky, 40) > 5000, "the game's name is missing");
-        Assert.True(picture.CountDiffering(490, 285, 570, 330, picture.At(480, 300), 40) > 300, "the Chinese team label is missing");
+        Assert.True(picture.CountDiffering(380, 90, 900, 210, sky, 40) > 5000, "the game's name is missing");
+        Assert.True(picture.CountDiffering(465, 275, 545, 312, picture.At(430, 292), 40) > 300, "the Chinese team label is missing");
+        // The start button's label: dark ink strokes on the orange button face.
+        Assert.True(picture.CountDiffering(590, 445, 690, 470, picture.At(520, 458), 60) > 150, "the start button's Chinese label is missing");
     }
+
+    /// <summary>The menu's buttons by where they sit on the 1920×1080 reference canvas, as fractions of the window.</summary>
+    private static Click At(float x, float y) => new(0.5f + x / 1920f, 0.5f - y / 1080f);
 
     [WindowSession("title-click")]
     private static Session TitleClick(SessionRecord record, string[] args) =>
@@ -26,9 +32,11 @@ public class TitleWindowTests
         [
             new Wait(5),
             new Call(r => record.Put("before", r.Scenes.ActiveSceneName)),
-            // The training button sits under the title, in the middle of the picture.
-            new Click(0.5f, 467 / 720f),
-            new Wait(5),
+            // Start, the training card of the mode screen, then the training screen's start button.
+            At(0, -150), new Wait(30),
+            new Call(r => record.Put("modes", r.Find("Main Camera")!.GetBehaviour<Scuffle.Game.core.cam>()!.text!.Value)),
+            At(-210, 40), new Wait(10),
+            At(0, -340), new Wait(5),
             new Call(r =>
             {
                 record.Put("after", r.Scenes.ActiveSceneIndex);
@@ -50,11 +58,12 @@ public class TitleWindowTests
     }
 
     [WindowFact]
-    public void Clicking_the_training_button_in_the_window_enters_the_training_ground()
+    public void Clicking_through_the_menu_in_the_window_enters_the_training_ground()
     {
         var run = WindowHarness.Run("title-click");
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(GameScenes.MainMenuName, run.Record.Get("before"));
+        Assert.Equal(Scuffle.Game.core.cam.ModeTitle, run.Record.Get("modes"));
         Assert.Equal(GameScenes.TrainingGround.ToString(), run.Record.Get("after"));
         Assert.Equal("True", run.Record.Get("global"));
         Assert.DoesNotContain("window: no icon", run.Output);
@@ -107,6 +116,8 @@ public class TitleWindowTests
     [WindowTheory]
     [InlineData("wait 10; quit")]
     [InlineData("wait 10; close")]
+    // The start screen's exit button, at (170, -300) on the 1920×1080 menu canvas.
+    [InlineData("wait 10; click 0.5885 0.7778; wait 100000")]
     public void The_game_program_closes_with_exit_0_and_saves_the_store(string script)
     {
         var home = Directory.CreateTempSubdirectory("scuffle-program-");

@@ -88,6 +88,11 @@ public sealed class Runtime
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
+    /// <summary>The game asked to close (a menu's exit button); the host ends the run after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
     /// <summary>After the input snapshot, before any hook of the frame (UI pointer routing runs here).</summary>
     public event Action? FrameStarted;
 

@@ -8,14 +8,28 @@ public static class GameScenes
 {
     public const int MainMenu = 0;
     public const string MainMenuName = "主界面";
+    public const int Defence = 1;
     public const int MapOne = 2;
     public const string MapOneName = "map1";
+    public const int MapTwo = 3;
+    public const int MapThree = 4;
+    public const int MapFour = 8;
     public const int TrainingGround = 5;
     public const string TrainingGroundName = "训练场";
 
+    /// <summary>The scene of battle map number 1 to 4, or none for any other number.</summary>
+    public static int? BattleMap(int map) => map switch
+    {
+        1 => MapOne,
+        2 => MapTwo,
+        3 => MapThree,
+        4 => MapFour,
+        _ => null,
+    };
+
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(MainMenu, MainMenuName, TitleScene.Build);
+        scenes.Register(MainMenu, MainMenuName, MainMenuScene.Build);
         scenes.Register(MapOne, MapOneName, MapScenes.From(MapScenes.MapOneFile));
         scenes.Register(TrainingGround, TrainingGroundName, MapScenes.From(MapScenes.TrainingGroundFile));
     }

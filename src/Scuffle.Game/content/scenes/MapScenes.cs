@@ -89,10 +89,11 @@ public static class MapScenes
     private static void AddBackKey(SceneBuilder scene)
     {
         var back = scene.Add("Back");
+        var leave = back.AddBehaviour<menus.exitTrain>();
         back.AddBehaviour<KeyAction>(k =>
         {
             k.Key = Key.Escape;
-            k.Action = () => k.Runtime.Scenes.Load(GameScenes.MainMenu);
+            k.Action = leave.leave;
         });
     }
 

@@ -31,16 +31,26 @@ public static class QuickMatch
             match.mode = mode;
             match.local = true;
             match.online = false;
-            match.BlueOne = globalController.PlayerSeat;
-            match.BlueTwo = null;
-            match.RedOne = null;
-            match.RedTwo = null;
-            match.freshName();
+            SeatHumanAlone(match, HumanBuild);
             match.b1 = globalController.PlayerName;
-            match.actorSetting = HumanBuild;
-            match.Get();
         }
 
         runtime.Scenes.Load(sceneIndex);
+    }
+
+    /// <summary>
+    /// The human on seat B1 with stored build <paramref name="build"/>, every other seat empty and
+    /// unnamed: the line-up of training and of a quick match.
+    /// </summary>
+    public static void SeatHumanAlone(globalController match, int build)
+    {
+        match.BlueOne = globalController.PlayerSeat;
+        match.BlueTwo = null;
+        match.RedOne = null;
+        match.RedTwo = null;
+        match.freshName();
+        match.havePlayer = true;
+        match.actorSetting = build;
+        match.Get();
     }
 }

@@ -1,13 +1,13 @@
-using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Input;
 using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
 using Scuffle.Game.core;
 using Scuffle.Game.weapons;
 
 namespace Scuffle.Game.content.scenes;
 
 /// <summary>
-/// The title screen's weapon choice until the build editor exists: Left and Right (or the two
+/// The start screen's weapon choice until the build editor exists: Left and Right (or the two
 /// arrows) step through the weapon numbers and store the choice in build 1, the build a quick
 /// match seats the human with. The rest of the build is kept as stored.
 /// </summary>
@@ -17,8 +17,8 @@ public sealed class WeaponPick : Behaviour
     public static readonly IReadOnlyList<string> Names =
         ["长剑", "球棒", "手枪", "武士刀", "左轮", "霰弹枪", "乒乓枪", "重斧", "自动步枪", "长矛", "弓", "狙击枪", "球拍"];
 
-    public TextRenderer? label;
-    public SpriteRenderer? icon;
+    public Text? label;
+    public Image? icon;
 
     public int Choice { get; private set; } = 1;
 
@@ -53,7 +53,7 @@ public sealed class WeaponPick : Behaviour
 
     private void Show()
     {
-        if (label is not null) label.Text = $"<   武器：{Names[Choice - 1]}   >";
-        if (icon is not null) icon.Sprite = WeaponNumbers.Entry(Choice)?.Sprite ?? "";
+        if (label is not null) label.Value = $"武器：{Names[Choice - 1]}";
+        if (icon is not null) icon.SpriteId = WeaponNumbers.Entry(Choice)?.Sprite;
     }
 }

@@ -1,0 +1,45 @@
+using Scuffle.Engine.Ui;
+using Scuffle.Game.content.scenes;
+using Scuffle.Game.core;
+
+namespace Scuffle.Game.menus;
+
+/// <summary>
+/// A map card: it takes map number <c>Map</c> and opens the seat choice. A map whose scene is not
+/// in this build says so on <c>notice</c> and stays put, so nobody sets up a match that cannot load.
+/// </summary>
+public sealed class map : MenuButton
+{
+    public int Map;
+    public Text? notice;
+
+    public static readonly IReadOnlyList<string> Names = ["地图一", "地图二", "地图三", "地图四"];
+
+    public static string NameOf(int map) => map >= 1 && map <= Names.Count ? Names[map - 1] : "地图" + map;
+
+    public static string NotReady(int map) => NameOf(map) + ComingSoon.Suffix;
+
+    /// <summary>The map's scene is in this build.</summary>
+    public bool Playable => GameScenes.BattleMap(Map) is { } scene && Scenes.Has(scene);
+
+    protected override void OnClick()
+    {
+        if (Match is not { } g) return;
+        if (g.online)
+        {
+            // Hosting a LAN room on this map is the room's to do; this build has no LAN room yet.
+            g.map = Map;
+            MenuNotice.Say(notice, "局域网对战" + ComingSoon.Suffix);
+            return;
+        }
+
+        if (!Playable)
+        {
+            MenuNotice.Say(notice, NotReady(Map));
+            return;
+        }
+
+        Move(MessageNames.Ready);
+        g.map = Map;
+    }
+}

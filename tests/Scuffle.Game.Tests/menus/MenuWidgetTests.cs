@@ -1,0 +1,76 @@
+using Scuffle.Engine.Hosting;
+using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
+using Scuffle.Game.content.scenes;
+using Scuffle.Game.menus;
+
+namespace Scuffle.Game.Tests.menus;
+
+/// <summary>The menu's small widgets: the paged help and the tip line.</summary>
+public class MenuWidgetTests
+{
+    private static string[] PagesShown(MenuHost menu) =>
+        new[] { "page1", "page2", "page3" }.Where(p => menu.Element("helpPanel/dialog/" + p).ActiveSelf).ToArray();
+
+    [Fact]
+    public void The_help_opens_on_its_first_page_and_its_page_buttons_wrap_round()
+    {
+        using var menu = new MenuHost();
+        Assert.False(menu.Element("helpPanel").ActiveSelf);
+        menu.Click("first/help");
+        Assert.True(menu.Element("helpPanel").ActiveSelf);
+        Assert.Equal(["page1"], PagesShown(menu));
+
+        menu.Click("helpPanel/dialog/pause");
+        Assert.Equal(["page3"], PagesShown(menu));
+        menu.Click("helpPanel/dialog/add");
+        menu.Click("helpPanel/dialog/add");
+        Assert.Equal(["page2"], PagesShown(menu));
+
+        menu.Click("helpPanel/close");
+        Assert.False(menu.Element("helpPanel").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_help_without_pages_turns_no_page_and_does_not_throw()
+    {
+        using var host = new HeadlessHost(s => s.Register(0, "help", scene => scene.Add("help").AddBehaviour<help>()));
+        host.Load(0).Step(1);
+        var book = host.Find("help")!.GetBehaviour<help>()!;
+        book.add();
+        book.pause();
+        Assert.Equal(0, book.index);
+    }
+
+    [Fact]
+    public void The_tip_lines_show_one_of_the_tips()
+    {
+        using var menu = new MenuHost();
+        menu.OpenSeats();
+        Assert.Contains(menu.TextOf("choice/tip"), MenuPanels.Tips);
+        menu.Send("moveTrain");
+        menu.Host.Step(1);
+        Assert.Contains(menu.TextOf("train/tip"), MenuPanels.Tips);
+    }
+
+    [Fact]
+    public void Different_seeds_draw_different_tips()
+    {
+        var drawn = new HashSet<string>();
+        for (var seed = 0; seed < 20; seed++)
+        {
+            using var host = new HeadlessHost(s => s.Register(0, "tip", scene =>
+            {
+                var go = scene.Add("tip");
+                go.Rect();
+                go.AddBehaviour<Text>();
+                go.AddBehaviour<randTips>(t => t.tip = [.. MenuPanels.Tips]);
+            }), seed: seed);
+            host.Load(0).Step(1);
+            drawn.Add(host.Find("tip")!.GetBehaviour<Text>()!.Value);
+        }
+
+        Assert.True(drawn.Count > 1, "every launch shows the same tip");
+        Assert.Subset(MenuPanels.Tips.ToHashSet(), drawn);
+    }
+}
