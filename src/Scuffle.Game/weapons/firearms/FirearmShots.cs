@@ -53,12 +53,16 @@ public static class FirearmShots
     private static readonly Color Brass = Color.FromHex("#ffd48a");
     private static readonly Color Hot = Color.FromHex("#ffe27a");
 
+    // The plain rounds fly a little past the farthest a robot stands to shoot (its shooting range
+    // plus its approach jitter), so a shot fired from there arrives; shotgun pellets, arrows and
+    // grenades stay short on purpose.
+
     /// <summary>Light and quick: many small hits.</summary>
-    public static readonly Template PistolRound = Round("PistolRound", ProjectileTemplates.PlainShot, 28f, 55, 0.75f, 20f, BulletHit,
+    public static readonly Template PistolRound = Round("PistolRound", ProjectileTemplates.PlainShot, 56f, 55, 1.2f, 20f, BulletHit,
         ShotCue(PistolShot));
 
     /// <summary>Slow to cycle, heavy to take: a revolver round shoves a fighter back.</summary>
-    public static readonly Template RevolverRound = Round("RevolverRound", ProjectileTemplates.PlainShot, 32f, 130, 0.9f, 70f, BulletHit,
+    public static readonly Template RevolverRound = Round("RevolverRound", ProjectileTemplates.PlainShot, 60f, 130, 1.15f, 70f, BulletHit,
         ShotCue(RevolverShot), tint: Brass);
 
     /// <summary>One of eight: weak alone, brutal together at arm's length, gone by mid-screen.</summary>
@@ -68,11 +72,11 @@ public static class FirearmShots
     /// The rifle's round: very fast, very hard, and on through each fighter it meets (the shared
     /// hit list keeps it from striking one twice). The gun makes its report.
     /// </summary>
-    public static readonly Template RifleRound = Round("RifleRound", ProjectileTemplates.PiercingShot, 60f, 300, 0.8f, 90f, BulletHit, null,
+    public static readonly Template RifleRound = Round("RifleRound", ProjectileTemplates.PiercingShot, 72f, 300, 1f, 90f, BulletHit, null,
         tint: Hot, onward: () => RifleRound!);
 
     /// <summary>The automatic rifle's round: steady, mid-weight, never needs a finger.</summary>
-    public static readonly Template AutoRound = Round("AutoRound", ProjectileTemplates.PlainShot, 30f, 80, 0.85f, 25f, BulletHit, ShotCue(AutoShot));
+    public static readonly Template AutoRound = Round("AutoRound", ProjectileTemplates.PlainShot, 58f, 80, 1.2f, 25f, BulletHit, ShotCue(AutoShot));
 
     /// <summary>The light arrow: the bow scales its speed and damage by the draw.</summary>
     public static readonly Template LightArrow = Round("LightArrow", ProjectileTemplates.Arrow, 26f, 110, 1.1f, 35f, ArrowHit, Cue(BowRelease, 0.4f));
