@@ -37,6 +37,28 @@ public class ShippedMapsTests
         Assert.NotNull(map.Background);
     }
 
+    /// <summary>
+    /// A fighter against a wall or on the ground still sees the backdrop to the edge of a wide
+    /// (16:9) window, never the bare clear colour beyond it: the view is the map's camera size up
+    /// and down, and the camera leans a little further toward the aim.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void The_backdrop_fills_the_view_of_a_fighter_at_any_edge_of_the_map(int scene, string file)
+    {
+        var map = Load(file);
+        using var host = Scene(scene);
+        var backdrop = host.Find("background")!;
+        var size = backdrop.GetBehaviour<SpriteRenderer>()!.Size!.Value;
+        var centre = backdrop.Transform.Position;
+        var (halfWidth, halfHeight) = (map.Camera.Size * 16f / 9f + 2f, map.Camera.Size + 2f);
+
+        Assert.True(centre.X - size.X / 2 <= map.Bounds.Left - halfWidth && centre.X + size.X / 2 >= map.Bounds.Right + halfWidth,
+            $"the backdrop spans x {centre.X - size.X / 2:0.0}..{centre.X + size.X / 2:0.0} on a map of {map.Bounds.Describe()}");
+        Assert.True(centre.Y - size.Y / 2 <= map.Bounds.Bottom - halfHeight && centre.Y + size.Y / 2 >= map.Bounds.Top + halfHeight,
+            $"the backdrop spans y {centre.Y - size.Y / 2:0.0}..{centre.Y + size.Y / 2:0.0} on a map of {map.Bounds.Describe()}");
+    }
+
     [Theory]
     [MemberData(nameof(Maps))]
     public void Each_map_scene_has_every_object_fighters_look_up(int scene, string _)

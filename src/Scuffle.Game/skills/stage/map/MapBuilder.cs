@@ -257,11 +257,21 @@ public static class MapBuilder
         return go;
     }
 
+    /// <summary>The widest window the backdrop is sized for, width over height.</summary>
+    private const float WidestAspect = 16f / 9f;
+
+    /// <summary>How far past its rest the fight camera leans toward the aim, in units, with room to spare.</summary>
+    private const float ViewLean = 3f;
+
     private static void Background(GameObject stage, MapData map, string sprite)
     {
-        // The art is 19.2 x 10.8; cover the whole map with some margin and keep its shape.
+        // The art is 19.2 x 10.8; keep its shape and cover the map plus what a wide window shows
+        // around a fighter standing at its edge (the camera's view, and a little for its lean
+        // toward the aim), so no view ever reaches the bare clear colour.
         var b = map.Bounds;
-        var scale = MathF.Max((b.Width + 8f) / 19.2f, (b.Height + 6f) / 10.8f);
+        var marginX = 2f * (map.Camera.Size * WidestAspect + ViewLean);
+        var marginY = 2f * (map.Camera.Size + ViewLean);
+        var scale = MathF.Max((b.Width + marginX) / 19.2f, (b.Height + marginY) / 10.8f);
         var go = new GameObject("background", stage);
         go.Transform.LocalPosition = new Vector3(b.Center, 0);
         go.AddBehaviour<SpriteRenderer>(r =>
