@@ -85,7 +85,8 @@ public static class TrainingDummy
 
         var overhead = Child(root, OverheadName, new Vector2(0, 2.15f));
         Child(overhead, FighterLook.MarkerName, Vector2.Zero);
-        SceneKit.Text(overhead, NameLabel, name, new Vector2(0, 0.3f), 0.22f, Color.White, FighterLook.MarkerOrder, outline: 0.025f);
+        // Big enough to read in a 720-line window, and above the team marker rather than over it.
+        SceneKit.Text(overhead, NameLabel, name, new Vector2(0, 0.45f), 0.36f, Color.White, FighterLook.MarkerOrder, outline: 0.035f);
 
         FighterLook.AddVisuals(root);
         Wear(root, FighterLook.BodyPath, "redTop");

@@ -35,6 +35,29 @@ public class TrainingGroundTests
         }
     }
 
+    /// <summary>Half the height of the team marker's art (about 0.3 units drawn) with a hair to spare.</summary>
+    private const float MarkerHalfHeight = 0.2f;
+
+    /// <summary>The name over a dummy reads at a glance in a 720-line window: Chinese glyphs blur below about 18 pixels.</summary>
+    [Fact]
+    public void Each_dummys_name_is_large_enough_to_read_and_stands_clear_above_its_marker()
+    {
+        using var host = Ground();
+        var map = MapScenes.Load(MapScenes.TrainingGroundFile);
+        var pixelsPerUnit = 720f / (2f * map.Camera.Size);
+
+        foreach (var (_, name, _, _) in TrainingDummy.Ground)
+        {
+            var label = host.Find(name)!.SelfAndDescendants().Single(o => o.Name == TrainingDummy.NameLabel);
+            var text = label.GetBehaviour<Scuffle.Engine.Graphics.TextRenderer>()!;
+            Assert.Equal(name, text.Text);
+            Assert.True(text.Size * pixelsPerUnit >= 18f, $"{name}'s name is {text.Size * pixelsPerUnit:0} px tall");
+            var marker = host.Find(name)!.SelfAndDescendants().Single(o => o.Name == FighterLook.MarkerName);
+            Assert.True(label.Transform.Position.Y - text.Size / 2f > marker.Transform.Position.Y + MarkerHalfHeight,
+                $"{name}'s name overlaps its marker");
+        }
+    }
+
     [Fact]
     public void The_dummies_are_on_the_other_side_from_the_human_and_take_its_penetration()
     {
