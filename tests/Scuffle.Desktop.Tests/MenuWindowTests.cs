@@ -7,20 +7,12 @@ namespace Scuffle.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class MenuWindowTests
 {
-    /// <summary>A point of the 1920×1080 reference canvas as fractions of the window.</summary>
-    private static Click At(float x, float y) => new(0.5f + x / 1920f, 0.5f - y / 1080f);
-
     /// <summary>args: screenshot path. Start, 对战, map 1, the human on blue seat 1 with build 1, a robot on red seat 1.</summary>
     [WindowSession("menu-seats")]
     private static Session Seats(SessionRecord record, string[] args) =>
         new(GameScenes.Register, GameScenes.MainMenu,
         [
-            new Wait(10),
-            At(0, -150), new Wait(20),
-            At(-630, 40), new Wait(5),
-            At(-690, 30), new Wait(5),
-            At(-520, 150), new Wait(3), At(-230, 50), new Wait(3), At(-555, 20), new Wait(3),
-            At(520, 150), new Wait(3), At(0, 50), new Wait(40),
+            .. MenuClicks.HumanAgainstRobotSeated,
             new Call(r =>
             {
                 var g = r.Find("globalController")!.GetBehaviour<Scuffle.Game.core.globalController>()!;

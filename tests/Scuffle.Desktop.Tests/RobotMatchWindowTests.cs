@@ -13,21 +13,6 @@ public class RobotMatchWindowTests
 {
     private const int Samples = 12, FramesBetween = 30;
 
-    /// <summary>A point of the 1920×1080 reference canvas as fractions of the window.</summary>
-    private static Click At(float x, float y) => new(0.5f + x / 1920f, 0.5f - y / 1080f);
-
-    /// <summary>Start, 对战, map 1, the human on blue seat 1, a robot on red seat 1, 开始战斗.</summary>
-    internal static Step[] IntoMatch =>
-    [
-        new Wait(10),
-        At(0, -150), new Wait(20),
-        At(-630, 40), new Wait(5),
-        At(-690, 30), new Wait(5),
-        At(-520, 150), new Wait(3), At(-230, 50), new Wait(3), At(-555, 20), new Wait(3),
-        At(520, 150), new Wait(3), At(0, 50), new Wait(20),
-        At(0, -350), new Wait(30),
-    ];
-
     /// <summary>
     /// args: screenshot folder. Into the match, then every half second the two fighters' places
     /// and health and the robot's bullets in flight, with a picture of each sample.
@@ -35,7 +20,7 @@ public class RobotMatchWindowTests
     [WindowSession("robot-match")]
     private static Session RobotMatch(SessionRecord record, string[] args)
     {
-        var steps = new List<Step>(IntoMatch);
+        var steps = new List<Step>(MenuClicks.HumanAgainstRobotInMatch);
         var seen = new HashSet<BulletController>();
         for (var i = 0; i < Samples; i++)
         {

@@ -1,0 +1,24 @@
+using static Scuffle.Desktop.SessionScript;
+
+namespace Scuffle.Desktop.Tests;
+
+/// <summary>The clicks a player makes through the main menu, for sessions that start there.</summary>
+internal static class MenuClicks
+{
+    /// <summary>A point of the 1920×1080 reference canvas as fractions of the window.</summary>
+    public static Click At(float x, float y) => new(0.5f + x / 1920f, 0.5f - y / 1080f);
+
+    /// <summary>Start, 对战, map 1, the human on blue seat 1 with build 1, a robot on red seat 1: the seat screen, filled.</summary>
+    public static Step[] HumanAgainstRobotSeated =>
+    [
+        new Wait(10),
+        At(0, -150), new Wait(20),
+        At(-630, 40), new Wait(5),
+        At(-690, 30), new Wait(5),
+        At(-520, 150), new Wait(3), At(-230, 50), new Wait(3), At(-555, 20), new Wait(3),
+        At(520, 150), new Wait(3), At(0, 50), new Wait(40),
+    ];
+
+    /// <summary>The same, then 开始战斗: into the match on map 1.</summary>
+    public static Step[] HumanAgainstRobotInMatch => [.. HumanAgainstRobotSeated, At(0, -350), new Wait(30)];
+}
