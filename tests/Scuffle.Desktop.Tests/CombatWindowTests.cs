@@ -52,9 +52,14 @@ public class CombatWindowTests
             Assert.True(lit >= 8, $"bullet {i} is not drawn at ({x},{y}): {lit} tracer pixels, {picture.Describe(x, y)}");
         }
 
-        // Above and below the newest shot's path the sky shows no tracer: what was found is the bullet, not the stage.
+        // The newest shot stands out from the scene just above and below its path: what was found is
+        // the bullet, not the stage (a wooden ladder or plank behind it has tracer colours too, so the
+        // comparison is with boxes of the same size, not with an empty sky).
         var (nx, ny) = ((int)run.Record.Float("bullet0.x"), (int)run.Record.Float("bullet0.y"));
-        Assert.True(picture.Count(nx - 10, ny - 70, nx + 10, ny - 40, IsTracer) < 4, "tracer colours above the shot: the test cannot tell the bullet apart");
+        var at = picture.Count(nx - 10, ny - 8, nx + 10, ny + 8, IsTracer);
+        var above = picture.Count(nx - 10, ny - 48, nx + 10, ny - 32, IsTracer);
+        var below = picture.Count(nx - 10, ny + 32, nx + 10, ny + 48, IsTracer);
+        Assert.True(at >= Math.Max(above, below) + 8, $"the shot at ({nx},{ny}) does not stand out: {at} tracer pixels there, {above} above, {below} below");
     }
 
     [WindowTheory]
