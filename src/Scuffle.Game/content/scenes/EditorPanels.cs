@@ -45,7 +45,6 @@ internal static class EditorPanels
 
         camera.actor = MenuKit.Panel(editor, "actor");
         Figure(camera.actor.AddElement("figure", new Vector2(-600, 20), new Vector2(400, 600)), 1f);
-        MenuKit.Label(camera.actor, "Hint", "预览", new Vector2(-600, 330), new Vector2(300, 50), 34f, Color.White);
 
         camera.panel = MenuKit.Panel(editor, "panel");
         var board = camera.panel.AddBehaviour<panelController>(p =>
@@ -77,7 +76,7 @@ internal static class EditorPanels
         var panel = MenuKit.Panel(editor, "homeBackground");
         panel.AddBehaviour<Image>(i =>
         {
-            i.Color = MenuKit.Ink.WithAlpha(0.55f);
+            i.Color = MenuKit.Ink.WithAlpha(0.92f);
             i.RaycastTarget = false;
         });
         return panel;
@@ -115,7 +114,9 @@ internal static class EditorPanels
     /// </summary>
     internal static GameObject Figure(GameObject figure, float scale)
     {
-        MenuPanels.Picture(figure, EditorPreview.BottomPath, null, new Vector2(0, -170) * scale, new Vector2(180, 200) * scale);
+        // One bottom sprite is one leg, as on a fighter; the far leg stands a little behind the near one.
+        var legs = MenuPanels.Picture(figure, EditorPreview.BottomPath, null, new Vector2(-30, -170) * scale, new Vector2(110, 200) * scale).GameObject;
+        MenuPanels.Picture(legs, EditorPreview.FarLeg, null, new Vector2(60, 0) * scale, new Vector2(110, 200) * scale);
         var top = MenuPanels.Picture(figure, EditorPreview.TopPath, null, new Vector2(0, 0) * scale, new Vector2(240, 256) * scale).GameObject;
         var body = top.AddElement("body", Vector2.Zero, new Vector2(240, 256) * scale);
         MenuPanels.Picture(body, "head", null, new Vector2(0, 230) * scale, new Vector2(300, 300) * scale);

@@ -36,7 +36,6 @@ internal static class MenuPanels
         var canvas = UiBuild.NewCanvas(CanvasName, sortOrder: 1);
         var catalogue = canvas.AddBehaviour<yf>();
         var cameraObject = camera.GameObject;
-        camera.text = TitleBar(canvas);
 
         camera.first = First(canvas, cameraObject);
         camera.second = Second(canvas, cameraObject);
@@ -56,6 +55,8 @@ internal static class MenuPanels
         }
 
         canvas.AddFill("StarterBuild").AddBehaviour<StarterBuild>();
+        // Last, so it draws over every screen's backdrop: the title names the screen under it.
+        camera.text = TitleBar(canvas);
         return canvas;
     }
 

@@ -51,7 +51,7 @@ internal static class RankPanels
         for (var i = 0; i < Records.Length; i++)
         {
             var (type, prefix) = Records[i];
-            var line = MenuKit.Label(panel, "record" + type, prefix, new Vector2(720, 180 - i * 60), new Vector2(420, 50), 30f, Color.White);
+            var line = MenuKit.Label(panel, "record" + type, prefix, new Vector2(790, 180 - i * 60), new Vector2(330, 50), 28f, Color.White);
             line.Alignment = TextAlignment.MiddleLeft;
             line.GameObject.AddBehaviour<personalInfo>(p =>
             {
@@ -62,7 +62,12 @@ internal static class RankPanels
         }
 
         var notice = MenuKit.Notice(panel, "notice", new Vector2(0, -250));
-        MenuKit.Button<enterRank>(panel, "enterRank", "开始排位", new Vector2(190, -350), new Vector2(480, 120), "menu_button_go", e => e.text = notice, fontSize: 50f);
+        MenuKit.Button<enterRank>(panel, "enterRank", "开始排位", new Vector2(190, -350), new Vector2(480, 120), "menu_button_go", e =>
+        {
+            e.text = notice;
+            e.one = panel.Find("one");
+            e.two = panel.Find("two");
+        }, fontSize: 50f);
         MenuKit.Back(panel, camera, 3);
         return panel;
     }

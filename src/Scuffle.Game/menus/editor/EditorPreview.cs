@@ -15,12 +15,17 @@ public static class EditorPreview
 
     public const string TopPath = "身体", HeadPath = "身体/body/head", BottomPath = "腿部", WeaponPath = "身体/body/weapon";
 
+    /// <summary>The second leg under "腿部", which wears the same bottom.</summary>
+    public const string FarLeg = "far";
+
     public static void Wear(GameObject? figure, yf? catalogue, ActorBuild build)
     {
         if (figure is null || catalogue is null) return;
         Put(figure, HeadPath, catalogue.Picture(EditorCategories.Head, build[ActorBuild.Head]));
         Put(figure, TopPath, catalogue.Picture(EditorCategories.Body, build[ActorBuild.Top]));
-        Put(figure, BottomPath, catalogue.Picture(EditorCategories.Leg, build[ActorBuild.Down]));
+        var bottom = catalogue.Picture(EditorCategories.Leg, build[ActorBuild.Down]);
+        Put(figure, BottomPath, bottom);
+        Put(figure, BottomPath + "/" + FarLeg, bottom);
         Put(figure, WeaponPath, catalogue.Picture(EditorCategories.Weapon, build[ActorBuild.Weapon]));
     }
 

@@ -1,3 +1,4 @@
+using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
 using Scuffle.Game.content.scenes;
 using Scuffle.Game.core;
@@ -14,6 +15,9 @@ public sealed class enterRank : Scuffle.Engine.Scenes.Behaviour
     public const string TeammateName = "好基友";
 
     public Text? text;
+
+    /// <summary>The screen's two seat slots: put away at the entry, or an empty one would unseat the teammate before the map loads.</summary>
+    public GameObject? one, two;
 
     protected override void OnClick()
     {
@@ -43,6 +47,8 @@ public sealed class enterRank : Scuffle.Engine.Scenes.Behaviour
         Store.SetInt(RankKeys.Score, Store.GetInt(RankKeys.Score) - cost);
         g.rankEntryPaid = cost;
 
+        one?.SetActive(false);
+        two?.SetActive(false);
         g.RedOne = g.RedTwo = Seats.Robot;
         g.r1 = g.randName();
         g.r2 = g.randName();
