@@ -45,6 +45,9 @@ public sealed partial class globalController : Behaviour
     public bool havePlayer = true;
     public int onlyBoss;
 
+    /// <summary>The rank score the last ranked entry cost; paid back if its map cannot be built.</summary>
+    public int rankEntryPaid;
+
     // ---- scene objects and media
     public GameObject? mess;
     public GameObject? canvas1;
