@@ -15,6 +15,12 @@ public static class MapScenes
     public static readonly Color Sky = Color.FromHex("#1b1f3a");
 
     public const string MapOneFile = "map1.json";
+    public const string MapTwoFile = "map2.json";
+    public const string MapThreeFile = "map3.json";
+    public const string MapFourFile = "map4.json";
+
+    /// <summary>The data file of battle map number 1 to 4, in map-number order.</summary>
+    public static readonly IReadOnlyList<string> BattleMapFiles = [MapOneFile, MapTwoFile, MapThreeFile, MapFourFile];
     public const string TrainingGroundFile = "training.json";
 
     /// <summary>Where the map data files are shipped beside the game.</summary>
