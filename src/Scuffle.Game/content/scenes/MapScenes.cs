@@ -29,6 +29,19 @@ public static class MapScenes
     /// <summary>Reads a shipped map file by name (benchmarks and tools build stages from it).</summary>
     public static MapData Load(string mapFile) => MapParser.Load(Path.Combine(MapFolder, mapFile));
 
+    /// <summary>A shipped map file by name, or none when it is missing or broken (the menus then keep it locked).</summary>
+    public static MapData? TryLoad(string mapFile)
+    {
+        try
+        {
+            return Load(mapFile);
+        }
+        catch (MapFormatException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Builds the scene of one map file; a broken file gives a scene that says so instead of a crash.</summary>
     public static Action<SceneBuilder> From(string mapFile) => scene => Build(scene, Path.Combine(MapFolder, mapFile));
 
