@@ -19,6 +19,7 @@ public static class GameScenes
     public const string MapFourName = "map4";
     public const int TrainingGround = 5;
     public const string TrainingGroundName = "训练场";
+    public const int Settings = SettingsScene.Index;
 
     /// <summary>The scene of battle map number 1 to 4, or none for any other number.</summary>
     public static int? BattleMap(int map) => map switch
@@ -38,6 +39,7 @@ public static class GameScenes
         scenes.Register(MapThree, MapThreeName, MapScenes.From(MapScenes.MapThreeFile));
         scenes.Register(MapFour, MapFourName, MapScenes.From(MapScenes.MapFourFile));
         scenes.Register(TrainingGround, TrainingGroundName, MapScenes.From(MapScenes.TrainingGroundFile));
+        scenes.Register(Settings, SettingsScene.Name, SettingsScene.Build);
     }
 
     /// <summary>Where the sprite SVGs and their manifests are shipped beside the game.</summary>

@@ -86,6 +86,7 @@ internal static class MenuPanels
         controls.GetBehaviour<ControlsToggle>()!.label = controls.Find("Text")!.GetBehaviour<Text>();
         MenuKit.Button<OpenPanel>(panel, "help", "帮助", new Vector2(150, -90), new Vector2(220, 90), setup: o => o.target = Help(canvas),
             anchor: new Vector2(0, 1));
+        MenuKit.Button<enterSetting>(panel, "enterSetting", "设置", new Vector2(390, -90), new Vector2(220, 90), anchor: new Vector2(0, 1));
         MenuKit.Label(panel, "Keys", "Enter 训练场    1 地图一    左右方向键 换武器", new Vector2(0, 40), new Vector2(1000, 40), 26f, Color.White.WithAlpha(0.7f),
             anchor: new Vector2(0.5f, 0f));
         return panel;
