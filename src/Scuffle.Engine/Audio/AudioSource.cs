@@ -80,6 +80,8 @@ public sealed class AudioSource : Behaviour
 
     internal void ApplyVolume()
     {
+        // Nothing sounds yet (a source set up before it is attached, too): the next play reads the mixer.
+        if (_main is null && _oneShots.Count == 0) return;
         var heard = Heard;
         _main?.Voice.SetVolume(heard);
         foreach (var shot in _oneShots) shot.Voice.SetVolume(heard * shot.Scale);
