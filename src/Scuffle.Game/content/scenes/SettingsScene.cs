@@ -43,7 +43,8 @@ internal static class SettingsScene
         Editor(main, more, controls);
         Options(more, main);
         scene.Add(canvas);
-        MusicPlayer.Add(scene);
+        // The music switch sits lower than on the menus: the scoreboard button holds the corner here.
+        MusicPlayer.Add(scene).GetBehaviour<RectTransform>()!.AnchoredPosition = new Vector2(MusicPlayer.Offset.X, -230f);
 
         var keys = scene.Add("Keys");
         keys.AddBehaviour<KeyAction>(k =>
@@ -66,22 +67,22 @@ internal static class SettingsScene
         MenuKit.Button<Clicks>(main, "addIndex", "下一个", new Vector2(0, 240), new Vector2(300, 90), setup: c => c.Act = editor.addIndex);
         foreach (var (name, label, at, act, key) in new (string, string, Vector2, Action, Key)[]
                  {
-                     ("up", "↑", new Vector2(0, 130), editor.up, Key.Up), ("down", "↓", new Vector2(0, -50), editor.down, Key.Down),
-                     ("left", "←", new Vector2(-110, 40), editor.left, Key.Left), ("right", "→", new Vector2(110, 40), editor.right, Key.Right),
+                     ("up", "上", new Vector2(0, 130), editor.up, Key.Up), ("down", "下", new Vector2(0, -50), editor.down, Key.Down),
+                     ("left", "左", new Vector2(-110, 40), editor.left, Key.Left), ("right", "右", new Vector2(110, 40), editor.right, Key.Right),
                  })
         {
             MenuKit.Button<HoldRepeat>(main, name, label, at, new Vector2(96, 96), setup: h =>
             {
                 h.Act = act;
                 h.Key = key;
-            }, fontSize: 48f);
+            }, fontSize: 40f);
         }
 
         MenuKit.Button<Clicks>(main, "save", "保存", new Vector2(-160, -170), new Vector2(280, 90), "menu_button_go", c => c.Act = editor.save);
         MenuKit.Button<Clicks>(main, "Reset", "重置", new Vector2(160, -170), new Vector2(280, 90), setup: c => c.Act = editor.Reset);
         MenuKit.Button<set>(main, "set", "更多设置", new Vector2(0, -290), new Vector2(360, 90), setup: s => (s.main, s.Set) = (main, more));
-        MenuKit.Button<Clicks>(main, "home", "返回主菜单", new Vector2(0, -410), new Vector2(360, 90), "menu_back",
-            c => c.Act = () => c.Runtime.Scenes.Load(GameScenes.MainMenu));
+        MenuKit.Button<Clicks>(main, "home", "返回主菜单", new Vector2(0, -410), new Vector2(360, 90), setup:
+ c => c.Act = () => c.Runtime.Scenes.Load(GameScenes.MainMenu));
     }
 
     private static void Options(GameObject more, GameObject main)
