@@ -162,7 +162,7 @@ public static class DrawList
             SortingOrder = t.SortingOrder,
             Sprite = "",
             Color = t.Color,
-            Text = t.Text,
+            Text = Ui.TextLanguage.Shown(t.GameObject.Runtime, t.Text),
             Alignment = t.Alignment,
             TextFrame = new Matrix3x2(m.M11 * size, m.M12 * size, m.M21 * size, m.M22 * size, m.M41, m.M42),
             OutlineWidth = size > 0 ? t.OutlineWidth / size : 0,

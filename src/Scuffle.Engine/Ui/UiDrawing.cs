@@ -48,7 +48,8 @@ internal static class UiDrawing
                     ScreenRect = screenRect,
                     CanvasToWorld = toWorld,
                     Color = Faded(text.Color, node.Alpha),
-                    Text = text.Value,
+                    // What a player typed is theirs: only the game's own text changes language.
+                    Text = IsTyped(go) ? text.Value : TextLanguage.Shown(canvas.GameObject.Runtime, text.Value),
                     FontSize = text.FontSize * scale,
                     Alignment = text.Alignment,
                     Wrap = text.Wrap,
@@ -58,6 +59,8 @@ internal static class UiDrawing
             }
         }
     }
+
+    private static bool IsTyped(Scenes.GameObject go) => go.Transform.Parent?.GameObject.GetBehaviour<InputField>() is { } field && field.TextComponent?.GameObject == go;
 
     private static Color Faded(Color c, float alpha) => alpha == 1f ? c : c with { A = c.A * alpha };
 }

@@ -62,5 +62,6 @@ public sealed partial class globalController
         mixer[AudioBus.Effects] = StoredVolume(Store, EffectsVolumeKey);
         var (w, h) = WindowSizes[StoredWindowSize(Store)];
         WindowRequest.Of(Runtime).Ask(Store.GetInt(FullscreenKey) == 1, w, h);
+        Languages.Apply(Runtime);
     }
 }

@@ -104,3 +104,21 @@ public sealed class FpsCounterSwitch : MenuButton
 
     protected override void OnClick() => Match?.setShowFPS(globalController.ShowsFrameCounter(Store) ? 0 : 1);
 }
+
+/// <summary>The language button: switches between 中文 and English, each named in its own language.</summary>
+public sealed class LanguageChoice : Behaviour
+{
+    public const string ChineseLabel = "中文 / English";
+    public const string EnglishLabel = "English / 中文";
+
+    public Text? label;
+
+    protected override void Update()
+    {
+        // Written so that neither label needs the table: each reads in the language it names first.
+        if (label is not null) label.Value = Languages.Stored(Store) == Languages.English ? EnglishLabel : ChineseLabel;
+    }
+
+    protected override void OnClick() =>
+        Languages.Set(Runtime, Languages.Stored(Store) == Languages.English ? Languages.Chinese : Languages.English);
+}

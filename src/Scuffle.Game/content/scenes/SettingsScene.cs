@@ -93,6 +93,8 @@ internal static class SettingsScene
 
         void Row(string caption) => MenuKit.Label(dialog, caption, caption, new Vector2(-520, y), new Vector2(300, 60), 38f);
 
+        var language = MenuKit.Button<LanguageChoice>(dialog, "language", "", new Vector2(560, 420), new Vector2(260, 80), Plain, fontSize: 30f);
+        language.GetBehaviour<LanguageChoice>()!.label = language.Find("Text")!.GetBehaviour<Text>();
         Row("帧率上限");
         foreach (var (fps, i) in new[] { 30, 60, 120 }.Select((f, i) => (f, i)))
         {
