@@ -76,6 +76,8 @@ public static class MapScenes
         var spawn = map.PointPosition(fighter.TeamRules.RespawnPoint(fighter.TeamRules.Seat.B1)) ?? map.Map.Camera.Start;
         var human = fighter.FighterTemplate.AddLocal(scene, spawn, camera, QuickMatch.TouchControls(scene.Runtime.Store), fighter.FighterLook.AddVisuals);
         weapons.weapon.Equip(human);
+        // Takes the camera when no human is seated and the fighter above is switched off with it.
+        scene.Add(fighter.Spectator.Template).GetBehaviour<fighter.Spectator>()!.camera = camera;
 
         // The robot seats: each robot moves to its seat's respawn point itself and is armed with
         // the robots' weapon driver.
