@@ -17,8 +17,8 @@ namespace Scuffle.Game.fighter;
 public sealed class Spectator : Behaviour
 {
     public const string Name = "观战";
-    public const string CaptionName = "观战/名字";
-    public const string Hint = "← / → 切换视角";
+    public const string CaptionName = "观战/底/名字";
+    public const string Hint = "左右方向键 切换视角";
 
     /// <summary>The fraction of the way to the watched fighter that the camera closes in one second, very nearly all of it.</summary>
     private const float Follow = 6f;
@@ -43,20 +43,31 @@ public sealed class Spectator : Behaviour
     public static GameObject Build()
     {
         var root = UiBuild.NewCanvas(Name, sortOrder: 4);
-        var caption = root.AddText("名字", "", new Vector2(0, 56), new Vector2(1200, 64), 34f, Color.White, anchor: new Vector2(0.5f, 0f));
+        var backing = root.AddImage("底", new Vector2(0, 56), new Vector2(900, 64), color: HudStyle.Well, anchor: new Vector2(0.5f, 0f));
+        backing.RaycastTarget = false;
+        var caption = backing.GameObject.AddText("名字", "", Vector2.Zero, new Vector2(900, 64), 34f, Color.White);
         caption.Alignment = TextAlignment.MiddleCenter;
         caption.RaycastTarget = false;
         caption.Enabled = false;
+        backing.Enabled = false;
         root.AddBehaviour<Spectator>();
         return root;
     }
 
-    protected override void Start() => _caption = GameObject.Find("名字")?.GetBehaviour<Text>();
+    private Image? _backing;
+
+    protected override void Start()
+    {
+        _backing = GameObject.Find("底")?.GetBehaviour<Image>();
+        _caption = GameObject.Find("底/名字")?.GetBehaviour<Text>();
+    }
 
     protected override void Update()
     {
         Watching = Find(FighterTemplate.Name) is null;
-        if (_caption is not null) _caption.Enabled = Watching && Watched.Alive();
+        var shown = Watching && Watched.Alive();
+        if (_caption is not null) _caption.Enabled = shown;
+        if (_backing is not null) _backing.Enabled = shown;
         if (!Watching) return;
 
         TakeCamera();
@@ -83,7 +94,7 @@ public sealed class Spectator : Behaviour
         if (_caption is not null)
         {
             _caption.Value = $"观战：{watched.RobotName}    {Hint}";
-            _caption.Color = Watched!.Tag == TeamRules.Red ? Color.FromHex("#ff8080") : Color.FromHex("#80b0ff");
+            _caption.Color = Watched!.Tag == TeamRules.Red ? Color.FromHex("#ff9a9a") : Color.FromHex("#9cc4ff");
         }
     }
 

@@ -86,6 +86,16 @@ public sealed partial class player
         if (!AimStickActive && AimStick is { } idle) idle.onFence = false;
     }
 
+    /// <summary>
+    /// Keyboard play has no stick block, yet F and Q must do there what they do beside the sticks:
+    /// the same fast-move and ultimate entry points, reached by the keys alone.
+    /// </summary>
+    private void AbilityKeys()
+    {
+        if (Input.GetKeyDown(Key.F)) StartFastMove(FastMoveSource.KeyF);
+        UltimateTrigger();
+    }
+
     // ---------------------------------------------------------------- frame step 18
 
     private void AimStickFire()

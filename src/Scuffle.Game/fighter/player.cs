@@ -223,6 +223,7 @@ public sealed partial class player : Behaviour
         DodgeLayers(frame);
         WeaponRingAndHandle(frame);
         if (usingHandle) StickBlock(frame);
+        else AbilityKeys();
         if (Card is { } status) status.respawn = Respawn.Alive() ? Respawn!.Name : "";
         AimStickFire();
         isWalking = false;
