@@ -204,7 +204,7 @@ public sealed partial class player : Behaviour
 
     protected override void Update()
     {
-        if (!_setUp) return;
+        if (!_setUp || Frozen) return;
         var frame = Time.DeltaTime;
         ShowUltimateFigure();
         RespawnFadeIn();

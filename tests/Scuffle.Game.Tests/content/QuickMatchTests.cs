@@ -65,7 +65,7 @@ public class QuickMatchTests
         Assert.Null(host.Find("canvas1"));
         Assert.False(host.Find(FighterTemplate.Name)!.GetBehaviour<player>()!.usingHandle);
 
-        host.Input.Tap(Key.Escape);
+        menus.Pausing.Leave(host);
         host.Step(5);
         Assert.Equal(GameScenes.MainMenu, host.Runtime.Scenes.ActiveSceneIndex);
         Press(host, Key.T);

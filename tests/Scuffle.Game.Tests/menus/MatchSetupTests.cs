@@ -258,7 +258,7 @@ public class MatchSetupTests
         menu.Host.Step(3);
         Assert.Equal(-1f, menu.Global.mirroring);
 
-        menu.Host.Input.Tap(Key.Escape);
+        Pausing.Leave(menu.Host);
         menu.Host.Step(3);
 
         Assert.Equal(GameScenes.MainMenu, menu.Scene);

@@ -8,7 +8,8 @@ namespace Scuffle.Game.content.scenes;
 
 /// <summary>
 /// Builds a map scene from its data file: the stage (floors, walls, ladders, planks, hazards, named
-/// points) with the fight's layer matrix, a camera where the map says, and Escape back to the menu.
+/// points) with the fight's layer matrix, a camera where the map says, and Escape for the pause
+/// panel (straight back to the menu when the map could not be built).
 /// </summary>
 public static class MapScenes
 {
@@ -29,7 +30,6 @@ public static class MapScenes
     /// <summary>The built layout, or none when the file could not be used (the problems are in the log).</summary>
     public static MapLayout? Build(SceneBuilder scene, string mapPath)
     {
-        AddBackKey(scene);
         MapData map;
         try
         {
@@ -38,6 +38,7 @@ public static class MapScenes
         catch (MapFormatException e)
         {
             foreach (var line in e.Problems) scene.Runtime.Log.Write("map: " + line);
+            AddBackKey(scene);
             Broken(scene, e);
             return null;
         }
@@ -52,6 +53,7 @@ public static class MapScenes
         banner.AddText("Name", map.Name, new Vector2(0, -300), new Vector2(1000, 140), 96f, Color.White, anchor: new Vector2(0.5f, 1f));
         banner.AddBehaviour<MapBanner>();
         AddCombatants(scene, layout, camera);
+        scene.Add(menus.PauseMenu.Build());
         return layout;
     }
 
