@@ -51,7 +51,8 @@ public class QuickMatchTests
         Assert.InRange(fighter.Transform.Position.X, spawn.Position.X - 1f, spawn.Position.X + 1f);
 
         Assert.NotNull(host.Find("Canvas1/Canvas/血条"));
-        Assert.NotNull(host.Find(countBoard.ObjectName));
+        // Training scores nothing: no score board racing to a target there.
+        Assert.Equal(scene != GameScenes.TrainingGround, host.Find(countBoard.ObjectName) is not null);
         Assert.NotNull(host.Find(wearController.ObjectName));
     }
 

@@ -50,7 +50,10 @@ public class MenuWidgetTests
         Assert.Contains(menu.TextOf("choice/tip"), MenuPanels.Tips);
         menu.Send("moveTrain");
         menu.Host.Step(1);
-        Assert.Contains(menu.TextOf("train/tip"), MenuPanels.Tips);
+        Assert.Contains(menu.TextOf("train/tip"), MenuPanels.TrainingTips);
+        // Training has no seats and no score.
+        Assert.All(MenuPanels.TrainingTips, t => Assert.DoesNotContain("座位", t));
+        Assert.All(MenuPanels.TrainingTips, t => Assert.DoesNotContain("分获胜", t));
     }
 
     [Fact]

@@ -71,7 +71,9 @@ public static class MapScenes
         // overlay by name when it is created.
         var hud = scene.Add(fighter.FighterHud.Template);
         templates.ScoreboardTemplates.AddKillFeed(hud);
-        scene.Add(templates.ScoreboardTemplates.CountBoard);
+        // A map with dummies is a training ground: nothing scores there, so no race to a target.
+        var training = map.Map.Dummies.Count > 0;
+        if (!training) scene.Add(templates.ScoreboardTemplates.CountBoard);
         scene.Add(templates.ScoreboardTemplates.TabBoard);
 
         // The fighter moves itself to its seat's respawn point on creation; this is where it waits until then.
@@ -87,7 +89,7 @@ public static class MapScenes
             visuals: fighter.FighterLook.AddVisuals);
 
         // The training ground's dummies stand at its dummy spots.
-        if (map.Map.Dummies.Count > 0) robot.TrainingDummy.Place(scene, map.PointPosition);
+        if (training) robot.TrainingDummy.Place(scene, map.PointPosition);
     }
 
     private static void AddBackKey(SceneBuilder scene)
