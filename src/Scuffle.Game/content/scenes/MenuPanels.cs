@@ -138,11 +138,13 @@ internal static class MenuPanels
         ModeCard<train>(panel, camera, "train", cam.TrainTitle, "木桩陪练，熟悉手感", "hud_icon_speed", -210, soon: false);
         ModeCard<defend>(panel, camera, "defend", cam.DefendTitle, "抵御一波波来袭的敌人", "hud_icon_shield", 210, soon: true);
         ModeCard<rank>(panel, camera, "rank", cam.RankTitle, "与队友冲击更高段位", "hud_icon_ult", 630, soon: true);
-        MenuKit.Button<ComingSoon>(panel, "LANPVP", "局域网对战", new Vector2(0, -330), new Vector2(440, 110), setup: s =>
+        var lan = MenuKit.Button<ComingSoon>(panel, "LANPVP", "局域网对战", new Vector2(0, -330), new Vector2(440, 110), setup: s =>
         {
             s.notice = notice;
             s.what = "局域网对战";
         });
+        // Marked like the other modes that are not in this build, before anyone clicks it.
+        SoonBadge(lan, new Vector2(200, 55), new Vector2(180, 56), 26f);
         MenuKit.Back(panel, camera, 2);
         return panel;
     }
@@ -357,6 +359,10 @@ internal static class MenuPanels
             var picture = Picture(card, "head", null, new Vector2(0, 60), new Vector2(170, 170));
             var label = MenuKit.Label(card, "a", "", new Vector2(0, -80), new Vector2(290, 60), 40f);
             MenuKit.Label(card, "Number", $"角色 {i + 1}", new Vector2(0, 150), new Vector2(290, 40), 26f, MenuKit.Muted);
+            // A card without a stored build says why it is blank and where builds come from.
+            var empty = card.AddFill("empty");
+            MenuKit.Label(empty, "Title", head.EmptyTitle, new Vector2(0, 40), new Vector2(290, 60), 40f, MenuKit.Muted).RaycastTarget = false;
+            MenuKit.Label(empty, "Hint", head.EmptyHint, new Vector2(0, -30), new Vector2(290, 40), 24f, MenuKit.Muted).RaycastTarget = false;
             var number = i + 1;
             card.AddBehaviour<head>(h =>
             {
@@ -365,6 +371,7 @@ internal static class MenuPanels
                 h.yf = catalogue;
                 h.t = label;
                 h.img = picture;
+                h.empty = empty;
             });
         }
 
@@ -426,9 +433,11 @@ internal static class MenuPanels
         return image;
     }
 
-    private static void SoonBadge(GameObject card, Vector2 at)
+    private static void SoonBadge(GameObject card, Vector2 at) => SoonBadge(card, at, new Vector2(220, 70), 30f);
+
+    private static void SoonBadge(GameObject card, Vector2 at, Vector2 size, float fontSize)
     {
-        var badge = Picture(card, "Soon", "menu_badge_soon", at, new Vector2(220, 70));
-        MenuKit.Label(badge.GameObject, "Text", ComingSoon.Suffix.Trim(), new Vector2(0, 2), new Vector2(200, 50), 30f, MenuKit.Gold);
+        var badge = Picture(card, "Soon", "menu_badge_soon", at, size);
+        MenuKit.Label(badge.GameObject, "Text", ComingSoon.Suffix.Trim(), new Vector2(0, 2), size - new Vector2(20, 20), fontSize, MenuKit.Gold);
     }
 }
