@@ -33,7 +33,6 @@ public class SpectatorWindowTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(GameScenes.MapOneName, run.Record.Get("scene"));
         Assert.Equal("4", run.Record.Get("robots"));
-        Assert.StartsWith("观战：", run.Record.Get("caption"));
 
         using var picture = Picture.Load(path);
         // Below the HUD and the score board: with no camera drawing, all of this is the clear colour, black.
@@ -43,5 +42,6 @@ public class SpectatorWindowTests
         // The map's sky and backdrop are several colours, not one flat fill.
         var first = picture.At(640, 400);
         Assert.True(picture.CountDiffering(0, 260, picture.Width, picture.Height, first, 30) > total / 10, "the playfield is one flat colour");
+        Assert.StartsWith("观战：", run.Record.Get("caption"));
     }
 }
