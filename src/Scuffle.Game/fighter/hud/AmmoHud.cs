@@ -34,19 +34,13 @@ public sealed class AmmoHud : Behaviour
         Tidy(count);
         var hint = go.AddText("提示", "", new Vector2(0, -36), new Vector2(340, 40), 28f, AmmoText.Empty, anchor: new Vector2(0.5f, 0.5f));
         Tidy(hint);
-        var bar = go.AddSlider("换弹", new Vector2(0, -38), new Vector2(300, 26), maxValue: 1f, value: 0f,
+        // The word beside the bar, not on it: neither dark nor light letters read over both the fill and the well.
+        var bar = go.AddSlider("换弹", new Vector2(45, -36), new Vector2(220, 22), maxValue: 1f, value: 0f,
             fillColor: HudStyle.UltimateReady, backColor: HudStyle.Frame, anchor: new Vector2(0.5f, 0.5f));
         foreach (var image in bar.GameObject.GetBehavioursInChildren<Image>(includeInactive: true)) image.RaycastTarget = false;
-        var caption = bar.GameObject.AddFill("字").AddBehaviour<Text>(t =>
-        {
-            t.Value = Reloading;
-            t.FontSize = 22;
-            t.Color = HudStyle.ReadyLabel;
-            t.Alignment = TextAlignment.MiddleCenter;
-            t.Wrap = false;
-            t.RaycastTarget = false;
-        });
-        caption.RaycastTarget = false;
+        var caption = bar.GameObject.AddText("字", Reloading, new Vector2(-175, 0), new Vector2(120, 40), 24f, HudStyle.UltimateReady,
+            anchor: new Vector2(0.5f, 0.5f));
+        Tidy(caption);
 
         go.AddBehaviour<AmmoHud>(a =>
         {
