@@ -70,24 +70,19 @@ public class AbilityKeyTests
         Assert.Equal(left, s.Player.integration);
     }
 
-    [Fact]
-    public void A_running_ultimate_is_not_started_again_but_the_drink_stacks()
+    [Theory]
+    [InlineData(6, false)]
+    [InlineData(1, true)]
+    [InlineData(8, true)]
+    public void A_running_ultimate_is_not_started_again_but_the_drink_and_the_armour_stack(int ult, bool stacks)
     {
-        using var blade = Scene(sticks: false, ult: 6);
-        blade.Settle();
-        blade.Player.integration = 6000f;
-        blade.Player.isUlt = true;
-        blade.Host.Input.Tap(Key.Q);
-        blade.Step();
-        Assert.Empty(Starts(blade));
-
-        using var drink = Scene(sticks: false, ult: 1);
-        drink.Settle();
-        drink.Player.integration = 6000f;
-        drink.Player.isUlt = true;
-        drink.Host.Input.Tap(Key.Q);
-        drink.Step();
-        Assert.Equal([1], Starts(drink));
+        using var s = Scene(sticks: false, ult: ult);
+        s.Settle();
+        s.Player.integration = 6000f;
+        s.Player.isUlt = true;
+        s.Host.Input.Tap(Key.Q);
+        s.Step();
+        Assert.Equal(stacks ? [ult] : new List<int>(), Starts(s));
     }
 
     [Fact]

@@ -1,12 +1,9 @@
-using System.Numerics;
-using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Hosting;
 using Scuffle.Engine.Input;
 using Scuffle.Engine.Ui;
-using Scuffle.Game.core;
 using Scuffle.Game.fighter;
 using Scuffle.Game.fighter.hud;
-using Scuffle.Game.skills.stage;
+using Scuffle.Game.Tests.weapons;
 using Scuffle.Game.weapons;
 
 namespace Scuffle.Game.Tests.fighter;
@@ -16,28 +13,12 @@ public class AmmoHudTests
 {
     private static HeadlessHost Scene(int weaponChoice, bool sticks)
     {
-        var host = new HeadlessHost(scenes => scenes.Register(2, "map", b =>
+        var host = ArmedFighterScene.Build(weaponChoice, (b, cam, fighter) =>
         {
-            b.Runtime.Physics.LayerMatrix.CopyFrom(FightLayers.Matrix());
-            CoreObjects.Add(b, g =>
-            {
-                g.BlueOne = globalController.PlayerSeat;
-                var build = ActorBuild.Default();
-                build.weaponChoice = weaponChoice;
-                g.playerChoice = build;
-            });
-            b.Add(FighterScene.Platform("floor", 0f, -0.5f, 40f, 1f));
-            var cam = b.Add("cam");
-            cam.Transform.LocalPosition = new Vector3(0, 0, -10);
-            cam.AddBehaviour<Camera>(c => c.OrthographicSize = 8f);
             b.Add(FighterHud.Template);
-            var fighter = FighterTemplate.Build();
-            fighter.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-            weapon.Equip(fighter);
             if (sticks) ControlCanvas.Connect(fighter.GetBehaviour<player>()!, b.Add(ControlCanvas.Build()), cam);
-            b.Add(fighter);
-        }), seed: 7) { FrameTime = 0.02f };
-        host.Load(2).Step(3);
+        });
+        host.Step(3);
         return host;
     }
 
