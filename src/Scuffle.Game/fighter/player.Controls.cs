@@ -21,11 +21,8 @@ public sealed partial class player
 
     private bool Free => !Decided && alive && !isDizzy;
 
-    /// <summary>
-    /// Time stands still (the pause panel of a local match): the fighter takes no input and does
-    /// nothing, or walking pushes would pile up on a body that does not step and fire on resume.
-    /// </summary>
-    private bool Frozen => Time.TimeScale == 0f;
+    /// <summary>Behind the pause panel the fighter takes no input and does nothing.</summary>
+    private bool Frozen => StandingStill.Now(Time);
 
     private static string TypeOf(GameObject? button) =>
         button.Alive() && button!.GetBehaviour<TextShow>() is { } show ? show.type : TextShow.Normal;

@@ -44,11 +44,29 @@ public class PauseMenuTests
 
     private static bool PanelShown(HeadlessHost host) => host.Find(Pausing.Panel) is not null;
 
-    [Fact]
-    public void Esc_pauses_a_local_match_where_nothing_moves_and_Esc_again_carries_on()
+    /// <summary>Map 1 with four robots and nobody human, as the seat screen starts it.</summary>
+    private static HeadlessHost RobotsFight()
     {
-        using var host = Fight();
-        var fighter = host.Find(FighterTemplate.Name)!;
+        var host = new HeadlessHost(GameScenes.Register) { FrameTime = 0.02f };
+        host.Load(GameScenes.MainMenu).Step(2);
+        var g = host.Runtime.Statics.Get<globalController>()!;
+        g.mode = "pvp";
+        g.BlueOne = g.BlueTwo = g.RedOne = g.RedTwo = Scuffle.Game.robot.robot.RobotSeat;
+        g.havePlayer = false;
+        host.Load(GameScenes.MapOne).Step(40);
+        return host;
+    }
+
+    [Theory]
+    [InlineData("human")]
+    [InlineData("robots")]
+    public void Esc_pauses_a_local_match_where_no_fighter_moves_and_Esc_again_carries_on(string kind)
+    {
+        using var host = kind == "human" ? Fight() : RobotsFight();
+        var fighters = kind == "human"
+            ? [host.Find(FighterTemplate.Name)!]
+            : host.Runtime.FindAll<Scuffle.Game.robot.robot>().Select(r => r.GameObject).ToList();
+        Assert.NotEmpty(fighters);
         Assert.False(PanelShown(host));
 
         host.Input.Tap(Key.Escape);
@@ -57,19 +75,24 @@ public class PauseMenuTests
         Assert.Equal(0f, host.Runtime.Time.TimeScale);
         Assert.Equal(GameScenes.MapOne, host.Runtime.Scenes.ActiveSceneIndex);
 
-        var at = fighter.Transform.Position;
+        var at = fighters.Select(f => f.Transform.Position).ToList();
+        // What would make each walk every frame: D held for the human, a lost target for a robot.
         host.Input.Hold(Key.D);
+        foreach (var r in host.Runtime.FindAll<Scuffle.Game.robot.robot>()) r.lostSight = true;
         host.Step(60);
         host.Input.Release(Key.D);
-        Assert.Equal(at, fighter.Transform.Position);
+        Assert.Equal(at, fighters.Select(f => f.Transform.Position).ToList());
 
         host.Input.Tap(Key.Escape);
         host.Step(2);
         Assert.False(PanelShown(host));
         Assert.Equal(1f, host.Runtime.Time.TimeScale);
-        // A second of walking held during the pause is not let loose at once.
-        var body = fighter.GetBehaviour<Engine.Physics.Rigidbody2D>()!;
-        Assert.True(MathF.Abs(body.Velocity.X) < 20f, $"the fighter shot off at {body.Velocity.X} on resume");
+        // A second of walking asked for during the pause is not let loose at once.
+        foreach (var f in fighters)
+        {
+            var vx = f.GetBehaviour<Engine.Physics.Rigidbody2D>()!.Velocity.X;
+            Assert.True(MathF.Abs(vx) < 20f, $"{f.Name} shot off at {vx} on resume");
+        }
     }
 
     [Fact]
