@@ -8,8 +8,9 @@ using Scuffle.Game.core;
 namespace Scuffle.Game.menus;
 
 /// <summary>
-/// Esc in a fight opens this instead of leaving at once: continue, settings (not in this build)
-/// and back to the main menu. A local match stands still behind it (time scale 0); a LAN match
+/// Esc in a fight opens this instead of leaving at once: continue, settings and back to the main
+/// menu. The settings are a scene of their own, which would end the fight, so here the button
+/// says where they are. A local match stands still behind it (time scale 0); a LAN match
 /// goes on, since the other players do not wait. Esc again or 继续游戏 carries on at the speed
 /// the game had (half speed after the winning point).
 /// </summary>
@@ -72,18 +73,21 @@ public sealed class PauseMenu : Behaviour
         var notice = MenuKit.Notice(shown, "notice", new Vector2(0, -380));
         var size = new Vector2(400, 100);
         MenuKit.Button<ResumeButton>(dialog, "continue", ContinueLabel, new Vector2(0, 80), size, setup: b => b.menu = menu);
-        var settings = MenuKit.Button<ComingSoon>(dialog, "settings", SettingsLabel, new Vector2(0, -40), size, setup: c =>
-        {
-            c.notice = notice;
-            c.what = SettingsLabel;
-        });
-        var badge = settings.AddImage("Soon", new Vector2(170, 40), new Vector2(180, 56), "menu_badge_soon");
-        badge.RaycastTarget = false;
-        MenuKit.Label(badge.GameObject, "Text", ComingSoon.Suffix.Trim(), new Vector2(0, 2), new Vector2(170, 44), 26f, MenuKit.Gold).RaycastTarget = false;
+        MenuKit.Button<SettingsElsewhere>(dialog, "settings", SettingsLabel, new Vector2(0, -40), size, setup: c => c.notice = notice);
         MenuKit.Button<exitTrain>(dialog, "leave", LeaveLabel, new Vector2(0, -160), size);
         shown.SetActive(false);
         return root;
     }
+}
+
+/// <summary>设置 on the pause panel: where the settings are, since opening them here would end the fight.</summary>
+public sealed class SettingsElsewhere : Behaviour
+{
+    public const string Message = "设置在主菜单左上角：返回主菜单后打开";
+
+    public Text? notice;
+
+    protected override void OnClick() => MenuNotice.Say(notice, Message);
 }
 
 /// <summary>继续游戏 on the pause panel.</summary>

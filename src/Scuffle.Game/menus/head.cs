@@ -25,7 +25,7 @@ public sealed class head : MenuButton
     public Image? img;
 
     public const string EmptyTitle = "尚未创建";
-    public const string EmptyHint = "角色编辑即将开放";
+    public const string EmptyHint = "在「编辑角色」里创建";
 
     /// <summary>What a card without a build shows instead, so it does not look broken.</summary>
     public GameObject? empty;

@@ -128,4 +128,17 @@ public class PauseMenuTests
         Assert.Equal(GameScenes.MainMenu, host.Runtime.Scenes.ActiveSceneIndex);
         Assert.Equal(1f, host.Runtime.Time.TimeScale);
     }
+
+    [Fact]
+    public void Settings_on_the_panel_says_where_they_are_and_keeps_the_fight_paused()
+    {
+        using var host = Fight();
+        host.Input.Tap(Key.Escape);
+        host.Step(2);
+        Pausing.Click(host, "settings");
+        Assert.Equal(SettingsElsewhere.Message, host.Find($"{Pausing.Panel}/notice")!.GetBehaviour<Text>()!.Value);
+        Assert.Equal(GameScenes.MapOne, host.Runtime.Scenes.ActiveSceneIndex);
+        Assert.True(PanelShown(host));
+        Assert.Equal(0f, host.Runtime.Time.TimeScale);
+    }
 }
