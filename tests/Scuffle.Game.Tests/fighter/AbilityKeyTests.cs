@@ -70,6 +70,18 @@ public class AbilityKeyTests
         Assert.Equal(left, s.Player.integration);
     }
 
+    [Fact]
+    public void The_on_screen_ultimate_button_reaches_the_same_start()
+    {
+        using var s = Scene(sticks: true);
+        s.Settle();
+        s.Player.integration = 6000f;
+        s.Player.ultButton!.GetBehaviour<click>()!.beClick();
+        s.Step();
+        Assert.Equal([2], Starts(s));
+        Assert.Equal(0f, s.Player.integration);
+    }
+
     [Theory]
     [InlineData(6, false)]
     [InlineData(1, true)]
