@@ -23,7 +23,7 @@ public static class Languages
     /// <summary>Shows the stored language from the next frame drawn on.</summary>
     public static void Apply(Runtime runtime)
     {
-        if (Stored(runtime.Store) == English) runtime.SetService<ITextLanguage>(EnglishTable.Value);
+        if (Stored(runtime.Store) == English) runtime.SetService<ITextLanguage>(new KeepingNames(EnglishTable.Value, () => message.PlayerNames(runtime.Store)));
         else runtime.Services.Remove(typeof(ITextLanguage));
     }
 
@@ -35,6 +35,41 @@ public static class Languages
 
     /// <summary>True for a character of Chinese script or its full-width punctuation.</summary>
     public static bool IsCjk(char c) => c is >= '\u3000' and <= '\u303f' or >= '\u4e00' and <= '\u9fff' or >= '\uff00' and <= '\uffef' or '\u201c' or '\u201d';
+}
+
+/// <summary>
+/// A table that leaves the names players gave their fighters as typed wherever they stand in a
+/// text ("土豆侠" stays "土豆侠" in a kill feed, even though the table knows "土豆"); the rest of the
+/// text goes through the table. A name that is one of the table's own words (the default "玩家", a
+/// ready-made build's name) is the game's text and is translated. Names are read at every call, so
+/// a rename shows at once.
+/// </summary>
+public sealed class KeepingNames(TextTable inner, Func<IEnumerable<string>> names) : ITextLanguage
+{
+    public string Translate(string text)
+    {
+        var kept = names().Where(n => n.Length > 0 && !inner.Knows(n) && text.Contains(n, StringComparison.Ordinal)).ToList();
+        if (kept.Count == 0) return inner.Translate(text);
+        var sb = new System.Text.StringBuilder(text.Length * 2);
+        var from = 0;
+        while (from < text.Length)
+        {
+            // The earliest name next; of names starting at the same place, the longest.
+            var (at, length) = (text.Length, 0);
+            foreach (var name in kept)
+            {
+                var i = text.IndexOf(name, from, StringComparison.Ordinal);
+                if (i >= 0 && (i < at || i == at && name.Length > length)) (at, length) = (i, name.Length);
+            }
+
+            if (at > from) sb.Append(inner.Translate(text[from..at]));
+            if (length == 0) break;
+            sb.Append(text, at, length);
+            from = at + length;
+        }
+
+        return sb.ToString();
+    }
 }
 
 /// <summary>
@@ -61,6 +96,10 @@ public sealed class TextTable : ITextLanguage
     }
 
     public int Count => _byFirst.Values.Sum(l => l.Count);
+
+    /// <summary>True when <paramref name="text"/> is, as a whole, one of the table's pieces.</summary>
+    public bool Knows(string text) =>
+        text.Length > 0 && _byFirst.TryGetValue(text[0], out var list) && list.Exists(e => e.From == text);
 
     /// <summary>
     /// Reads "中文&lt;TAB&gt;English" lines; "\n" in either column is a line break, '#' starts a

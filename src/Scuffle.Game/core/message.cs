@@ -1,5 +1,6 @@
 using System.Globalization;
 using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Storage;
 
 namespace Scuffle.Game.core;
 
@@ -12,6 +13,9 @@ public sealed class message : Behaviour
     public const string NameSuffix = "name";
     public const string MatchKey = "match";
     public const string WinKey = "win";
+
+    /// <summary>How many builds a profile holds (numbered from 1).</summary>
+    public const int BuildSlots = 4;
 
     public static message? Instance
     {
@@ -39,6 +43,16 @@ public sealed class message : Behaviour
     }
 
     public string getName(int number) => Store.GetString(Key(number, NameSuffix));
+
+    /// <summary>The names players gave their stored builds, in build order; unnamed builds are left out.</summary>
+    public static IEnumerable<string> PlayerNames(ISettingsStore store)
+    {
+        for (var number = 1; number <= BuildSlots; number++)
+        {
+            var name = store.GetString(Key(number, NameSuffix));
+            if (name.Length > 0) yield return name;
+        }
+    }
 
     /// <summary>
     /// A fresh copy of the stored build. A build without a head reads as the default build as a

@@ -7,6 +7,9 @@ using Scuffle.Engine.Ui;
 using Scuffle.Game.content.scenes;
 using Scuffle.Game.core;
 using Scuffle.Game.menus;
+using Scuffle.Game.menus.ranked;
+using Scuffle.Game.robot;
+using Scuffle.Game.Tests.menus;
 
 namespace Scuffle.Game.Tests.content;
 
@@ -16,8 +19,26 @@ public class EnglishTests
     /// <summary>Text that names a language in that language, so a player who reads only it can find it.</summary>
     private static readonly string[] OwnNames = [LanguageChoice.ChineseLabel, LanguageChoice.EnglishLabel];
 
+    /// <summary>What a player typed for build 1: it holds words the table knows ("土豆"), and must still read as typed.</summary>
+    private const string TypedName = "土豆侠客";
+
     private static readonly string[] MenuScreens =
         ["move1", "move2", "moveTrain", "move4", "moveHome", "movePanel", "moveDefend", "moveRank", "Ready", "lanReady"];
+
+    private static readonly string[] PickerCategories = ["head", "body", "leg", "weapon", "skill", "ult", "fm", "beidong"];
+
+    /// <summary>The shipped menu in English, with build 1 made and named by the player.</summary>
+    private static MenuHost EnglishMenu()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(Languages.Key, Languages.English);
+        var menu = new MenuHost(store);
+        var build = ActorBuild.Default();
+        build[ActorBuild.Head] = 3;
+        using (menu.Host.Runtime.Enter()) menu.Profile.save(build, 1, TypedName);
+        menu.Host.Step(2);
+        return menu;
+    }
 
     /// <summary>Every text of the scene as it would be drawn, hidden ones too (a screen may show them later).</summary>
     private static IEnumerable<(string Where, string Shown)> Texts(Runtime runtime)
@@ -26,8 +47,9 @@ public class EnglishTests
         void Walk(GameObject go, string path)
         {
             path += "/" + go.Name;
-            if (go.GetBehaviour<Text>() is { } text && go.Transform.Parent?.GameObject.GetBehaviour<InputField>() is null)
-                all.Add((path, TextLanguage.Shown(runtime, text.Value)));
+            // What a player types into a field is theirs; the field's placeholder is the game's.
+            var typed = go.Transform.Parent?.GameObject.GetBehaviour<InputField>() is { } field && field.TextComponent?.GameObject == go;
+            if (go.GetBehaviour<Text>() is { } text && !typed) all.Add((path, TextLanguage.Shown(runtime, text.Value)));
             if (go.GetBehaviour<TextRenderer>() is { } world) all.Add((path, TextLanguage.Shown(runtime, world.Text)));
             foreach (var child in go.Transform.Children) Walk(child.GameObject, path);
         }
@@ -36,38 +58,157 @@ public class EnglishTests
         return all;
     }
 
-    [Fact]
-    public void Every_scene_and_menu_screen_reads_in_English_once_it_is_chosen()
+    /// <summary>Collects what still shows Chinese script, leaving out the player's own name.</summary>
+    private sealed class Reader(HeadlessHost host)
     {
-        var store = new MemorySettingsStore();
-        store.SetInt(Languages.Key, Languages.English);
-        using var host = new HeadlessHost(GameScenes.Register, store) { FrameTime = 0.02f };
-        var untranslated = new SortedSet<string>(StringComparer.Ordinal);
-        void Look(string scene)
+        public SortedSet<string> Untranslated { get; } = new(StringComparer.Ordinal);
+        public List<string> Seen { get; } = [];
+
+        public void Look(string where)
         {
-            foreach (var (where, shown) in Texts(host.Runtime))
+            foreach (var (path, shown) in Texts(host.Runtime))
             {
-                if (OwnNames.Contains(shown) || !shown.Any(Languages.IsCjk)) continue;
-                untranslated.Add($"{scene}{where}: {shown}");
+                Seen.Add(shown);
+                if (OwnNames.Contains(shown) || !shown.Replace(TypedName, "").Any(Languages.IsCjk)) continue;
+                Untranslated.Add($"{where}{path}: {shown}");
             }
         }
 
-        host.Load(GameScenes.MainMenu).Step(5);
-        var camera = host.Find("Main Camera")!;
+        public void AssertAllEnglish() =>
+            Assert.True(Untranslated.Count == 0, $"{Untranslated.Count} texts still in Chinese:\n" + string.Join("\n", Untranslated));
+    }
+
+    [Fact]
+    public void Every_scene_and_menu_screen_reads_in_English_once_it_is_chosen()
+    {
+        using var menu = EnglishMenu();
+        var host = menu.Host;
+        var reader = new Reader(host);
+        reader.Look("menu start");
         foreach (var screen in MenuScreens)
         {
-            using (host.Runtime.Enter()) MessageDispatcher.Send(camera, screen);
+            menu.Send(screen);
             host.Step(3);
-            Look("menu " + screen);
+            reader.Look("menu " + screen);
         }
 
         foreach (var scene in host.Runtime.Scenes.All.Select(s => s.Index).Where(i => i != GameScenes.MainMenu).ToList())
         {
             host.Load(scene).Step(30);
-            Look("scene " + scene);
+            reader.Look("scene " + scene);
         }
 
-        Assert.True(untranslated.Count == 0, $"{untranslated.Count} texts still in Chinese:\n" + string.Join("\n", untranslated));
+        reader.AssertAllEnglish();
+        // The walk saw the player's build card, and the name on it as it was typed.
+        Assert.Contains(TypedName, reader.Seen);
+    }
+
+    [Fact]
+    public void The_editor_describes_every_choice_of_every_category_in_English()
+    {
+        using var menu = EnglishMenu();
+        var reader = new Reader(menu.Host);
+        menu.Click("first/home");
+        menu.Click("Editor/home/one");
+        reader.Look("editor board");
+        var described = 0;
+        foreach (var category in PickerCategories)
+        {
+            menu.Click("Editor/panel/" + category);
+            for (var n = 1; menu.Canvas.Find($"Editor/{category}/board/option{n}") is not null; n++)
+            {
+                menu.Click($"Editor/{category}/board/option{n}");
+                reader.Look($"editor {category} {n}");
+                if (menu.TextOf($"Editor/{category}/board/Text (Legacy)").Length > 0) described++;
+            }
+
+            menu.Click($"Editor/{category}/ok");
+        }
+
+        reader.AssertAllEnglish();
+        Assert.True(described >= 60, $"only {described} choices were described");
+    }
+
+    public static TheoryData<int> Maps() => new(Enumerable.Range(1, map.Names.Count));
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void A_robot_match_reads_in_English_from_the_seats_through_the_kill_feed_to_the_result(int mapNumber)
+    {
+        using var menu = EnglishMenu();
+        var host = menu.Host;
+        var reader = new Reader(host);
+        menu.Click("first/start");
+        menu.Click("second/pvp");
+        menu.Click($"four/map{mapNumber}");
+        for (var seat = 1; seat <= 4; seat++) menu.Seat(seat, "robot");
+        host.Step(2);
+        reader.Look("seats");
+        menu.Click("choice/EnterMap");
+        host.Step(10);
+        Assert.Equal(GameScenes.BattleMap(mapNumber), host.Runtime.Scenes.ActiveSceneIndex);
+
+        var board = host.Find(countBoard.ObjectName)!.GetBehaviour<countBoard>()!;
+        var feed = host.Find("Canvas1")!.Find(KillFeed.LatestVictim)!.GetBehaviour<Text>()!;
+        for (var frame = 0; frame < 3000 && feed.Value.Length == 0; frame += 25)
+        {
+            host.Step(25);
+            reader.Look($"map {mapNumber} at frame {frame}");
+        }
+
+        Assert.NotEqual("", feed.Value);
+        reader.Look($"map {mapNumber} after a kill");
+        using (host.Runtime.Enter()) board.addBlueScore(board.Score - board.BlueScore);
+        for (var i = 0; i < 6; i++)
+        {
+            host.Step(10);
+            reader.Look($"map {mapNumber} result");
+        }
+
+        Assert.True(board.stop);
+        reader.AssertAllEnglish();
+        Assert.Contains(TextLanguage.Shown(host.Runtime, countBoard.BlueWins), reader.Seen);
+    }
+
+    /// <summary>Texts the game draws from tables at random or in modes a short walk may not reach.</summary>
+    public static TheoryData<string> TableTexts()
+    {
+        var texts = new List<string>();
+        texts.AddRange(CatalogueTexts.Heads.Concat(CatalogueTexts.Tops).Concat(CatalogueTexts.Bottoms).Concat(CatalogueTexts.Weapons));
+        texts.AddRange(CatalogueTexts.Skills.Concat(CatalogueTexts.FastMoves).Concat(CatalogueTexts.Ultimates).Concat(CatalogueTexts.Passives));
+        texts.AddRange(MenuPanels.Tips.Concat(MenuPanels.TrainingTips));
+        texts.AddRange(WeaponPick.Names.Select(n => "武器：" + n));
+        texts.AddRange(RankTiers.Names.Concat(RankTiers.Descriptions).Append(RankTiers.CostPrefix + 20));
+        texts.AddRange(RobotTables.BossNames.SelectMany(b => new[] { b.Title, b.Nickname }).Concat(RobotTables.MinionNames));
+        texts.AddRange([countBoard.BlueWins, countBoard.RedWins, countBoard.RankWon, countBoard.RankLost, countBoard.RankGainPrefix + 3]);
+        texts.AddRange([EnterMap.NobodyMessage, EnterMap.OneSidedMessage, EnterMap.StartMessage]);
+        texts.AddRange(Enumerable.Range(1, map.Names.Count + 1).Select(map.NameOf).Select(n => n + ComingSoon.Suffix));
+        texts.AddRange(MapScenes.BattleMapFiles.Append(MapScenes.TrainingGroundFile).Select(f => MapScenes.Load(f).Name));
+        texts.Add($"{Scuffle.Game.fighter.Spectator.Name}：土豆    {Scuffle.Game.fighter.Spectator.Hint}");
+        return new TheoryData<string>(texts.Distinct());
+    }
+
+    [Theory]
+    [MemberData(nameof(TableTexts))]
+    public void A_text_drawn_from_the_game_s_tables_reads_in_English(string text)
+    {
+        var english = TextTable.Load(Languages.TablePath).Translate(text);
+        Assert.False(english.Any(Languages.IsCjk), $"\"{text}\" reads \"{english}\"");
+        Assert.DoesNotContain("  ", english.Trim().Replace("    ", "\t"));
+    }
+
+    [Fact]
+    public void Every_random_robot_name_reads_as_two_English_words()
+    {
+        var table = TextTable.Load(Languages.TablePath);
+        var adjectives = WordLists.Load(WordLists.Adjectives);
+        var nouns = WordLists.Load(WordLists.Nouns);
+        Assert.NotEmpty(adjectives);
+        Assert.NotEmpty(nouns);
+        var wrong = adjectives.SelectMany(a => nouns.Select(n => (Name: a + n, English: table.Translate(a + n))))
+            .Where(p => p.English.Any(Languages.IsCjk) || p.English.Split(' ').Length != 2 || p.English.Split(' ').Any(w => w.Length == 0))
+            .Select(p => $"{p.Name} reads \"{p.English}\"").ToList();
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
     [Fact]
@@ -89,5 +230,18 @@ public class EnglishTests
     {
         var table = new TextTable([("剩余属性点：", "Points left: "), ("剩余", "Left"), ("玩家", "Player")]);
         Assert.Equal(english, table.Translate(text));
+    }
+
+    [Theory]
+    [InlineData("土豆侠", "土豆侠")]
+    [InlineData("观战：土豆侠", "Watching: 土豆侠")]
+    [InlineData("土豆 ☠ 土豆侠", "Potato ☠ 土豆侠")]
+    [InlineData("土豆侠土豆侠客", "土豆侠土豆侠客")]
+    [InlineData("玩家", "Player")]
+    public void A_name_a_player_typed_reads_as_typed_unless_it_is_one_of_the_game_s_own_words(string text, string english)
+    {
+        var table = new TextTable([("观战：", "Watching: "), ("土豆", "Potato"), ("玩家", "Player")]);
+        var language = new KeepingNames(table, () => ["土豆侠", "土豆侠客", "玩家", ""]);
+        Assert.Equal(english, language.Translate(text));
     }
 }

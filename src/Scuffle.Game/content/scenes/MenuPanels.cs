@@ -15,7 +15,7 @@ internal static class MenuPanels
     public const string CanvasName = "MenuCanvas";
 
     /// <summary>How many build cards the pickers offer (build numbers 1 to 4).</summary>
-    public const int BuildCards = 4;
+    public const int BuildCards = message.BuildSlots;
 
     internal static readonly string[] CardNames = ["one", "two", "three", "four"];
 

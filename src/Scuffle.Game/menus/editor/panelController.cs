@@ -40,8 +40,9 @@ public sealed class panelController : Behaviour
         g.Get();
         actorSet = g.playerChoice;
         // A build that was saved keeps its name: saving again must not rename it to the default.
+        // The default is the game's word, offered in the player's language.
         var stored = message.Instance?.getName(actorSetting);
-        name = string.IsNullOrEmpty(stored) ? g.Setname ?? globalController.PlayerName : stored;
+        name = string.IsNullOrEmpty(stored) ? TextLanguage.Shown(Runtime, g.Setname ?? globalController.PlayerName) : stored;
         if (realName is not null) realName.Text = name;
     }
 

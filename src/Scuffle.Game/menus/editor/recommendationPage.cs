@@ -27,8 +27,8 @@ public sealed class recommendationPage : Behaviour
         Icon(beidong, EditorCategories.Passive);
     }
 
-    /// <summary>Stores the ready-made build and its name, whatever its point total.</summary>
-    public void save() => message.Instance?.save(actorSet, actorSetting, name);
+    /// <summary>Stores the ready-made build and its name as the player reads it, whatever its point total.</summary>
+    public void save() => message.Instance?.save(actorSet, actorSetting, TextLanguage.Shown(Runtime, name));
 
     private void Icon(GameObject? button, string type) =>
         button?.Find("Image")?.GetBehaviour<Image>().ShowSprite(yf?.Picture(type, actorSet[EditorCategories.Entry(type)]));
