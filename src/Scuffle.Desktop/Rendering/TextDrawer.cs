@@ -43,9 +43,11 @@ internal sealed class TextDrawer : IFontStashRenderer2
     /// <summary>
     /// Draws text whose font size is one unit of <paramref name="unitToScreen"/> (y up), anchored at
     /// that space's origin by the alignment: upper, middle or lower edge; left, centre or right.
-    /// The outline width is in the same units.
+    /// The outline width is in the same units. Lines longer than <paramref name="wrapWidth"/> units
+    /// (when above 0) are broken to fit it.
     /// </summary>
-    public void Draw(string text, TextAlignment alignment, Num.Matrix3x2 unitToScreen, Color color, float outline, Color outlineColor)
+    public void Draw(string text, TextAlignment alignment, Num.Matrix3x2 unitToScreen, Color color, float outline, Color outlineColor,
+        float wrapWidth = 0f)
     {
         if (!HasFonts || text.Length == 0) return;
         var fontPx = new Num.Vector2(unitToScreen.M21, unitToScreen.M22).Length();
@@ -53,6 +55,12 @@ internal sealed class TextDrawer : IFontStashRenderer2
         var pixelSize = FontPixelSize(fontPx);
         var font = _fonts.GetFont(pixelSize);
         var size = font.MeasureString(text);
+        if (wrapWidth > 0f && size.X > wrapWidth * pixelSize)
+        {
+            text = TextWrap.Lines(text, wrapWidth * pixelSize, t => font.MeasureString(t).X);
+            size = font.MeasureString(text);
+        }
+
         var (hx, vy) = Anchor(alignment);
         var height = Math.Max(size.Y, font.LineHeight);
 

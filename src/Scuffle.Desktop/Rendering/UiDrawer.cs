@@ -48,7 +48,7 @@ internal sealed class UiDrawer
                 var (hx, vy) = TextDrawer.Anchor(item.Alignment);
                 var anchor = new Num.Vector2(r.X + hx * r.Width, r.Y + (1 - vy) * r.Height);
                 var unit = Num.Matrix3x2.CreateScale(item.FontSize) * Num.Matrix3x2.CreateTranslation(anchor) * canvasToScreen;
-                _text.Draw(item.Text, item.Alignment, unit, item.Color.Clamped(), 0, Color.Clear);
+                _text.Draw(item.Text, item.Alignment, unit, item.Color.Clamped(), 0, Color.Clear, WrapWidth(item, r.Width));
             }
         }
     }
@@ -74,10 +74,13 @@ internal sealed class UiDrawer
                 var (hx, vy) = TextDrawer.Anchor(item.Alignment);
                 var anchor = new Num.Vector2(r.X + hx * r.Width, r.Y + vy * r.Height);
                 var unit = Num.Matrix3x2.CreateScale(item.FontSize, -item.FontSize) * Num.Matrix3x2.CreateTranslation(anchor) * mirror;
-                _text.Draw(item.Text, item.Alignment, unit, item.Color.Clamped(), 0, Color.Clear);
+                _text.Draw(item.Text, item.Alignment, unit, item.Color.Clamped(), 0, Color.Clear, WrapWidth(item, r.Width));
             }
         }
     }
+
+    /// <summary>The rectangle's width in units of the item's font size, for text that wraps; 0 for text that runs on.</summary>
+    private static float WrapWidth(UiDrawItem item, float rectWidth) => item.Wrap && item.FontSize > 0f ? rectWidth / item.FontSize : 0f;
 
     /// <summary>The part of the rectangle a horizontal or vertical fill shows (fill origin 0 grows from the left or bottom).</summary>
     private static (Num.Vector2 Min, Num.Vector2 Max, Num.Vector2 UvMin, Num.Vector2 UvMax) Filled(UiDrawItem item, bool yUp)
