@@ -48,7 +48,10 @@ public static class MatchBench
         Measure.WarmUp(() => host.Step());
         var kills = board.BlueScore + board.RedScore;
         var frames = (int)MathF.Ceiling(seconds / FrameTime);
+        using var sampler = AllocationSampler.FromEnvironment();
+        sampler?.Start();
         var (wall, allocated) = Measure.Run(frames, _ => host.Step());
+        sampler?.Print();
         kills = board.BlueScore + board.RedScore - kills;
 
         var ok = robots == 4 && host.Runtime.Scenes.ActiveSceneIndex == GameScenes.MapOne;
