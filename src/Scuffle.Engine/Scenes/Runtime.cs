@@ -142,6 +142,7 @@ public sealed partial class Runtime
     {
         if (float.IsNaN(realDeltaTime) || realDeltaTime < 0) throw new ArgumentOutOfRangeException(nameof(realDeltaTime));
         using var _ = Enter();
+        Time.Frames.Tick(System.Diagnostics.Stopwatch.GetTimestamp());
 
         var dt = Math.Min(realDeltaTime * Time.TimeScale, Time.MaximumDeltaTime);
         Time.UnscaledDeltaTime = realDeltaTime;

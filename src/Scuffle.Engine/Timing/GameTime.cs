@@ -39,6 +39,9 @@ public sealed class GameTime
         }
     }
 
+    /// <summary>Measured wall-clock frame times: the frame-rate readout and the optional per-second perf line.</summary>
+    public FrameStats Frames { get; } = new();
+
     /// <summary>The frame-rate cap a window host honours; headless hosts ignore it.</summary>
     public int TargetFrameRate { get; set; } = 60;
 }
