@@ -39,7 +39,7 @@ public sealed partial class Runtime
                 if (s.ActiveInHierarchy && (!anchored || s.Parent is null)) ordered.Add(s);
             }
 
-            SortRange(ordered, mark);
+            SceneIndex.InsertionSort(ordered, mark);
             for (var i = mark; i < ordered.Count; i++)
             {
                 var found = MatchPath(ordered[i], rest);
@@ -92,22 +92,6 @@ public sealed partial class Runtime
 
             if (next is null) return null;
             current = next;
-        }
-    }
-
-    private static void SortRange(List<GameObject> list, int from)
-    {
-        for (var i = from + 1; i < list.Count; i++)
-        {
-            var x = list[i];
-            var j = i - 1;
-            while (j >= from && SceneIndex.Compare(list[j], x) > 0)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-
-            list[j + 1] = x;
         }
     }
 

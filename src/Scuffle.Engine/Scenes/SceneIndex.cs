@@ -118,14 +118,17 @@ internal sealed class SceneIndex
         items.RemoveAt(last);
     }
 
-    private static void InsertionSort(List<GameObject> items)
+    /// <summary>
+    /// Sorts <paramref name="items"/> from <paramref name="from"/> on into scene order. An insertion
+    /// sort: buckets are nearly sorted between queries (a few objects came or went), so it is a pass.
+    /// </summary>
+    internal static void InsertionSort(List<GameObject> items, int from = 0)
     {
-        // Buckets are nearly sorted between queries (a few objects came or went), so this is a pass.
-        for (var i = 1; i < items.Count; i++)
+        for (var i = from + 1; i < items.Count; i++)
         {
             var x = items[i];
             var j = i - 1;
-            while (j >= 0 && Compare(items[j], x) > 0)
+            while (j >= from && Compare(items[j], x) > 0)
             {
                 items[j + 1] = items[j];
                 j--;
