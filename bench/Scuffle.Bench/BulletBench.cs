@@ -133,7 +133,8 @@ public static class BulletBench
         {
             var face = GameObject.Tag == "Blue" ? 1f : -1f;
             var muzzle = Transform.Position + new Vector3(0.5f * face, 0.3f, 0);
-            var go = Runtime.Clone(shot, muzzle, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * MathF.PI / 180f));
+            // Through the scene's pool, as the weapons fire.
+            var go = objectPool.Of(Runtime).Spawn(shot, muzzle, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * MathF.PI / 180f));
             MessageDispatcher.Send(go, MessageNames.getFace, face);
             MessageDispatcher.Send(go, MessageNames.attack, 60f);
             MessageDispatcher.Send(go, MessageNames.getPlayer, GameObject);

@@ -120,6 +120,18 @@ public abstract class Behaviour
         Runtime.Clone(template, position, rotation, parent);
     protected GameObject Clone(Template template, Transform parent) => Runtime.Clone(template, parent);
 
+    /// <summary>
+    /// For an object a pool brings back into play: its first-frame hook runs once more, after the
+    /// set-up messages of its new user and before its next physics step, as it did when it was made.
+    /// Its frame and step hooks wait for that Start.
+    /// </summary>
+    protected void RunStartAgain()
+    {
+        if (!Started || _gameObject?.Runtime is not { } runtime) return;
+        Started = false;
+        runtime.QueueStartAgain(this);
+    }
+
     protected void Destroy(GameObject? target, float delay = 0f) => _gameObject?.Runtime?.Destroy(target, delay);
     protected void Destroy(Behaviour? target) => _gameObject?.Runtime?.Destroy(target);
     protected void DontDestroyOnLoad(GameObject target) => Runtime.DontDestroyOnLoad(target);

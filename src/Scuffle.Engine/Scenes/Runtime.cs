@@ -450,6 +450,8 @@ public sealed partial class Runtime
         }
     }
 
+    internal void QueueStartAgain(Behaviour b) => QueueStart(b);
+
     private void QueueStart(Behaviour b)
     {
         if (b.Started || b.StartQueued) return;
