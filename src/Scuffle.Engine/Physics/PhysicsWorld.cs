@@ -91,8 +91,10 @@ public sealed partial class PhysicsWorld
         var key = PairKey(EnsureId(a), EnsureId(b));
         var changed = ignore ? _ignoredPairs.Add(key) : _ignoredPairs.Remove(key);
         if (!changed) return;
-        Refilter(a);
-        Refilter(b);
+        // Switching a pair back on needs the pair looked for again, from one side: the first
+        // (a shot, as game code passes it) has the smaller box to search around.
+        Refilter(a, lookForPairs: !ignore);
+        Refilter(b, lookForPairs: false);
     }
 
     public bool GetIgnoreCollision(Collider2D a, Collider2D b) =>
@@ -138,6 +140,7 @@ public sealed partial class PhysicsWorld
         {
             f.CollisionCategories = category;
             f.CollidesWith = collidesWith;
+            _broadPhase.Rehome(f);
         }
     }
 
@@ -146,13 +149,14 @@ public sealed partial class PhysicsWorld
     /// with what it already overlaps: a pair that did not touch was never made, and nothing else
     /// would bring it back while neither side moves.
     /// </summary>
-    private void Refilter(Collider2D c)
+    private void Refilter(Collider2D c, bool lookForPairs = true)
     {
         foreach (var f in c.Fixtures)
         {
             // The group setter is Aether's only public way to flag a fixture's contacts for filtering.
             f.CollisionGroup = 1;
             f.CollisionGroup = 0;
+            if (!lookForPairs) continue;
             for (var i = 0; i < f.ProxyCount; i++) _broadPhase.TouchProxy(f.Proxies[i].ProxyId);
             _refilteredBody ??= f.Body;
             // A sleeping body's contacts are not updated, so a pair found now would wait for a nudge.
