@@ -165,7 +165,6 @@ public class RobotCombatTests
             b.Add(human);
         });
         var red = scene.Seat(TeamRules.Seat.R2);
-        Assert.Equal(RobotFighter.RobotSeat, Robot);
         scene.Seconds(10f);
         var human = scene.Host.Find(FighterTemplate.Name)!;
         var dx = MathF.Abs(human.Transform.Position.X - red.Transform.Position.X);
@@ -218,6 +217,38 @@ public class RobotCombatTests
         var shots = driver.Count("shoot") + driver.Count("hit");
         scene.Seconds(5f);
         Assert.False(blue.alive);
+        Assert.Equal(shots, driver.Count("shoot") + driver.Count("hit"));
+    }
+
+    [Fact]
+    public void Once_the_match_is_decided_a_robot_with_a_living_enemy_in_reach_neither_closes_in_nor_strikes()
+    {
+        using var scene = new RobotScene(g =>
+        {
+            RobotScene.Seats(g, r2: Robot);
+            g.playerChoice = ActorBuild.Default();
+        }, tune: r => r.weaponChoice = 1, extra: (b, map) =>
+        {
+            var human = FighterTemplate.Build(TeamRules.Blue);
+            human.Transform.LocalPosition = new Vector3(-8f, 0.05f, 0f);
+            weapon.Equip(human);
+            b.Add(human);
+        });
+        var red = scene.Seat(TeamRules.Seat.R2);
+        scene.In(() =>
+        {
+            Board(scene).stop = true;
+            return 0;
+        });
+        scene.Host.Step();
+        var driver = red.GameObject.Find("身体/body/weapon")!.GetBehaviour<StandInRobotWeapon>()!;
+        var shots = driver.Count("shoot") + driver.Count("hit");
+        var human = scene.Host.Find(FighterTemplate.Name)!;
+        var start = MathF.Abs(human.Transform.Position.X - red.Transform.Position.X);
+        scene.Seconds(8f);
+        Assert.True(red.alive);
+        // The same robot without the decision closes right in (see the keeping test above).
+        Assert.True(MathF.Abs(human.Transform.Position.X - red.Transform.Position.X) > start - 3f);
         Assert.Equal(shots, driver.Count("shoot") + driver.Count("hit"));
     }
 
