@@ -36,7 +36,6 @@ public sealed partial class player
         Send(weapon, MessageNames.getPlayer, GameObject);
         Send(weapon, MessageNames.Instance, weaponChoice);
         if (Driver is { } driver) driver.Choice = skillChoice;
-        _rb = GameObject.GetBehaviour<Rigidbody2D>();
 
         ApplyTeam();
         DressFromWardrobe();
@@ -85,20 +84,9 @@ public sealed partial class player
 
     private void FindChildren()
     {
-        bodyRoot = GameObject.Find("身体");
-        bodyBox = GameObject.Find("身体/body");
-        head = GameObject.Find("身体/body/head");
-        FACE = GameObject.Find("身体/body/head/face");
-        weapon = GameObject.Find("身体/body/weapon");
+        FindBodyParts(OverheadName);
         fq = GameObject.Find("身体/body/weapon/fq");
-        legRoot = GameObject.Find("腿部");
-        rightFeet = GameObject.Find("腿部/right leg/right feet");
-        leftFeet = GameObject.Find("腿部/left leg/left feet");
-        overhead = GameObject.Find(OverheadName);
         BiaoShi = overhead?.Find("标识")?.GetBehaviour<SpriteRenderer>();
-        canvas = overhead?.Find("Canvas") ?? canvas;
-        center = GameObject.Find("center");
-        cam1 = GameObject.Find("cam1");
     }
 
     /// <summary>The marker in team colour and the team's body layer on the fighter and its four hit parts.</summary>
@@ -162,13 +150,6 @@ public sealed partial class player
         TeamRules.Seat.R1 => r1,
         _ => r2,
     };
-
-    private void MoveTo(GameObject? point)
-    {
-        if (!point.Alive()) return;
-        var p = point!.Transform.Position;
-        Transform.Position = new Vector3(p.X, p.Y, Transform.Position.Z);
-    }
 
     /// <summary>The display name of the seat whose respawn point this fighter uses; none without one.</summary>
     private string? SeatName(globalController? global)
