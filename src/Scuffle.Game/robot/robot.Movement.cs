@@ -22,14 +22,12 @@ public sealed partial class robot
     public float dt;
     public float w, s;
     public bool isWalking, onJumping, canJump = true;
-    public bool onFastMoving, canFM = true;
-    public float fm, fmTime = 1.4f, FMing;
+    public float fmTime = 1.4f, FMing;
     public float dodgeTime;
     public bool isDodge;
     public float face = -1f, newface = -1f;
     public bool canFilp = true;
     public float filpTime;
-    public float moveSpeed;
     public float feetx, feety;
     public float coverage = 2f;
     public bool needMove, zaw, zawB, edge;
@@ -38,17 +36,6 @@ public sealed partial class robot
     public GameObject? zhouji, jump;
 
     private bool _jumpMarkerShown;
-
-    private Vector2 Velocity
-    {
-        get => _rb?.Velocity ?? Vector2.Zero;
-        set
-        {
-            if (_rb is not null) _rb.Velocity = value;
-        }
-    }
-
-    private void Push(Vector2 force) => _rb?.AddForce(force);
 
     // ---------------------------------------------------------------- primitives
 

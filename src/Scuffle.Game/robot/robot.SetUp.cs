@@ -35,6 +35,7 @@ public sealed partial class robot
         }
 
         MoveTo(Respawn);
+        Velocity = Vector2.Zero;
         var top = GameObject.Tag == TeamRules.Blue ? blueTop : redTop;
         if (t.Count == 0) t.Add(top);
         else t[0] = top;
@@ -66,21 +67,10 @@ public sealed partial class robot
 
     private void FindChildren()
     {
-        bodyRoot = GameObject.Find("身体");
-        bodyBox = GameObject.Find("身体/body");
-        head = GameObject.Find("身体/body/head");
-        FACE = GameObject.Find("身体/body/head/face");
-        weapon = GameObject.Find("身体/body/weapon");
-        legRoot = GameObject.Find("腿部");
-        rightFeet = GameObject.Find("腿部/right leg/right feet");
-        leftFeet = GameObject.Find("腿部/left leg/left feet");
-        overhead = GameObject.Find(player.OverheadName);
-        canvas = overhead?.Find("Canvas");
-        center = GameObject.Find("center");
+        FindBodyParts(player.OverheadName);
         see ??= GameObject.Find("see");
         ray1 ??= GameObject.Find("ray1");
         ray2 ??= GameObject.Find("ray2");
-        cam1 ??= GameObject.Find("cam1");
         wear = Find(wearController.ObjectName);
         count = Find(countBoard.ObjectName);
         up1 ??= Find("up1");
@@ -90,7 +80,6 @@ public sealed partial class robot
         r2 ??= Find(TeamRules.RedRespawnOne);
         r1 ??= Find(TeamRules.RedRespawnTwo);
         if (isDefend) defendController = Find("GameController");
-        _rb = GameObject.GetBehaviour<Rigidbody2D>();
         FindBars();
     }
 
@@ -212,14 +201,6 @@ public sealed partial class robot
 
     /// <summary>The seat string of a computer fighter.</summary>
     public const string RobotSeat = "robot";
-
-    private void MoveTo(GameObject? point)
-    {
-        if (!point.Alive()) return;
-        var p = point!.Transform.Position;
-        Transform.Position = new Vector3(p.X, p.Y, Transform.Position.Z);
-        if (_rb is not null) _rb.Velocity = Vector2.Zero;
-    }
 
     /// <summary>The kill-feed name: a defence robot's by its rank, every other robot's from its seat.</summary>
     public void haveName()
