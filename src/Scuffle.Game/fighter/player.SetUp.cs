@@ -55,15 +55,7 @@ public sealed partial class player
         if (global?.mode == getRespawn.DefendMode) defendController = Find("GameController");
         PlayerName = SeatName(global);
 
-        maxHP = StatRules.MaxHP(baseHP, HPPoint);
-        speed = StatRules.Speed(baseSpeed, speedPoint);
-        speedOri = speed;
-        defense = StatRules.Defense(defensePoint);
-        HP = maxHP;
-        HPO = HPPoint;
-        SPO = speedPoint;
-        DPO = defensePoint;
-        APO = attackPoint;
+        DeriveStartingStats();
     }
 
     private void TakeBuild(ActorBuild build)

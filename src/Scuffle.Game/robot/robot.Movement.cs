@@ -189,26 +189,8 @@ public sealed partial class robot
     {
         onFastMoving = false;
         FMing = 0f;
-        switch (fmChoice)
-        {
-            case 1:
-                Send(bodyRoot, MessageNames.huachanOver);
-                Send(legRoot, MessageNames.huachanOver);
-                break;
-            case 2:
-                Send(bodyRoot, MessageNames.backOver);
-                Send(legRoot, MessageNames.backOver);
-                break;
-            case 3:
-                Send(legRoot, MessageNames.jumpOver);
-                break;
-            case 4:
-                Send(bodyRoot, MessageNames.manOver);
-                zhouji?.SetActive(false);
-                break;
-        }
-
-        Send(weapon, MessageNames.canAim);
+        EndFastMovePoses();
+        if (fmChoice == 4) zhouji?.SetActive(false);
     }
 
     private void TurnCooldown(float frame)

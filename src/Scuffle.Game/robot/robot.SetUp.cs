@@ -51,14 +51,7 @@ public sealed partial class robot
         ApplyHeadEffect(+1);
         ApplyPassiveEffect(+1);
 
-        maxHP = StatRules.MaxHP(baseHP, HPPoint);
-        speed = StatRules.ClampedSpeed(baseSpeed, speedPoint);
-        defense = StatRules.Defense(defensePoint);
-        HP = maxHP;
-        HPO = HPPoint;
-        SPO = speedPoint;
-        DPO = defensePoint;
-        APO = attackPoint;
+        DeriveStartingStats();
         OSR = shootRange;
         Rd = shootRange;
         be = Random.Range(5, 10);

@@ -39,6 +39,19 @@ public abstract partial class Fighter
         defense = StatRules.Defense(defensePoint);
     }
 
+    /// <summary>Set-up: health, speed and defence from the build's points, at full health; the points become the base points.</summary>
+    protected void DeriveStartingStats()
+    {
+        DeriveHealthAndDefence();
+        speed = StatRules.Speed(baseSpeed, speedPoint);
+        speedOri = speed;
+        HP = maxHP;
+        HPO = HPPoint;
+        SPO = speedPoint;
+        DPO = defensePoint;
+        APO = attackPoint;
+    }
+
     /// <summary>Step: head 9 hardens a fighter that stands still and lets go once it moves.</summary>
     protected void HeadNine()
     {
