@@ -6,14 +6,6 @@ namespace Scuffle.Game.fighter;
 // messages that set its counters.
 public sealed partial class player
 {
-    private void RefreshEconomy()
-    {
-        huixueTime = hx * 3f;
-        ultLimit = ul * 6000f;
-        ultCost = uc * 6000f;
-        massB = (_rb?.Mass ?? StatRules.Mass(HPPoint, massA)) / 3f;
-    }
-
     /// <summary>How fast the body goes, for passive 9.</summary>
     private void MeasureMotion()
     {

@@ -2,28 +2,22 @@ using System.Numerics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
-using Scuffle.Game.weapons;
 
 namespace Scuffle.Game.robot;
 
 // Where a robot's damage, death and respawn differ from the shared rules: the hit confirmation,
 // the heads that hide its hurt face, the defence kill, the respawn gate and re-roll, the defence
 // boss, and the end-of-match emotion.
-public sealed partial class robot : IWeaponOwner
+public sealed partial class robot
 {
     /// <summary>An attacker hears at most one hit confirmation from this robot in this many seconds.</summary>
     public const float HitConfirmGap = 0.06f;
 
     // ---------------------------------------------------------------- what others read
 
-    float IWeaponOwner.AttackPoint => attackPoint;
-    bool IWeaponOwner.CannotAct => isDizzy || !alive;
-    bool IWeaponOwner.Deflects => bdChoice == 5;
-    float IWeaponOwner.DispersionRate => dispersionRate;
-    float IWeaponOwner.AttackSpeed => attackSpeed;
-    bool IWeaponOwner.MatchOver => 胜负已分;
-    bool IWeaponOwner.IsRobot => true;
-    int IWeaponOwner.Passive => bdChoice;
+    /// <summary>Passive 5 makes a robot's guard turn shots back.</summary>
+    protected override bool Deflects => bdChoice == 5;
+    protected override bool IsRobot => true;
     protected override string? FeedName => RobotName;
 
     // ---------------------------------------------------------------- damage

@@ -124,9 +124,7 @@ public sealed partial class robot : Fighter
         Send(legRoot, isWalking && !Decided ? MessageNames.walk : MessageNames.walkOver);
         ShowUltimateProps();
         Send(weapon, MessageNames.lq, lqbfb);
-        ultLimit = ul * 6000f;
-        ultCost = uc * 6000f;
-        massB = (_rb?.Mass ?? 8f) / 3f;
+        RefreshEconomy();
         FeetAndMotion();
         if (Acting) FloorNavigation();
         if (ammo == 0f) Send(weapon, MessageNames.reload);
