@@ -47,6 +47,7 @@ public static class RobotTemplate
             r.star = effects.Star;
             r.broke = effects.Broke;
             r.aimLock = effects.AimLock;
+            r.体育生 = effects.SecondLife;
         });
         visuals?.Invoke(root);
         return root;

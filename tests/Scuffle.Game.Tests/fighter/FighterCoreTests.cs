@@ -207,6 +207,7 @@ public class FighterCoreTests
         Assert.True(f.Fighter.alive);
         Assert.InRange(f.Fighter.HP, f.Fighter.maxHP - 100f - 0.1f, f.Fighter.maxHP - 100f);
         Assert.Equal(0f, f.Fighter.lifeTime);
+        Assert.True(f.Fighter.体育生!.IsPlaying, "the spare life shows");
         f.Hit(1_000_000f).Step();
         Assert.False(f.Fighter.alive);
     }
