@@ -159,14 +159,9 @@ public sealed partial class player
 
     private void ApplyHeadBonus()
     {
+        ApplyHeadStats(+1);
         var bonus = StatRules.Head(headChoice);
-        speedPoint += bonus.SpeedPoint;
-        penetration += bonus.Penetration;
-        lqbfb += bonus.CooldownReduction;
         aimLineL *= bonus.AimLineFactor;
-        reduce += bonus.Reduce;
-        massA += bonus.MassA;
-        uc += bonus.UltCostFactor;
         if (bonus.DeadEye) ShowDeadEye();
     }
 
@@ -180,32 +175,11 @@ public sealed partial class player
         leida?.SetActive(ultChoice == 7);
     }
 
+    /// <summary>The passive's stats, and the deflect flag of passive 5.</summary>
     private void ApplyPassive()
     {
-        switch (bdChoice)
-        {
-            case 4:
-                r = false;
-                lqbfb += 0.15f;
-                break;
-            case 5:
-                r = true;
-                break;
-            case 10:
-                r = false;
-                dispersionRate -= 0.5f;
-                attackSpeed += 0.2f;
-                penetration += 0.15f;
-                break;
-            case 7:
-                r = false;
-                hx -= 0.5f;
-                recover += 0.5f;
-                break;
-            default:
-                r = false;
-                break;
-        }
+        ApplyPassiveStats(+1);
+        r = bdChoice == 5;
     }
 
     /// <summary>

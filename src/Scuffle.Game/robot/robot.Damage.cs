@@ -113,7 +113,7 @@ public sealed partial class robot
 
         Respawn = Random.Range(0, 10) > 4 ? rr2 ?? Respawn : rr1 ?? Respawn;
         integration += 100f * wave;
-        ApplyPassiveEffect(-1);
+        ApplyPassiveStats(-1);
         ApplyHeadEffect(-1);
         DrawBuild(RobotTables.DefenceRespawn);
         headChoice = 9;
@@ -121,7 +121,7 @@ public sealed partial class robot
         maxHP = StatRules.MaxHP(baseHP, HPO);
         HP = maxHP;
         defense = StatRules.Defense(defensePoint);
-        ApplyPassiveEffect(+1);
+        ApplyPassiveStats(+1);
         ApplyHeadEffect(+1);
         canBuffet = false;
         SendDriverBuild();

@@ -49,7 +49,7 @@ public sealed partial class robot
         SendDriverBuild();
         ShowUltimateProps();
         ApplyHeadEffect(+1);
-        ApplyPassiveEffect(+1);
+        ApplyPassiveStats(+1);
 
         DeriveStartingStats();
         OSR = shootRange;
@@ -264,14 +264,7 @@ public sealed partial class robot
     /// </summary>
     private void ApplyHeadEffect(int sign)
     {
-        var bonus = StatRules.Head(headChoice);
-        speedPoint += sign * bonus.SpeedPoint;
-        SPO += sign * bonus.SpeedPoint;
-        penetration += sign * bonus.Penetration;
-        lqbfb += sign * bonus.CooldownReduction;
-        reduce += sign * bonus.Reduce;
-        massA += sign * bonus.MassA;
-        uc += sign * bonus.UltCostFactor;
+        ApplyHeadStats(sign);
         if (headChoice == 3)
         {
             if (sign > 0 && n >= 1) n -= 1;
@@ -286,25 +279,6 @@ public sealed partial class robot
         if (Driver is { } driver) driver.n = n;
     }
 
-    private void ApplyPassiveEffect(int sign)
-    {
-        switch (bdChoice)
-        {
-            case 4:
-                lqbfb += sign * 0.15f;
-                break;
-            case 10:
-                dispersionRate -= sign * 0.5f;
-                attackSpeed += sign * 0.2f;
-                penetration += sign * 0.15f;
-                break;
-            case 7:
-                hx -= sign * 0.5f;
-                recover += sign * 0.5f;
-                break;
-        }
-    }
-
     // ---------------------------------------------------------------- re-rolls
 
     /// <summary>A whole new build at random, of close or ranged kind.</summary>
@@ -313,11 +287,11 @@ public sealed partial class robot
         if (isUlt) Send(GameObject, MessageNames.UltOver, ultChoice);
         isUlt = false;
         u = 0f;
-        ApplyPassiveEffect(-1);
+        ApplyPassiveStats(-1);
         ApplyHeadEffect(-1);
         DrawBuild(RobotTables.Remake);
         headChoice = Random.Range(1, 11);
-        ApplyPassiveEffect(+1);
+        ApplyPassiveStats(+1);
         ApplyHeadEffect(+1);
         canBuffet = false;
         SendDriverBuild();

@@ -52,6 +52,42 @@ public abstract partial class Fighter
         APO = attackPoint;
     }
 
+    /// <summary>
+    /// The head piece's effect on the stats, or its undo with <paramref name="sign"/> -1 (a defence
+    /// robot's build changes at every respawn). What a head does to aiming is the kind's own.
+    /// </summary>
+    protected void ApplyHeadStats(int sign)
+    {
+        var bonus = StatRules.Head(headChoice);
+        speedPoint += sign * bonus.SpeedPoint;
+        SPO += sign * bonus.SpeedPoint;
+        penetration += sign * bonus.Penetration;
+        lqbfb += sign * bonus.CooldownReduction;
+        reduce += sign * bonus.Reduce;
+        massA += sign * bonus.MassA;
+        uc += sign * bonus.UltCostFactor;
+    }
+
+    /// <summary>The passive's effect on the stats (4, 7, 10), or its undo with <paramref name="sign"/> -1.</summary>
+    protected void ApplyPassiveStats(int sign)
+    {
+        switch (bdChoice)
+        {
+            case 4:
+                lqbfb += sign * 0.15f;
+                break;
+            case 10:
+                dispersionRate -= sign * 0.5f;
+                attackSpeed += sign * 0.2f;
+                penetration += sign * 0.15f;
+                break;
+            case 7:
+                hx -= sign * 0.5f;
+                recover += sign * 0.5f;
+                break;
+        }
+    }
+
     /// <summary>Step: head 9 hardens a fighter that stands still and lets go once it moves.</summary>
     protected void HeadNine()
     {
