@@ -13,8 +13,6 @@ public sealed partial class player
     /// <summary>Name of the child that carries the marker "标识" and the overhead canvas "Canvas".</summary>
     public const string OverheadName = "overhead";
 
-    private getRespawn? Card => GameObject.GetBehaviour<getRespawn>();
-
     private void SetUp()
     {
         aimLineL = aimLine.Alive() ? aimLine!.Transform.LocalScale.X : aimLineL;

@@ -1,9 +1,7 @@
-using Scuffle.Game.core;
-
 namespace Scuffle.Game.fighter;
 
-// The local fighter's own stat upkeep (the economy, passive 9's measure of motion) and the
-// messages that set its counters.
+// The local fighter's own stat upkeep (passive 9's measure of motion) and the messages that set
+// its zoom and its counters.
 public sealed partial class player
 {
     /// <summary>How fast the body goes, for passive 9.</summary>
@@ -20,12 +18,4 @@ public sealed partial class player
     public void Score(float value) => scores = value;
     public void Kill(float value) => kills = value;
     public void Death(float value) => deaths = value;
-
-    private void WriteCardCounters()
-    {
-        if (Card is not { } card) return;
-        card.kills = kills;
-        card.deaths = deaths;
-        card.scores = scores;
-    }
 }

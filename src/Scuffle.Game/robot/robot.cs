@@ -65,7 +65,6 @@ public sealed partial class robot : Fighter
     }
 
     private IRobotWeapon? Driver => weapon.Alive() ? weapon!.GetBehaviour<IRobotWeapon>() : null;
-    private getRespawn? Card => GameObject.GetBehaviour<getRespawn>();
 
     /// <summary>Able to decide and move: alive, not dizzy, and the match still on.</summary>
     private bool Acting => alive && !isDizzy && !Decided;
@@ -164,23 +163,11 @@ public sealed partial class robot : Fighter
         WriteCard();
     }
 
-    private void CheckMatchDecided()
-    {
-        if (Decided) return;
-        if (count.Alive() && count!.GetBehaviour<countBoard>() is { stop: true })
-        {
-            胜负已分 = true;
-            Send(weapon, MessageNames.canNotAim);
-        }
-    }
-
     private void WriteCard()
     {
+        WriteCardCounters();
         if (Card is not { } card) return;
         card.alive = alive;
-        card.kills = kills;
-        card.deaths = deaths;
-        card.scores = scores;
         card.isMaxHP = HP == maxHP;
         card.face = face;
         card.weaponChoice = weaponChoice;

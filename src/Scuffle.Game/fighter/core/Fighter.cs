@@ -1,4 +1,5 @@
 using Scuffle.Engine.Scenes;
+using Scuffle.Game.core;
 
 namespace Scuffle.Game.fighter;
 
@@ -113,6 +114,31 @@ public abstract partial class Fighter : FighterBody, IFighterAttacker
     string? IFighterAttacker.FeedName => FeedName;
 
     protected string? EnemyTag => TeamRules.EnemyOf(GameObject.Tag);
+
+    /// <summary>The fighter's status card, which the scoreboard and the other fighters read.</summary>
+    protected getRespawn? Card => GameObject.GetBehaviour<getRespawn>();
+
+    /// <summary>Frame: the match is decided once the score board stops it (or, for a kind that counts it, the defence run is lost).</summary>
+    protected void CheckMatchDecided()
+    {
+        if (Decided) return;
+        var decided = count.Alive() ? count!.GetBehaviour<countBoard>() is { stop: true } : DefenceRunLost;
+        if (!decided) return;
+        胜负已分 = true;
+        Send(weapon, MessageNames.canNotAim);
+    }
+
+    /// <summary>Without a score board, whether the defence run is lost: the local fighter watches the lives run out.</summary>
+    protected virtual bool DefenceRunLost => false;
+
+    /// <summary>Step: the counters on the status card.</summary>
+    protected void WriteCardCounters()
+    {
+        if (Card is not { } card) return;
+        card.kills = kills;
+        card.deaths = deaths;
+        card.scores = scores;
+    }
 
     /// <summary>The current killer as a fighter, when it is one.</summary>
     protected IFighterAttacker? KillerFighter => killer.Alive() ? killer!.GetBehaviour<IFighterAttacker>() : null;
