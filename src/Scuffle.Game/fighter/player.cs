@@ -109,7 +109,7 @@ public sealed partial class player : Fighter
 
     protected override void Update()
     {
-        if (!_setUp) return;
+        if (!_setUp || Frozen) return;
         var frame = Time.DeltaTime;
         ShowUltimateFigure();
         RespawnFadeIn();
@@ -129,6 +129,7 @@ public sealed partial class player : Fighter
         DodgeLayers(frame);
         WeaponRingAndHandle(frame);
         if (usingHandle) StickBlock(frame);
+        else AbilityKeys();
         if (Card is { } status) status.respawn = Respawn.Alive() ? Respawn!.Name : "";
         AimStickFire();
         isWalking = false;

@@ -77,7 +77,7 @@ public sealed partial class robot : Fighter
 
     protected override void Update()
     {
-        if (!_setUp) return;
+        if (!_setUp || StandingStill.Now(Time)) return;
         var frame = Time.DeltaTime;
         CheckMatchDecided();
         DeathCheck();

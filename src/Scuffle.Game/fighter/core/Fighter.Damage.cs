@@ -121,7 +121,7 @@ public abstract partial class Fighter
     private void Tally(float dealt)
     {
         htt = true;
-        hh += dealt;
+        hh += DamageNumber.HealthLost(dealt, HP);
         if (Creditor is { } attacker) Send(attacker, MessageNames.getScore, dealt);
         if (KillerFighter is { headChoice: 10 })
         {
