@@ -197,6 +197,57 @@ public class EnglishTests
         Assert.DoesNotContain("  ", english.Trim().Replace("    ", "\t"));
     }
 
+    /// <summary>Every text literal in the game's code that holds Chinese script.</summary>
+    private static IEnumerable<string> ChineseLiterals()
+    {
+        using var file = File.OpenRead(typeof(globalController).Assembly.Location);
+        using var pe = new System.Reflection.PortableExecutable.PEReader(file);
+        var metadata = System.Reflection.Metadata.PEReaderExtensions.GetMetadataReader(pe);
+        var handle = System.Reflection.Metadata.Ecma335.MetadataTokens.UserStringHandle(1);
+        var found = new List<string>();
+        while (!handle.IsNil)
+        {
+            var literal = metadata.GetUserString(handle);
+            if (literal.Any(Languages.IsCjk)) found.Add(literal);
+            handle = System.Reflection.Metadata.Ecma335.MetadataReaderExtensions.GetNextHandle(metadata, handle);
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// No text is left out of the table: every Chinese literal in the game either reads in English or
+    /// names objects of the scenes (paths of object names, which a player never sees).
+    /// </summary>
+    [Fact]
+    public void Every_Chinese_text_in_the_game_s_code_is_in_the_table_unless_it_only_names_objects()
+    {
+        using var menu = EnglishMenu();
+        var host = menu.Host;
+        var objectNames = new HashSet<string>(StringComparer.Ordinal);
+        void Names()
+        {
+            foreach (var go in host.Runtime.Roots.SelectMany(r => r.SelfAndDescendants())) objectNames.Add(go.Name);
+        }
+
+        Names();
+        foreach (var scene in host.Runtime.Scenes.All.Select(s => s.Index).ToList())
+        {
+            host.Load(scene).Step(5);
+            Names();
+        }
+
+        var table = TextTable.Load(Languages.TablePath);
+        var left = ChineseLiterals()
+            .Where(l => !OwnNames.Contains(l) && table.Translate(l).Any(Languages.IsCjk))
+            .Where(l => !l.Split('/').Where(part => part.Any(Languages.IsCjk)).All(part => objectNames.Contains(part) || ObjectNamesBuiltLater.Contains(part)))
+            .ToList();
+        Assert.True(left.Count == 0, $"{left.Count} texts have no English:\n" + string.Join("\n", left));
+    }
+
+    /// <summary>Names of objects that only come to be in a fight's later moments (a clone, a second life, a weapon kind).</summary>
+    private static readonly HashSet<string> ObjectNamesBuiltLater = ["治疗圈(Clone)", "体育生", "刀"];
+
     [Fact]
     public void Every_random_robot_name_reads_as_two_English_words()
     {
