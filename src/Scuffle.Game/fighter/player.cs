@@ -278,6 +278,7 @@ public sealed partial class player : Behaviour
         maxHP = StatRules.MaxHP(baseHP, HPPoint);
         defense = StatRules.Defense(defensePoint);
         if (!alive) StopWhileDead();
+        BrakeWhenIdle();
         Send(weapon, core.MessageNames.getAttackPoint, attackPoint);
         HurtTimers();
         TargetChoice();

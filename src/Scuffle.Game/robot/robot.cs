@@ -207,6 +207,7 @@ public sealed partial class robot : Behaviour
         }
 
         StepUpkeep();
+        BrakeWhenIdle();
         UpdateBars();
         EndEmotion();
         WriteCard();

@@ -51,7 +51,7 @@ public class MapPlayTests
     {
         var map = MapScenes.Load(file);
         var ladder = map.Ladders[index];
-        var ledge = map.Floors.Where(f => !f.Ground && f.Box.Top < ladder.Top)
+        var ledge = map.Floors.Where(f => !f.Ground && f.Box.Top <= ladder.Top)
             .OrderBy(f => MathF.Min(MathF.Abs(f.Box.Left - ladder.X), MathF.Abs(f.Box.Right - ladder.X))).First();
         var towards = ledge.Box.Center.X < ladder.X ? -1f : 1f;
         using var host = StageKit.Host();
