@@ -13,6 +13,8 @@ public static class Program
         ["bullets"] = FirefightBench.Run,
         // Every shot kind (rounds, pellets, piercing, rockets) from stand-in shooters in a walled box.
         ["shots"] = BulletBench.Run,
+        // Robot matches on map 1: spells in which a live robot stands still with an enemy about.
+        ["idle"] = IdleBench.Run,
     };
 
     public static int Main(string[] args)

@@ -200,7 +200,8 @@ public sealed partial class robot : Behaviour
 
         SightAndTopFloorWalk();
         FacingWish();
-        if (Acting)
+        Restlessness(Time.DeltaTime);
+        if (Acting && !Shifting)
         {
             if (closeFight) CloseCombatRules();
             else RangedRules();
