@@ -1,3 +1,7 @@
+using System.Numerics;
+using Scuffle.Engine.Physics;
+using Scuffle.Game.skills.stage;
+
 namespace Scuffle.Game.robot;
 
 // Restlessness: a robot with an enemy to fight never stands about. The combat rules happily park
@@ -14,6 +18,9 @@ public sealed partial class robot
     /// <summary>A shooter this near its enemy across sets off away from it rather than toward it.</summary>
     public const float KeepDistance = 12f;
 
+    /// <summary>Open ground a robot wants before it sets off that way.</summary>
+    public const float RoomNeeded = 1.5f;
+
     private float _stillX;
     private int _stillFloor;
     private float _stillFor;
@@ -21,6 +28,7 @@ public sealed partial class robot
     private float _shiftLeft;
     private int _shiftWay;
     private int _shiftTries;
+    private readonly List<RaycastHit2D> _room = new();
 
     /// <summary>Under way to somewhere else, after standing still too long.</summary>
     private bool Shifting => _shiftLeft > 0f;
@@ -54,17 +62,28 @@ public sealed partial class robot
 
         if (_stillFor < _patience) return;
         _stillFor = 0f;
-        _patience = Random.Range(20, 41) / 10f;
+        // After a try that got nowhere the next comes sooner.
+        _patience = _shiftTries > 0 ? Random.Range(10, 21) / 10f : Random.Range(20, 41) / 10f;
         var dx = target!.Transform.Position.X - Transform.Position.X;
         var toward = dx >= 0f ? 1 : -1;
         // A shooter already near enough makes room instead; a close fighter always closes in.
         var way = closeFight || MathF.Abs(dx) > KeepDistance ? toward : -toward;
-        // A try that got nowhere hops and goes the other way.
-        _shiftWay = _shiftTries % 2 == 0 ? way : -way;
+        // A try that got nowhere hops and goes the other way; never straight into a wall.
+        if (_shiftTries % 2 == 1) way = -way;
+        if (!HasRoom(way)) way = -way;
+        _shiftWay = way;
         if (_shiftTries > 0) uJump();
         _shiftTries++;
         _shiftLeft = Random.Range(15, 41) / 100f;
         walk(_shiftWay);
+    }
+
+    /// <summary>Whether the map leaves the robot room to walk a little way in direction <paramref name="way"/>.</summary>
+    private bool HasRoom(int way)
+    {
+        var from = new Vector2(Transform.Position.X, Transform.Position.Y + 0.8f);
+        Physics.RaycastAll(from, new Vector2(way, 0f), _room, RoomNeeded, 1 << FightLayers.Ground);
+        return _room.All(hit => hit.Collider is { IsTrigger: true });
     }
 
     private void ResetStill()
