@@ -21,21 +21,8 @@ public sealed partial class player
     /// <summary>Rising speed on a ladder, units per second.</summary>
     public const float ClimbSpeed = 10f;
 
-    private bool Decided => 胜负已分;
-
     /// <summary>The move stick's angle, or "no input" without a move stick.</summary>
     private float MoveAngle => handle.Alive() && handle!.GetBehaviour<HandleCollider>() is { } h ? h.angel : StickRules.NoInput;
-
-    private void Push(Vector2 force) => _rb?.AddForce(force);
-
-    private Vector2 Velocity
-    {
-        get => _rb?.Velocity ?? Vector2.Zero;
-        set
-        {
-            if (_rb is not null) _rb.Velocity = value;
-        }
-    }
 
     // ---------------------------------------------------------------- walk
 
@@ -307,7 +294,6 @@ public sealed partial class player
 
     // ---------------------------------------------------------------- pushes from outside
 
-    public void getXForce(float x) => Push(new Vector2(x, 0f));
 
     public void boom() => beBoom = true;
 
@@ -346,14 +332,6 @@ public sealed partial class player
         isDown = true;
         downPE = false;
         Log.Write("False");
-    }
-
-    /// <summary>Step: standing on the ground with no direction held, the fighter stops short.</summary>
-    private void BrakeWhenIdle()
-    {
-        if (_rb is null || !alive || !canJump || isWalking || isClimbing || onFastMoving || beBoom) return;
-        var v = _rb.Velocity;
-        _rb.Velocity = v with { X = Footing.Braked(v.X, speed, Time.DeltaTime) };
     }
 
     /// <summary>Step: a dead fighter stands still, no longer dizzy.</summary>

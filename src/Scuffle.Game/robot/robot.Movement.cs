@@ -22,14 +22,12 @@ public sealed partial class robot
     public float dt;
     public float w, s;
     public bool isWalking, onJumping, canJump = true;
-    public bool onFastMoving, canFM = true;
-    public float fm, fmTime = 1.4f, FMing;
+    public float fmTime = 1.4f, FMing;
     public float dodgeTime;
     public bool isDodge;
     public float face = -1f, newface = -1f;
     public bool canFilp = true;
     public float filpTime;
-    public float moveSpeed;
     public float feetx, feety;
     public float coverage = 2f;
     public bool needMove, zaw, zawB, edge;
@@ -42,17 +40,6 @@ public sealed partial class robot
     // Whether walk() pushed since the last physics step: isWalking itself lingers through the
     // combat rules' pauses, long after the robot last meant to move.
     private bool _walked;
-
-    private Vector2 Velocity
-    {
-        get => _rb?.Velocity ?? Vector2.Zero;
-        set
-        {
-            if (_rb is not null) _rb.Velocity = value;
-        }
-    }
-
-    private void Push(Vector2 force) => _rb?.AddForce(force);
 
     // ---------------------------------------------------------------- primitives
 
@@ -159,13 +146,11 @@ public sealed partial class robot
     }
 
     /// <summary>Step, last: on the ground and not walking, the robot stops short, as every fighter does.</summary>
-    private void BrakeWhenIdle()
+    private void BrakeUnlessWalked()
     {
         var walked = _walked;
         _walked = false;
-        if (_rb is null || !alive || !canJump || walked || onFastMoving) return;
-        var v = _rb.Velocity;
-        _rb.Velocity = v with { X = Footing.Braked(v.X, speed, Time.DeltaTime) };
+        BrakeWhenIdle(canJump, walked);
     }
 
     // ---------------------------------------------------------------- per-frame timers
@@ -217,26 +202,8 @@ public sealed partial class robot
     {
         onFastMoving = false;
         FMing = 0f;
-        switch (fmChoice)
-        {
-            case 1:
-                Send(bodyRoot, MessageNames.huachanOver);
-                Send(legRoot, MessageNames.huachanOver);
-                break;
-            case 2:
-                Send(bodyRoot, MessageNames.backOver);
-                Send(legRoot, MessageNames.backOver);
-                break;
-            case 3:
-                Send(legRoot, MessageNames.jumpOver);
-                break;
-            case 4:
-                Send(bodyRoot, MessageNames.manOver);
-                zhouji?.SetActive(false);
-                break;
-        }
-
-        Send(weapon, MessageNames.canAim);
+        EndFastMovePoses();
+        if (fmChoice == 4) zhouji?.SetActive(false);
     }
 
     private void TurnCooldown(float frame)
