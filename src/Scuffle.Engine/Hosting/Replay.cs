@@ -182,7 +182,6 @@ public sealed record ReplayFrame(float DeltaTime, Vector2 Screen, InputFrame Inp
 /// </summary>
 public sealed class ReplayRecorder : IInputSource, IDisposable
 {
-    private readonly IInputSource _inner;
     private readonly Runtime _runtime;
     private readonly TextWriter _out;
     private ReplayFrame? _previous;
@@ -191,16 +190,19 @@ public sealed class ReplayRecorder : IInputSource, IDisposable
     /// <summary>Starts recording <paramref name="runtime"/> (before its first scene loads: the store is read now).</summary>
     public ReplayRecorder(Runtime runtime, IInputSource inner, TextWriter output, int seed, int firstScene)
     {
-        _inner = inner;
+        Inner = inner;
         _runtime = runtime;
         _out = output;
         var store = runtime.Store is MemorySettingsStore m ? m.Values.ToDictionary(kv => kv.Key, kv => kv.Value, StringComparer.Ordinal) : [];
         _out.Write(new ReplayFile { Seed = seed, DeviceId = runtime.DeviceId, FirstScene = firstScene, Store = store }.HeaderLines());
     }
 
+    /// <summary>The host's own input, which a window may only have once it is open.</summary>
+    public IInputSource Inner { get; set; }
+
     public InputFrame Poll()
     {
-        var input = _inner.Poll();
+        var input = Inner.Poll();
         // The runtime sets the frame's time before it polls; the host sets the screen before the frame.
         var frame = new ReplayFrame(_runtime.Time.UnscaledDeltaTime, _runtime.Input.ScreenSize, input.Copy());
         _out.Write(frame.Line(_previous));
@@ -216,7 +218,7 @@ public sealed class ReplayRecorder : IInputSource, IDisposable
         return input;
     }
 
-    public void Dispose() => _out.Flush();
+    public void Dispose() => _out.Dispose();
 }
 
 /// <summary>Plays a replay's frames back: the host sets <see cref="Current"/> before each frame.</summary>
