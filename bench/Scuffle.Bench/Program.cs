@@ -13,6 +13,8 @@ public static class Program
         ["bullets"] = FirefightBench.Run,
         // Every shot kind (rounds, pellets, piercing, rockets) from stand-in shooters in a walled box.
         ["shots"] = BulletBench.Run,
+        // Four robots on map 1 through a whole match, seated as the menus seat them.
+        ["match"] = MatchBench.Run,
         // Robot matches back to back on every map for an hour (or the minutes given), watched for faults.
         ["soak"] = SoakBench.Run,
     };

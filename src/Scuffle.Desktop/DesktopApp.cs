@@ -46,6 +46,8 @@ internal static class DesktopApp
         var runtime = new Runtime(new RuntimeOptions { Log = launch.Log, Store = store, Seed = seed, DeviceId = launch.Replay?.DeviceId });
         var firstScene = launch.Replay?.FirstScene ?? launch.FirstScene;
         using var recorder = StartRecording(launch, runtime, seed, firstScene);
+        // SCUFFLE_PERF=1: a log line a second of frame-time percentiles, for reports from slow machines.
+        if (Environment.GetEnvironmentVariable("SCUFFLE_PERF") == "1") runtime.Time.Frames.PerfLog = launch.Log;
         runtime.SetService(catalog);
         // Made while the window opens and the sprites are drawn into their atlas; the first clip
         // anyone asks for (a source in the first scene, the backend readying the device) waits.
