@@ -17,6 +17,8 @@ public static class Program
         ["match"] = MatchBench.Run,
         // Robot matches on map 1: spells in which a live robot stands still with an enemy about.
         ["idle"] = IdleBench.Run,
+        // Robot matches back to back on every map for an hour (or the minutes given), watched for faults.
+        ["soak"] = SoakBench.Run,
     };
 
     public static int Main(string[] args)
