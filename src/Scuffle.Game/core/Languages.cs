@@ -23,8 +23,19 @@ public static class Languages
     /// <summary>Shows the stored language from the next frame drawn on.</summary>
     public static void Apply(Runtime runtime)
     {
-        if (Stored(runtime.Store) == English) runtime.SetService<ITextLanguage>(new KeepingNames(EnglishTable.Value, () => message.PlayerNames(runtime.Store)));
+        if (Stored(runtime.Store) == English) runtime.SetService<ITextLanguage>(new KeepingNames(EnglishTable.Value, PlayerNames(runtime.Store)));
         else runtime.Services.Remove(typeof(ITextLanguage));
+    }
+
+    /// <summary>The stored builds' names, read into one array at each call: text is translated every frame.</summary>
+    private static Func<IReadOnlyList<string>> PlayerNames(ISettingsStore store)
+    {
+        var names = new string[message.BuildSlots];
+        return () =>
+        {
+            for (var i = 0; i < names.Length; i++) names[i] = message.PlayerName(store, i + 1);
+            return names;
+        };
     }
 
     public static void Set(Runtime runtime, int language)
@@ -44,12 +55,19 @@ public static class Languages
 /// ready-made build's name) is the game's text and is translated. Names are read at every call, so
 /// a rename shows at once.
 /// </summary>
-public sealed class KeepingNames(TextTable inner, Func<IEnumerable<string>> names) : ITextLanguage
+public sealed class KeepingNames(TextTable inner, Func<IReadOnlyList<string>> names) : ITextLanguage
 {
     public string Translate(string text)
     {
-        var kept = names().Where(n => n.Length > 0 && !inner.Knows(n) && text.Contains(n, StringComparison.Ordinal)).ToList();
-        if (kept.Count == 0) return inner.Translate(text);
+        var all = names();
+        List<string>? kept = null;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var name = all[i];
+            if (name.Length > 0 && text.Contains(name, StringComparison.Ordinal) && !inner.Knows(name)) (kept ??= []).Add(name);
+        }
+
+        if (kept is null) return inner.Translate(text);
         var sb = new System.Text.StringBuilder(text.Length * 2);
         var from = 0;
         while (from < text.Length)

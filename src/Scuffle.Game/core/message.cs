@@ -42,17 +42,10 @@ public sealed class message : Behaviour
         for (var i = 0; i < ActorBuild.Length; i++) Store.SetInt(Key(number, ActorBuild.KeySuffixes[i]), l[i]);
     }
 
-    public string getName(int number) => Store.GetString(Key(number, NameSuffix));
+    public string getName(int number) => PlayerName(Store, number);
 
-    /// <summary>The names players gave their stored builds, in build order; unnamed builds are left out.</summary>
-    public static IEnumerable<string> PlayerNames(ISettingsStore store)
-    {
-        for (var number = 1; number <= BuildSlots; number++)
-        {
-            var name = store.GetString(Key(number, NameSuffix));
-            if (name.Length > 0) yield return name;
-        }
-    }
+    /// <summary>The name a player gave stored build <paramref name="number"/>; empty when unnamed.</summary>
+    public static string PlayerName(ISettingsStore store, int number) => store.GetString(Key(number, NameSuffix));
 
     /// <summary>
     /// A fresh copy of the stored build. A build without a head reads as the default build as a
