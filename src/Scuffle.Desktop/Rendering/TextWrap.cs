@@ -39,9 +39,9 @@ internal static class TextWrap
         for (var i = 0; i < paragraph.Length; i++)
         {
             var c = paragraph[i];
-            var endsHere = IsCjk(c)
+            var endsHere = BreaksAnywhere(c)
                 || c == ' ' && (i + 1 == paragraph.Length || paragraph[i + 1] != ' ')
-                || i + 1 < paragraph.Length && IsCjk(paragraph[i + 1]);
+                || i + 1 < paragraph.Length && BreaksAnywhere(paragraph[i + 1]);
             if (!endsHere) continue;
             yield return paragraph[start..(i + 1)];
             start = i + 1;
@@ -50,5 +50,6 @@ internal static class TextWrap
         if (start < paragraph.Length) yield return paragraph[start..];
     }
 
-    private static bool IsCjk(char c) => c is >= '\u3000' and <= '\u303f' or >= '\u4e00' and <= '\u9fff' or >= '\uff00' and <= '\uffef';
+    /// <summary>Chinese script and its full-width punctuation: a line may break before or after any of it.</summary>
+    private static bool BreaksAnywhere(char c) => c is >= '\u3000' and <= '\u303f' or >= '\u4e00' and <= '\u9fff' or >= '\uff00' and <= '\uffef';
 }
