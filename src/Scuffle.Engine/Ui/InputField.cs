@@ -49,7 +49,7 @@ public sealed class InputField : UiControl
         get => _text;
         set
         {
-            var filtered = Clip(Filter(value ?? "", 0, ""), _maxLength);
+            var filtered = Clip(Filter(value ?? "", 0, ""), _maxLength > 0 ? _maxLength : int.MaxValue);
             SetText(filtered, filtered.Length);
         }
     }

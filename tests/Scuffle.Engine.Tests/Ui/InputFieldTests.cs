@@ -150,5 +150,10 @@ public class InputFieldTests
         field.Text = "玩家一号";
         Assert.Equal("玩家", field.Text);
         Assert.Throws<ArgumentOutOfRangeException>(() => field.MaxLength = -1);
+
+        // 0 is no limit, for code as for typing.
+        field.MaxLength = 0;
+        field.Text = "玩家一号";
+        Assert.Equal("玩家一号", field.Text);
     }
 }
