@@ -263,6 +263,44 @@ public class EnglishTests
     }
 
     [Fact]
+    public void The_language_button_switches_every_text_at_once_and_the_choice_outlives_a_restart()
+    {
+        var store = new MemorySettingsStore();
+        string Shown(HeadlessHost host, string path)
+        {
+            var text = host.Find(SettingsScene.CanvasName)!.Find(path)!.GetBehaviour<Text>()!;
+            return TextLanguage.Shown(host.Runtime, text.Value);
+        }
+
+        using (var menu = new MenuHost(store))
+        {
+            menu.Click("first/enterSetting");
+            var host = menu.Host;
+            host.Step(2);
+            void Click(string path)
+            {
+                using (host.Runtime.Enter()) Assert.True(host.Find(SettingsScene.CanvasName)!.Find(path)!.GetBehaviour<Button>()!.Click());
+                host.Step(1);
+            }
+
+            Click("main/set");
+            Assert.Equal(("完成", LanguageChoice.ChineseLabel), (Shown(host, "Set/dialog/leaveSet/Text"), Shown(host, "Set/dialog/language/Text")));
+
+            Click("Set/dialog/language");
+            Assert.Equal(Languages.English, store.GetInt(Languages.Key));
+            Assert.Equal(("Done", LanguageChoice.EnglishLabel), (Shown(host, "Set/dialog/leaveSet/Text"), Shown(host, "Set/dialog/language/Text")));
+
+            Click("Set/dialog/language");
+            Assert.Equal(Languages.Chinese, store.GetInt(Languages.Key));
+            Assert.Equal("完成", Shown(host, "Set/dialog/leaveSet/Text"));
+            Click("Set/dialog/language");
+        }
+
+        using var relaunched = new MenuHost(store);
+        Assert.Equal("Play", TextLanguage.Shown(relaunched.Host.Runtime, relaunched.TextOf("first/start/Text")));
+    }
+
+    [Fact]
     public void Chinese_is_the_default_and_every_text_stays_as_written()
     {
         using var host = new HeadlessHost(GameScenes.Register, new MemorySettingsStore()) { FrameTime = 0.02f };
