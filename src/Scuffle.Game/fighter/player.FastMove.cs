@@ -40,6 +40,7 @@ public sealed partial class player
                     var k = source == FastMoveSource.Button ? speed * 10f : speed;
                     Push(k * massB * MoveKnobOffset());
                 }
+                else Push(speed * 10f * massB * KeyboardLeapThrow * KeyboardLeapDirection());
 
                 break;
             case 4:
@@ -61,6 +62,22 @@ public sealed partial class player
         onFastMoving = true;
         canFM = false;
         PlaySound(fastMoveSound);
+    }
+
+    /// <summary>
+    /// Without a move stick the leap takes its way from the keys, as if the knob were pushed a third
+    /// of its throw: about one and a half jumps at the starting speed. It goes up (down with S) and
+    /// across the way A or D points; with no key held, forward and up; with W alone, straight up.
+    /// </summary>
+    private const float KeyboardLeapThrow = 40f;
+
+    private Vector2 KeyboardLeapDirection()
+    {
+        var up = Input.GetKey(Engine.Input.Key.W);
+        var down = Input.GetKey(Engine.Input.Key.S);
+        var across = Input.HorizontalRaw;
+        if (across == 0f && !up && !down) across = face;
+        return Vector2.Normalize(new Vector2(across, down ? -1f : 1f));
     }
 
     private void Dodge(float seconds, int dodgeKind)
@@ -105,27 +122,8 @@ public sealed partial class player
 
     private void EndFastMove()
     {
-        switch (fmChoice)
-        {
-            case 1:
-                Send(bodyRoot, MessageNames.huachanOver);
-                Send(legRoot, MessageNames.huachanOver);
-                Send(weapon, MessageNames.canAim);
-                break;
-            case 2:
-                Send(bodyRoot, MessageNames.backOver);
-                Send(legRoot, MessageNames.backOver);
-                Send(weapon, MessageNames.canAim);
-                break;
-            case 3:
-                Send(legRoot, MessageNames.jumpOver);
-                break;
-            case 4:
-                Send(bodyRoot, MessageNames.manOver);
-                Send(weapon, MessageNames.canAim);
-                charge?.SetActive(false);
-                break;
-        }
+        if (EndFastMovePoses()) Send(weapon, MessageNames.canAim);
+        if (fmChoice == 4) charge?.SetActive(false);
     }
 
     /// <summary>Step: the charge object learns who it belongs to and how hard it hits.</summary>

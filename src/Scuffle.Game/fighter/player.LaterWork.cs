@@ -16,9 +16,6 @@ public sealed partial class player
     /// <summary>Ultimate work: the helicopter's buttons while piloting.</summary>
     private void HelicopterButtons() { }
 
-    /// <summary>Ultimate work: the ultimate button, else key Q.</summary>
-    private void UltimateTrigger() { }
-
     /// <summary>Ultimate work: the move stick steers the helicopter while piloting.</summary>
     private void SteerHelicopter() { }
 
@@ -50,8 +47,8 @@ public sealed partial class player
     private void ShowDeadEye() { }
 
     /// <summary>
-    /// Passive work: the rest of a kill's reactions (the kill banner and its sound, passives 1 and
-    /// 11, ultimates 2 and 6); <c>bd1</c> has already counted the kill.
+    /// Passive work: the rest of a kill's reactions (the kill banner, ultimates 2 and 6); the kill
+    /// sound rings here already, and <c>bd1</c> has counted the kill and applied passives 1 and 11.
     /// </summary>
-    private void KillReactions() { }
+    protected override void KillReactions() => PlayKillSound();
 }

@@ -121,6 +121,8 @@ public sealed class BulletController : Behaviour, IPassThrough
         else objectPool.Of(Runtime).Retire(GameObject);
     }
 
+    private Vector2 _incoming;
+
     protected override void Start()
     {
         Flights++;
@@ -128,6 +130,12 @@ public sealed class BulletController : Behaviour, IPassThrough
         getSpeed();
         // After the turn to the facing, so a flash that comes with the sound points along the shot.
         if (sound is not null) Clone(sound, Transform.Position, Transform.Rotation);
+    }
+
+    /// <summary>Step: the velocity the shot flies into this step with, before the solver stops it on whatever it meets.</summary>
+    protected override void FixedUpdate()
+    {
+        if (rig is not null) _incoming = rig.Velocity;
     }
 
     protected override void Update()
@@ -198,7 +206,8 @@ public sealed class BulletController : Behaviour, IPassThrough
                 if (type == Explosive) Explode(attackPoint: null);
                 ScaleBase(WeaponRules.DeflectMultiplier(block.hurt));
                 TakeOver(block.EnemyTag, block.player);
-                if (rig is not null) rig.Velocity = -rig.Velocity;
+                // By the contact the solver has already stopped the shot: it turns back at the speed it came with.
+                if (rig is not null) rig.Velocity = -_incoming;
                 existenceTime *= 2;
                 // Turned back by the block: the shot flies on for the blocker's side.
                 return;
