@@ -64,7 +64,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     {
         Window.Title = "Scuffle";
         Window.ClientSizeChanged += (_, _) => OnResized();
-        _input = new DesktopInput(Window) { Overlay = _script is null ? null : _script.Apply };
+        _input = new DesktopInput(Window, _runtime.Log.Write) { Overlay = _script is null ? null : _script.Apply };
         _runtime.InputSource = _input;
         _textInput = new TextInputArea(_runtime.Log.Write);
         WindowIcon.Apply(Window.Handle, _catalog.FileOf(WindowIcon.SpriteId), _runtime.Log.Write);
@@ -192,6 +192,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     {
         _renderer?.Dispose();
         _audio?.Dispose();
+        _input?.Dispose();
         base.UnloadContent();
     }
 
