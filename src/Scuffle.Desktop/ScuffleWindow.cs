@@ -86,7 +86,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         _runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         // Read from the frame's own snapshot, so a scripted F11 toggles just as a pressed one does.
         if (_runtime.Input.GetKeyDown(Key.F11)) ToggleFullscreen();
-        _textInput?.Update(_runtime.GetService<UiSystem>(), screen);
+        _textInput?.Update(_runtime.GetService<UiSystem>());
         if (_script is { QuitRequested: true, PendingShot: null } || (_runtime.QuitRequested && _script?.PendingShot is null)) Exit();
         base.Update(gameTime);
     }

@@ -92,7 +92,7 @@ internal sealed class PointerRouter
         {
             var canvas = canvases[i];
             if (canvas.RenderMode != CanvasRenderMode.ScreenSpace) continue;
-            var p = canvas.ScreenToCanvas(Unmirror(screen, canvas));
+            var p = canvas.ScreenToCanvas(screen);
             _nodes.Clear();
             UiTree.Walk(canvas, _nodes);
             for (var n = _nodes.Count - 1; n >= 0; n--)
@@ -104,9 +104,6 @@ internal sealed class PointerRouter
 
         return null;
     }
-
-    private Vector2 Unmirror(Vector2 screen, Canvas canvas) =>
-        _ui.MirrorPointers ? new Vector2(canvas.ScreenSize.X - screen.X, screen.Y) : screen;
 
     private static bool CatchesPointers(GameObject go)
     {
@@ -148,7 +145,7 @@ internal sealed class PointerRouter
     private UiPointer PointerFor(PointerTrack track, Canvas? canvas)
     {
         var screen = track.Position;
-        var canvasPos = canvas is null ? Vector2.Zero : canvas.ScreenToCanvas(Unmirror(screen, canvas));
+        var canvasPos = canvas is null ? Vector2.Zero : canvas.ScreenToCanvas(screen);
         return new UiPointer(track.Id, canvasPos, screen);
     }
 

@@ -37,14 +37,6 @@ public sealed class UiSystem
 
     public Runtime Runtime { get; }
 
-    /// <summary>
-    /// The view mirror: while the whole picture is flipped left to right, pointer x is mapped through
-    /// the same flip before it meets the UI. It follows the main camera's projection mirror at the
-    /// start of every frame (a runtime without a camera keeps what was set). Draw rectangles stay
-    /// unflipped; the host applies the flip when it draws.
-    /// </summary>
-    public bool MirrorPointers { get; set; }
-
     /// <summary>The text field taking typed text, or null. Hosts start the system's text input (and its input method) while one is focused.</summary>
     public InputField? FocusedField { get; private set; }
 
@@ -124,7 +116,6 @@ public sealed class UiSystem
 
     private void OnFrameStarted()
     {
-        if (Graphics.Camera.FindMain(Runtime) is { } camera) MirrorPointers = camera.ProjectionMirror;
         _router.Route(Runtime.Input);
         if (FocusedField is { } field)
         {
