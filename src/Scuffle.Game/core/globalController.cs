@@ -1,5 +1,6 @@
 using Scuffle.Engine.Input;
 using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Timing;
 using Scuffle.Game.net;
 
 namespace Scuffle.Game.core;
@@ -43,6 +44,9 @@ public sealed partial class globalController : Behaviour
     public bool isHost;
     public bool havePlayer = true;
     public int onlyBoss;
+
+    /// <summary>The rank score the last ranked entry cost; paid back if its map cannot be built.</summary>
+    public int rankEntryPaid;
 
     // ---- scene objects and media
     public GameObject? mess;
@@ -216,7 +220,7 @@ public sealed partial class globalController : Behaviour
 
     public void getFPS()
     {
-        var stored = Store.GetInt("FPS");
+        var stored = StoredNumbers.Int(Store, Log, "FPS", GameTime.MinFrameRate, GameTime.MaxFrameRate, zeroMeans: 60);
         FPS = stored != 0 ? stored : 60;
         Time.TargetFrameRate = FPS;
     }
@@ -265,7 +269,7 @@ public sealed partial class globalController : Behaviour
         ApplyLayout();
     }
 
-    private void ApplyLayout() => ControlLayout.Apply(Store, canvas1, DefaultLayout);
+    private void ApplyLayout() => ControlLayout.Apply(Store, Log, canvas1, DefaultLayout);
 
     // ---------------------------------------------------------------- view mirror
 

@@ -172,7 +172,6 @@ public class MatchSetupTests
 
     [Theory]
     [InlineData("defend", "defend", "保卫模式")]
-    [InlineData("rank", "rank", "段位赛")]
     public void Modes_not_in_this_build_open_a_screen_that_says_they_are_coming(string button, string mode, string title)
     {
         using var menu = new MenuHost();

@@ -38,9 +38,12 @@ public static class MapScenes
         catch (MapFormatException e)
         {
             foreach (var line in e.Problems) scene.Runtime.Log.Write("map: " + line);
+            RefundRankedEntry(scene.Runtime.Store);
             Broken(scene, e);
             return null;
         }
+
+        if (core.globalController.Instance is { } g) g.rankEntryPaid = 0;
 
         var layout = MapBuilder.Build(scene, map);
         // The map's own camera is the fight's camera: the fighter takes it by its tag and places it.
@@ -84,6 +87,14 @@ public static class MapScenes
 
         // The training ground's dummies stand at its dummy spots.
         if (map.Map.Dummies.Count > 0) robot.TrainingDummy.Place(scene, map.PointPosition);
+    }
+
+    /// <summary>A ranked match that cannot start must not cost its entry.</summary>
+    private static void RefundRankedEntry(Scuffle.Engine.Storage.ISettingsStore store)
+    {
+        if (core.globalController.Instance is not { rankEntryPaid: > 0 } g) return;
+        store.SetInt(core.RankKeys.Score, store.GetInt(core.RankKeys.Score) + g.rankEntryPaid);
+        g.rankEntryPaid = 0;
     }
 
     private static void AddBackKey(SceneBuilder scene)
