@@ -10,7 +10,7 @@ namespace Scuffle.Desktop;
 /// The window's keyboard, mouse and touches as the engine's input frames. The mouse is always
 /// pointer 0 (down while the left button is and no finger is); touches follow as pointers 1 and up.
 /// The mouse's position and buttons come from the window's events (<see cref="WindowMouse"/>); the
-/// wheel, the keyboard and the touches from MonoGame.
+/// wheel, the keyboard, the touches and the first gamepad from MonoGame.
 /// </summary>
 internal sealed class DesktopInput : IInputSource, IDisposable
 {
@@ -54,6 +54,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         if (_lastWheel is { } last) frame.ScrollDelta = (mouse.ScrollWheelValue - last) / 120f;
         _lastWheel = mouse.ScrollWheelValue;
         AddTouches(frame);
+        PadInput.Read(frame.Pad);
         frame.Pointers.Insert(0, MousePointer(frame.MousePosition, frame.MouseButtons[0], frame.Pointers));
 
         frame.TypedText = _typed.ToString();

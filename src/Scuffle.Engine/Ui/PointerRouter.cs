@@ -33,10 +33,11 @@ internal sealed class PointerRouter
 
     internal readonly record struct HitResult(GameObject Object, Canvas Canvas, Vector2 CanvasPosition);
 
-    public void Route(InputState input)
+    /// <param name="pad">The gamepad's own pointers, routed after the devices' ones.</param>
+    public void Route(InputState input, IReadOnlyList<Pointer> pad)
     {
         _seen.Clear();
-        foreach (var p in input.Pointers)
+        foreach (var p in input.Pointers.Concat(pad))
         {
             if (!_seen.Add(p.Id)) continue;
             if (!_tracks.TryGetValue(p.Id, out var track)) _tracks[p.Id] = track = new PointerTrack(p.Id);

@@ -114,9 +114,16 @@ public sealed class UiSystem
         if (!_latched.Contains(button)) _latched.Add(button);
     }
 
+    /// <summary>The controls the gamepad works (see <see cref="PadBinding"/>).</summary>
+    internal PadPointers Pads { get; } = new();
+
+    private readonly List<Input.Pointer> _padPointers = new();
+
     private void OnFrameStarted()
     {
-        _router.Route(Runtime.Input);
+        _padPointers.Clear();
+        Pads.Collect(Runtime.Input.Pad, _padPointers);
+        _router.Route(Runtime.Input, _padPointers);
         if (FocusedField is { } field)
         {
             if (field.IsActiveAndEnabled && field.Interactable) field.TakeInput(Runtime.Input);

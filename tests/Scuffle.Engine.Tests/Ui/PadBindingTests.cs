@@ -1,0 +1,126 @@
+using System.Numerics;
+using Scuffle.Engine.Input;
+using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
+
+namespace Scuffle.Engine.Tests.Ui;
+
+/// <summary>The first gamepad working on-screen controls through pointers of its own.</summary>
+public class PadBindingTests
+{
+    private static (UiFixture Ui, Stick Stick, PadBinding Pad) BoundStick(StickMode mode = StickMode.Fixed, float reach = 1f, PadButton? push = null)
+    {
+        var ui = new UiFixture();
+        var stick = ui.Canvas.AddStick("move", new Vector2(-500, -200), new Vector2(400, 400), 200, 80, mode);
+        var pad = stick.GameObject.AddBehaviour<PadBinding>(p =>
+        {
+            p.Stick = PadStick.Left;
+            p.Reach = reach;
+            p.Push = push;
+        });
+        ui.Host.Step();
+        return (ui, stick, pad);
+    }
+
+    [Theory]
+    [InlineData(StickMode.Fixed)]
+    [InlineData(StickMode.Floating)]
+    public void A_thumbstick_holds_the_knob_where_it_points_and_lets_go_when_centred(StickMode mode)
+    {
+        var (ui, stick, _) = BoundStick(mode);
+        using var _ui = ui;
+        var centre = stick.CenterPosition;
+        ui.Host.Input.SetPadStick(PadStick.Left, new Vector2(0.5f, 0f));
+        ui.Host.Step(3);
+        Assert.True(stick.IsDragging);
+        Assert.Equal(new Vector2(50f, 0f), stick.KnobOffset);
+        Assert.Equal(centre, stick.CenterPosition);
+
+        ui.Host.Input.SetPadStick(PadStick.Left, new Vector2(0f, -1f));
+        ui.Host.Step();
+        Assert.Equal(new Vector2(0f, -100f), stick.KnobOffset);
+
+        // Inside the dead zone the pad lets go, as a lifted finger does.
+        ui.Host.Input.SetPadStick(PadStick.Left, new Vector2(0.1f, 0f));
+        ui.Host.Step(2);
+        Assert.False(stick.IsDragging);
+        Assert.Equal(Vector2.Zero, stick.KnobOffset);
+    }
+
+    [Fact]
+    public void A_short_reach_keeps_the_knob_near_the_centre_and_the_push_button_sends_it_to_the_rim_along_the_last_direction()
+    {
+        var (ui, stick, _) = BoundStick(reach: 0.2f, push: PadButton.RightTrigger);
+        using var _ui = ui;
+        ui.Host.Input.SetPadStick(PadStick.Left, new Vector2(-1f, 0f));
+        ui.Host.Step(3);
+        Assert.Equal(new Vector2(-20f, 0f), stick.KnobOffset);
+
+        ui.Host.Input.SetPadTriggers(0f, 0.8f);
+        ui.Host.Step();
+        Assert.Equal(new Vector2(-100f, 0f), stick.KnobOffset);
+
+        ui.Host.Input.SetPadStick(PadStick.Left, Vector2.Zero);
+        ui.Host.Step();
+        Assert.Equal(new Vector2(-100f, 0f), stick.KnobOffset);
+
+        // A trigger half-way or less is not pressed.
+        ui.Host.Input.SetPadTriggers(0f, 0.4f);
+        ui.Host.Step(2);
+        Assert.False(stick.IsDragging);
+    }
+
+    [Fact]
+    public void A_finger_on_the_stick_keeps_it_while_the_pad_also_pushes()
+    {
+        var (ui, stick, _) = BoundStick();
+        using var _ui = ui;
+        ui.Down(1, stick.CenterPosition + new Vector2(0, 60));
+        ui.Host.Input.SetPadStick(PadStick.Left, new Vector2(1f, 0f));
+        ui.Host.Step(3);
+        Assert.Equal(new Vector2(0f, 60f), stick.KnobOffset);
+    }
+
+    [Fact]
+    public void A_pad_button_clicks_its_control_once_per_press_and_not_while_the_control_is_off()
+    {
+        using var ui = new UiFixture();
+        var button = ui.Canvas.AddButton("reload", new Vector2(300, -200), new Vector2(150, 150));
+        button.GameObject.AddBehaviour<PadBinding>(p => p.Press = PadButton.B);
+        ui.Host.Step();
+
+        ui.Host.Input.HoldPad(PadButton.B);
+        ui.Host.Step(4);
+        Assert.True(button.IsPressed);
+        Assert.Equal(0, button.ClickCount);
+        ui.Host.Input.ReleasePad(PadButton.B);
+        ui.Host.Step(2);
+        Assert.Equal(1, button.ClickCount);
+
+        button.GameObject.SetActive(false);
+        ui.Host.Input.HoldPad(PadButton.B);
+        ui.Host.Step(2);
+        ui.Host.Input.ReleasePad(PadButton.B);
+        ui.Host.Step(2);
+        Assert.Equal(1, button.ClickCount);
+    }
+
+    [Fact]
+    public void Mapped_pad_buttons_read_as_their_keys_while_the_map_lives()
+    {
+        using var ui = new UiFixture();
+        var map = ui.Live(new GameObject("controls")).AddBehaviour<PadKeyMap>(m => m.Keys.Add((PadButton.A, Key.W)));
+        ui.Host.Step();
+        ui.Host.Input.HoldPad(PadButton.A);
+        ui.Host.Step();
+        Assert.True(ui.Runtime.Input.GetKeyDown(Key.W));
+        ui.Host.Step();
+        Assert.True(ui.Runtime.Input.GetKey(Key.W));
+        Assert.False(ui.Runtime.Input.GetKeyDown(Key.W));
+        Assert.True(ui.Runtime.Input.GetPadButton(PadButton.A));
+
+        map.GameObject.SetActive(false);
+        ui.Host.Step();
+        Assert.False(ui.Runtime.Input.GetKey(Key.W));
+    }
+}
