@@ -157,6 +157,7 @@ public sealed partial class globalController : Behaviour
         getAim();
         Store.SetString(getID.Key, Runtime.DeviceId);
         if (Store.GetFloat(ControlLayout.SavedKey) != 0) ApplyLayout();
+        ApplyPlayerSettings();
     }
 
     protected override void FixedUpdate()
@@ -173,7 +174,8 @@ public sealed partial class globalController : Behaviour
 
         if (Input.GetKeyDownThisStep(Key.M)) MirrorCamera();
 
-        if (Scenes.ActiveSceneIndex == 0)
+        // The settings scene has its own music player, so a new track choice is heard there at once.
+        if (Scenes.ActiveSceneIndex is 0 or menus.settingKey.SettingsScene)
         {
             getFPS();
             getBGM();

@@ -141,3 +141,40 @@ public class RankedEntryTests
         Assert.Equal(line, menu.TextOf("paiwei/record5"));
     }
 }
+
+/// <summary>A whole ranked match from the entry button on: the human, idle, with the robot teammate against two robots.</summary>
+public class RankedMatchTests
+{
+    [Fact]
+    public void The_entry_costs_its_score_and_the_end_of_the_match_pays_from_the_humans_score()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(RankKeys.Rank, 2);
+        store.SetInt(RankKeys.Score, 300);
+        using var menu = new MenuHost(store);
+        menu.Profile.save(new ActorBuild([1, 1, 1, 9, 1, 1, 1, 10, 0, 10, 30, 1]), 1, "我");
+        menu.Click("first/start");
+        menu.Click("second/rank");
+        menu.Click("paiwei/one");
+        menu.Click("rankActors/one");
+        menu.Host.Step(2);
+
+        menu.Click("paiwei/enterRank");
+        menu.Host.Step(2);
+        Assert.NotEqual(GameScenes.MainMenu, menu.Scene);
+        Assert.Equal(300 - 30, store.GetInt(RankKeys.Score));
+
+        var board = menu.Host.Find(countBoard.ObjectName)!.GetBehaviour<countBoard>()!;
+        Assert.Equal(countBoard.RankTarget, board.Score);
+        var human = menu.Host.Find(Scuffle.Game.fighter.FighterTemplate.Name)!.GetBehaviour<Scuffle.Game.fighter.player>()!;
+        Assert.True(menu.Host.StepUntil(() => board.stop, maxFrames: 10 * 60 * 50), $"no end after 10 minutes: {board.BlueScore}-{board.RedScore}");
+        Assert.True(menu.Host.StepUntil(() => board.f1!.Value.Length > 0, maxFrames: 600), "no rank gain shown");
+        var blueWon = board.BlueScore >= countBoard.RankTarget;
+        var payout = (int)(human.scores / (blueWon ? countBoard.ScorePerRankPointWon : countBoard.ScorePerRankPointLost));
+        Assert.Equal(countBoard.RankGainPrefix + payout, board.f1!.Value);
+
+        Assert.True(menu.Host.StepUntil(() => menu.Scene == GameScenes.MainMenu, maxFrames: 600));
+        menu.Host.Step(2);
+        Assert.Equal(300 - 30 + payout, store.GetInt(RankKeys.Score) + (store.GetInt(RankKeys.Rank) - 2) * globalController.RankThreshold(2));
+    }
+}

@@ -85,6 +85,7 @@ internal static class MenuPanels
         controls.GetBehaviour<ControlsToggle>()!.label = controls.Find("Text")!.GetBehaviour<Text>();
         MenuKit.Button<OpenPanel>(panel, "help", "帮助", new Vector2(150, -90), new Vector2(220, 90), setup: o => o.target = Help(canvas),
             anchor: new Vector2(0, 1));
+        MenuKit.Button<enterSetting>(panel, "enterSetting", "设置", new Vector2(390, -90), new Vector2(220, 90), anchor: new Vector2(0, 1));
         MenuKit.Label(panel, "Keys", "Enter 训练场    1 地图一    左右方向键 换武器", new Vector2(0, 40), new Vector2(1000, 40), 26f, Color.White.WithAlpha(0.7f),
             anchor: new Vector2(0.5f, 0f));
         return panel;
@@ -156,10 +157,14 @@ internal static class MenuPanels
                 m.cam = camera;
                 m.notice = notice;
             });
-            var playable = number == 1;
-            Picture(card, "Preview", playable ? "bg_city" : "bg_hills", new Vector2(0, 30), new Vector2(340, 190),
+            // The card shows the map's own backdrop and name, read from its file; a map that will
+            // not load stays locked.
+            var data = MapScenes.TryLoad(MapScenes.BattleMapFiles[number - 1]);
+            var playable = data is not null;
+            Picture(card, "Preview", data?.Background ?? "bg_hills", new Vector2(0, 30), new Vector2(340, 190),
                 playable ? Color.White : new Color(0.45f, 0.42f, 0.55f));
-            MenuKit.Label(card, "Name", map.NameOf(number), new Vector2(0, -110), new Vector2(360, 60), 44f);
+            MenuKit.Label(card, "Name", data is null ? map.NameOf(number) : map.NameOf(number) + " · " + data.Name, new Vector2(0, -110),
+                new Vector2(380, 60), 40f);
             if (playable) continue;
             Picture(card, "Lock", "menu_lock", new Vector2(0, 40), new Vector2(80, 94));
             SoonBadge(card, new Vector2(0, 150));
