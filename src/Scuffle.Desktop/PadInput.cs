@@ -19,12 +19,11 @@ internal static class PadInput
 
     public static void Read(GamePadFrame pad) => Fill(pad, GamePad.GetState(PlayerIndex.One));
 
-    /// <summary>MonoGame's thumbsticks are already y up, -1 to 1, like the engine's.</summary>
+    /// <summary>MonoGame's thumbsticks are already y up, -1 to 1, like the engine's; a missing pad reads all zero.</summary>
     internal static void Fill(GamePadFrame pad, GamePadState state)
     {
         pad.Connected = state.IsConnected;
         pad.Held.Clear();
-        if (!state.IsConnected) return;
         pad.LeftStick = new System.Numerics.Vector2(state.ThumbSticks.Left.X, state.ThumbSticks.Left.Y);
         pad.RightStick = new System.Numerics.Vector2(state.ThumbSticks.Right.X, state.ThumbSticks.Right.Y);
         pad.LeftTrigger = state.Triggers.Left;

@@ -103,7 +103,8 @@ public class MapWindowTests
         }
 
         var (x0, x1, bar) = ((int)r.Float("barLeft"), (int)r.Float("barRight"), (int)r.Float("barMiddle"));
-        AssertFullHealthBar(picture, x0, x1, bar);
+        // The robot may have hit the fighter by now: the bar need not be full, only drawn.
+        Assert.True(picture.CountDiffering(x0, bar - 2, x1, bar + 2, (0, 0, 0), 60) >= (x1 - x0) * 3, $"the health bar is not drawn at x {x0}..{x1}, y {bar}");
     }
 
     /// <summary>args: map number, screenshot path. From the title by clicks into a match against a robot on that map, then a picture.</summary>

@@ -79,19 +79,12 @@ public class PointerWindowTests
             RealPointer.Up(), new Wait(5),
         ]);
 
-    /// <summary>The move stick's centre as a fraction of the window, from the default layout in reference pixels.</summary>
-    private static (float X, float Y) MoveStick(float dxReference = 0f)
-    {
-        var (x, y) = ControlLayout.DefaultPositions[0];
-        return ((960f + x + dxReference) / 1920f, (540f - y) / 1080f);
-    }
-
     /// <summary>args: screenshot path. T for the on-screen sticks, the training ground; press on the move stick and drag right.</summary>
     [WindowSession(nameof(StickDragged))]
     private static Session StickDragged(SessionRecord record, string[] args)
     {
-        var (cx, cy) = MoveStick();
-        var (rx, ry) = MoveStick(100f);
+        var (cx, cy) = FighterWindowTests.MoveStick();
+        var (rx, ry) = FighterWindowTests.MoveStick(100f);
         return new(GameScenes.Register, GameScenes.MainMenu,
         [
             new Wait(10), new Press(Key.T), new Wait(3), new Press(Key.Enter), new Wait(60),
