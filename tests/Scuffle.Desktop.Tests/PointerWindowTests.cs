@@ -44,6 +44,39 @@ public class PointerWindowTests
     }
 
     [WindowFact]
+    public void In_a_mirrored_view_the_move_stick_dragged_right_walks_the_fighter_right_on_screen()
+    {
+        var run = WindowHarness.Run(nameof(MirroredStickWalk));
+        Assert.True(run.ExitCode == 0, $"the window session failed: {run}");
+        Assert.Equal("True", run.Record.Get("mirrored"));
+        // Right on a mirrored screen is toward smaller world x.
+        Assert.True(run.Record.Float("before") - run.Record.Float("after") > 1f,
+            $"the fighter went from world x {run.Record.Get("before")} to {run.Record.Get("after")}");
+    }
+
+    /// <summary>T for the on-screen sticks, the training ground, M; then the move stick dragged right with the real pointer.</summary>
+    [WindowSession(nameof(MirroredStickWalk))]
+    private static Session MirroredStickWalk(SessionRecord record, string[] args)
+    {
+        var (cx, cy) = FighterWindowTests.MoveStick();
+        var (rx, ry) = FighterWindowTests.MoveStick(110f);
+        return new(GameScenes.Register, GameScenes.MainMenu,
+        [
+            new Wait(10), new Press(Key.T), new Wait(3), new Press(Key.Enter), new Wait(60), new Press(Key.M), new Wait(5),
+            new Call(rt =>
+            {
+                record.Put("mirrored", rt.Find("Main Camera")!.GetBehaviour<Scuffle.Engine.Graphics.Camera>()!.ProjectionMirror);
+                record.Put("before", Text(rt.Find(FighterTemplate.Name)!.Transform.Position.X));
+            }),
+            RealPointer.Move(cx, cy), new Wait(3),
+            RealPointer.Down(), new Wait(3),
+            RealPointer.Move(rx, ry), new Wait(40),
+            new Call(rt => record.Put("after", Text(rt.Find(FighterTemplate.Name)!.Transform.Position.X))),
+            RealPointer.Up(), new Wait(3),
+        ]);
+    }
+
+    [WindowFact]
     public void A_click_with_no_pause_between_press_and_release_reaches_a_menu_button()
     {
         var run = WindowHarness.Run(nameof(TapStart));
