@@ -65,6 +65,9 @@ internal sealed class PadPointers
     private readonly Dictionary<PadBinding, (int Id, Vector2 Screen)> _held = new();
     private int _next = FirstId;
 
+    /// <summary>Whether any control on screen is worked by the pad.</summary>
+    public bool Any => _bindings.Count > 0;
+
     public void Add(PadBinding b)
     {
         if (!_bindings.Contains(b)) _bindings.Add(b);

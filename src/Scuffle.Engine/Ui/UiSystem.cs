@@ -83,6 +83,8 @@ public sealed class UiSystem
             UiTree.Walk(canvas, nodes);
             UiDrawing.Collect(canvas, nodes, FocusedField, into);
         }
+
+        if (mode == CanvasRenderMode.ScreenSpace) Navigation.Outline(into);
     }
 
     internal void Register(Canvas canvas)
@@ -117,12 +119,21 @@ public sealed class UiSystem
     /// <summary>The controls the gamepad works (see <see cref="PadBinding"/>).</summary>
     internal PadPointers Pads { get; } = new();
 
+    private PadNavigation? _navigation;
+
+    /// <summary>The d-pad's selection among the menu's buttons (see <see cref="PadNavigation"/>).</summary>
+    internal PadNavigation Navigation => _navigation ??= new PadNavigation(this);
+
+    /// <summary>The button the gamepad's d-pad has selected, or null.</summary>
+    public Button? PadSelected => Navigation.Selected;
+
     private readonly List<Input.Pointer> _padPointers = new();
 
     private void OnFrameStarted()
     {
         _padPointers.Clear();
         Pads.Collect(Runtime.Input.Pad, _padPointers);
+        Navigation.Collect(Runtime.Input, Pads.Any, _padPointers);
         _router.Route(Runtime.Input, _padPointers);
         if (FocusedField is { } field)
         {

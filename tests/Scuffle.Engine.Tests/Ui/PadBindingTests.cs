@@ -123,4 +123,61 @@ public class PadBindingTests
         ui.Host.Step();
         Assert.False(ui.Runtime.Input.GetKey(Key.W));
     }
+
+    private static void Press(UiFixture ui, PadButton b)
+    {
+        ui.Host.Input.HoldPad(b);
+        ui.Host.Step();
+        ui.Host.Input.ReleasePad(b);
+        ui.Host.Step();
+    }
+
+    [Fact]
+    public void The_d_pad_walks_a_selection_over_the_menus_buttons_and_A_clicks_the_selected_one()
+    {
+        using var ui = new UiFixture();
+        var left = ui.Canvas.AddButton("left", new Vector2(-400, 100), new Vector2(200, 100));
+        var middle = ui.Canvas.AddButton("middle", new Vector2(0, 100), new Vector2(200, 100));
+        var right = ui.Canvas.AddButton("right", new Vector2(400, 100), new Vector2(200, 100));
+        var below = ui.Canvas.AddButton("below", new Vector2(50, -250), new Vector2(200, 100));
+        var hidden = ui.Canvas.AddButton("hidden", new Vector2(400, -250), new Vector2(200, 100));
+        ui.Canvas.AddImage("cover", new Vector2(400, -250), new Vector2(300, 200));
+        ui.Host.Step();
+        Assert.Null(ui.Ui.PadSelected);
+
+        // The first press picks the button nearest the middle of the screen.
+        Press(ui, PadButton.DPadRight);
+        Assert.Same(middle, ui.Ui.PadSelected);
+        Press(ui, PadButton.DPadLeft);
+        Assert.Same(left, ui.Ui.PadSelected);
+        Press(ui, PadButton.DPadRight);
+        Assert.Same(middle, ui.Ui.PadSelected);
+        Press(ui, PadButton.DPadDown);
+        Assert.Same(below, ui.Ui.PadSelected);
+        // Nothing further down, and the covered button cannot be reached: the selection stays.
+        Press(ui, PadButton.DPadDown);
+        Press(ui, PadButton.DPadRight);
+        Assert.Same(below, ui.Ui.PadSelected);
+        Press(ui, PadButton.DPadUp);
+        Assert.Same(middle, ui.Ui.PadSelected);
+
+        Press(ui, PadButton.A);
+        ui.Host.Step();
+        Assert.Equal((0, 1, 0, 0, 0), (left.ClickCount, middle.ClickCount, right.ClickCount, below.ClickCount, hidden.ClickCount));
+        Assert.Equal(4, ui.Ui.DrawList().Count(i => i.Source == middle.GameObject && i.Depth == int.MaxValue));
+    }
+
+    [Fact]
+    public void A_screen_the_pad_plays_is_not_navigated()
+    {
+        using var ui = new UiFixture();
+        var button = ui.Canvas.AddButton("b", new Vector2(0, 100), new Vector2(200, 100));
+        ui.Canvas.AddStick("move", new Vector2(-500, -200), new Vector2(400, 400), 200, 80).GameObject
+            .AddBehaviour<PadBinding>(p => p.Stick = PadStick.Left);
+        ui.Host.Step();
+        Press(ui, PadButton.DPadRight);
+        Press(ui, PadButton.A);
+        Assert.Null(ui.Ui.PadSelected);
+        Assert.Equal(0, button.ClickCount);
+    }
 }
