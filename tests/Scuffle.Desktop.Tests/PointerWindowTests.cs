@@ -20,38 +20,35 @@ public class PointerWindowTests
     [WindowFact]
     public void The_aim_follows_the_pointer_while_the_fire_button_is_held()
     {
-        var run = WindowHarness.Run(nameof(AimWhileFiring), WindowHarness.ShotPath("pointer-aim-held"));
-        Assert.True(run.ExitCode == 0, $"the window session failed: {run}");
-        Assert.Equal("False", run.Record.Get("sticks"));
-        Assert.Equal("True", run.Record.Get("held"));
-        Assert.Equal(1f, run.Record.Float("face.pressed"));
+        var record = RunToEnd(nameof(AimWhileFiring), WindowHarness.ShotPath("pointer-aim-held"));
+        Assert.Equal("False", record.Get("sticks"));
+        Assert.Equal("True", record.Get("held"));
+        Assert.Equal(1f, record.Float("face.pressed"));
         // Dragged to the left of the fighter with the button still down: the game sees the pointer
         // there and the gun turns to it.
-        Assert.InRange(run.Record.Float("mouse.x.dragged"), run.Record.Float("target.x") - 3f, run.Record.Float("target.x") + 3f);
-        Assert.Equal(-1f, run.Record.Float("face.dragged"));
+        Assert.InRange(record.Float("mouse.x.dragged"), record.Float("target.x") - 3f, record.Float("target.x") + 3f);
+        Assert.Equal(-1f, record.Float("face.dragged"));
     }
 
     [WindowFact]
     public void The_move_sticks_knob_follows_the_pointer_dragged_with_the_button_held()
     {
-        var run = WindowHarness.Run(nameof(StickDragged), WindowHarness.ShotPath("pointer-stick-held"));
-        Assert.True(run.ExitCode == 0, $"the window session failed: {run}");
-        Assert.Equal("True", run.Record.Get("sticks"));
-        Assert.Equal("True", run.Record.Get("dragging"));
+        var record = RunToEnd(nameof(StickDragged), WindowHarness.ShotPath("pointer-stick-held"));
+        Assert.Equal("True", record.Get("sticks"));
+        Assert.Equal("True", record.Get("dragging"));
         // The pointer went 100 reference pixels right of the centre; the knob goes with it.
-        Assert.True(run.Record.Float("knob.x") > 60f, $"the knob stayed at {run.Record.Get("knob.x")}, {run.Record.Get("knob.y")}");
-        Assert.InRange(run.Record.Float("angle"), 67.5f, 112.5f);
+        Assert.True(record.Float("knob.x") > 60f, $"the knob stayed at {record.Get("knob.x")}, {record.Get("knob.y")}");
+        Assert.InRange(record.Float("angle"), 67.5f, 112.5f);
     }
 
     [WindowFact]
     public void In_a_mirrored_view_the_move_stick_dragged_right_walks_the_fighter_right_on_screen()
     {
-        var run = WindowHarness.Run(nameof(MirroredStickWalk));
-        Assert.True(run.ExitCode == 0, $"the window session failed: {run}");
-        Assert.Equal("True", run.Record.Get("mirrored"));
+        var record = RunToEnd(nameof(MirroredStickWalk));
+        Assert.Equal("True", record.Get("mirrored"));
         // Right on a mirrored screen is toward smaller world x.
-        Assert.True(run.Record.Float("before") - run.Record.Float("after") > 1f,
-            $"the fighter went from world x {run.Record.Get("before")} to {run.Record.Get("after")}");
+        Assert.True(record.Float("before") - record.Float("after") > 1f,
+            $"the fighter went from world x {record.Get("before")} to {record.Get("after")}");
     }
 
     /// <summary>T for the on-screen sticks, the training ground, M; then the move stick dragged right with the real pointer.</summary>
@@ -79,9 +76,16 @@ public class PointerWindowTests
     [WindowFact]
     public void A_click_with_no_pause_between_press_and_release_reaches_a_menu_button()
     {
-        var run = WindowHarness.Run(nameof(TapStart));
+        var record = RunToEnd(nameof(TapStart));
+        Assert.Equal(cam.ModeTitle, record.Get("screen"));
+    }
+
+    /// <summary>Runs the session to its end and hands back what it recorded.</summary>
+    private static SessionRecord RunToEnd(string name, params string[] args)
+    {
+        var run = WindowHarness.Run(name, args);
         Assert.True(run.ExitCode == 0, $"the window session failed: {run}");
-        Assert.Equal(cam.ModeTitle, run.Record.Get("screen"));
+        return run.Record;
     }
 
     private static player Fighter(Runtime rt) => rt.Find(FighterTemplate.Name)!.GetBehaviour<player>()!;
