@@ -65,8 +65,8 @@ internal sealed class PadPointers
     private readonly Dictionary<PadBinding, (int Id, Vector2 Screen)> _held = new();
     private int _next = FirstId;
 
-    /// <summary>Whether any control on screen is worked by the pad.</summary>
-    public bool Any => _bindings.Count > 0;
+    /// <summary>Whether the pad works controls on this canvas.</summary>
+    public bool Plays(Canvas canvas) => _bindings.Any(b => UiTree.RootCanvasOf(b.GameObject) == canvas);
 
     public void Add(PadBinding b)
     {

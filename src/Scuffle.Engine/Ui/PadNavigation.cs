@@ -4,10 +4,11 @@ using Scuffle.Engine.Input;
 namespace Scuffle.Engine.Ui;
 
 /// <summary>
-/// Menus by gamepad: the d-pad moves a selection between the buttons on screen, to the nearest one
-/// in that direction; A presses the selected button as a tap on it would, through a pointer of its
-/// own. A screen whose controls the pad already plays (any live <see cref="PadBinding"/>, a match's
-/// controls) is played, not navigated.
+/// Menus by gamepad: the d-pad moves a selection between the buttons of the topmost canvas that has
+/// any, to the nearest one in that direction; A presses the selected button as a tap on it would,
+/// through a pointer of its own, and B stands for Esc. A canvas whose controls the pad already
+/// plays (a live <see cref="PadBinding"/> on it: a match's controls) is played, not navigated; a
+/// panel opened over it (a pause panel) is navigated again.
 /// </summary>
 internal sealed class PadNavigation
 {
@@ -20,7 +21,7 @@ internal sealed class PadNavigation
 
     private readonly UiSystem _ui;
     private readonly List<UiNode> _nodes = new();
-    private readonly List<(Button Button, Rect Screen)> _buttons = new();
+    private readonly List<(Button Button, Rect Screen, Canvas Canvas)> _buttons = new();
     private Vector2? _pressedAt;
 
     public PadNavigation(UiSystem ui) => _ui = ui;
@@ -31,9 +32,12 @@ internal sealed class PadNavigation
     /// <summary>The selected button's window rectangle, while it is still on screen.</summary>
     public Rect? SelectedRect => Selected is { } s && Candidates().FirstOrDefault(c => c.Button == s) is { Button: not null } c ? c.Screen : null;
 
-    public void Collect(InputState input, bool padPlaysTheScreen, List<Pointer> into)
+    public void Collect(InputState input, PadPointers pads, List<Pointer> into)
     {
-        if (!input.Pad.Connected || padPlaysTheScreen)
+        var top = Candidates();
+        var navigating = input.Pad.Connected && top.Count > 0 && !pads.Plays(top[0].Canvas);
+        StandForEscape(input, navigating);
+        if (!navigating)
         {
             Selected = null;
             Lift(into);
@@ -49,6 +53,12 @@ internal sealed class PadNavigation
         if (_pressedAt is not { } at) return;
         if (input.GetPadButton(PadButton.A)) into.Add(new Pointer(PointerId, at, true));
         else Lift(into);
+    }
+
+    private static void StandForEscape(InputState input, bool navigating)
+    {
+        if (navigating) input.PadKeys[PadButton.B] = Key.Escape;
+        else if (input.PadKeys.TryGetValue(PadButton.B, out var k) && k == Key.Escape) input.PadKeys.Remove(PadButton.B);
     }
 
     private void Lift(List<Pointer> into)
@@ -74,7 +84,7 @@ internal sealed class PadNavigation
         var origin = from.Screen.Center;
         Button? best = null;
         var bestScore = float.MaxValue;
-        foreach (var (button, screen) in all)
+        foreach (var (button, screen, _) in all)
         {
             var d = screen.Center - origin;
             var along = Vector2.Dot(d, way);
@@ -89,12 +99,14 @@ internal sealed class PadNavigation
         if (best is not null) Selected = best;
     }
 
-    /// <summary>Live, interactable buttons of the screen canvases that a tap at their centre would reach.</summary>
-    private List<(Button Button, Rect Screen)> Candidates()
+    /// <summary>Live, interactable buttons that a tap at their centre would reach, of the topmost screen canvas that has any.</summary>
+    private List<(Button Button, Rect Screen, Canvas Canvas)> Candidates()
     {
         _buttons.Clear();
-        foreach (var canvas in _ui.Canvases)
+        var canvases = _ui.Canvases;
+        for (var i = canvases.Count - 1; i >= 0 && _buttons.Count == 0; i--)
         {
+            var canvas = canvases[i];
             if (canvas.RenderMode != CanvasRenderMode.ScreenSpace) continue;
             _nodes.Clear();
             UiTree.Walk(canvas, _nodes);
@@ -103,7 +115,7 @@ internal sealed class PadNavigation
                 if (!node.Interactable || node.Object.GetBehaviour<Button>() is not { IsActiveAndEnabled: true, Interactable: true } button) continue;
                 var screen = canvas.CanvasToScreen(node.Rect);
                 if (_ui.HitTest(screen.Center) is not { } hit || !IsWithin(hit, button)) continue;
-                _buttons.Add((button, screen));
+                _buttons.Add((button, screen, canvas));
             }
         }
 

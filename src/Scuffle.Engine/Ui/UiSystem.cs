@@ -133,7 +133,7 @@ public sealed class UiSystem
     {
         _padPointers.Clear();
         Pads.Collect(Runtime.Input.Pad, _padPointers);
-        Navigation.Collect(Runtime.Input, Pads.Any, _padPointers);
+        Navigation.Collect(Runtime.Input, Pads, _padPointers);
         _router.Route(Runtime.Input, _padPointers);
         if (FocusedField is { } field)
         {

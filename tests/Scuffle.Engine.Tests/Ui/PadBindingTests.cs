@@ -168,7 +168,7 @@ public class PadBindingTests
     }
 
     [Fact]
-    public void A_screen_the_pad_plays_is_not_navigated()
+    public void A_screen_the_pad_plays_is_not_navigated_but_a_panel_opened_over_it_is_and_B_reads_as_escape_there()
     {
         using var ui = new UiFixture();
         var button = ui.Canvas.AddButton("b", new Vector2(0, 100), new Vector2(200, 100));
@@ -179,5 +179,21 @@ public class PadBindingTests
         Press(ui, PadButton.A);
         Assert.Null(ui.Ui.PadSelected);
         Assert.Equal(0, button.ClickCount);
+        ui.Host.Input.HoldPad(PadButton.B);
+        ui.Host.Step(2);
+        Assert.False(ui.Runtime.Input.GetKey(Key.Escape));
+        ui.Host.Input.ReleasePad(PadButton.B);
+
+        var pause = ui.Live(UiBuild.NewCanvas("pause", sortOrder: 30));
+        var resume = pause.AddButton("resume", new Vector2(300, 0), new Vector2(300, 120));
+        ui.Host.Step();
+        Press(ui, PadButton.DPadDown);
+        Assert.Same(resume, ui.Ui.PadSelected);
+        Press(ui, PadButton.A);
+        ui.Host.Step();
+        Assert.Equal((0, 1), (button.ClickCount, resume.ClickCount));
+        ui.Host.Input.HoldPad(PadButton.B);
+        ui.Host.Step(2);
+        Assert.True(ui.Runtime.Input.GetKey(Key.Escape));
     }
 }
