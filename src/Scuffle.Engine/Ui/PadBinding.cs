@@ -65,8 +65,17 @@ internal sealed class PadPointers
     private readonly Dictionary<PadBinding, (int Id, Vector2 Screen)> _held = new();
     private int _next = FirstId;
 
-    /// <summary>Whether the pad works controls on this canvas.</summary>
-    public bool Plays(Canvas canvas) => _bindings.Any(b => UiTree.RootCanvasOf(b.GameObject) == canvas);
+    /// <summary>The highest sort order of the live canvases whose controls the pad works, or null when it works none.</summary>
+    public int? PlayedSortOrder()
+    {
+        int? top = null;
+        foreach (var b in _bindings)
+        {
+            if (b.IsActiveAndEnabled && UiTree.RootCanvasOf(b.GameObject) is { } c && (top is null || c.SortOrder > top)) top = c.SortOrder;
+        }
+
+        return top;
+    }
 
     public void Add(PadBinding b)
     {

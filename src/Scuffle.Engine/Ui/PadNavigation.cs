@@ -4,11 +4,11 @@ using Scuffle.Engine.Input;
 namespace Scuffle.Engine.Ui;
 
 /// <summary>
-/// Menus by gamepad: the d-pad moves a selection between the buttons of the topmost canvas that has
-/// any, to the nearest one in that direction; A presses the selected button as a tap on it would,
-/// through a pointer of its own, and B stands for Esc. A canvas whose controls the pad already
-/// plays (a live <see cref="PadBinding"/> on it: a match's controls) is played, not navigated; a
-/// panel opened over it (a pause panel) is navigated again.
+/// Menus by gamepad: the d-pad moves a selection between the buttons on screen, to the nearest one
+/// in that direction; A presses the selected button as a tap on it would, through a pointer of its
+/// own, and B stands for Esc. While the pad plays controls (a live <see cref="PadBinding"/>: a
+/// match's controls) only the buttons of canvases sorted above theirs are navigated (a pause panel
+/// opened over the fight); without such a panel nothing is, so A and the d-pad stay the fighter's.
 /// </summary>
 internal sealed class PadNavigation
 {
@@ -23,6 +23,7 @@ internal sealed class PadNavigation
     private readonly List<UiNode> _nodes = new();
     private readonly List<(Button Button, Rect Screen, Canvas Canvas)> _buttons = new();
     private Vector2? _pressedAt;
+    private int? _above;
 
     public PadNavigation(UiSystem ui) => _ui = ui;
 
@@ -34,8 +35,8 @@ internal sealed class PadNavigation
 
     public void Collect(InputState input, PadPointers pads, List<Pointer> into)
     {
-        var top = Candidates();
-        var navigating = input.Pad.Connected && top.Count > 0 && !pads.Plays(top[0].Canvas);
+        _above = pads.PlayedSortOrder();
+        var navigating = input.Pad.Connected && Candidates().Count > 0;
         StandForEscape(input, navigating);
         if (!navigating)
         {
@@ -99,15 +100,13 @@ internal sealed class PadNavigation
         if (best is not null) Selected = best;
     }
 
-    /// <summary>Live, interactable buttons that a tap at their centre would reach, of the topmost screen canvas that has any.</summary>
+    /// <summary>Live, interactable buttons that a tap at their centre would reach, on the screen canvases sorted above any the pad plays.</summary>
     private List<(Button Button, Rect Screen, Canvas Canvas)> Candidates()
     {
         _buttons.Clear();
-        var canvases = _ui.Canvases;
-        for (var i = canvases.Count - 1; i >= 0 && _buttons.Count == 0; i--)
+        foreach (var canvas in _ui.Canvases)
         {
-            var canvas = canvases[i];
-            if (canvas.RenderMode != CanvasRenderMode.ScreenSpace) continue;
+            if (canvas.RenderMode != CanvasRenderMode.ScreenSpace || canvas.SortOrder <= _above) continue;
             _nodes.Clear();
             UiTree.Walk(canvas, _nodes);
             foreach (var node in _nodes)
