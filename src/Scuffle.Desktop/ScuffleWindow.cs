@@ -36,6 +36,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private int _heldKeyFrames;
     private bool _eventsInFlight, _drawnSinceEvents;
     private bool _firstFramePresented;
+    private int _staleFrames;
 
     /// <param name="atlas">The sprite atlas, rasterising while the window opens.</param>
     public ScuffleWindow(Runtime runtime, SpriteCatalog catalog, Task<SvgAtlas> atlas, SessionScript? script)
@@ -157,8 +158,9 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         _renderer!.Draw(_runtime, ScreenSize);
-        if (_script?.PendingShot is { } path)
+        if (_script?.PendingShot is { } path && !ResizeInFlight())
         {
+            _staleFrames = 0;
             _script.PendingShot = null;
             try
             {
@@ -196,6 +198,19 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         _audio?.Dispose();
         _input?.Dispose();
         base.UnloadContent();
+    }
+
+    /// <summary>
+    /// While the window is still taking its size (on a loaded machine the X window can lag the back
+    /// buffer by a frame or two, and what lies outside the old size reads back black), a screenshot
+    /// waits, for a few frames at most.
+    /// </summary>
+    private bool ResizeInFlight()
+    {
+        var p = GraphicsDevice.PresentationParameters;
+        var w = Window.ClientBounds;
+        if (_graphics.IsFullScreen || (w.Width == p.BackBufferWidth && w.Height == p.BackBufferHeight)) return false;
+        return ++_staleFrames <= 30;
     }
 
     private Num.Vector2 ScreenSize => new(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
