@@ -71,8 +71,9 @@ public sealed class InputState
 
     internal void BeginFrame(InputFrame frame)
     {
-        _previous = _current;
-        _current = frame.Copy();
+        // The two frames trade places, so a frame's snapshot allocates nothing.
+        (_previous, _current) = (_current, _previous);
+        _current.CopyFrom(frame);
         foreach (var (button, key) in PadKeys)
         {
             if (_current.Pad.IsHeld(button)) _current.KeysHeld.Add(key);

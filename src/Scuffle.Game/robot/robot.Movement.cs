@@ -22,14 +22,12 @@ public sealed partial class robot
     public float dt;
     public float w, s;
     public bool isWalking, onJumping, canJump = true;
-    public bool onFastMoving, canFM = true;
-    public float fm, fmTime = 1.4f, FMing;
+    public float fmTime = 1.4f, FMing;
     public float dodgeTime;
     public bool isDodge;
     public float face = -1f, newface = -1f;
     public bool canFilp = true;
     public float filpTime;
-    public float moveSpeed;
     public float feetx, feety;
     public float coverage = 2f;
     public bool needMove, zaw, zawB, edge;
@@ -39,16 +37,9 @@ public sealed partial class robot
 
     private bool _jumpMarkerShown;
 
-    private Vector2 Velocity
-    {
-        get => _rb?.Velocity ?? Vector2.Zero;
-        set
-        {
-            if (_rb is not null) _rb.Velocity = value;
-        }
-    }
-
-    private void Push(Vector2 force) => _rb?.AddForce(force);
+    // Whether walk() pushed since the last physics step: isWalking itself lingers through the
+    // combat rules' pauses, long after the robot last meant to move.
+    private bool _walked;
 
     // ---------------------------------------------------------------- primitives
 
@@ -59,6 +50,7 @@ public sealed partial class robot
         if (vx <= 0.9f * speed) Push(new Vector2(speed * a * massB * 30f, 0f));
         if (MathF.Abs(Velocity.X) <= speed / 10f) Push(new Vector2(speed * a * massB * 20f, 0f));
         isWalking = true;
+        _walked = true;
         needMove = false;
         w = 0f;
         Push(new Vector2(0f, massB * 15f));
@@ -153,6 +145,14 @@ public sealed partial class robot
         kind = dodgeKind;
     }
 
+    /// <summary>Step, last: on the ground and not walking, the robot stops short, as every fighter does.</summary>
+    private void BrakeUnlessWalked()
+    {
+        var walked = _walked;
+        _walked = false;
+        BrakeWhenIdle(canJump, walked);
+    }
+
     // ---------------------------------------------------------------- per-frame timers
 
     private void DropThroughEnd(float frame)
@@ -202,26 +202,8 @@ public sealed partial class robot
     {
         onFastMoving = false;
         FMing = 0f;
-        switch (fmChoice)
-        {
-            case 1:
-                Send(bodyRoot, MessageNames.huachanOver);
-                Send(legRoot, MessageNames.huachanOver);
-                break;
-            case 2:
-                Send(bodyRoot, MessageNames.backOver);
-                Send(legRoot, MessageNames.backOver);
-                break;
-            case 3:
-                Send(legRoot, MessageNames.jumpOver);
-                break;
-            case 4:
-                Send(bodyRoot, MessageNames.manOver);
-                zhouji?.SetActive(false);
-                break;
-        }
-
-        Send(weapon, MessageNames.canAim);
+        EndFastMovePoses();
+        if (fmChoice == 4) zhouji?.SetActive(false);
     }
 
     private void TurnCooldown(float frame)
