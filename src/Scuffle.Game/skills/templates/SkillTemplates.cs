@@ -1,0 +1,216 @@
+using System.Numerics;
+using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Physics;
+using Scuffle.Engine.Scenes;
+using Scuffle.Game.content.scenes;
+using Scuffle.Game.content.templates.effects;
+using Scuffle.Game.skills.stage;
+using Scuffle.Game.weapons;
+using Scuffle.Game.weapons.templates;
+
+namespace Scuffle.Game.skills.templates;
+
+/// <summary>
+/// The objects of the ultimates and of the fast-move charge, and the defence props: each is a body
+/// with the collider its rule needs and art that says at a glance what it is.
+/// </summary>
+public static class SkillTemplates
+{
+    public const int Order = ProjectileTemplates.ShotOrder;
+
+    /// <summary>How much of the view the flash field covers, in world units (the fight camera shows 16 units of height).</summary>
+    public static readonly Vector2 FlashSize = new(60f, 34f);
+
+    // ---------------------------------------------------------------- ultimate 4: the beam and its flash
+
+    public static readonly Template FlashField = new("flash", () =>
+    {
+        var go = Trigger("flash", FightLayers.Blast);
+        go.AddBehaviour<BoxCollider2D>(c =>
+        {
+            c.Size = FlashSize;
+            c.IsTrigger = true;
+        });
+        go.AddBehaviour<flash>();
+        var glare = SceneKit.Sprite(go, "Glare", "flash_field", Vector2.Zero, Order + 20, r => r.Additive = true);
+        glare.Transform.LocalScale = new Vector3(FlashSize.X / 4f, FlashSize.Y / 4f, 1f);
+        glare.AddBehaviour<ImpactEffect>(e =>
+        {
+            e.life = flash.Life;
+            e.grow = 1f;
+        });
+        return go;
+    });
+
+    /// <summary>The beam down the cannon's barrel: a look only, the flash does the harm.</summary>
+    public static readonly Template BeamStreak = new("BeamStreak", () =>
+    {
+        var go = new GameObject("BeamStreak");
+        var ray = SceneKit.Sprite(go, "Ray", "beam", new Vector2(0.6f, 0f), Order + 6, r => r.Additive = true);
+        ray.Transform.LocalScale = new Vector3(30f, 2.2f, 1f);
+        ray.AddBehaviour<ImpactEffect>(e =>
+        {
+            e.life = 0.4f;
+            e.grow = 1.05f;
+        });
+        return go;
+    });
+
+    public static readonly Template BeamCannon = new("JiaNeng", () =>
+    {
+        var go = MeleeTemplates.WeaponArt("JiaNeng", "ult_weapon_2");
+        go.AddBehaviour<JiaNeng>(j =>
+        {
+            j.flash = FlashField;
+            j.beam = BeamStreak;
+            j.sound = SkillSounds.BeamSound;
+        });
+        return go;
+    });
+
+    // ---------------------------------------------------------------- ultimate 3: the healing circle
+
+    public const float HealRadius = 3.2f;
+
+    public static readonly Template HealingCircle = new("healthyCircle", () =>
+    {
+        var go = Trigger("healthyCircle", FightLayers.Blast);
+        go.AddBehaviour<CircleCollider2D>(c =>
+        {
+            c.Radius = HealRadius;
+            c.IsTrigger = true;
+        });
+        go.AddBehaviour<healthyCircle>();
+        var ring = SceneKit.Sprite(go, "Ring", "heal_circle", new Vector2(0f, -0.9f), Order - 3, r => r.Additive = true);
+        ring.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1f);
+        ring.AddBehaviour<ImpactEffect>(e =>
+        {
+            e.life = healthyCircle.Life;
+            e.grow = 1.35f;
+        });
+        var cross = SceneKit.Sprite(go, "Cross", "heal_cross", new Vector2(0f, 0.6f), Order - 2);
+        cross.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
+        cross.AddBehaviour<ImpactEffect>(e =>
+        {
+            e.life = healthyCircle.Life;
+            e.grow = 1.6f;
+        });
+        Clone(go, SkillSounds.HealSound);
+        return go;
+    });
+
+    /// <summary>The healing flash on a fighter the circle reached (the fighter shows and hides it).</summary>
+    public static readonly Template HealingFlash = new("ttt", () =>
+    {
+        var go = SceneKit.Sprite(null, "ttt", "heal_flash", new Vector2(0f, 0.2f), Order - 1, r => r.Additive = true);
+        go.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        go.AddBehaviour<Twirl>(t =>
+        {
+            t.period = 0.667f;
+            t.bob = 0.1f;
+        });
+        return go;
+    });
+
+    // ---------------------------------------------------------------- ultimate 7: the radar
+
+    public const float RadarRadius = 9f;
+
+    public static readonly Template Radar = new("wifiS", () =>
+    {
+        var go = Trigger("wifiS", FightLayers.BlueHit);
+        go.AddBehaviour<CircleCollider2D>(c =>
+        {
+            c.Radius = RadarRadius;
+            c.IsTrigger = true;
+        });
+        go.AddBehaviour<leida>();
+        var sweep = SceneKit.Sprite(go, "Sweep", "radar_wave", new Vector2(0f, 0.9f), Order - 4, r => r.Additive = true);
+        sweep.Transform.LocalScale = new Vector3(RadarRadius / 1.2f, RadarRadius / 1.2f, 1f);
+        sweep.AddBehaviour<Ripple>();
+        Clone(go, SkillSounds.RadarSound);
+        return go;
+    });
+
+    // ---------------------------------------------------------------- ultimate 5: the helicopter
+
+    public static readonly Template HelicopterBlast =
+        ProjectileTemplates.Blast("HelicopterBlast", radius: 3.4f, hurt: 350f, addHurt: 250f, force: 1100f, shake: 0.5f, flash: 3.6f);
+
+    public static readonly Template Helicopter = new("helicopter", () =>
+    {
+        var go = SceneKit.Sprite(null, "helicopter", "helicopter", Vector2.Zero, Order + 1);
+        go.Layer = FightLayers.Helicopter;
+        go.Tag = ProjectileTemplates.ShotTag;
+        go.AddBehaviour<Rigidbody2D>(rb =>
+        {
+            rb.GravityScale = 0f;
+            rb.FreezeRotation = true;
+            rb.LinearDamping = 1.5f;
+            rb.Mass = 1f;
+            rb.ContinuousDetection = true;
+        });
+        go.AddBehaviour<BoxCollider2D>(c => c.Size = new Vector2(1.8f, 0.8f));
+        go.AddBehaviour<helicopter>(h => h.boom1 = HelicopterBlast);
+        var rotor = SceneKit.Sprite(go, "rotor", "helicopter_rotor", new Vector2(0f, 0.5f), Order + 2);
+        rotor.AddBehaviour<Twirl>(t =>
+        {
+            t.period = 0.14f;
+            t.bob = 0f;
+        });
+        Clone(go, SkillSounds.RotorSound);
+        return go;
+    });
+
+    // ---------------------------------------------------------------- fast move 4: the charge
+
+    public static readonly Template Charge = new("zhouji", () =>
+    {
+        var go = Trigger("zhouji", FightLayers.BlueHit);
+        go.AddBehaviour<BoxCollider2D>(c =>
+        {
+            c.Size = new Vector2(1.1f, 1.6f);
+            c.Offset = new Vector2(0.45f, 0.9f);
+            c.IsTrigger = true;
+        });
+        go.AddBehaviour<zhouji>();
+        SceneKit.Sprite(go, "Streak", "charge_streak", new Vector2(0.1f, 0.9f), Order - 1, r => r.Additive = true);
+        return go;
+    });
+
+    // ---------------------------------------------------------------- defence props
+
+    public static readonly Template MineBlast =
+        ProjectileTemplates.Blast("MineBlast", radius: 2.4f, hurt: dilei.Damage, addHurt: 0f, force: 900f, shake: 0.4f, flash: 3f);
+
+    public static readonly Template Mine = Placed("dilei", "mine", new Vector2(0.5f, 0.16f), go => go.AddBehaviour<dilei>(d => d.boom1 = MineBlast));
+
+    public static readonly Template Trap = Placed("jiazi", "trap", new Vector2(0.7f, 0.25f), go => go.AddBehaviour<jiazi>(j => j.sound = SkillSounds.TrapSound));
+
+    // ---------------------------------------------------------------- pieces
+
+    /// <summary>A trigger with a kinematic body of its own, so it meets fighters at rest and never joins the body of what it rides on.</summary>
+    private static GameObject Trigger(string name, int layer)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.AddBehaviour<Rigidbody2D>(rb => rb.BodyType = RigidbodyType2D.Kinematic);
+        return go;
+    }
+
+    /// <summary>A prop laid on the floor: a small solid that falls and rests where it is put.</summary>
+    private static Template Placed(string name, string sprite, Vector2 size, Action<GameObject> behaviour) => new(name, () =>
+    {
+        var go = SceneKit.Sprite(null, name, sprite, Vector2.Zero, Order - 5);
+        go.AddBehaviour<Rigidbody2D>(rb =>
+        {
+            rb.FreezeRotation = true;
+            rb.Mass = 2f;
+        });
+        go.AddBehaviour<BoxCollider2D>(c => c.Size = size);
+        behaviour(go);
+        return go;
+    });
+
+    /// <summary>Hangs a fresh one-shot sound under <paramref name="go"/>: it plays when the object appears.</summary>
+    internal static void Clone(GameObject go, Template sound) => sound.Build().Transform.SetParent(go.Transform, worldPositionStays: false);
+}
