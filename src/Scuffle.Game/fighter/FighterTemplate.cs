@@ -105,6 +105,8 @@ public static class FighterTemplate
             p.star = effects.Star;
             p.broke = effects.Broke;
             p.aimLock = effects.AimLock;
+            p.charge = FighterAbilities.ChargeOf(root);
+            p.xly = skills.templates.UltimateTemplates.DeathBurst;
         });
         return root;
     }
@@ -159,6 +161,7 @@ public static class FighterTemplate
         AddOverheadBars(overhead);
 
         Child(root, "center", new Vector2(0f, 1.0f));
+        FighterAbilities.Equip(root);
         var effects = EffectTemplates.AddStatusEffects(root, chestHeight: 1.0f, starHeight: Height + 0.1f, markSide: 0.32f);
         var cam1 = Child(root, "cam1", new Vector2(0f, 1.5f));
         cam1.Transform.LocalPosition = cam1.Transform.LocalPosition with { Z = -10f };

@@ -5,40 +5,10 @@ namespace Scuffle.Game.fighter;
 // each says which work fills it.
 public sealed partial class player
 {
-    // ---- skill, ultimate and passive
-
-    /// <summary>Ultimate work: the ultimate-3 figure is shown only for ultimate 3.</summary>
-    private void ShowUltimateFigure() { }
-
-    /// <summary>Skill work: the healing flash timer.</summary>
-    private void HealingFlash() { }
-
-    /// <summary>Ultimate work: the helicopter's buttons while piloting.</summary>
-    private void HelicopterButtons() { }
-
-    /// <summary>Ultimate work: the ultimate button, else key Q.</summary>
-    private void UltimateTrigger() { }
-
-    /// <summary>Ultimate work: the move stick steers the helicopter while piloting.</summary>
-    private void SteerHelicopter() { }
-
-    /// <summary>Ultimate work: how long the running ultimate lasts.</summary>
-    private void UltimateDuration() { }
+    // ---- props and the head-5 marker
 
     /// <summary>Skill work: a held prop is placed where the aim stick was let go.</summary>
     private void PlaceProp() { }
-
-    /// <summary>Passive work: passive 12's ball.</summary>
-    private void PassiveTwelve() { }
-
-    /// <summary>Ultimate work: the end of ultimate 8.</summary>
-    private void UltimateEightEnd() { }
-
-    /// <summary>Ultimate work: ultimate 3 fires by itself.</summary>
-    private void AutomaticUltimateThree() { }
-
-    /// <summary>Skill work: the kill banner "jisha".</summary>
-    private void KillBanner() { }
 
     /// <summary>Skill work: head 5's dead-eye target marker follows its target.</summary>
     private void TargetMarker() { }
@@ -48,10 +18,4 @@ public sealed partial class player
 
     /// <summary>Skill work: head 5 shows its dead-eye target marker.</summary>
     private void ShowDeadEye() { }
-
-    /// <summary>
-    /// Passive work: the rest of a kill's reactions (the kill banner and its sound, passives 1 and
-    /// 11, ultimates 2 and 6); <c>bd1</c> has already counted the kill.
-    /// </summary>
-    private void KillReactions() { }
 }

@@ -206,12 +206,10 @@ public sealed partial class player : Behaviour
     {
         if (!_setUp) return;
         var frame = Time.DeltaTime;
-        ShowUltimateFigure();
         RespawnFadeIn();
         TrailingHealthBar();
         DeathCheck();
         RadarLockOn();
-        HealingFlash();
         StatusTicks();
         PassiveNine();
         BurnTick();
@@ -233,7 +231,6 @@ public sealed partial class player : Behaviour
         InvulnerabilityTimer();
         CheckMatchDecided();
         UltimateBarAndWardrobe();
-        UltimateDuration();
         DriverFieldsAndKeyboardWalk(frame);
         HurtFaceAndGuards();
         if (isClimbing && !canClimb) StopClimbing();
@@ -253,9 +250,6 @@ public sealed partial class player : Behaviour
         RadarLockLapses();
         FeedCharge();
         RegenerationOverTime();
-        PassiveTwelve();
-        UltimateEightEnd();
-        AutomaticUltimateThree();
         RefreshPoints();
         PlaceAimLine();
         FindHud();
@@ -272,7 +266,6 @@ public sealed partial class player : Behaviour
         UpdateHudBars();
         if (Driver is { } driver) driver.alive = alive;
         RefreshEconomy();
-        KillBanner();
         TargetMarker();
         WriteCardCounters();
         maxHP = StatRules.MaxHP(baseHP, HPPoint);

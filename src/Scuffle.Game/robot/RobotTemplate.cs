@@ -46,6 +46,7 @@ public static class RobotTemplate
             r.poison = effects.Poison;
             r.star = effects.Star;
             r.broke = effects.Broke;
+            r.zhouji = FighterAbilities.ChargeOf(root);
         });
         visuals?.Invoke(root);
         return root;

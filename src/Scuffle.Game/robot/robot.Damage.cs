@@ -179,7 +179,8 @@ public sealed partial class robot : IWeaponOwner, IFighterAttacker
         }
 
         HP = 0f;
-        if (isUlt && ultChoice is 2) UltOver(ultChoice);
+        // The ultimates a death cuts short (their shared rules end them).
+        if (ultChoice is 1 or 2 or 5 or 7 or 8) Send(GameObject, MessageNames.UltOver, ultChoice);
         if (armor > 0f) armor = 0f;
         alive = false;
         if (isDefend && GameObject.Tag == TeamRules.Red && defendController.Alive() && defendController!.GetBehaviour<IDefenceKills>() is { } defence)

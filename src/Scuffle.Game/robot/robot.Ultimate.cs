@@ -1,87 +1,42 @@
+using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
-using Scuffle.Game.core;
+using Scuffle.Game.fighter;
 
 namespace Scuffle.Game.robot;
 
-// The ultimate: charged by damage dealt, used as soon as it is full. The weapon ultimates (2 the
-// grenade launcher, 4 the charged beam, 6 the giant blade) go through the weapon driver; 5 has no
-// robot form and is spent for nothing. Ultimates 1, 3, 7 and 8 act through the fighters' shared
-// ultimate rules, which robots take up once those exist; until then a robot keeps their charge.
-public sealed partial class robot
+// The robot's ultimate: used as soon as it is charged, by the rules every fighter shares
+// (FighterAbilities). What is the robot's own: the props it shows while the ultimate is ready,
+// and the giant blade that sends it into close combat. The interface mapping below moves to the
+// shared fighter core once there is one.
+public sealed partial class robot : IAbilityFighter
 {
-    /// <summary>Seconds the grenade launcher stays out.</summary>
-    public const float LauncherTime = 15f;
-
     /// <summary>Scene: the ultimate props shown while their ultimate is ready to use.</summary>
     public GameObject? liudanpao, jianeng, blade, leida;
 
-    private static bool UsableUltimate(int c) => c is 2 or 4 or 5 or 6;
+    private FighterAbilities? Abilities => GetBehaviour<FighterAbilities>();
 
-    /// <summary>Step: a full charge is used at once, unless another run of the ultimate is still going.</summary>
+    /// <summary>Step: a full charge is used at once (the drink and the armour stack; the rest wait for their end).</summary>
     private void UseUltimateWhenCharged()
     {
         if (integration > ultLimit) integration = ultLimit;
-        if (integration < ultCost || !Acting || !UsableUltimate(ultChoice)) return;
-        if (isUlt) return;
-        integration -= ultCost;
-        Ult(ultChoice);
+        if (Acting) Abilities?.TryUltimate();
     }
 
-    public void Ult(int c)
+    void IAbilityFighter.UltimateChanged(int ultimate, bool begun)
     {
-        switch (c)
+        if (ultimate == 6)
         {
-            case 2:
-                isUlt = true;
-                u = 0f;
-                liudanpao?.SetActive(false);
-                Send(weapon, MessageNames.ult2);
-                break;
-            case 4:
-                isUlt = true;
-                jianeng?.SetActive(false);
-                Send(weapon, MessageNames.ult4);
-                break;
-            case 6:
-                isUlt = true;
-                u = 0f;
-                closeFight = true;
-                blade?.SetActive(false);
-                Send(weapon, MessageNames.ult6);
-                break;
+            if (begun) closeFight = true;
+            else if (weaponChoice is 5 or 6 or 9 or 11 or 12) closeFight = false;
         }
-    }
 
-    public void UltOver(int c)
-    {
-        switch (c)
+        if (begun)
         {
-            case 2:
-                u = 0f;
-                isUlt = false;
-                liudanpao?.SetActive(ultChoice == 2);
-                Send(weapon, MessageNames.ult2Over);
-                Send(weapon, MessageNames.Instance, weaponChoice);
-                break;
-            case 4:
-            case 6:
-                isUlt = false;
-                if (c == 6 && weaponChoice is 5 or 6 or 9 or 11 or 12) closeFight = false;
-                ShowUltimateProps();
-                Send(weapon, MessageNames.Instance, weaponChoice);
-                break;
-            default:
-                isUlt = false;
-                break;
+            if (ultimate == 2) liudanpao?.SetActive(false);
+            if (ultimate == 4) jianeng?.SetActive(false);
+            if (ultimate == 6) blade?.SetActive(false);
         }
-    }
-
-    /// <summary>Frame: the launcher is put away after its time; the beam and the blade end by the driver's word.</summary>
-    private void UltimateDuration(float frame)
-    {
-        if (!isUlt) return;
-        u += frame;
-        if (ultChoice == 2 && u >= LauncherTime) UltOver(2);
+        else ShowUltimateProps();
     }
 
     /// <summary>Each ultimate prop shows only for its ultimate, and only while that ultimate is not running.</summary>
@@ -93,4 +48,60 @@ public sealed partial class robot
         blade?.SetActive(ultChoice == 6);
         leida?.SetActive(ultChoice == 7);
     }
+
+    void IAbilityFighter.AddPoints(float hp, float speed, float defense, float attack)
+    {
+        HPPoint += hp;
+        HPO += hp;
+        speedPoint += speed;
+        SPO += speed;
+        defensePoint += defense;
+        DPO += defense;
+        attackPoint += attack;
+        APO += attack;
+    }
+
+    bool IAbilityFighter.IsHuman => false;
+    bool IAbilityFighter.Serving => true;
+    bool IAbilityFighter.isHoldingProp => false;
+
+    // A robot keeps its jump through a healing circle.
+    bool IAbilityFighter.canJump { set { } }
+
+    int IAbilityFighter.ultChoice => ultChoice;
+    int IAbilityFighter.bdChoice => bdChoice;
+    int IAbilityFighter.headChoice => headChoice;
+    int IAbilityFighter.weaponChoice => weaponChoice;
+    bool IAbilityFighter.isDizzy => isDizzy;
+    float IAbilityFighter.maxHP => maxHP;
+    float IAbilityFighter.ultCost => ultCost;
+    float IAbilityFighter.face => face;
+    float IAbilityFighter.attackPoint => attackPoint;
+    bool IAbilityFighter.alive { get => alive; set => alive = value; }
+    bool IAbilityFighter.wudi { get => wudi; set => wudi = value; }
+    float IAbilityFighter.wudiTime { get => wudiTime; set => wudiTime = value; }
+    float IAbilityFighter.HP { get => HP; set => HP = value; }
+    float IAbilityFighter.armor { get => armor; set => armor = value; }
+    float IAbilityFighter.armorEffect { get => armorEffect; set => armorEffect = value; }
+    float IAbilityFighter.massA { get => massA; set => massA = value; }
+    float IAbilityFighter.kills { get => kills; set => kills = value; }
+    float IAbilityFighter.deaths { get => deaths; set => deaths = value; }
+    float IAbilityFighter.integration { get => integration; set => integration = value; }
+    bool IAbilityFighter.isUlt { get => isUlt; set => isUlt = value; }
+    float IAbilityFighter.u { get => u; set => u = value; }
+    int IAbilityFighter.drinkLayer { get => drinkLayer; set => drinkLayer = value; }
+    int IAbilityFighter.crazyLevel { get => crazyLevel; set => crazyLevel = value; }
+    bool IAbilityFighter.bombKill { get => bombKill; set => bombKill = value; }
+    float IAbilityFighter.a { get => a; set => a = value; }
+    float IAbilityFighter.fm { get => fm; set => fm = value; }
+    bool IAbilityFighter.canFM { get => canFM; set => canFM = value; }
+    GameObject? IAbilityFighter.weapon => weapon;
+    GameObject? IAbilityFighter.bodyRoot => bodyRoot;
+    GameObject? IAbilityFighter.legRoot => legRoot;
+    GameObject? IAbilityFighter.head => head;
+    GameObject? IAbilityFighter.center => center;
+    GameObject? IAbilityFighter.PE => PE;
+    GameObject? IAbilityFighter.count => count;
+    GameObject? IAbilityFighter.defendController => defendController;
+    Rigidbody2D? IAbilityFighter.Body => Body;
 }

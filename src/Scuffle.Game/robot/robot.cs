@@ -151,7 +151,6 @@ public sealed partial class robot : Behaviour
         TargetSearchTimer(frame);
         RangeJitter(frame);
         HeldShot(frame);
-        UltimateDuration(frame);
         DeadCountdownAndRespawn(frame);
         Regeneration(frame);
         RegenerationItem(frame);

@@ -9,5 +9,7 @@ public sealed class zibao : Behaviour
 
     public void Boom() => boom = true;
 
+    protected override void OnPointerDown() => Boom();
+
     protected override void FixedUpdate() => boom = false;
 }
