@@ -66,6 +66,7 @@ public static class SkillShots
     {
         b.canBlind = true;
         b.blindTime = 3f;
+        b.sound = SkillSounds.FlashSound;
     });
 
     /// <summary>Skill 11's burst: whoever it reaches is left reeling.</summary>
