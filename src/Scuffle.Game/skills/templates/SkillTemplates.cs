@@ -118,7 +118,7 @@ public static class SkillTemplates
 
     public static readonly Template Radar = new("wifiS", () =>
     {
-        var go = Trigger("wifiS", FightLayers.BlueHit);
+        var go = Trigger("wifiS", FightLayers.BlueHit, rides: true);
         go.AddBehaviour<CircleCollider2D>(c =>
         {
             c.Radius = RadarRadius;
@@ -166,7 +166,7 @@ public static class SkillTemplates
 
     public static readonly Template Charge = new("zhouji", () =>
     {
-        var go = Trigger("zhouji", FightLayers.BlueHit);
+        var go = Trigger("zhouji", FightLayers.BlueHit, rides: true);
         go.AddBehaviour<BoxCollider2D>(c =>
         {
             c.Size = new Vector2(1.1f, 1.6f);
@@ -189,11 +189,19 @@ public static class SkillTemplates
 
     // ---------------------------------------------------------------- pieces
 
-    /// <summary>A trigger with a kinematic body of its own, so it meets fighters at rest and never joins the body of what it rides on.</summary>
-    private static GameObject Trigger(string name, int layer)
+    /// <summary>
+    /// A trigger with a body of its own, so it never joins the body of what it rides on. One that
+    /// rides on a fighter is kinematic and follows him; one left standing is a weightless dynamic
+    /// body, which wakes the fighters at rest it appears on (a kinematic one would pass them by).
+    /// </summary>
+    private static GameObject Trigger(string name, int layer, bool rides = false)
     {
         var go = new GameObject(name) { Layer = layer };
-        go.AddBehaviour<Rigidbody2D>(rb => rb.BodyType = RigidbodyType2D.Kinematic);
+        go.AddBehaviour<Rigidbody2D>(rb =>
+        {
+            if (rides) rb.BodyType = RigidbodyType2D.Kinematic;
+            else rb.GravityScale = 0f;
+        });
         return go;
     }
 
