@@ -32,13 +32,7 @@ public static class SkillTemplates
             c.IsTrigger = true;
         });
         go.AddBehaviour<flash>();
-        var glare = SceneKit.Sprite(go, "Glare", "flash_field", Vector2.Zero, Order + 20, r => r.Additive = true);
-        glare.Transform.LocalScale = new Vector3(FlashSize.X / 4f, FlashSize.Y / 4f, 1f);
-        glare.AddBehaviour<ImpactEffect>(e =>
-        {
-            e.life = flash.Life;
-            e.grow = 1f;
-        });
+        Fading(go, "Glare", "flash_field", Vector2.Zero, Order + 20, new Vector2(FlashSize.X / 4f, FlashSize.Y / 4f), life: flash.Life, grow: 1f);
         return go;
     });
 
@@ -46,13 +40,7 @@ public static class SkillTemplates
     public static readonly Template BeamStreak = new("BeamStreak", () =>
     {
         var go = new GameObject("BeamStreak");
-        var ray = SceneKit.Sprite(go, "Ray", "beam", new Vector2(0.6f, 0f), Order + 6, r => r.Additive = true);
-        ray.Transform.LocalScale = new Vector3(30f, 2.2f, 1f);
-        ray.AddBehaviour<ImpactEffect>(e =>
-        {
-            e.life = 0.4f;
-            e.grow = 1.05f;
-        });
+        Fading(go, "Ray", "beam", new Vector2(0.6f, 0f), Order + 6, new Vector2(30f, 2.2f), life: 0.4f, grow: 1.05f);
         return go;
     });
 
@@ -81,13 +69,7 @@ public static class SkillTemplates
             c.IsTrigger = true;
         });
         go.AddBehaviour<healthyCircle>();
-        var ring = SceneKit.Sprite(go, "Ring", "heal_circle", new Vector2(0f, -0.9f), Order - 3, r => r.Additive = true);
-        ring.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1f);
-        ring.AddBehaviour<ImpactEffect>(e =>
-        {
-            e.life = healthyCircle.Life;
-            e.grow = 1.35f;
-        });
+        Fading(go, "Ring", "heal_circle", new Vector2(0f, -0.9f), Order - 3, new Vector2(2.2f, 2.2f), life: healthyCircle.Life, grow: 1.35f);
         var cross = SceneKit.Sprite(go, "Cross", "heal_cross", new Vector2(0f, 0.6f), Order - 2);
         cross.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
         cross.AddBehaviour<ImpactEffect>(e =>
@@ -218,6 +200,19 @@ public static class SkillTemplates
         behaviour(go);
         return go;
     });
+
+    /// <summary>An additive sprite that grows and fades away over <paramref name="life"/> seconds, and is gone then.</summary>
+    internal static GameObject Fading(GameObject? parent, string name, string sprite, Vector2 at, int order, Vector2 scale, float life, float grow)
+    {
+        var go = SceneKit.Sprite(parent, name, sprite, at, order, r => r.Additive = true);
+        go.Transform.LocalScale = new Vector3(scale, 1f);
+        go.AddBehaviour<ImpactEffect>(e =>
+        {
+            e.life = life;
+            e.grow = grow;
+        });
+        return go;
+    }
 
     /// <summary>Hangs a fresh one-shot sound under <paramref name="go"/>: it plays when the object appears.</summary>
     internal static void Clone(GameObject go, Template sound) => sound.Build().Transform.SetParent(go.Transform, worldPositionStays: false);

@@ -44,13 +44,7 @@ public static class UltimateTemplates
     /// <summary>Ultimate 8: the flare of plates locking on.</summary>
     public static readonly Template ArmourBurst = new("lz", () =>
     {
-        var go = SceneKit.Sprite(null, "lz", "armour_burst", Vector2.Zero, SkillTemplates.Order + 1, r => r.Additive = true);
-        go.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
-        go.AddBehaviour<ImpactEffect>(e =>
-        {
-            e.life = 0.6f;
-            e.grow = 1.8f;
-        });
+        var go = SkillTemplates.Fading(null, "lz", "armour_burst", Vector2.Zero, SkillTemplates.Order + 1, new Vector2(1.6f, 1.6f), life: 0.6f, grow: 1.8f);
         SkillTemplates.Clone(go, SkillSounds.ArmourSound);
         return go;
     });
@@ -59,13 +53,7 @@ public static class UltimateTemplates
     public static readonly Template ServePuff = new("faqius", () =>
     {
         var root = SkillSounds.ServeSound.Build();
-        var puff = SceneKit.Sprite(root, "Puff", "dust_puff", Vector2.Zero, SkillTemplates.Order + 2, r => r.Additive = true);
-        puff.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
-        puff.AddBehaviour<ImpactEffect>(e =>
-        {
-            e.life = 0.2f;
-            e.grow = 1.6f;
-        });
+        SkillTemplates.Fading(root, "Puff", "dust_puff", Vector2.Zero, SkillTemplates.Order + 2, new Vector2(0.5f, 0.5f), life: 0.2f, grow: 1.6f);
         return root;
     });
 
