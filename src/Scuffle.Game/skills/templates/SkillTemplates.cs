@@ -32,7 +32,7 @@ public static class SkillTemplates
             c.IsTrigger = true;
         });
         go.AddBehaviour<flash>();
-        Fading(go, "Glare", "flash_field", Vector2.Zero, Order + 20, new Vector2(FlashSize.X / 4f, FlashSize.Y / 4f), life: flash.Life, grow: 1f);
+        Fading(go, "Glare", "flash_field", Vector2.Zero, Order + 20, FlashSize, life: flash.Life, grow: 1f);
         return go;
     });
 
@@ -70,7 +70,7 @@ public static class SkillTemplates
         });
         go.AddBehaviour<healthyCircle>();
         Fading(go, "Ring", "heal_circle", new Vector2(0f, -0.9f), Order - 3, new Vector2(2.2f, 2.2f), life: healthyCircle.Life, grow: 1.35f);
-        var cross = SceneKit.Sprite(go, "Cross", "heal_cross", new Vector2(0f, 0.6f), Order - 2);
+        var cross = SceneKit.Sprite(go, "Cross", "heal_cross", new Vector2(0f, 1.5f), Order - 2);
         cross.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
         cross.AddBehaviour<ImpactEffect>(e =>
         {
@@ -119,11 +119,12 @@ public static class SkillTemplates
     public static readonly Template HelicopterBlast =
         ProjectileTemplates.Blast("HelicopterBlast", radius: 3.4f, hurt: 350f, addHurt: 250f, force: 1100f, shake: 0.5f, flash: 3.6f);
 
+    /// <summary>How much larger than its art the helicopter is drawn.</summary>
+    public const float HelicopterScale = 1.6f;
+
     public static readonly Template Helicopter = new("helicopter", () =>
     {
-        var go = SceneKit.Sprite(null, "helicopter", "helicopter", Vector2.Zero, Order + 1);
-        go.Layer = FightLayers.Helicopter;
-        go.Tag = ProjectileTemplates.ShotTag;
+        var go = new GameObject("helicopter") { Layer = FightLayers.Helicopter, Tag = ProjectileTemplates.ShotTag };
         go.AddBehaviour<Rigidbody2D>(rb =>
         {
             rb.GravityScale = 0f;
@@ -132,9 +133,12 @@ public static class SkillTemplates
             rb.Mass = 1f;
             rb.ContinuousDetection = true;
         });
-        go.AddBehaviour<BoxCollider2D>(c => c.Size = new Vector2(1.8f, 0.8f));
+        go.AddBehaviour<BoxCollider2D>(c => c.Size = new Vector2(1.8f, 0.8f) * HelicopterScale);
         go.AddBehaviour<helicopter>(h => h.boom1 = HelicopterBlast);
-        var rotor = SceneKit.Sprite(go, "rotor", "helicopter_rotor", new Vector2(0f, 0.5f), Order + 2);
+        // The art looks right; the helicopter starts facing left (its first turn is to its pilot's facing).
+        var art = SceneKit.Sprite(go, "Body", "helicopter", Vector2.Zero, Order + 1);
+        art.Transform.LocalScale = new Vector3(-HelicopterScale, HelicopterScale, 1f);
+        var rotor = SceneKit.Sprite(art, "rotor", "helicopter_rotor", new Vector2(0.05f, 0.45f), Order + 2);
         rotor.AddBehaviour<Twirl>(t =>
         {
             t.period = 0.14f;
