@@ -76,6 +76,20 @@ public class AbilityWindowTests
         Assert.True(changed > area / 3, $"the banner is not drawn in its box: {changed} of {area} pixels changed");
     }
 
+    [WindowFact]
+    public void Key_E_casts_the_skill_and_its_badge_darkens_for_the_cooldown()
+    {
+        var (run, before, after) = Shots(nameof(SkillSession), "skill-cooldown");
+        using var _ = before;
+        using var __ = after;
+        Assert.Equal("1", run.Record.Get("rockets"));
+        var (l, t, r, b) = ((int)run.Record.Float("badge.left"), (int)run.Record.Float("badge.top"), (int)run.Record.Float("badge.right"), (int)run.Record.Float("badge.bottom"));
+        var lit = before.Brightness(l, t, r, b);
+        var shaded = after.Brightness(l, t, r, b);
+        Assert.True(shaded < lit - 40, $"the skill badge at {l},{t}-{r},{b} does not darken while the skill cools: brightness {lit:F0} ready, {shaded:F0} cooling");
+        Assert.True(float.Parse(run.Record.Get("remaining"), System.Globalization.CultureInfo.InvariantCulture) > 0.8f);
+    }
+
     private static (WindowRun Run, Picture Before, Picture After) Shots(string session, string name, params string[] args)
     {
         var before = WindowHarness.ShotPath(name + "-before");
@@ -144,6 +158,30 @@ public class AbilityWindowTests
         }));
         return new(GameScenes.Register, GameScenes.MainMenu, steps.ToArray());
     }
+
+    /// <summary>args: picture before, picture after. Key E on the training ground, with the mouse to the right.</summary>
+    [WindowSession(nameof(SkillSession))]
+    private static Session SkillSession(SessionRecord record, string[] args) =>
+        new(GameScenes.Register, GameScenes.MainMenu,
+        [
+            .. IntoTraining, new Wait(150),
+            new Hover(0.8f, 0.5f), new Wait(5),
+            new Shot(args[0]),
+            new Press(Key.E), new Wait(4),
+            new Shot(args[1]),
+            new Call(rt =>
+            {
+                record.Put("rockets", rt.Roots.Count(r => r.Name == "Rocket(Clone)" && !r.IsDestroyed));
+                var badge = rt.FindAll<Scuffle.Game.fighter.hud.SkillCooldown>().First(c => c.icon is not null);
+                record.Put("remaining", badge.Remaining);
+                var rect = badge.GetBehaviour<RectTransform>()!;
+                var screen = badge.GetBehaviourInParent<Canvas>()!.CanvasToScreen(rect.Rect);
+                record.Put("badge.left", screen.X + screen.Width * 0.2f);
+                record.Put("badge.top", screen.Y + screen.Height * 0.2f);
+                record.Put("badge.right", screen.X + screen.Width * 0.8f);
+                record.Put("badge.bottom", screen.Y + screen.Height * 0.8f);
+            }),
+        ]);
 
     /// <summary>args: picture before, picture after. A kill credited to the human on the training ground.</summary>
     [WindowSession(nameof(KillSession))]

@@ -126,3 +126,5 @@ def add_skills(S):
     icon(S, 11, [rect(36, 36, 24, 32, c("teal"), rx=6), path("M 42 44 L 52 50 L 44 56 L 54 62", "none", stroke="#ffffff", sw=3.5), rect(40, 26, 16, 10, c("steel"), rx=2, sw=3)])
     icon(S, 12, [group([path("M 32 40 L 48 40 L 48 62 L 32 62 Q 22 62 22 51 Q 22 40 32 40 Z", "#ffffff", sw=3),
                         path("M 48 40 L 64 40 Q 74 40 74 51 Q 74 62 64 62 L 48 62 Z", c("red"), sw=3)], transform="rotate(-25 48 51)")])
+    # a plain disc the game tints (the skill cooldown's shade)
+    S.add("ui_disc", 96, 96, [circle(48, 48, 47, "#ffffff", stroke=None)], pivot=(0.5, 0.5), tags=["ui", "disc", "tint"])

@@ -65,8 +65,9 @@ public static class ControlCanvas
         AddStick(root, slots[0].Child, at[0], MoveCentreName, aim: false);
         AddStick(root, slots[1].Child, at[1], AimCentreName, aim: true);
 
-        root.AddButton(slots[2].Child, Position(at[2]), new Vector2(ButtonSize), "ui_btn_skill", "N").GameObject
-            .AddBehaviour<TextShow>(t => t.two = "S");
+        var skill = root.AddButton(slots[2].Child, Position(at[2]), new Vector2(ButtonSize), "ui_btn_skill", "N").GameObject;
+        skill.AddBehaviour<TextShow>(t => t.two = "S");
+        hud.SkillCooldown.Add(skill, new Vector2(ButtonSize), icon: null);
         root.AddButton(slots[3].Child, Position(at[3]), new Vector2(ButtonSize * 1.15f), "ui_btn_ult").GameObject.AddBehaviour<click>();
         root.AddButton(slots[4].Child, Position(at[4]), new Vector2(ButtonSize), "ui_btn_fastmove").GameObject.AddBehaviour<click>();
 
