@@ -128,3 +128,7 @@ def add_skills(S):
                         path("M 48 40 L 64 40 Q 74 40 74 51 Q 74 62 64 62 L 48 62 Z", c("red"), sw=3)], transform="rotate(-25 48 51)")])
     # a plain disc the game tints (the skill cooldown's shade)
     S.add("ui_disc", 96, 96, [circle(48, 48, 47, "#ffffff", stroke=None)], pivot=(0.5, 0.5), tags=["ui", "disc", "tint"])
+    # head 5's dead-eye: a red arrow pointing right, with a sight ring at its tail
+    S.add("dead_eye", 60, 30, [poly([(18, 9), (42, 9), (42, 2), (58, 15), (42, 28), (42, 21), (18, 21)], "#ff5040", stroke="#8a1a24", sw=2.5),
+                              circle(10, 15, 8, "none", stroke="#ff5040", sw=3), circle(10, 15, 2.5, "#ff5040", stroke=None)],
+          pivot=(0.3, 0.5), tags=["marker", "dead eye"])

@@ -25,6 +25,9 @@ public sealed partial class player : IAbilityFighter
     private void SteerHelicopter() =>
         Abilities?.Steer(usingHandle ? MoveKnobOffset() : Abilities.KeyArrow(), mayTurn: !onFastMoving && !isClimbing && !isDizzy);
 
+    /// <summary>A held prop is laid where the aim stick was let go.</summary>
+    private void PlaceProp() => Abilities?.PlaceProp();
+
     /// <summary>A kill: the banner and the rewards; <c>bd1</c> has already counted it.</summary>
     private void KillReactions() => Abilities?.HumanKill();
 

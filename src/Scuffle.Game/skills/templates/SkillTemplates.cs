@@ -173,6 +173,24 @@ public static class SkillTemplates
 
     public static readonly Template Trap = Placed("jiazi", "trap", new Vector2(0.7f, 0.25f), go => go.AddBehaviour<jiazi>(j => j.sound = SkillSounds.TrapSound));
 
+    /// <summary>The medical box: a crate with a healing pool that pours into wounded friends beside it.</summary>
+    public static readonly Template MedicalBox = Placed("medicalBox", "medical_box", new Vector2(0.6f, 0.45f), go =>
+    {
+        var pool = new GameObject("heal");
+        pool.Transform.SetParent(go.Transform, worldPositionStays: false);
+        pool.AddBehaviour<Rigidbody2D>(rb => rb.BodyType = RigidbodyType2D.Kinematic);
+        pool.AddBehaviour<CircleCollider2D>(c =>
+        {
+            c.Radius = 1.2f;
+            c.IsTrigger = true;
+        });
+        pool.AddBehaviour<heal>(h =>
+        {
+            h.HP = 300f;
+            h.y = 0.2f;
+        });
+    });
+
     // ---------------------------------------------------------------- pieces
 
     /// <summary>
