@@ -33,8 +33,8 @@ internal static class HudLayout
         StatusIcons(body);
 
         // The skill under the panel's right end, with its cooldown running down over it.
-        var skill = Picture(body, "技能", 680, 242, 110, 110, "skill_icon_01");
-        SkillCooldown.Add(skill.GameObject, new Vector2(110, 110), skill);
+        var skill = Picture(body, "技能", 700, 234, 86, 86, "skill_icon_01");
+        SkillCooldown.Add(skill.GameObject, new Vector2(86, 86), skill);
     }
 
     private static void Health(GameObject body)
