@@ -131,6 +131,8 @@ public sealed partial class FighterAbilities
         }
 
         if (!board) return;
+        // One press, one change: a latch left standing would toggle it back in the next frame.
+        if (qButton?.GetBehaviour<skills.zibao>() is { } boardLatch) boardLatch.boom = false;
         _keyQFrame = Time.FrameCount;
         Board(pilot, !pilot.kaifeiji);
     }

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Scuffle.Engine.Input;
+using Scuffle.Engine.Physics;
+using Scuffle.Engine.Scenes;
+using Scuffle.Game.core;
+using Scuffle.Game.fighter;
+using Scuffle.Game.skills;
+using Scuffle.Game.Tests.fighter;
+using Controlled = Scuffle.Game.Tests.fighter.FighterControlTests.Controlled;
+
+namespace Scuffle.Game.Tests.skills;
+
+/// <summary>The human's side of the abilities through the on-screen controls: the ultimate button, the helicopter's two buttons, the charge.</summary>
+public class HumanAbilityTests
+{
+    private static Controlled Fighter(int ultimate = 1, int fm = 1, Action<SceneBuilder>? extra = null)
+    {
+        var c = new Controlled(FighterControlTests.Build(fm: fm), camera: true, extra: extra);
+        c.Scene.Step(2);
+        c.Player.ultChoice = ultimate;
+        return c;
+    }
+
+    [Fact]
+    public void The_ultimate_button_with_full_energy_starts_the_ultimate_once_and_an_empty_bar_does_nothing()
+    {
+        using var c = Fighter(ultimate: 7);
+        c.Press(c.Player.ultButton);
+        c.Scene.Step(2);
+        Assert.False(c.Player.isUlt);
+
+        c.Player.integration = c.Player.ultCost;
+        c.Press(c.Player.ultButton);
+        c.Scene.Host.Input.Tap(Key.Q);
+        c.Scene.Step(2);
+        Assert.True(c.Player.isUlt);
+        Assert.Equal(0f, c.Player.integration);
+    }
+
+    [Fact]
+    public void The_helicopter_takes_the_camera_and_its_buttons_leave_board_and_blow_it_up()
+    {
+        using var c = Fighter(ultimate: 5);
+        var zibao = c.Controls.Find(ControlCanvas.SelfDestructName)!;
+        var q = c.Controls.Find(ControlCanvas.BoardName)!;
+        c.Scene.Step();
+        Assert.False(zibao.ActiveSelf);
+
+        c.Player.integration = c.Player.ultCost;
+        c.Press(c.Player.ultButton);
+        c.Scene.Step(2);
+        var abilities = c.Scene.Fighter.GetBehaviour<FighterAbilities>()!;
+        var heli = abilities.kobe!;
+        Assert.True(c.Player.kaifeiji);
+        Assert.True(zibao.ActiveSelf && q.ActiveSelf);
+        Assert.Same(heli.Transform, c.Camera!.Transform.Parent);
+        Assert.False(c.Controls.Find("vj")!.ActiveSelf);
+
+        q.GetBehaviour<zibao>()!.Boom();
+        c.Scene.Step();
+        Assert.False(c.Player.kaifeiji);
+        Assert.Same(c.Scene.Fighter.Transform, c.Camera.Transform.Parent);
+        Assert.True(q.ActiveSelf);
+
+        q.GetBehaviour<zibao>()!.Boom();
+        c.Scene.Step();
+        Assert.True(c.Player.kaifeiji);
+
+        zibao.GetBehaviour<zibao>()!.Boom();
+        c.Scene.Step(2);
+        Assert.True(heli.IsDestroyed);
+        Assert.False(c.Player.kaifeiji);
+        Assert.False(zibao.ActiveSelf || q.ActiveSelf);
+        Assert.Single(c.Scene.Host.Runtime.Roots, r => r.Name == "HelicopterBlast(Clone)");
+    }
+
+    [Fact]
+    public void The_charge_rams_an_enemy_in_its_way_once()
+    {
+        var enemy = (GameObject?)null;
+        using var c = Fighter(fm: 4, extra: b =>
+        {
+            enemy = new GameObject("enemy") { Tag = TeamRules.Red, Layer = TeamRules.BodyLayer(TeamRules.Red)!.Value };
+            enemy.Transform.LocalPosition = new Vector3(1.5f, 0.9f, 0f);
+            enemy.AddBehaviour<Rigidbody2D>(rb => rb.GravityScale = 0f);
+            enemy.AddBehaviour<BoxCollider2D>(col => col.Size = new Vector2(0.6f, 1.6f));
+            enemy.AddBehaviour<Hurt>();
+            b.Add(enemy);
+        });
+        c.Scene.Settle();
+        c.Player.face = 1f;
+        c.Press(c.Player.fmButton);
+        c.Scene.Step(20);
+        var hurt = c.Scene.Host.Find("enemy")!.GetBehaviour<Hurt>()!;
+        Assert.Equal(1, hurt.Hits);
+        Assert.True(hurt.Total >= 200f, $"the ram dealt {hurt.Total}");
+    }
+
+    private sealed class Hurt : Behaviour
+    {
+        public int Hits;
+        public float Total;
+
+        public void hurt(float damage)
+        {
+            Hits++;
+            Total += damage;
+        }
+    }
+}
