@@ -132,3 +132,8 @@ def add_skills(S):
     S.add("dead_eye", 60, 30, [poly([(18, 9), (42, 9), (42, 2), (58, 15), (42, 28), (42, 21), (18, 21)], "#ff5040", stroke="#8a1a24", sw=2.5),
                               circle(10, 15, 8, "none", stroke="#ff5040", sw=3), circle(10, 15, 2.5, "#ff5040", stroke=None)],
           pivot=(0.3, 0.5), tags=["marker", "dead eye"])
+    # ultimate 7's prop: a little radar dish on a post, slung on the back while the radar is ready
+    S.add("radar_dish", 60, 70, [rect(27, 34, 6, 34, c("iron"), sw=2.5),
+                                 path("M 6 10 Q 30 46 54 10 Q 30 24 6 10 Z", c("steel"), sw=3),
+                                 line(30, 22, 30, 6, sw=2.5), circle(30, 6, 4, "#ff5040", sw=2)],
+          pivot=(0.5, 0.2), tags=["skill", "radar", "prop"])

@@ -106,6 +106,8 @@ public static class FighterTemplate
             p.broke = effects.Broke;
             p.aimLock = effects.AimLock;
             p.charge = FighterAbilities.ChargeOf(root);
+            (p.liudanpao, p.jianeng, p.blade, p.leida) = (FighterAbilities.PropOf(root, "liudanpao"), FighterAbilities.PropOf(root, "jianeng"),
+                FighterAbilities.PropOf(root, "blade"), FighterAbilities.PropOf(root, "leida"));
             p.xly = skills.templates.UltimateTemplates.DeathBurst;
         });
         return root;

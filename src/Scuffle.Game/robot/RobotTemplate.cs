@@ -47,6 +47,8 @@ public static class RobotTemplate
             r.star = effects.Star;
             r.broke = effects.Broke;
             r.zhouji = FighterAbilities.ChargeOf(root);
+            (r.liudanpao, r.jianeng, r.blade, r.leida) = (FighterAbilities.PropOf(root, "liudanpao"), FighterAbilities.PropOf(root, "jianeng"),
+                FighterAbilities.PropOf(root, "blade"), FighterAbilities.PropOf(root, "leida"));
         });
         visuals?.Invoke(root);
         return root;

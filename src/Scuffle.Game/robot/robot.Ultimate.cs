@@ -30,13 +30,7 @@ public sealed partial class robot : IAbilityFighter
             else if (weaponChoice is 5 or 6 or 9 or 11 or 12) closeFight = false;
         }
 
-        if (begun)
-        {
-            if (ultimate == 2) liudanpao?.SetActive(false);
-            if (ultimate == 4) jianeng?.SetActive(false);
-            if (ultimate == 6) blade?.SetActive(false);
-        }
-        else ShowUltimateProps();
+        if (!begun) ShowUltimateProps();
     }
 
     /// <summary>Each ultimate prop shows only for its ultimate, and only while that ultimate is not running.</summary>

@@ -125,4 +125,23 @@ public class UltimateTests
         Assert.Equal(attack + 10f, s.F.attackPoint, 3);
         Assert.Equal(10, s.F.crazyLevel);
     }
+
+    [Theory]
+    [InlineData(Kind.Human, 2, "liudanpao")]
+    [InlineData(Kind.Human, 6, "blade")]
+    [InlineData(Kind.Robot, 2, "liudanpao")]
+    [InlineData(Kind.Robot, 4, "jianeng")]
+    public void A_weapon_ultimates_prop_hangs_on_the_back_while_ready_and_is_taken_off_while_out(Kind kind, int ultimate, string prop)
+    {
+        using var s = new AbilityScene(kind);
+        s.Choose(ultimate);
+        s.Step(2);
+        var slung = FighterAbilities.PropOf(s.Fighter, prop)!;
+        Assert.True(slung.ActiveSelf);
+        Assert.False(FighterAbilities.PropOf(s.Fighter, "leida")!.ActiveSelf);
+        s.Charge();
+        s.Step(2);
+        Assert.True(s.F.isUlt);
+        Assert.False(slung.ActiveSelf);
+    }
 }

@@ -53,6 +53,8 @@ public sealed partial class FighterAbilities
             case 8: Armour(f); break;
         }
 
+        // The weapon ultimates take their prop off the fighter's back while they are out.
+        if (c is 2 or 4 or 6 && UltimateProps[c / 2 - 1].Name is var prop) PropOf(GameObject, prop)?.SetActive(false);
         f.UltimateChanged(c, begun: true);
     }
 

@@ -80,8 +80,31 @@ public sealed partial class FighterAbilities : Behaviour
             launcher.SetActive(false);
         }
 
+        if (fighter.Find(BackPath) is { } back)
+        {
+            foreach (var (name, sprite) in UltimateProps) SlungProp(back, name, sprite);
+        }
+
         return fighter.AddBehaviour<FighterAbilities>(a => a.charge = charge);
     }
+
+    /// <summary>Where the ready ultimate's prop hangs: slung across the fighter's back.</summary>
+    public const string BackPath = "身体/body";
+
+    /// <summary>The props that show an ultimate is ready (the launcher, the beam cannon, the giant blade, the radar), by the fighter field that holds each.</summary>
+    public static readonly (string Name, string Sprite)[] UltimateProps =
+        [("liudanpao", "ult_weapon_1"), ("jianeng", "ult_weapon_2"), ("blade", "ult_weapon_3"), ("leida", "radar_dish")];
+
+    private static void SlungProp(GameObject back, string name, string sprite)
+    {
+        var prop = content.scenes.SceneKit.Sprite(back, name, sprite, new Vector2(-0.18f, 0.45f), FighterLook.BackLegOrder - 1);
+        prop.Transform.LocalRotation = Engine.Scenes.Transform.Euler(0f, 0f, 55f);
+        prop.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        prop.SetActive(false);
+    }
+
+    /// <summary>The ultimate prop <paramref name="name"/> on a fighter body, or none.</summary>
+    public static GameObject? PropOf(GameObject fighter, string name) => fighter.Find(BackPath + "/" + name);
 
     public static GameObject? ChargeOf(GameObject fighter) => fighter.GetBehaviour<FighterAbilities>()?.charge;
 
