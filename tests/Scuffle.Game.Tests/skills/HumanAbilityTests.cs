@@ -74,6 +74,55 @@ public class HumanAbilityTests
         Assert.Single(c.Scene.Host.Runtime.Roots, r => r.Name == "HelicopterBlast(Clone)");
     }
 
+    [Theory]
+    [InlineData(60f, 1f)]
+    [InlineData(-60f, -1f)]
+    public void The_move_stick_turns_and_pushes_the_helicopter_while_piloting(float knobX, float facing)
+    {
+        using var c = Fighter(ultimate: 5);
+        c.Player.integration = c.Player.ultCost;
+        c.Press(c.Player.ultButton);
+        c.Scene.Step(2);
+        var heli = c.Scene.Fighter.GetBehaviour<FighterAbilities>()!.kobe!.GetBehaviour<helicopter>()!;
+        var x = heli.Transform.Position.X;
+        c.Knob(ControlLayout.MoveStickName).AnchoredPosition = new Vector2(knobX, 0f);
+        c.Scene.Step(20);
+        Assert.Equal(facing, heli.face);
+        Assert.True((heli.Transform.Position.X - x) * facing > 0.2f, $"the helicopter moved from {x} to {heli.Transform.Position.X}");
+        // The pilot stands still meanwhile: the stick flies the helicopter, not him.
+        Assert.True(MathF.Abs(c.Scene.Body.Velocity.X) < 0.5f);
+    }
+
+    [Fact]
+    public void A_held_mine_blocks_the_ultimate_and_is_laid_for_the_fighters_side()
+    {
+        using var c = Fighter(ultimate: 7);
+        var abilities = c.Scene.Fighter.GetBehaviour<FighterAbilities>()!;
+        using (c.Scene.Host.Runtime.Enter()) Engine.Messages.MessageDispatcher.Send(c.Scene.Fighter, MessageNames.getMine, c.Scene.Fighter);
+        Assert.True(c.Player.isHoldingProp);
+        c.Player.integration = c.Player.ultCost;
+        c.Press(c.Player.ultButton);
+        c.Scene.Step(2);
+        Assert.False(c.Player.isUlt);
+
+        using (c.Scene.Host.Runtime.Enter()) abilities.PlaceProp();
+        c.Scene.Step();
+        var mine = Assert.Single(c.Scene.Host.Runtime.FindAll<dilei>());
+        Assert.Equal(TeamRules.Blue, mine.ttag);
+        Assert.Equal(TeamRules.Red, mine.EnemyTag);
+        Assert.False(c.Player.isHoldingProp);
+    }
+
+    [Fact]
+    public void A_fallen_fighter_with_passive_2_flings_two_bursts()
+    {
+        using var c = new Controlled(FighterControlTests.Build(passive: 2));
+        c.Scene.Step(2);
+        using (c.Scene.Host.Runtime.Enter()) Engine.Messages.MessageDispatcher.Send(c.Scene.Fighter, MessageNames.hurt, 99999f);
+        c.Scene.Step(2);
+        Assert.Equal(2, c.Scene.Host.Runtime.Roots.Count(r => r.Name == "xly(Clone)"));
+    }
+
     [Fact]
     public void The_charge_rams_an_enemy_in_its_way_once()
     {
