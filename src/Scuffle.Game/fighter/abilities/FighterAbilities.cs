@@ -83,6 +83,7 @@ public sealed partial class FighterAbilities : Behaviour
         if (fighter.Find(BackPath) is { } back)
         {
             foreach (var (name, sprite) in UltimateProps) SlungProp(back, name, sprite);
+            SlungProp(back, HealerName, "heal_cross");
         }
 
         return fighter.AddBehaviour<FighterAbilities>(a => a.charge = charge);
@@ -103,6 +104,9 @@ public sealed partial class FighterAbilities : Behaviour
         prop.SetActive(false);
     }
 
+    /// <summary>The badge of the healing circle (the "huatuo" figure), worn while it is the fighter's ultimate.</summary>
+    public const string HealerName = "huatuo";
+
     /// <summary>The ultimate prop <paramref name="name"/> on a fighter body, or none.</summary>
     public static GameObject? PropOf(GameObject fighter, string name) => fighter.Find(BackPath + "/" + name);
 
@@ -114,6 +118,7 @@ public sealed partial class FighterAbilities : Behaviour
     protected override void Update()
     {
         if (Fighter is not { } f) return;
+        PropOf(GameObject, HealerName)?.SetActive(f.ultChoice == 3);
         RunDurations(f, Time.DeltaTime);
         HealingFlashClock(Time.DeltaTime);
         if (f.IsHuman) HumanFrame(f);
