@@ -18,7 +18,13 @@ public sealed partial class player : IAbilityFighter
     private void UltimateTrigger()
     {
         if (Abilities is not { } abilities) return;
-        if (Clicked(ultButton) || (Input.GetKeyDown(Key.Q) && !abilities.kobe.Alive())) abilities.TryUltimate();
+        if (Clicked(ultButton))
+        {
+            // The press is used up here: a latch still standing next frame would take a stacking ultimate twice.
+            ultButton!.GetBehaviour<click>()!.isClick = false;
+            abilities.TryUltimate();
+        }
+        else if (Input.GetKeyDown(Key.Q) && !abilities.kobe.Alive()) abilities.TryUltimate();
     }
 
     /// <summary>The move stick (or the keys' arrow) steers the helicopter while piloting.</summary>

@@ -38,6 +38,21 @@ public class HumanAbilityTests
     }
 
     [Fact]
+    public void One_press_of_the_button_takes_one_drink_even_with_energy_for_two()
+    {
+        using var c = Fighter(ultimate: 1);
+        c.Player.ul = 3f;
+        c.Scene.Step();
+        c.Player.integration = 2f * c.Player.ultCost;
+        // Frames come twice as often as physics steps, as in a window drawn at a high rate.
+        c.Scene.Host.FrameTime = 0.01f;
+        c.Press(c.Player.ultButton);
+        c.Scene.Step(8);
+        Assert.Equal(1, c.Player.drinkLayer);
+        Assert.Equal(c.Player.ultCost, c.Player.integration, 1);
+    }
+
+    [Fact]
     public void The_helicopter_takes_the_camera_and_its_buttons_leave_board_and_blow_it_up()
     {
         using var c = Fighter(ultimate: 5);
