@@ -73,9 +73,10 @@ public sealed partial class FighterAbilities : Behaviour
         var charge = SkillTemplates.Charge.Build();
         charge.Transform.SetParent(fighter.Transform, worldPositionStays: false);
         charge.SetActive(false);
+        GameObject? launcher = null, healer = null;
         if (fighter.Find(weapons.WeaponDriver.ObjectPath) is { } mount)
         {
-            var launcher = UltimateTemplates.Launcher.Build();
+            launcher = UltimateTemplates.Launcher.Build();
             launcher.Transform.SetParent(mount.Transform, worldPositionStays: false);
             launcher.SetActive(false);
         }
@@ -83,10 +84,15 @@ public sealed partial class FighterAbilities : Behaviour
         if (fighter.Find(BackPath) is { } back)
         {
             foreach (var (name, sprite) in UltimateProps) SlungProp(back, name, sprite);
-            SlungProp(back, HealerName, "heal_cross");
+            healer = SlungProp(back, HealerName, "heal_cross");
         }
 
-        return fighter.AddBehaviour<FighterAbilities>(a => a.charge = charge);
+        return fighter.AddBehaviour<FighterAbilities>(a =>
+        {
+            a.charge = charge;
+            a.Launcher = launcher;
+            a.huatuo = healer;
+        });
     }
 
     /// <summary>Where the ready ultimate's prop hangs: slung across the fighter's back.</summary>
@@ -96,12 +102,13 @@ public sealed partial class FighterAbilities : Behaviour
     public static readonly (string Name, string Sprite)[] UltimateProps =
         [("liudanpao", "ult_weapon_1"), ("jianeng", "ult_weapon_2"), ("blade", "ult_weapon_3"), ("leida", "radar_dish")];
 
-    private static void SlungProp(GameObject back, string name, string sprite)
+    private static GameObject SlungProp(GameObject back, string name, string sprite)
     {
         var prop = content.scenes.SceneKit.Sprite(back, name, sprite, new Vector2(-0.18f, 0.45f), FighterLook.BackLegOrder - 1);
         prop.Transform.LocalRotation = Engine.Scenes.Transform.Euler(0f, 0f, 55f);
         prop.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         prop.SetActive(false);
+        return prop;
     }
 
     /// <summary>The badge of the healing circle (the "huatuo" figure), worn while it is the fighter's ultimate.</summary>
@@ -113,12 +120,15 @@ public sealed partial class FighterAbilities : Behaviour
     public static GameObject? ChargeOf(GameObject fighter) => fighter.GetBehaviour<FighterAbilities>()?.charge;
 
     /// <summary>The launcher of passive 12 on the weapon mount.</summary>
-    public GameObject? Launcher => GameObject.Find(weapons.WeaponDriver.ObjectPath + "/" + UltimateTemplates.LauncherName);
+    public GameObject? Launcher { get; private set; }
+
+    /// <summary>The healing circle's badge on the fighter's back.</summary>
+    public GameObject? huatuo;
 
     protected override void Update()
     {
         if (Fighter is not { } f) return;
-        PropOf(GameObject, HealerName)?.SetActive(f.ultChoice == 3);
+        huatuo?.SetActive(f.ultChoice == 3);
         RunDurations(f, Time.DeltaTime);
         HealingFlashClock(Time.DeltaTime);
         if (f.IsHuman) HumanFrame(f);
