@@ -1,4 +1,3 @@
-using Scuffle.Engine.Input;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 
@@ -13,19 +12,6 @@ public sealed partial class player : IAbilityFighter
     public float u;
 
     private FighterAbilities? Abilities => GetBehaviour<FighterAbilities>();
-
-    /// <summary>The ultimate button, else key Q; while a helicopter flies, Q belongs to it.</summary>
-    private void UltimateTrigger()
-    {
-        if (Abilities is not { } abilities) return;
-        if (Clicked(ultButton))
-        {
-            // The press is used up here: a latch still standing next frame would take a stacking ultimate twice.
-            ultButton!.GetBehaviour<click>()!.isClick = false;
-            abilities.TryUltimate();
-        }
-        else if (Input.GetKeyDown(Key.Q) && !abilities.kobe.Alive()) abilities.TryUltimate();
-    }
 
     /// <summary>The move stick (or the keys' arrow) steers the helicopter while piloting.</summary>
     private void SteerHelicopter() =>

@@ -241,8 +241,6 @@ public sealed partial class player
             }
 
             if (Input.GetKeyDown(Key.E) && alive && !isDizzy) Send(weapon, MessageNames.Skill, skillChoice);
-            // Key Q without the on-screen sticks; the trigger takes one start a frame however it is reached.
-            if (!usingHandle) UltimateTrigger();
         }
 
         var held = Input.GetKey(Key.W);

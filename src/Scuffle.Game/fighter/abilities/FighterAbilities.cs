@@ -170,7 +170,8 @@ public sealed partial class FighterAbilities : Behaviour
         if (Fighter is not { } f || _triggeredFrame == Time.FrameCount || !MayStart(f, f.ultChoice)) return false;
         _triggeredFrame = Time.FrameCount;
         f.integration -= f.ultCost;
-        Ult(f.ultChoice);
+        // By message, as every start of an ultimate goes: whatever else on the fighter takes `Ult` hears it too.
+        Send(GameObject, MessageNames.Ult, f.ultChoice);
         return true;
     }
 
@@ -179,7 +180,7 @@ public sealed partial class FighterAbilities : Behaviour
     {
         if (f.ultChoice != 3 || f.alive || f.integration < f.ultCost || f.isDizzy || f.Decided) return;
         f.integration -= f.ultCost;
-        Ult(3);
+        Send(GameObject, MessageNames.Ult, 3);
     }
 
     // ---------------------------------------------------------------- passive 12: the tennis serve
