@@ -138,6 +138,30 @@ public class HumanAbilityTests
         Assert.Equal(2, c.Scene.Host.Runtime.Roots.Count(r => r.Name == "xly(Clone)"));
     }
 
+    [Theory]
+    [InlineData(6f, 1f)]
+    [InlineData(-6f, -1f)]
+    public void Head_5s_marker_glows_and_points_at_the_nearest_dummy(float dummyX, float side)
+    {
+        using var c = new Controlled(FighterControlTests.Build(head: 5), extra: b =>
+        {
+            var near = Scuffle.Game.robot.TrainingDummy.Build("near", 0f, 0f);
+            near.Transform.LocalPosition = new Vector3(dummyX, 0f, 0f);
+            b.Add(near);
+            var far = Scuffle.Game.robot.TrainingDummy.Build("far", 0f, 0f);
+            far.Transform.LocalPosition = new Vector3(dummyX * 3f, 0f, 0f);
+            b.Add(far);
+        });
+        c.Scene.Step(3);
+        var marker = c.Player.deadEye!;
+        Assert.True(marker.ActiveSelf);
+        Assert.Equal("near", c.Player.enemy?.Name);
+        Assert.Equal(player.DeadEyeGlow, marker.GetBehaviour<Engine.Graphics.Light2D>()!.Intensity);
+        // The arrow's tip lies on the dummy's side of the marker.
+        var tip = marker.Transform.TransformPoint(new Vector3(0.3f, 0f, 0f));
+        Assert.True((tip.X - marker.Transform.Position.X) * side > 0.1f, $"the marker points to x {tip.X} from {marker.Transform.Position.X}");
+    }
+
     [Fact]
     public void The_charge_rams_an_enemy_in_its_way_once()
     {
