@@ -49,6 +49,8 @@ public static class RobotTemplate
             r.zhouji = FighterAbilities.ChargeOf(root);
             (r.liudanpao, r.jianeng, r.blade, r.leida) = (FighterAbilities.PropOf(root, "liudanpao"), FighterAbilities.PropOf(root, "jianeng"),
                 FighterAbilities.PropOf(root, "blade"), FighterAbilities.PropOf(root, "leida"));
+            r.aimLock = effects.AimLock;
+            r.体育生 = effects.SecondLife;
         });
         visuals?.Invoke(root);
         return root;

@@ -6,9 +6,6 @@ namespace Scuffle.Game.fighter;
 // What a kill earns, and what the healing circle does to the fighter it reaches.
 public sealed partial class FighterAbilities
 {
-    /// <summary>Passive 11 stops growing after this many kills in one life.</summary>
-    public const int FrenzyCap = 10;
-
     /// <summary>Seconds the kill banner stays.</summary>
     public const float BannerTime = 3f;
 
@@ -18,24 +15,12 @@ public sealed partial class FighterAbilities
     public const float BombKillBonus = 1.5f;
 
     /// <summary>
-    /// The rewards of a kill, after the kill itself is counted: passive 1's heal and reload,
-    /// passive 11's frenzy, ultimate 6's fresh blade and ultimate 2's extra second.
+    /// The ultimates' rewards for a kill (the core has counted it and paid the passives): the giant
+    /// blade takes a fresh charge and the launcher stays out a second longer.
     /// </summary>
     public void KillRewards()
     {
         if (Fighter is not { } f) return;
-        if (f.bdChoice == 1)
-        {
-            f.HP += 0.2f * f.maxHP;
-            Send(f.weapon, MessageNames.forcedReload);
-        }
-
-        if (f.bdChoice == 11 && f.crazyLevel < FrenzyCap)
-        {
-            f.AddPoints(1f, 1f, 1f, 1f);
-            f.crazyLevel += 1;
-        }
-
         if (f.ultChoice == 6 && f.isUlt) Send(f.weapon, MessageNames.load);
         if (f.ultChoice == 2 && f.isUlt) f.u -= 1f;
     }
