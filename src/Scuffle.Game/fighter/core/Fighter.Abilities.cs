@@ -27,7 +27,8 @@ public abstract partial class Fighter : IAbilityFighter
     /// <summary>A prop bought in the defence shop is held: the ultimate waits.</summary>
     protected virtual bool HoldsProp => false;
 
-    void IAbilityFighter.AddPoints(float hp, float speed, float defense, float attack)
+    /// <summary>Moves both the effective and the base points, so the change lasts through the next refresh.</summary>
+    public void AddPoints(float hp, float speed, float defense, float attack)
     {
         HPPoint += hp;
         HPO += hp;
