@@ -108,7 +108,6 @@ public static class FighterTemplate
             p.charge = FighterAbilities.ChargeOf(root);
             (p.liudanpao, p.jianeng, p.blade, p.leida) = (FighterAbilities.PropOf(root, "liudanpao"), FighterAbilities.PropOf(root, "jianeng"),
                 FighterAbilities.PropOf(root, "blade"), FighterAbilities.PropOf(root, "leida"));
-            p.xly = skills.templates.UltimateTemplates.DeathBurst;
             p.体育生 = effects.SecondLife;
         });
         return root;

@@ -53,6 +53,18 @@ public class AbilityRulesTests
         Assert.True(served >= first + 1, $"{served} balls after two intervals");
     }
 
+    [Theory]
+    [InlineData(Kind.Human)]
+    [InlineData(Kind.Robot)]
+    public void A_fallen_fighter_with_passive_2_flings_two_bursts(Kind kind)
+    {
+        using var s = new AbilityScene(kind);
+        s.Choose(passive: 2);
+        s.Send(MessageNames.hurt, 99999f);
+        s.Step(2);
+        Assert.Equal(2, s.Host.Runtime.Roots.Count(r => r.Name == "xly(Clone)"));
+    }
+
     [Fact]
     public void The_human_serves_only_while_the_aim_stick_fires()
     {

@@ -128,16 +128,6 @@ public class HumanAbilityTests
         Assert.False(c.Player.isHoldingProp);
     }
 
-    [Fact]
-    public void A_fallen_fighter_with_passive_2_flings_two_bursts()
-    {
-        using var c = new Controlled(FighterControlTests.Build(passive: 2));
-        c.Scene.Step(2);
-        using (c.Scene.Host.Runtime.Enter()) Engine.Messages.MessageDispatcher.Send(c.Scene.Fighter, MessageNames.hurt, 99999f);
-        c.Scene.Step(2);
-        Assert.Equal(2, c.Scene.Host.Runtime.Roots.Count(r => r.Name == "xly(Clone)"));
-    }
-
     [Theory]
     [InlineData(6f, 1f)]
     [InlineData(-6f, -1f)]

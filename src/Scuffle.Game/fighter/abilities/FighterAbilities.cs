@@ -125,6 +125,12 @@ public sealed partial class FighterAbilities : Behaviour
     /// <summary>The healing circle's badge on the fighter's back.</summary>
     public GameObject? huatuo;
 
+    protected override void Awake()
+    {
+        // Passive 2's bursts are the fighter core's to fling; what they are is the abilities' art.
+        if (GetBehaviour<Fighter>() is { } core) core.xly ??= UltimateTemplates.DeathBurst;
+    }
+
     protected override void Update()
     {
         if (Fighter is not { } f) return;
