@@ -18,6 +18,8 @@ public sealed class leida : Behaviour
 
     private string? OwnerTag => (player.Alive() ? player! : GameObject.Parent)?.Tag;
 
+    public void getPlayer(GameObject? owner) => player = owner;
+
     protected override void Awake() => player ??= GameObject.Parent;
 
     protected override void Update()

@@ -115,6 +115,26 @@ public class AbilityRulesTests
     }
 
     [Fact]
+    public void The_radar_builds_the_lock_on_every_enemy_it_covers_each_step_and_passes_friends_by()
+    {
+        using var s = new StageScene();
+        var owner = s.Target(TeamRules.Blue, new Vector2(0f, -1f)).GameObject;
+        var enemy = s.Target(TeamRules.Red, new Vector2(4f, 0f));
+        var friend = s.Target(TeamRules.Blue, new Vector2(-4f, 0f));
+        var far = s.Target(TeamRules.Red, new Vector2(SkillTemplates.RadarRadius + 3f, 0f));
+        using (s.Host.Runtime.Enter())
+        {
+            var radar = s.Host.Runtime.Clone(SkillTemplates.Radar, owner.Transform.Position, Quaternion.Identity, owner.Transform);
+            MessageDispatcher.Send(radar, MessageNames.getPlayer, owner);
+        }
+
+        s.Host.Step(10);
+        Assert.InRange(enemy.Count("getLock"), 8, 10);
+        Assert.Equal(0, friend.Count("getLock"));
+        Assert.Equal(0, far.Count("getLock"));
+    }
+
+    [Fact]
     public void A_mine_goes_off_once_under_an_enemy_with_its_full_damage()
     {
         using var s = new StageScene();
@@ -166,12 +186,13 @@ public class AbilityRulesTests
         public void Dispose() => Host.Dispose();
     }
 
-    private sealed class Listener : Behaviour
+    internal sealed class Listener : Behaviour
     {
         private readonly List<string> _got = new();
         public int Count(string name) => _got.Count(g => g == name);
         public void getDizzy(float s) => _got.Add("getDizzy");
         public void getBlind(float s) => _got.Add("getBlind");
         public void ult3() => _got.Add("ult3");
+        public void getLock(GameObject? by) => _got.Add("getLock");
     }
 }
