@@ -144,7 +144,8 @@ public sealed partial class robot : Fighter
 
         SightAndTopFloorWalk();
         FacingWish();
-        if (Acting)
+        Restlessness(Time.DeltaTime);
+        if (Acting && !Shifting)
         {
             if (closeFight) CloseCombatRules();
             else RangedRules();
@@ -156,6 +157,7 @@ public sealed partial class robot : Fighter
         StatusMarks();
         HurtTimers();
         StepUpkeep();
+        BrakeUnlessWalked();
         UpdateBars();
         EndEmotion();
         WriteCard();
