@@ -15,9 +15,10 @@ public static class NetAddresses
     public const string LocalBroadcast = "255.255.255.255";
 
     /// <summary>The discovery target: the environment's override, else the setting, else the local broadcast.</summary>
-    public static IPAddress Discovery(string? setting)
+    public static IPAddress Discovery(string? setting) => Discovery(Environment.GetEnvironmentVariable(DiscoveryVariable), setting);
+
+    internal static IPAddress Discovery(string? env, string? setting)
     {
-        var env = Environment.GetEnvironmentVariable(DiscoveryVariable);
         foreach (var candidate in new[] { env, setting })
         {
             if (!string.IsNullOrWhiteSpace(candidate) && IPAddress.TryParse(candidate.Trim(), out var ip) && ip.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork)
