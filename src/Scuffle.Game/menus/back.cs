@@ -21,15 +21,16 @@ public sealed class back : MenuButton
                 break;
             case 3:
                 Move(MessageNames.move2);
-                if (g is not null) g.mode = null;
+                if (g is null) break;
+                g.mode = null;
+                net.LanSession.StopHosting(Runtime, g);
                 break;
             case 4:
                 Move(MessageNames.move3);
                 if (g is null) break;
                 g.local = false;
                 g.online = false;
-                // Stopping the LAN host belongs to the room; the flag is all the menu holds.
-                if (g.isHost) g.isHost = false;
+                net.LanSession.StopHosting(Runtime, g);
                 break;
             case 5:
                 Move(MessageNames.moveHome);

@@ -32,6 +32,8 @@ public static class GameScenes
         scenes.Register(MainMenu, MainMenuName, MainMenuScene.Build);
         scenes.Register(MapOne, MapOneName, MapScenes.From(MapScenes.MapOneFile));
         scenes.Register(TrainingGround, TrainingGroundName, MapScenes.From(MapScenes.TrainingGroundFile));
+        scenes.Register(net.LanNetwork.RoomScene, net.LanNetwork.RoomSceneName, LanScenes.Room);
+        scenes.Register(net.LanNetwork.MatchScene, net.LanNetwork.MatchSceneName, LanScenes.Match);
     }
 
     /// <summary>Where the sprite SVGs and their manifests are shipped beside the game.</summary>

@@ -58,6 +58,7 @@ internal static class MenuPanels
         }
 
         canvas.AddFill("StarterBuild").AddBehaviour<StarterBuild>();
+        camera.second.Find("LANPVP")!.GetBehaviour<LANPVP>()!.lan = LanScenes.JoinPanel(canvas, cameraObject, camera.second);
         return canvas;
     }
 
@@ -122,11 +123,7 @@ internal static class MenuPanels
         ModeCard<train>(panel, camera, "train", cam.TrainTitle, "木桩陪练，熟悉手感", "hud_icon_speed", -210, soon: false);
         ModeCard<defend>(panel, camera, "defend", cam.DefendTitle, "抵御一波波来袭的敌人", "hud_icon_shield", 210, soon: true);
         ModeCard<rank>(panel, camera, "rank", cam.RankTitle, "与队友冲击更高段位", "hud_icon_ult", 630, soon: true);
-        MenuKit.Button<ComingSoon>(panel, "LANPVP", "局域网对战", new Vector2(0, -330), new Vector2(440, 110), setup: s =>
-        {
-            s.notice = notice;
-            s.what = "局域网对战";
-        });
+        MenuKit.Button<LANPVP>(panel, "LANPVP", "局域网对战", new Vector2(0, -330), new Vector2(440, 110), setup: s => s.panel = panel);
         MenuKit.Back(panel, camera, 2);
         return panel;
     }
@@ -331,7 +328,7 @@ internal static class MenuPanels
     /// A row of build cards over a dimmed screen, with a back button ("back", an
     /// <see cref="information"/> back whose <c>choice</c> the caller sets).
     /// </summary>
-    private static GameObject BuildPicker(GameObject canvas, string name, string caption, yf catalogue, int type, out information back)
+    internal static GameObject BuildPicker(GameObject canvas, string name, string caption, yf catalogue, int type, out information back)
     {
         var panel = Overlay(canvas, name);
         MenuKit.Label(panel, "Caption", caption, new Vector2(0, 300), new Vector2(900, 80), 56f, Color.White);
@@ -395,14 +392,14 @@ internal static class MenuPanels
     }
 
     /// <summary>A full-screen panel that dims what is under it and keeps pointers from reaching it.</summary>
-    private static GameObject Overlay(GameObject canvas, string name)
+    internal static GameObject Overlay(GameObject canvas, string name)
     {
         var panel = MenuKit.Panel(canvas, name);
         panel.AddBehaviour<Image>(i => i.Color = MenuKit.Ink.WithAlpha(0.72f));
         return panel;
     }
 
-    private static Image Picture(GameObject parent, string name, string? sprite, Vector2 at, Vector2 size, Color? color = null)
+    internal static Image Picture(GameObject parent, string name, string? sprite, Vector2 at, Vector2 size, Color? color = null)
     {
         var image = parent.AddImage(name, at, size, sprite, color);
         image.RaycastTarget = false;

@@ -1,0 +1,239 @@
+using System.Numerics;
+using Scuffle.Engine.Input;
+using Scuffle.Engine.Net;
+using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
+using Scuffle.Game.core;
+using Scuffle.Game.menus;
+using Scuffle.Game.net;
+using Scuffle.Game.skills.stage.map;
+
+namespace Scuffle.Game.content.scenes;
+
+/// <summary>
+/// The LAN screens: the host and join panel of the main menu, the room (seats, ready, leave) and
+/// the LAN match scene with its map roots and start points.
+/// </summary>
+internal static class LanScenes
+{
+    public const int ListedRooms = 4;
+
+    // ---------------------------------------------------------------- host and join panel
+
+    /// <summary>The panel the mode screen's LAN button opens over the menu.</summary>
+    public static GameObject JoinPanel(GameObject canvas, GameObject camera, GameObject modeScreen)
+    {
+        var panel = MenuPanels.Overlay(canvas, "lan");
+        var dialog = panel.AddImage("dialog", new Vector2(0, 20), new Vector2(1500, 880), "menu_dialog").GameObject;
+        MenuKit.Label(dialog, "Title", "局域网对战", new Vector2(0, 370), new Vector2(800, 90), 64f);
+        MenuKit.Label(dialog, "PortLabel", "端口", new Vector2(-560, 250), new Vector2(160, 60), 38f);
+        var port = dialog.AddInputField("input", new Vector2(-300, 250), new Vector2(300, 80), "999 - 9999", 38f, maxLength: 6);
+        port.ContentType = InputContentType.IntegerNumber;
+        MenuKit.Label(dialog, "AddressLabel", "地址", new Vector2(60, 250), new Vector2(160, 60), 38f);
+        var address = dialog.AddInputField("address", new Vector2(340, 250), new Vector2(360, 80), LanNetwork.DefaultAddress, 38f, maxLength: 15);
+        var host = MenuKit.Button(dialog, "host", "创建房间", new Vector2(-380, 120), new Vector2(340, 100), "menu_button_go");
+        var join = MenuKit.Button(dialog, "client", "加入房间", new Vector2(0, 120), new Vector2(340, 100), "menu_button");
+        var search = MenuKit.Button(dialog, "search", "寻找房间", new Vector2(380, 120), new Vector2(340, 100), "menu_button");
+        var text = dialog.AddText("text", "", new Vector2(0, 20), new Vector2(1300, 100), 30f, MenuKit.Muted);
+        text.Alignment = TextAlignment.MiddleCenter;
+        var rows = new List<Button>();
+        for (var i = 0; i < ListedRooms; i++)
+        {
+            var row = dialog.AddButton("room" + (i + 1), new Vector2(0, -90 - i * 78), new Vector2(1100, 70), "menu_button", "");
+            if (row.GameObject.Find("Text")?.GetBehaviour<Text>() is { } label)
+            {
+                label.Color = MenuKit.Ink;
+                label.FontSize = 30f;
+                label.Wrap = false;
+            }
+
+            row.GameObject.SetActive(false);
+            rows.Add(row);
+        }
+
+        panel.AddBehaviour<CanvasHUD>(h =>
+        {
+            h.host = host;
+            h.client = join;
+            h.search = search;
+            h.cam = camera;
+            h.input = port;
+            h.address = address;
+            h.text = text;
+            h.rooms = rows;
+        });
+        MenuKit.Button<acf>(dialog, "back", "返回", new Vector2(0, -400), new Vector2(260, 90), "menu_back", a =>
+        {
+            a.next = modeScreen;
+            a.panel = panel;
+        });
+        return panel;
+    }
+
+    // ---------------------------------------------------------------- the room
+
+    public static void Room(SceneBuilder scene)
+    {
+        var camera = SceneKit.Camera(scene, 5.4f, MapScenes.Sky);
+        var background = SceneKit.Sprite(null, "background", "bg_city", Vector2.Zero, -100, r => r.Size = new Vector2(19.2f, 10.8f));
+        scene.Add(background);
+        _ = camera;
+
+        var canvas = scene.Add(UiBuild.NewCanvas("LanCanvas", sortOrder: 1));
+        var catalogue = canvas.AddBehaviour<yf>();
+        var lan = canvas.AddFill("lan");
+        MenuKit.Label(lan, "Title", "局域网房间", new Vector2(0, -80), new Vector2(800, 90), 64f, Color.White, anchor: new Vector2(0.5f, 1f));
+        var count = MenuKit.Label(lan, "count", "", new Vector2(0, -150), new Vector2(800, 50), 34f, MenuKit.Gold, anchor: new Vector2(0.5f, 1f));
+        var message = MenuKit.Label(lan, "message", "", new Vector2(0, -240), new Vector2(1000, 60), 40f, MenuKit.Gold);
+        var readyButton = MenuKit.Button(lan, "ready", lanReady.ReadyLabel, new Vector2(0, -350), new Vector2(420, 110), "menu_button_go", fontSize: 48f);
+        MenuKit.Button<baba>(lan, "leave", "离开房间", new Vector2(170, -90), new Vector2(280, 90), "menu_back", anchor: new Vector2(0, 1));
+        MenuKit.Label(lan, "Versus", "VS", new Vector2(0, 20), new Vector2(300, 140), 110f, MenuKit.Gold);
+        var overlay = MenuKit.Label(lan, "RoomGui", "", new Vector2(-200, -400), new Vector2(360, 240), 26f, Color.White, anchor: new Vector2(1f, 1f));
+        overlay.GameObject.AddBehaviour<RoomOverlay>();
+
+        var dialog = SeatDialog(canvas, lan);
+        var picker = MenuPanels.BuildPicker(canvas, "heroChoice", "选择你的角色", catalogue, 3, out var pickerBack);
+        pickerBack.choice = lan;
+        foreach (var card in picker.GetBehavioursInChildren<head>(includeInactive: true))
+        {
+            card.net = true;
+            card.pc = lan;
+            card.lan = lan;
+            card.panel = picker;
+        }
+
+        dialog.Find("dialog/player")!.GetBehaviour<information>()!.playerChoice = picker;
+
+        (int No, string Caption, float X, float Y)[] seats =
+        [
+            (1, "蓝队 1号位", -520, 150), (2, "蓝队 2号位", -520, -110), (3, "红队 1号位", 520, 150), (4, "红队 2号位", 520, -110),
+        ];
+        foreach (var (no, caption, x, y) in seats)
+        {
+            var tile = lan.AddButton("seat" + no, new Vector2(x, y), new Vector2(400, 220), no <= 2 ? "menu_seat_blue" : "menu_seat_red").GameObject;
+            MenuKit.Label(tile, "Caption", caption + " · 点击入座", new Vector2(0, 70), new Vector2(360, 40), 28f, Color.White);
+            var picture = MenuPanels.Picture(tile, "head", null, new Vector2(-110, -15), new Vector2(120, 120));
+            var name = MenuKit.Label(tile, "a", "", new Vector2(60, -15), new Vector2(230, 60), 34f);
+            tile.AddBehaviour<NetworkDa>(d =>
+            {
+                d.num = no;
+                d.head = picture;
+                d.Text = name;
+                d.yf = catalogue;
+                d.BlueHead = "menu_robot";
+                d.RedHead = "menu_robot";
+                d.aiOrPlayer = dialog;
+                d.heroChoice = picker;
+                d.panel = lan;
+                d.lan = lan;
+            });
+        }
+
+        lan.AddBehaviour<lanReady>(r =>
+        {
+            r.ready = readyButton;
+            r.text = count;
+            r.text2 = message;
+            r.background = background;
+            r.tt = "bg_hills";
+            r.gzx = "bg_city";
+            r.zhunbei = "menu_button_go";
+            r.quxiao = "menu_button";
+        });
+        LeaveKey(scene);
+    }
+
+    /// <summary>The host's seat dialog: a human (the host itself), a robot, nobody, or back.</summary>
+    private static GameObject SeatDialog(GameObject canvas, GameObject lan)
+    {
+        var panel = MenuPanels.Overlay(canvas, "aiOrPlayer");
+        var dialog = panel.AddImage("dialog", Vector2.Zero, new Vector2(760, 520), "menu_dialog").GameObject;
+        MenuKit.Label(dialog, "Caption", "这个座位坐谁？", new Vector2(0, 170), new Vector2(600, 70), 48f);
+        var hint = MenuKit.Label(dialog, "hint", "", new Vector2(0, -80), new Vector2(660, 50), 28f, MenuKit.Muted);
+        (string Type, string Label, string Hint, float X)[] choices =
+        [
+            (information.Player, "我来坐", "由你亲自上场", -230),
+            (information.Robot, "电脑", "放一个电脑占位", 0),
+            (information.Clean, "清空", "让这个座位空着", 230),
+        ];
+        var buttons = new List<GameObject>();
+        foreach (var (type, label, infor, x) in choices)
+        {
+            buttons.Add(MenuKit.Button<information>(dialog, type, label, new Vector2(x, 50), new Vector2(210, 100), setup: i =>
+            {
+                i.type = type;
+                i.text = hint;
+                i.infor = infor;
+                i.panel = panel;
+                i.choice = lan;
+                i.lan = lan;
+                i.network = true;
+            }));
+        }
+
+        MenuKit.Button<information>(dialog, "back", "返回", new Vector2(0, -180), new Vector2(260, 90), "menu_back", i =>
+        {
+            i.type = information.Back;
+            i.panel = panel;
+            i.choice = lan;
+            i.lan = lan;
+            i.network = true;
+        });
+        panel.AddBehaviour<gege>(g => (g.a, g.b, g.c) = (buttons[0], buttons[1], buttons[2]));
+        return panel;
+    }
+
+    private static void LeaveKey(SceneBuilder scene)
+    {
+        var keys = scene.Add("LeaveKey");
+        keys.AddBehaviour<KeyAction>(k =>
+        {
+            k.Key = Key.Escape;
+            k.Action = () => LanSession.Leave(k.Runtime);
+        });
+    }
+
+    // ---------------------------------------------------------------- the match
+
+    /// <summary>The LAN maps: every map the LAN map page offers, with its data file.</summary>
+    public static readonly IReadOnlyDictionary<int, string> MapFiles = new Dictionary<int, string> { [1] = MapScenes.MapOneFile };
+
+    private static readonly fighter.TeamRules.Seat[] SeatOrder = [fighter.TeamRules.Seat.B1, fighter.TeamRules.Seat.B2, fighter.TeamRules.Seat.R1, fighter.TeamRules.Seat.R2];
+
+    public static void Match(SceneBuilder scene)
+    {
+        skills.stage.FightLayers.Install(scene.Runtime.Physics);
+        var camera = SceneKit.Camera(scene, 6f, MapScenes.Sky);
+        _ = camera;
+        var controller = scene.Add("Controller");
+        var net = controller.AddBehaviour<NetTestController>();
+        foreach (var (number, file) in MapFiles)
+        {
+            MapLayout layout;
+            try
+            {
+                layout = MapBuilder.BuildStage(MapScenes.Load(file));
+            }
+            catch (MapFormatException e)
+            {
+                foreach (var line in e.Problems) scene.Runtime.Log.Write("map: " + line);
+                continue;
+            }
+
+            var root = scene.Add("test" + number);
+            layout.Stage.Transform.SetParent(root.Transform, worldPositionStays: false);
+            var starts = SeatOrder.Select(s => layout.Point(fighter.TeamRules.RespawnPoint(s))).ToArray();
+            if (number == 1) (net.test1, net.T1B1, net.T1B2, net.T1R1, net.T1R2) = (root, starts[0], starts[1], starts[2], starts[3]);
+            else if (number == 2) (net.test2, net.T2B1, net.T2B2, net.T2R1, net.T2R2) = (root, starts[0], starts[1], starts[2], starts[3]);
+            else net.more[number] = (root, starts);
+        }
+
+        var server = scene.Add("server");
+        server.AddBehaviour<NetworkIdentity>();
+        server.AddBehaviour<NetServer>();
+
+        var hud = scene.Add(UiBuild.NewCanvas("LanHud", sortOrder: 5));
+        MenuKit.Button<baba>(hud, "leave", "离开对战", new Vector2(170, -90), new Vector2(280, 90), "menu_back", anchor: new Vector2(0, 1));
+        LeaveKey(scene);
+    }
+}
