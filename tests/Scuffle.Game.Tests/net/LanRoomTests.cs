@@ -1,0 +1,116 @@
+using Scuffle.Engine.Ui;
+using Scuffle.Game.core;
+using Scuffle.Game.net;
+using static Scuffle.Game.Tests.net.LanPeers;
+
+namespace Scuffle.Game.Tests.net;
+
+public class LanRoomTests
+{
+    [Fact]
+    public void Host_and_three_clients_take_seats_get_ready_and_all_reach_the_lan_match_on_map_one()
+    {
+        using var lan = new LanPeers();
+        var host = lan.StartHost();
+        var clients = Enumerable.Range(0, 3).Select(_ => lan.Join()).ToList();
+        Assert.True(lan.Until(() => lan.Games.All(g => g.Host.Find("LanCanvas/lan/count")?.GetBehaviour<Text>()?.Value == lanReady.CountPrefix + "4")));
+
+        lan.TakeSeat(host, 1);
+        lan.TakeSeat(clients[0], 3);
+        lan.TakeSeat(clients[1], 2);
+        lan.TakeSeat(clients[2], 4);
+        Assert.True(lan.Until(() => lan.Games.All(g => Roster(g) is { p1: "B1", p2: "R1", p3: "B2", p4: "R2" })), "every peer sees the seating");
+        Assert.All(lan.Games, g => Assert.Equal(1, Roster(g).mapChoice));
+        Assert.All(lan.Games, g => Assert.Equal(ActorBuild.Length, Roster(g).player2!.Length));
+        Assert.Equal([0, 1, 2, 3], lan.Games.Select(g => g.Global.playerIndex));
+        Assert.All(clients, c => Assert.Equal(1, c.Global.map));
+
+        foreach (var g in lan.Games) Click(g, "LanCanvas/lan/ready");
+        Assert.True(lan.Until(() => lan.Games.All(g => g.Scene == LanNetwork.MatchScene)), "everyone is in the match");
+        Assert.True(lan.Until(() => lan.Games.All(g => g.Host.Runtime.FindAll<move>().Count == 4)));
+        Assert.All(lan.Games, g => Assert.True(g.Host.Find("test1")!.ActiveSelf));
+
+        // Each peer's own mover stands on its seat's start point.
+        var controller = host.Host.Runtime.FindAll<NetTestController>().Single();
+        var clientOne = clients[0].Host.Runtime.FindAll<move>().Single(m => m.IsOwned);
+        Assert.Equal(controller.StartPoint(3)!.Transform.Position.X, clientOne.Transform.Position.X, 1);
+    }
+
+    [Fact]
+    public void A_client_that_leaves_has_its_slot_and_its_seat_name_cleared_on_the_server()
+    {
+        using var lan = new LanPeers();
+        var host = lan.StartHost();
+        var client = lan.Join();
+        lan.TakeSeat(client, 3);
+        Assert.True(lan.Until(() => Roster(host) is { p2: "R1", R1Name: not null }));
+
+        Click(client, "LanCanvas/lan/leave");
+        Assert.True(lan.Until(() => client.Scene == 0 && Room(host).RoomSlots.Count == 1));
+        Assert.Null(Roster(host).p2);
+        Assert.Null(Roster(host).player2);
+        Assert.Null(Roster(host).R1Name);
+        Assert.Equal(lanReady.CountPrefix + "1", host.Host.Find("LanCanvas/lan/count")!.GetBehaviour<Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_fifth_game_is_refused_and_its_panel_says_the_room_is_full()
+    {
+        using var lan = new LanPeers();
+        lan.StartHost();
+        for (var i = 0; i < 3; i++) lan.Join();
+        var fifth = lan.OnPanel(lan.Port.ToString());
+        fifth.Click("lan/dialog/client");
+        Assert.True(lan.Until(() => fifth.TextOf("lan/dialog/text") == Scuffle.Engine.Net.NetworkManager.FullMessage));
+        Assert.Equal(0, fifth.Scene);
+    }
+
+    [Fact]
+    public void The_ready_button_checks_the_seating_before_it_asks()
+    {
+        using var lan = new LanPeers();
+        var host = lan.StartHost();
+        var client = lan.Join();
+        lan.TakeSeat(host, 1);
+        Assert.True(lan.Until(() => Roster(client).p1 == "B1"));
+        Click(client, "LanCanvas/lan/ready");
+        Assert.Equal(LanSeating.NotAllSeated, client.Host.Find("LanCanvas/lan/message")!.GetBehaviour<Text>()!.Value);
+
+        lan.TakeSeat(client, 2);
+        Assert.True(lan.Until(() => Roster(client).p2 == "B2"));
+        Click(client, "LanCanvas/lan/ready");
+        Assert.Equal(LanSeating.Lopsided, client.Host.Find("LanCanvas/lan/message")!.GetBehaviour<Text>()!.Value);
+        Assert.DoesNotContain(Room(host).RoomSlots, s => s.readyToBegin);
+
+        // Two robots on red even it out; ready twice flips the flag on and off.
+        foreach (var seat in new[] { 3, 4 })
+        {
+            Click(host, $"LanCanvas/lan/seat{seat}");
+            Click(host, "LanCanvas/aiOrPlayer/dialog/robot");
+        }
+
+        Assert.True(lan.Until(() => Roster(client) is { R1: inforEx.RobotMarker, R2: inforEx.RobotMarker }));
+        var button = client.Host.Find("LanCanvas/lan/ready")!;
+        Click(client, "LanCanvas/lan/ready");
+        Assert.Equal("menu_button", button.GetBehaviour<Image>()!.SpriteId);
+        Assert.True(lan.Until(() => Room(host).RoomSlots.Single(s => s.index == 1).readyToBegin));
+        Click(client, "LanCanvas/lan/ready");
+        Assert.Equal("menu_button_go", button.GetBehaviour<Image>()!.SpriteId);
+        Assert.True(lan.Until(() => !Room(host).RoomSlots.Single(s => s.index == 1).readyToBegin));
+    }
+
+    [Fact]
+    public void A_room_found_by_the_search_is_joined_with_one_click()
+    {
+        using var lan = new LanPeers();
+        lan.StartHost();
+        var seeker = lan.OnPanel("");
+        seeker.Click("lan/dialog/search");
+        Assert.True(lan.Until(() => seeker.Element("lan/dialog/room1").ActiveSelf));
+        Assert.Contains($"127.0.0.1:{lan.Port}", seeker.TextOf("lan/dialog/room1/Text"));
+        Assert.Contains("1/4", seeker.TextOf("lan/dialog/room1/Text"));
+        seeker.Click("lan/dialog/room1");
+        Assert.True(lan.Until(() => seeker.Scene == LanNetwork.RoomScene));
+        Assert.Equal("127.0.0.1", seeker.Host.Store.GetString(LanNetwork.AddressKey));
+    }
+}
