@@ -13,6 +13,8 @@ public static class Program
         ["bullets"] = FirefightBench.Run,
         // Every shot kind (rounds, pellets, piercing, rockets) from stand-in shooters in a walled box.
         ["shots"] = BulletBench.Run,
+        // The LAN layer on loopback against raw LiteNetLib.
+        ["net"] = NetBench.Run,
     };
 
     public static int Main(string[] args)

@@ -201,7 +201,12 @@ public partial class NetworkManager : Behaviour
         IPv6Enabled = false,
         UpdateTime = 5,
         DisconnectTimeout = Transport?.DisconnectTimeoutMs ?? 5000,
+        EnableStatistics = true,
     };
+
+    /// <summary>Bytes this peer's sockets sent and received since it started (benches read them).</summary>
+    public long BytesSent => (_server?.Statistics.BytesSent ?? 0) + (_client?.Statistics.BytesSent ?? 0);
+    public long BytesReceived => (_server?.Statistics.BytesReceived ?? 0) + (_client?.Statistics.BytesReceived ?? 0);
 
     public void StopHost() => Stop();
     public void StopServer() => Stop();
@@ -260,6 +265,9 @@ public partial class NetworkManager : Behaviour
     {
         if (IsServer) SendChanges();
         FlushPoses();
+        // What the frame queued goes out now rather than at the socket thread's next tick.
+        _server?.TriggerUpdate();
+        _client?.TriggerUpdate();
     }
 
     // ---------------------------------------------------------------- objects
