@@ -30,11 +30,6 @@ public static class NetBench
         }
     }
 
-    private sealed class Keep : Behaviour
-    {
-        protected override void Awake() => DontDestroyOnLoad(GameObject);
-    }
-
     private static readonly Template Player = new("BenchPlayer", () =>
     {
         var go = new GameObject("BenchPlayer");
@@ -135,7 +130,6 @@ public static class NetBench
                 scenes.Register(0, "bench", b =>
                 {
                     var net = b.Add("network");
-                    net.AddBehaviour<Keep>();
                     net.AddBehaviour<NetTransport>(t => t.Port = _port);
                     net.AddBehaviour<NetworkRoomManager>(m =>
                     {

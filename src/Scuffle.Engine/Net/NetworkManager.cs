@@ -24,6 +24,9 @@ public partial class NetworkManager : Behaviour
 
     public const string FullMessage = "房间已满";
 
+    /// <summary>The object carrying the layer outlives scene loads (the room and its players live across them).</summary>
+    public bool KeepAcrossScenes = true;
+
     /// <summary>The fixed port rooms are announced on; 0 turns announcing off.</summary>
     public int DiscoveryPort = NetDiscovery.DefaultPort;
 
@@ -104,6 +107,7 @@ public partial class NetworkManager : Behaviour
 
     protected internal override void Awake()
     {
+        if (KeepAcrossScenes) Runtime.DontDestroyOnLoad(GameObject);
         if (_hooked) return;
         _hooked = true;
         Runtime.FrameStarted += Poll;
@@ -506,12 +510,7 @@ public partial class NetworkManager : Behaviour
             return;
         }
 
-        _writer.Reset();
-        _writer.Put((byte)NetKind.Command);
-        _writer.Put(nb.NetId);
-        _writer.Put((byte)nb.ComponentIndex);
-        _writer.Put(method.Index);
-        for (var i = 0; i < args.Length; i++) NetCodec.Write(_writer, method.Arguments[i], args[i]);
+        WriteCall(NetKind.Command, nb, method, args);
         peer.Send(_writer, NetProtocol.ReliableChannel, DeliveryMethod.ReliableOrdered);
     }
 
@@ -530,14 +529,19 @@ public partial class NetworkManager : Behaviour
             return;
         }
 
+        WriteCall(NetKind.Rpc, nb, method, args);
+        SendToKnowing(nb.Identity!, DeliveryMethod.ReliableOrdered, NetProtocol.ReliableChannel, null);
+        if (_local is not null) Run(method, nb, args, null);
+    }
+
+    private void WriteCall(NetKind kind, NetworkBehaviour nb, NetMethod method, object?[] args)
+    {
         _writer.Reset();
-        _writer.Put((byte)NetKind.Rpc);
+        _writer.Put((byte)kind);
         _writer.Put(nb.NetId);
         _writer.Put((byte)nb.ComponentIndex);
         _writer.Put(method.Index);
         for (var i = 0; i < args.Length; i++) NetCodec.Write(_writer, method.Arguments[i], args[i]);
-        SendToKnowing(nb.Identity!, DeliveryMethod.ReliableOrdered, NetProtocol.ReliableChannel, null);
-        if (_local is not null) Run(method, nb, args, null);
     }
 
     private static bool ArgumentsFit(NetMethod method, object?[] args)

@@ -21,9 +21,7 @@ public sealed class back : MenuButton
                 break;
             case 3:
                 Move(MessageNames.move2);
-                if (g is null) break;
-                g.mode = null;
-                net.LanSession.StopHosting(Runtime, g);
+                if (g is not null) g.mode = null;
                 break;
             case 4:
                 Move(MessageNames.move3);

@@ -127,8 +127,11 @@ public sealed class CanvasHUD : Behaviour
         Join(room, ip.ToString(), (ushort)port);
     }
 
+    /// <summary>Joins a room; a device that joins is no host, even if it went as far as a host's map page before.</summary>
+
     private void Join(NetworkRoomManager room, string to, ushort at)
     {
+        if (globalController.Instance is { } g) g.isHost = false;
         Store.SetString(LanNetwork.AddressKey, to);
         room.Transport!.Port = at;
         room.NetworkAddress = to;

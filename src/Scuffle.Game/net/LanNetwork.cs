@@ -61,7 +61,7 @@ public static class LanNetwork
     {
         if (scene.Runtime.Find(LanSession.NetworkName) is not null) return;
         var net = scene.Add(LanSession.NetworkName);
-        net.AddBehaviour<KeepNetwork>();
+        net.AddBehaviour<RoomLostWatch>();
         net.AddBehaviour<NetTransport>();
         net.AddBehaviour<NetworkRoomManager>(m =>
         {
@@ -76,14 +76,13 @@ public static class LanNetwork
     }
 }
 
-/// <summary>Keeps the network object across scene loads, and takes a peer whose room went away back to the main menu.</summary>
-public sealed class KeepNetwork : Behaviour
+/// <summary>Takes a peer whose room went away back to the main menu.</summary>
+public sealed class RoomLostWatch : Behaviour
 {
     private NetworkRoomManager? _room;
 
     protected override void Awake()
     {
-        DontDestroyOnLoad(GameObject);
         _room = GetBehaviour<NetworkRoomManager>();
         if (_room is not null) _room.ClientDisconnected += OnConnectionLost;
     }

@@ -35,12 +35,6 @@ internal sealed class TestRoster : NetworkBehaviour
     public void Ping(string text, GameObject? target) => Calls.Add(text + ":" + (target?.Name ?? "none"));
 }
 
-/// <summary>Builds the network object that survives scene loads.</summary>
-internal sealed class KeepAcrossScenes : Behaviour
-{
-    protected internal override void Awake() => DontDestroyOnLoad(GameObject);
-}
-
 /// <summary>
 /// Peers in one process over loopback: scene 0 holds the "network" object, 1 is the room and 2
 /// the gameplay scene. Every wait is bounded by frames and wall time, so nothing hangs.
@@ -87,7 +81,6 @@ internal sealed class LoopbackRoom : IDisposable
             scenes.Register(0, "menu", b =>
             {
                 var net = b.Add("network");
-                net.AddBehaviour<KeepAcrossScenes>();
                 net.AddBehaviour<NetTransport>(t => t.Port = Port);
                 net.AddBehaviour<NetworkRoomManager>(m =>
                 {

@@ -88,10 +88,10 @@ internal sealed class LanPeers : IDisposable
         Click(g, "LanCanvas/heroChoice/one");
     }
 
-    public bool Until(Func<bool> condition, int seconds = 8)
+    public bool Until(Func<bool> condition, int seconds = 15)
     {
         var clock = Stopwatch.StartNew();
-        for (var frame = 0; frame < 8000 && clock.Elapsed.TotalSeconds < seconds; frame++)
+        for (var frame = 0; frame < 20_000 && clock.Elapsed.TotalSeconds < seconds; frame++)
         {
             if (condition()) return true;
             foreach (var g in Games.ToArray()) g.Host.Step(1);

@@ -104,30 +104,19 @@ internal static class LanScenes
 
         dialog.Find("dialog/player")!.GetBehaviour<information>()!.playerChoice = picker;
 
-        (int No, string Caption, float X, float Y)[] seats =
-        [
-            (1, "蓝队 1号位", -520, 150), (2, "蓝队 2号位", -520, -110), (3, "红队 1号位", 520, 150), (4, "红队 2号位", 520, -110),
-        ];
-        foreach (var (no, caption, x, y) in seats)
+        MenuPanels.SeatTiles(lan, "点击入座", (tile, no, picture, name) => tile.AddBehaviour<NetworkDa>(d =>
         {
-            var tile = lan.AddButton("seat" + no, new Vector2(x, y), new Vector2(400, 220), no <= 2 ? "menu_seat_blue" : "menu_seat_red").GameObject;
-            MenuKit.Label(tile, "Caption", caption + " · 点击入座", new Vector2(0, 70), new Vector2(360, 40), 28f, Color.White);
-            var picture = MenuPanels.Picture(tile, "head", null, new Vector2(-110, -15), new Vector2(120, 120));
-            var name = MenuKit.Label(tile, "a", "", new Vector2(60, -15), new Vector2(230, 60), 34f);
-            tile.AddBehaviour<NetworkDa>(d =>
-            {
-                d.num = no;
-                d.head = picture;
-                d.Text = name;
-                d.yf = catalogue;
-                d.BlueHead = "menu_robot";
-                d.RedHead = "menu_robot";
-                d.aiOrPlayer = dialog;
-                d.heroChoice = picker;
-                d.panel = lan;
-                d.lan = lan;
-            });
-        }
+            d.num = no;
+            d.head = picture;
+            d.Text = name;
+            d.yf = catalogue;
+            d.BlueHead = "menu_robot";
+            d.RedHead = "menu_robot";
+            d.aiOrPlayer = dialog;
+            d.heroChoice = picker;
+            d.panel = lan;
+            d.lan = lan;
+        }));
 
         lan.AddBehaviour<lanReady>(r =>
         {
@@ -143,45 +132,12 @@ internal static class LanScenes
         LeaveKey(scene);
     }
 
-    /// <summary>The host's seat dialog: a human (the host itself), a robot, nobody, or back.</summary>
-    private static GameObject SeatDialog(GameObject canvas, GameObject lan)
+    /// <summary>The host's seat dialog: a human (the host itself), a robot, nobody, or back; its buttons edit the room roster.</summary>
+    private static GameObject SeatDialog(GameObject canvas, GameObject lan) => MenuPanels.SeatActions(canvas, lan, i =>
     {
-        var panel = MenuPanels.Overlay(canvas, "aiOrPlayer");
-        var dialog = panel.AddImage("dialog", Vector2.Zero, new Vector2(760, 520), "menu_dialog").GameObject;
-        MenuKit.Label(dialog, "Caption", "这个座位坐谁？", new Vector2(0, 170), new Vector2(600, 70), 48f);
-        var hint = MenuKit.Label(dialog, "hint", "", new Vector2(0, -80), new Vector2(660, 50), 28f, MenuKit.Muted);
-        (string Type, string Label, string Hint, float X)[] choices =
-        [
-            (information.Player, "我来坐", "由你亲自上场", -230),
-            (information.Robot, "电脑", "放一个电脑占位", 0),
-            (information.Clean, "清空", "让这个座位空着", 230),
-        ];
-        var buttons = new List<GameObject>();
-        foreach (var (type, label, infor, x) in choices)
-        {
-            buttons.Add(MenuKit.Button<information>(dialog, type, label, new Vector2(x, 50), new Vector2(210, 100), setup: i =>
-            {
-                i.type = type;
-                i.text = hint;
-                i.infor = infor;
-                i.panel = panel;
-                i.choice = lan;
-                i.lan = lan;
-                i.network = true;
-            }));
-        }
-
-        MenuKit.Button<information>(dialog, "back", "返回", new Vector2(0, -180), new Vector2(260, 90), "menu_back", i =>
-        {
-            i.type = information.Back;
-            i.panel = panel;
-            i.choice = lan;
-            i.lan = lan;
-            i.network = true;
-        });
-        panel.AddBehaviour<gege>(g => (g.a, g.b, g.c) = (buttons[0], buttons[1], buttons[2]));
-        return panel;
-    }
+        i.lan = lan;
+        i.network = true;
+    });
 
     private static void LeaveKey(SceneBuilder scene)
     {

@@ -183,28 +183,17 @@ internal static class MenuPanels
 
         actions.Find("dialog/player")!.GetBehaviour<information>()!.playerChoice = builds;
 
-        (int No, string Caption, float X, float Y)[] seats =
-        [
-            (1, "蓝队 1号位 · 点击设置", -520, 150), (2, "蓝队 2号位 · 点击设置", -520, -110), (3, "红队 1号位 · 点击设置", 520, 150), (4, "红队 2号位 · 点击设置", 520, -110),
-        ];
-        foreach (var (no, caption, x, y) in seats)
+        SeatTiles(panel, "点击设置", (tile, no, picture, name) => tile.AddBehaviour<da>(d =>
         {
-            var tile = panel.AddButton("seat" + no, new Vector2(x, y), new Vector2(400, 220), no <= 2 ? "menu_seat_blue" : "menu_seat_red").GameObject;
-            MenuKit.Label(tile, "Caption", caption, new Vector2(0, 70), new Vector2(360, 40), 28f, Color.White);
-            var picture = Picture(tile, "head", null, new Vector2(-110, -15), new Vector2(120, 120));
-            var name = MenuKit.Label(tile, "a", "", new Vector2(60, -15), new Vector2(230, 60), 34f);
-            tile.AddBehaviour<da>(d =>
-            {
-                d.no = no;
-                d.t = name;
-                d.img = picture;
-                d.blue = "menu_robot";
-                d.red = "menu_robot";
-                d.yf = catalogue;
-                d.panel = panel;
-                d.aiOrPlayer = actions;
-            });
-        }
+            d.no = no;
+            d.t = name;
+            d.img = picture;
+            d.blue = "menu_robot";
+            d.red = "menu_robot";
+            d.yf = catalogue;
+            d.panel = panel;
+            d.aiOrPlayer = actions;
+        }));
 
         MenuKit.Label(panel, "map", "", new Vector2(0, -200), new Vector2(600, 50), 34f, Color.White, anchor: new Vector2(0.5f, 1f))
             .GameObject.AddBehaviour<ChosenMap>();
@@ -216,8 +205,28 @@ internal static class MenuPanels
         return panel;
     }
 
-    /// <summary>What to put on a seat: the human, a robot, nobody; opened over the seats for one seat number.</summary>
-    private static GameObject SeatActions(GameObject canvas, GameObject seats)
+    /// <summary>The four seat tiles, blue on the left and red on the right; <paramref name="attach"/> gives each its behaviour.</summary>
+    internal static void SeatTiles(GameObject panel, string hint, Action<GameObject, int, Image, Text> attach)
+    {
+        (int No, string Caption, float X, float Y)[] seats =
+        [
+            (1, "蓝队 1号位", -520, 150), (2, "蓝队 2号位", -520, -110), (3, "红队 1号位", 520, 150), (4, "红队 2号位", 520, -110),
+        ];
+        foreach (var (no, caption, x, y) in seats)
+        {
+            var tile = panel.AddButton("seat" + no, new Vector2(x, y), new Vector2(400, 220), no <= 2 ? "menu_seat_blue" : "menu_seat_red").GameObject;
+            MenuKit.Label(tile, "Caption", caption + " · " + hint, new Vector2(0, 70), new Vector2(360, 40), 28f, Color.White);
+            var picture = Picture(tile, "head", null, new Vector2(-110, -15), new Vector2(120, 120));
+            var name = MenuKit.Label(tile, "a", "", new Vector2(60, -15), new Vector2(230, 60), 34f);
+            attach(tile, no, picture, name);
+        }
+    }
+
+    /// <summary>
+    /// What to put on a seat: the human, a robot, nobody; opened over the seats for one seat number.
+    /// <paramref name="more"/> finishes each of its buttons (the LAN room's edit the room roster).
+    /// </summary>
+    internal static GameObject SeatActions(GameObject canvas, GameObject seats, Action<information>? more = null)
     {
         var panel = Overlay(canvas, "aiOrPlayer");
         var dialog = panel.AddImage("dialog", Vector2.Zero, new Vector2(760, 520), "menu_dialog").GameObject;
@@ -239,6 +248,7 @@ internal static class MenuPanels
                 i.infor = infor;
                 i.panel = panel;
                 i.choice = seats;
+                more?.Invoke(i);
             }));
         }
 
@@ -247,6 +257,7 @@ internal static class MenuPanels
             i.type = information.Back;
             i.panel = panel;
             i.choice = seats;
+            more?.Invoke(i);
         });
         panel.AddBehaviour<gege>(g => (g.a, g.b, g.c) = (buttons[0], buttons[1], buttons[2]));
         return panel;
