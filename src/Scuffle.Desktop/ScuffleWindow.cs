@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Scuffle.Desktop.Audio;
 using Scuffle.Desktop.Rendering;
 using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Hosting;
 using Scuffle.Engine.Input;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
@@ -80,6 +81,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         ApplyFrameRate();
+        ApplyWindowRequest();
         var screen = ScreenSize;
         _runtime.Input.ScreenSize = screen;
         DriveScript(screen);
@@ -197,6 +199,8 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
 
     private Num.Vector2 ScreenSize => new(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
 
+    private int _appliedWindowRequest;
+
     private void ApplyFrameRate()
     {
         var rate = _runtime.Time.TargetFrameRate;
@@ -205,6 +209,24 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         // A cap of 0 or less means "as fast as it goes", as engines usually read it.
         IsFixedTimeStep = rate > 0;
         if (rate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
+    }
+
+    /// <summary>The settings screen's fullscreen switch and window size, applied once per new request.</summary>
+    private void ApplyWindowRequest()
+    {
+        var request = WindowRequest.Of(_runtime);
+        if (request.Version == _appliedWindowRequest) return;
+        _appliedWindowRequest = request.Version;
+        if (request.Fullscreen)
+        {
+            if (!_graphics.IsFullScreen) ToggleFullscreen();
+            return;
+        }
+
+        if (_graphics.IsFullScreen) _graphics.IsFullScreen = false;
+        _graphics.PreferredBackBufferWidth = request.Width;
+        _graphics.PreferredBackBufferHeight = request.Height;
+        _graphics.ApplyChanges();
     }
 
     private void ToggleFullscreen()

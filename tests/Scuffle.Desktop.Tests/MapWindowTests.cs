@@ -70,27 +70,77 @@ public class MapWindowTests
         Assert.True(picture.CountDiffering(x0, y - 2, x1, y + 2, (0, 0, 0), 60) >= (x1 - x0) * 3, $"the health bar is not drawn at x {x0}..{x1}, y {y}: {picture.Describe((x0 + x1) / 2, y)}");
     }
 
+    [WindowTheory]
+    [InlineData(2, GameScenes.MapTwoName)]
+    [InlineData(3, GameScenes.MapThreeName)]
+    [InlineData(4, GameScenes.MapFourName)]
+    public void A_later_map_picked_on_the_map_screen_shows_the_fighter_the_robot_and_the_HUD(int map, string scene)
+    {
+        var path = WindowHarness.ShotPath($"map{map}-fight");
+        if (File.Exists(path)) File.Delete(path);
+        var run = WindowHarness.Run(nameof(FightOnMap), map.ToString(CultureInfo.InvariantCulture), path);
+        Assert.True(run.ExitCode == 0, $"the window session failed: {run}");
+        Assert.Equal(scene, run.Record.Get("scene"));
+        using var picture = Picture.Load(path);
+
+        var r = run.Record;
+        foreach (var who in new[] { "fighter", "robot" })
+        {
+            var (x, y) = ((int)r.Float(who + "X"), (int)r.Float(who + "Y"));
+            if (x < 30 || x > picture.Width - 30 || y < 50 || y > picture.Height) continue;
+            Assert.True(picture.CountDiffering(x - 20, y - 40, x + 20, y + 5, picture.At(x - 60, y - 60), 30) > 300, $"no {who} drawn around ({x},{y})");
+        }
+
+        var (x0, x1, bar) = ((int)r.Float("barLeft"), (int)r.Float("barRight"), (int)r.Float("barMiddle"));
+        Assert.True(picture.CountDiffering(x0, bar - 2, x1, bar + 2, (0, 0, 0), 60) >= (x1 - x0) * 3, $"the health bar is not drawn at x {x0}..{x1}, y {bar}");
+    }
+
+    /// <summary>args: map number, screenshot path. From the title by clicks into a match against a robot on that map, then a picture.</summary>
+    [WindowSession(nameof(FightOnMap))]
+    private static Session FightOnMap(SessionRecord record, string[] args) =>
+        new(GameScenes.Register, GameScenes.MainMenu,
+        [
+            .. MenuClicks.HumanAgainstRobotInMatchOn(int.Parse(args[0], CultureInfo.InvariantCulture)),
+            new Wait(30),
+            new Call(rt =>
+            {
+                record.Put("scene", rt.Scenes.ActiveSceneName);
+                RecordFighters(record, rt);
+                if (rt.Find(Scuffle.Game.robot.RobotTemplate.Name) is { } bot)
+                {
+                    var camera = rt.FindWithTag("MainCamera")!.GetBehaviour<Scuffle.Engine.Graphics.Camera>()!;
+                    var at = camera.WorldToScreen(bot.Transform.Position, rt.Input.ScreenSize);
+                    record.Put("robotX", at.X);
+                    record.Put("robotY", at.Y);
+                }
+            }),
+            new Shot(args[1]),
+        ]);
+
+    /// <summary>Where the human's fighter and its health bar are on the screen.</summary>
+    private static void RecordFighters(SessionRecord record, Scuffle.Engine.Scenes.Runtime rt)
+    {
+        var camera = rt.FindWithTag("MainCamera")!.GetBehaviour<Scuffle.Engine.Graphics.Camera>()!;
+        var fighter = rt.Find(FighterTemplate.Name)!;
+        var screen = rt.Input.ScreenSize;
+        var feet = camera.WorldToScreen(fighter.Transform.Position, screen);
+        record.Put("fighterX", feet.X);
+        record.Put("fighterY", feet.Y);
+        var bar = rt.Find(FighterHud.HealthBar)!.GetBehaviour<Scuffle.Engine.Ui.RectTransform>()!;
+        var canvas = bar.GameObject.GetBehaviourInParent<Scuffle.Engine.Ui.Canvas>()!;
+        var rect = canvas.CanvasToScreen(bar.Rect);
+        record.Put("barLeft", rect.X + 4);
+        record.Put("barRight", rect.X + rect.Width - 4);
+        record.Put("barMiddle", rect.Y + rect.Height / 2f);
+    }
+
     /// <summary>args: screenshot path. Title, key 1 into map 1, then a picture.</summary>
     [WindowSession(nameof(FightFromTitle))]
     private static Session FightFromTitle(SessionRecord record, string[] args) =>
         new(GameScenes.Register, GameScenes.MainMenu,
         [
             new Wait(10), new Press(Key.D1), new Wait(60),
-            new Call(rt =>
-            {
-                var camera = rt.FindWithTag("MainCamera")!.GetBehaviour<Scuffle.Engine.Graphics.Camera>()!;
-                var fighter = rt.Find(FighterTemplate.Name)!;
-                var screen = rt.Input.ScreenSize;
-                var feet = camera.WorldToScreen(fighter.Transform.Position, screen);
-                record.Put("fighterX", feet.X);
-                record.Put("fighterY", feet.Y);
-                var bar = rt.Find(FighterHud.HealthBar)!.GetBehaviour<Scuffle.Engine.Ui.RectTransform>()!;
-                var canvas = bar.GameObject.GetBehaviourInParent<Scuffle.Engine.Ui.Canvas>()!;
-                var rect = canvas.CanvasToScreen(bar.Rect);
-                record.Put("barLeft", rect.X + 4);
-                record.Put("barRight", rect.X + rect.Width - 4);
-                record.Put("barMiddle", rect.Y + rect.Height / 2f);
-            }),
+            new Call(rt => RecordFighters(record, rt)),
             new Shot(args[0]),
         ]);
 

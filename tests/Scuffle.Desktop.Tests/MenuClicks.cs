@@ -9,16 +9,21 @@ internal static class MenuClicks
     public static Click At(float x, float y) => new(0.5f + x / 1920f, 0.5f - y / 1080f);
 
     /// <summary>Start, 对战, map 1, the human on blue seat 1 with build 1, a robot on red seat 1: the seat screen, filled.</summary>
-    public static Step[] HumanAgainstRobotSeated =>
+    public static Step[] HumanAgainstRobotSeated => HumanAgainstRobotSeatedOn(1);
+
+    /// <summary>The same on battle map <paramref name="map"/> (1 to 4): its card on the map screen.</summary>
+    public static Step[] HumanAgainstRobotSeatedOn(int map) =>
     [
         new Wait(10),
         At(0, -150), new Wait(20),
         At(-630, 40), new Wait(5),
-        At(-690, 30), new Wait(5),
+        At(-690 + (map - 1) * 460, 30), new Wait(5),
         At(-520, 150), new Wait(3), At(-230, 50), new Wait(3), At(-555, 20), new Wait(3),
         At(520, 150), new Wait(3), At(0, 50), new Wait(40),
     ];
 
     /// <summary>The same, then 开始战斗: into the match on map 1.</summary>
-    public static Step[] HumanAgainstRobotInMatch => [.. HumanAgainstRobotSeated, At(0, -350), new Wait(30)];
+    public static Step[] HumanAgainstRobotInMatch => HumanAgainstRobotInMatchOn(1);
+
+    public static Step[] HumanAgainstRobotInMatchOn(int map) => [.. HumanAgainstRobotSeatedOn(map), At(0, -350), new Wait(30)];
 }

@@ -177,12 +177,145 @@ def city_bg(rng):
     return W, H, it, defs
 
 
+def canyon_bg(rng):
+    """Map 2: a sunlit desert canyon, far mesas in layers, a wide open sky."""
+    W, H = 1920, 1080
+    defs = [lingrad("noon", [(0, "#5fb6ff"), (0.6, "#bfe3ff"), (1, "#ffe2b0")]),
+            lingrad("mesaFar", [(0, "#e9a877"), (1, "#f4c79a")]),
+            lingrad("mesaNear", [(0, "#c8683e"), (1, "#a94f2e")])]
+    it = [rect(0, 0, W, H, "url(#noon)", stroke=None), circle(380, 210, 80, "#fff6c8", stroke=None),
+          circle(380, 210, 130, "#fff6c8", stroke=None, fill_opacity=0.25)]
+    for cx, cy, s in ((900, 160, 0.8), (1500, 240, 1.0), (1250, 110, 0.55)):
+        it.append(group([ellipse(0, 0, 90, 20, "#ffffff", stroke=None, fill_opacity=0.85),
+                         ellipse(60, -14, 60, 18, "#ffffff", stroke=None, fill_opacity=0.85)],
+                        transform=f"translate({cx},{cy}) scale({s})"))
+    # far mesas: flat tops, steep sides
+    x = -40
+    while x < W:
+        w = rng.randint(180, 340)
+        top = rng.randint(470, 580)
+        it.append(path(f"M {x} 760 L {x + 30} {top} L {x + w - 30} {top} L {x + w} 760 Z", "url(#mesaFar)", stroke=None))
+        it.append(rect(x + 30, top, w - 60, 10, "#f7d6b0", stroke=None, fill_opacity=0.8))
+        x += w + rng.randint(40, 160)
+    # near canyon walls at both sides, striped
+    for side in (0, 1):
+        tx = "" if side == 0 else f"translate({W},0) scale(-1,1)"
+        wall = [path("M 0 330 L 260 350 L 300 520 L 380 560 L 420 1080 L 0 1080 Z", "url(#mesaNear)", stroke=None)]
+        for y in range(400, 1080, 70):
+            wall.append(path(f"M 0 {y} L {280 + (y - 400) // 6} {y + 14}", "none", stroke="#8e3f24", sw=6))
+        it.append(group(wall, transform=tx or None))
+    it.append(path("M 0 880 Q 480 820 960 860 Q 1440 900 1920 850 L 1920 1080 L 0 1080 Z", "#d9925a", stroke=None))
+    for i in range(14):
+        cx = rng.randint(420, 1500)
+        cy = rng.randint(900, 1040)
+        it.append(ellipse(cx, cy, rng.randint(10, 26), 6, "#b9703f", stroke=None, fill_opacity=0.7))
+    # a few cacti on the canyon floor
+    for cx in (560, 1330, 1720):
+        cy = 880
+        it.append(group([rect(-9, -90, 18, 90, "#4f9a4c", rx=9, stroke=None),
+                         rect(-34, -62, 14, 36, "#4f9a4c", rx=7, stroke=None),
+                         rect(-34, -30, 30, 12, "#4f9a4c", rx=6, stroke=None),
+                         rect(20, -74, 14, 30, "#4f9a4c", rx=7, stroke=None),
+                         rect(4, -48, 30, 12, "#4f9a4c", rx=6, stroke=None)], transform=f"translate({cx},{cy})"))
+    return W, H, it, defs
+
+
+def scaffold_bg(rng):
+    """Map 3: a building site at night, girder towers, a crane and work lights."""
+    W, H = 1920, 1080
+    defs = [lingrad("night", [(0, "#0f1a3c"), (0.6, "#23376b"), (1, "#3d4f86")]),
+            lingrad("lamp", [(0, "#ffe9a0"), (1, "#ffe9a0")])]
+    it = [rect(0, 0, W, H, "url(#night)", stroke=None), circle(1580, 170, 60, "#f3f0d8", stroke=None),
+          circle(1600, 160, 52, "#23376b", stroke=None, fill_opacity=0.35)]
+    for i in range(60):
+        it.append(circle(rng.randint(0, W), rng.randint(0, 500), rng.choice((1.2, 1.8, 2.4)), "#ffffff", stroke=None,
+                         fill_opacity=0.6))
+    # far skyline
+    x = 0
+    while x < W:
+        w = rng.randint(80, 160)
+        h = rng.randint(160, 360)
+        it.append(rect(x, 900 - h, w, h + 180, "#1c2850", stroke=None))
+        for wy in range(900 - h + 20, 890, 34):
+            for wx in range(x + 10, x + w - 14, 24):
+                if rng.random() < 0.3:
+                    it.append(rect(wx, wy, 10, 14, "#ffd98a", stroke=None, fill_opacity=0.5))
+        x += w + rng.randint(4, 20)
+    # girder towers: lattice columns with cross bracing
+    for tx0, tw in ((150, 150), (860, 200), (1580, 150)):
+        g = []
+        for side in (0, tw):
+            g.append(rect(side - 8, 120, 16, 960, "#e0a030", stroke=None))
+        for y in range(140, 1080, 120):
+            g.append(rect(0, y, tw, 12, "#e0a030", stroke=None))
+            g.append(path(f"M 0 {y + 12} L {tw} {y + 120}", "none", stroke="#b87a1e", sw=8))
+            g.append(path(f"M {tw} {y + 12} L 0 {y + 120}", "none", stroke="#b87a1e", sw=8))
+        it.append(group(g, transform=f"translate({tx0},0)", opacity=0.55))
+    # tower crane across the top
+    crane = [rect(960, 40, 1000, 18, "#f2b33a", stroke=None), rect(600, 40, 360, 18, "#f2b33a", stroke=None),
+             rect(940, 0, 40, 1080, "#f2b33a", stroke=None, fill_opacity=0.6),
+             rect(600, 58, 60, 60, "#6b7287", stroke=None),
+             line(1500, 58, 1500, 380, stroke="#c9cedc", sw=4), rect(1470, 380, 60, 36, "#6b7287", rx=4, stroke=None)]
+    it.append(group(crane, opacity=0.8))
+    # work lights
+    for lx, ly in ((300, 360), (1020, 240), (1700, 420)):
+        it.append(circle(lx, ly, 90, "#ffe9a0", stroke=None, fill_opacity=0.18))
+        it.append(circle(lx, ly, 16, "url(#lamp)", stroke=None))
+    it.append(rect(0, 960, W, 120, "#141c38", stroke=None))
+    return W, H, it, defs
+
+
+def foundry_bg(rng):
+    """Map 4: a foundry hall, glowing furnace mouths, pipes, chains and a molten channel."""
+    W, H = 1920, 1080
+    defs = [lingrad("hall", [(0, "#1e1420"), (0.6, "#3c1e22"), (1, "#6a2a1c")]),
+            lingrad("melt", [(0, "#ffd34a"), (0.5, "#ff7a2a"), (1, "#e0421e")])]
+    it = [rect(0, 0, W, H, "url(#hall)", stroke=None)]
+    # roof trusses
+    for x in range(0, W + 1, 240):
+        it.append(path(f"M {x} 0 L {x + 120} 140 L {x + 240} 0", "none", stroke="#2a1c24", sw=14))
+    it.append(rect(0, 130, W, 22, "#2a1c24", stroke=None))
+    # the central pouring chute with its crucible
+    it.append(rect(880, 150, 160, 520, "#2d2230", stroke=None))
+    it.append(rect(900, 170, 120, 500, "url(#melt)", stroke=None, fill_opacity=0.35))
+    it.append(path("M 860 150 L 1060 150 L 1030 250 L 890 250 Z", "#4a3440", stroke=None))
+    # furnaces left and right, glowing mouths
+    for fx in (240, 1480):
+        it.append(rect(fx, 380, 200, 520, "#3a2830", rx=12, stroke=None))
+        it.append(path(f"M {fx + 40} 640 Q {fx + 100} 560 {fx + 160} 640 L {fx + 160} 760 L {fx + 40} 760 Z", "url(#melt)",
+                       stroke=None))
+        it.append(circle(fx + 100, 700, 160, "#ff7a2a", stroke=None, fill_opacity=0.12))
+        it.append(rect(fx + 70, 200, 60, 180, "#2a1c24", stroke=None))
+    # pipes
+    for y, col in ((300, "#5a4450"), (340, "#4a3440")):
+        it.append(rect(0, y, W, 22, col, rx=10, stroke=None))
+    for x in (120, 700, 1240, 1800):
+        it.append(rect(x, 300, 26, 620, "#4a3440", rx=12, stroke=None))
+    # hanging chains
+    for x in (560, 1360):
+        for y in range(150, 520, 28):
+            it.append(ellipse(x, y, 7, 13, "none", stroke="#6b5a64", sw=4))
+        it.append(path(f"M {x - 18} 520 Q {x} 560 {x + 18} 520", "none", stroke="#6b5a64", sw=8))
+    # sparks
+    for i in range(50):
+        it.append(circle(rng.randint(820, 1100), rng.randint(200, 900), rng.choice((1.5, 2, 3)), "#ffd34a", stroke=None,
+                         fill_opacity=0.7))
+    # molten channel across the floor
+    it.append(rect(0, 930, W, 150, "#2a1c24", stroke=None))
+    it.append(rect(0, 960, W, 40, "url(#melt)", stroke=None, fill_opacity=0.65))
+    return W, H, it, defs
+
+
 def add_backgrounds(S):
     rng = random.Random(7)
     W, H, it, defs = hills_bg(rng)
     S.add("bg_hills", W, H, it, pivot=(0.5, 0.5), tags=["background"], defs=defs)
     W, H, it, defs = city_bg(rng)
     S.add("bg_city", W, H, it, pivot=(0.5, 0.5), tags=["background"], defs=defs)
+    # The battle maps added later draw from their own generators, so the first two stay as they were.
+    for sid, make, seed in (("bg_canyon", canyon_bg, 21), ("bg_scaffold", scaffold_bg, 22), ("bg_foundry", foundry_bg, 23)):
+        W, H, it, defs = make(random.Random(seed))
+        S.add(sid, W, H, it, pivot=(0.5, 0.5), tags=["background"], defs=defs)
 
 
 def add_logo(S):

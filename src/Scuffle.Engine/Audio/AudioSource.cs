@@ -23,6 +23,7 @@ public sealed class AudioSource : Behaviour
     private Playback? _main;
     private bool _loop;
     private float _volume = 1f;
+    private AudioBus _bus;
 
     public AudioClip? Clip
     {
@@ -59,9 +60,31 @@ public sealed class AudioSource : Behaviour
         set
         {
             _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            _main?.Voice.SetVolume(_volume);
-            foreach (var shot in _oneShots) shot.Voice.SetVolume(_volume * shot.Scale);
+            ApplyVolume();
         }
+    }
+
+    /// <summary>The player's volume control this source answers to (see <see cref="AudioMixer"/>); effects unless set.</summary>
+    public AudioBus Bus
+    {
+        get => _bus;
+        set
+        {
+            _bus = value;
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>What the device is told: this source's volume under its bus's.</summary>
+    private float Heard => _volume * (GameObject.Runtime is { } rt ? AudioMixer.Of(rt)[_bus] : 1f);
+
+    internal void ApplyVolume()
+    {
+        // Nothing sounds yet (a source set up before it is attached, too): the next play reads the mixer.
+        if (_main is null && _oneShots.Count == 0) return;
+        var heard = Heard;
+        _main?.Voice.SetVolume(heard);
+        foreach (var shot in _oneShots) shot.Voice.SetVolume(heard * shot.Scale);
     }
 
     /// <summary>Plays the main clip whenever the source becomes enabled on an active object.</summary>
@@ -93,7 +116,7 @@ public sealed class AudioSource : Behaviour
     {
         StopMain();
         if (_clip is null || !IsActiveAndEnabled) return;
-        _main = Begin(_clip, _volume, 1f, _loop);
+        _main = Begin(_clip, Heard, 1f, _loop);
     }
 
     /// <summary>Plays a clip once over whatever else this source plays, at <paramref name="volumeScale"/> of its volume.</summary>
@@ -102,7 +125,7 @@ public sealed class AudioSource : Behaviour
         if (clip is null || !IsActiveAndEnabled) return;
         var scale = float.IsNaN(volumeScale) ? 0f : Math.Clamp(volumeScale, 0f, 1f);
         Prune();
-        _oneShots.Add(Begin(clip, _volume * scale, scale, loop: false));
+        _oneShots.Add(Begin(clip, Heard * scale, scale, loop: false));
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
@@ -115,10 +138,15 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnEnable()
     {
+        if (GameObject.Runtime is { } rt) AudioMixer.Of(rt).Enlist(this);
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected internal override void OnDisable()
+    {
+        Stop();
+        if (GameObject.Runtime is { } rt) AudioMixer.Of(rt).Leave(this);
+    }
 
     private double Now => GameObject.Runtime?.Time.UnscaledTime ?? 0.0;
 

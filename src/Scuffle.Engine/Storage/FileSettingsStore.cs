@@ -10,7 +10,9 @@ namespace Scuffle.Engine.Storage;
 /// the old file or the new one, never half of one.
 ///
 /// A file that cannot be read or parsed is renamed aside (settings.json.corrupt-...) with a log
-/// line, and the game starts from defaults. Save failures are logged and retried on the next save;
+/// line, and the game starts from defaults; a file damaged part way keeps the entries before the
+/// damage. A path that is not a regular file (a pipe, a device) is never opened nor written: the
+/// game plays from defaults and saves nothing. Save failures are logged and retried on the next save;
 /// neither ever throws into the game.
 /// </summary>
 public sealed class FileSettingsStore : MemorySettingsStore
@@ -20,6 +22,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
     private readonly ILog _log;
     private bool _dirty;
     private bool _saveFailing;
+    private bool _refused;
 
     public FileSettingsStore(string directory, ILog? log = null)
     {
@@ -49,7 +52,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
 
     public override void Save()
     {
-        if (!_dirty) return;
+        if (!_dirty || _refused) return;
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
@@ -79,19 +82,36 @@ public sealed class FileSettingsStore : MemorySettingsStore
         TryDelete(TempPath);
         if (!File.Exists(FilePath) && !System.IO.Directory.Exists(FilePath)) return;
 
+        // Opening a named pipe for reading waits for a writer that never comes, and a device reads
+        // for ever: only a plain file (or a directory, set aside below) is ever opened.
+        if (FileKind.Of(FilePath) is FileKind.Kind.Special)
+        {
+            _log.Write($"settings: {FilePath} is not a regular file; it is left alone and the game starts from defaults without saving");
+            _refused = true;
+            return;
+        }
+
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            Load(SettingsFileFormat.Read(bytes, out var skipped));
-            if (skipped > 0) _log.Write($"settings: skipped {skipped} unreadable entries in {FilePath}");
+            var read = SettingsFileFormat.Read(File.ReadAllBytes(FilePath));
+            Load(read.Values);
+            if (read.DamagedAt is { } at)
+            {
+                var aside = SetAside($"damaged at byte {at}: {read.Damage}; kept the {read.Values.Count} entries before the damage, lost the rest");
+                // What was kept goes back into a clean file at the next save.
+                _dirty = aside is not null;
+            }
+
+            if (read.Skipped > 0) _log.Write($"settings: skipped {read.Skipped} unreadable entries in {FilePath}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            SetAside(e.Message);
+            SetAside($"{e.Message}; starting from defaults");
         }
     }
 
-    private void SetAside(string reason)
+    /// <summary>Moves the file out of the way under a name of its own; the path it went to, or null.</summary>
+    private string? SetAside(string reason)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = $"{FilePath}.corrupt-{stamp}";
@@ -100,11 +120,13 @@ public sealed class FileSettingsStore : MemorySettingsStore
         {
             if (System.IO.Directory.Exists(FilePath)) System.IO.Directory.Move(FilePath, aside);
             else File.Move(FilePath, aside);
-            _log.Write($"settings: {FilePath} is unreadable ({reason}); moved to {aside}, starting from defaults");
+            _log.Write($"settings: {FilePath} is unreadable ({reason}); moved to {aside}");
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Write($"settings: {FilePath} is unreadable ({reason}) and could not be moved aside ({e.Message}); starting from defaults");
+            _log.Write($"settings: {FilePath} is unreadable ({reason}) and could not be moved aside ({e.Message})");
+            return null;
         }
     }
 

@@ -64,72 +64,119 @@ internal static class SettingsFileFormat
     }
 
     /// <summary>
-    /// The values of a settings file. A file that is not such a file at all throws
-    /// <see cref="InvalidDataException"/>; single entries of an unknown shape are skipped and counted.
+    /// The values of a settings file, read as far as it goes. A file that is not such a file at all
+    /// throws <see cref="InvalidDataException"/>. Entries of an unknown shape are skipped and counted;
+    /// damage (a cut-off end, a stray byte, text that is not UTF-8) stops the reading there, and the
+    /// entries read before it are returned with <see cref="SettingsRead.DamagedAt"/> set, so a
+    /// profile with one bad byte loses what follows the byte, not everything.
     /// </summary>
-    public static List<KeyValuePair<string, object>> Read(byte[] bytes, out int skipped)
+    public static SettingsRead Read(byte[] bytes)
     {
-        skipped = 0;
-        JsonDocument doc;
+        var result = new SettingsRead();
+        // Editors on some systems put a byte-order mark in front; it is not damage.
+        var start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
+        var reader = new Utf8JsonReader(bytes.AsSpan(start), new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+        string? format = null;
+        int? version = null;
+        var sawValues = false;
         try
         {
-            doc = JsonDocument.Parse(bytes);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"not JSON: {e.Message}", e);
-        }
-
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object
-                || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != Format
-                || !root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
-                || !root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new InvalidDataException("not a settings file");
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                throw new InvalidDataException("not a settings file");
+                var name = reader.GetString();
+                reader.Read();
+                switch (name)
+                {
+                    case "format" when reader.TokenType == JsonTokenType.String:
+                        format = reader.GetString();
+                        break;
+                    case "version" when reader.TokenType == JsonTokenType.Number:
+                        version = reader.TryGetInt32(out var v) ? v : -1;
+                        break;
+                    case "values" when reader.TokenType == JsonTokenType.StartObject:
+                        // A newer file may put its values before its header; only a known header makes them ours.
+                        sawValues = true;
+                        ReadValues(ref reader, result);
+                        break;
+                    default:
+                        reader.Skip();
+                        break;
+                }
             }
 
-            if (!version.TryGetInt32(out var v) || v != Version) throw new InvalidDataException($"unknown version {version.GetRawText()}");
-
-            var result = new List<KeyValuePair<string, object>>();
-            foreach (var entry in values.EnumerateObject())
-            {
-                if (TryReadValue(entry.Value, out var value)) result.Add(new(entry.Name, value));
-                else skipped++;
-            }
-
-            return result;
+            if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("the file goes on after its end");
+            if (reader.Read()) throw new JsonException("the file goes on after its end");
         }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        {
+            result.DamagedAt = start + reader.BytesConsumed;
+            result.Damage = e.Message;
+        }
+
+        if (format != Format || version is null) throw new InvalidDataException(result.Damage is { } d ? $"not JSON: {d}" : "not a settings file");
+        if (version != Version) throw new InvalidDataException($"unknown version {version}");
+        if (!sawValues && result.Damage is null) throw new InvalidDataException("not a settings file");
+        return result;
     }
 
-    private static bool TryReadValue(JsonElement e, out object value)
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>Reads entries into <paramref name="result"/> until the values object closes; throws on damage.</summary>
+    private static void ReadValues(ref Utf8JsonReader reader, SettingsRead result)
+    {
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = reader.GetString()!;
+            reader.Read();
+            var entryStart = reader.TokenStartIndex;
+            if (TryReadValue(ref reader, out var value)) result.Values.Add(new(key, value));
+            else
+            {
+                // Unknown shape: step over the whole entry, wherever the reading stopped inside it.
+                if (reader.TokenStartIndex == entryStart) reader.Skip();
+                else while (reader.CurrentDepth > 2 || reader.TokenType != JsonTokenType.EndObject) reader.Read();
+                result.Skipped++;
+            }
+        }
+
+        if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("an entry is cut off");
+    }
+
+    /// <summary>One entry: an object with exactly one of "int", "float" or "string".</summary>
+    private static bool TryReadValue(ref Utf8JsonReader reader, out object value)
     {
         value = 0;
-        if (e.ValueKind != JsonValueKind.Object) return false;
-        using var props = e.EnumerateObject();
-        if (!props.MoveNext()) return false;
-        var p = props.Current;
-        if (props.MoveNext()) return false;
-
-        switch (p.Name)
+        if (reader.TokenType != JsonTokenType.StartObject) return false;
+        if (!reader.Read() || reader.TokenType != JsonTokenType.PropertyName) return false;
+        var kind = reader.GetString();
+        reader.Read();
+        object? read = kind switch
         {
-            case "int" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var i):
-                value = i;
-                return true;
-            case "float" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out var f):
-                value = f;
-                return true;
-            case "float" when p.Value.ValueKind == JsonValueKind.String
-                              && float.TryParse(p.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var special):
-                value = special;
-                return true;
-            case "string" when p.Value.ValueKind == JsonValueKind.String:
-                value = p.Value.GetString()!;
-                return true;
-            default:
-                return false;
-        }
+            "int" when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var i) => i,
+            "float" when reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out var f) => f,
+            "float" when reader.TokenType == JsonTokenType.String
+                         && float.TryParse(reader.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var special) => special,
+            "string" when reader.TokenType == JsonTokenType.String => reader.GetString()!,
+            _ => null,
+        };
+        if (read is null) return false;
+        if (!reader.Read() || reader.TokenType != JsonTokenType.EndObject) return false;
+        value = read;
+        return true;
     }
+}
+
+/// <summary>What <see cref="SettingsFileFormat.Read"/> could take from a file.</summary>
+internal sealed class SettingsRead
+{
+    public List<KeyValuePair<string, object>> Values { get; } = [];
+
+    /// <summary>Entries of a shape this game does not know, skipped.</summary>
+    public int Skipped { get; set; }
+
+    /// <summary>Where reading had to stop, or null for a file read to its end.</summary>
+    public long? DamagedAt { get; set; }
+
+    public string? Damage { get; set; }
 }

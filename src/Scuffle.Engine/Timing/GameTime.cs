@@ -39,6 +39,21 @@ public sealed class GameTime
         }
     }
 
-    /// <summary>The frame-rate cap a window host honours; headless hosts ignore it.</summary>
-    public int TargetFrameRate { get; set; } = 60;
+    /// <summary>The lowest cap a window can keep: below it one frame outlasts the longest step a window allows.</summary>
+    public const int MinFrameRate = 10;
+
+    /// <summary>The highest cap that still means a frame time a window can wait for.</summary>
+    public const int MaxFrameRate = 1000;
+
+    private int _targetFrameRate = 60;
+
+    /// <summary>
+    /// The frame-rate cap a window host honours; headless hosts ignore it. 0 or less means uncapped;
+    /// a positive cap is held between <see cref="MinFrameRate"/> and <see cref="MaxFrameRate"/>.
+    /// </summary>
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set => _targetFrameRate = value <= 0 ? value : Math.Clamp(value, MinFrameRate, MaxFrameRate);
+    }
 }

@@ -1,3 +1,4 @@
+using Scuffle.Engine.Common;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Storage;
 using Scuffle.Engine.Ui;
@@ -49,6 +50,12 @@ public static class ControlLayout
         (-760f, 420f), // role panel
     ];
 
+    /// <summary>
+    /// How far from the centre anchor a stored control may sit, in reference pixels: the reference
+    /// canvas's half size, so every control stays on screen where a finger can reach it.
+    /// </summary>
+    public const float ReachX = 960f, ReachY = 540f;
+
     /// <summary>Stores x and y of each list under its slot's keys.</summary>
     public static void Write(ISettingsStore store, IReadOnlyList<float[]> lists)
     {
@@ -63,10 +70,11 @@ public static class ControlLayout
 
     /// <summary>
     /// Moves each control under <paramref name="canvas"/> to its stored position. A coordinate with
-    /// no stored key takes the default list's, and without defaults the control stays where it is.
+    /// no stored key takes the default list's, and without defaults the control stays where it is;
+    /// a stored one off the screen (or not a number) is brought back onto it.
     /// Controls the canvas does not have are skipped.
     /// </summary>
-    public static void Apply(ISettingsStore store, GameObject? canvas, IReadOnlyList<float[]>? defaults = null)
+    public static void Apply(ISettingsStore store, ILog log, GameObject? canvas, IReadOnlyList<float[]>? defaults = null)
     {
         if (canvas is null || canvas.IsDestroyed) return;
         for (var i = 0; i < Slots.Count; i++)
@@ -76,8 +84,8 @@ public static class ControlLayout
             if (rect is null) continue;
             var fallback = defaults is not null && defaults[i] is { Length: >= 2 } d ? d : null;
             var p = rect.AnchoredPosition;
-            p.X = store.HasKey(slot.KeyX) ? store.GetFloat(slot.KeyX) : fallback?[0] ?? p.X;
-            p.Y = store.HasKey(slot.KeyY) ? store.GetFloat(slot.KeyY) : fallback?[1] ?? p.Y;
+            p.X = StoredNumbers.Float(store, log, slot.KeyX, -ReachX, ReachX, fallback?[0] ?? p.X);
+            p.Y = StoredNumbers.Float(store, log, slot.KeyY, -ReachY, ReachY, fallback?[1] ?? p.Y);
             rect.AnchoredPosition = p;
         }
     }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
 
 namespace Scuffle.Game.core;
 
@@ -7,6 +9,7 @@ public static class CoreObjects
 {
     public const string GlobalName = "globalController";
     public const string ProfileName = "message";
+    public const string FrameCounterName = "FrameCounter";
 
     /// <summary>
     /// Adds the stored-profile object and the match-state object (in that order, so the match
@@ -16,6 +19,11 @@ public static class CoreObjects
     {
         var profile = scene.Add(ProfileName);
         profile.AddBehaviour<message>();
+        // The frame counter outlives scene loads with the match state, so it counts in every scene.
+        var counter = UiBuild.NewCanvas(FrameCounterName, sortOrder: 50);
+        counter.AddText("FPS", "", new Vector2(-300, -30), new Vector2(200, 44), 30f, Color.White, anchor: new Vector2(1f, 1f))
+            .GameObject.AddBehaviour<menus.showFPS>();
+        scene.Add(counter);
         var global = scene.Add(GlobalName);
         global.AddBehaviour<globalController>(g =>
         {

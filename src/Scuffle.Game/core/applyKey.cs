@@ -8,5 +8,5 @@ public sealed class applyKey : Behaviour
     public GameObject? canvas1;
 
     protected override void Awake() =>
-        ControlLayout.Apply(Store, canvas1, globalController.Instance?.DefaultLayout);
+        ControlLayout.Apply(Store, Log, canvas1, globalController.Instance?.DefaultLayout);
 }

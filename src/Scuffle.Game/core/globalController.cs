@@ -1,5 +1,6 @@
 using Scuffle.Engine.Input;
 using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Timing;
 using Scuffle.Game.net;
 
 namespace Scuffle.Game.core;
@@ -43,6 +44,9 @@ public sealed partial class globalController : Behaviour
     public bool isHost;
     public bool havePlayer = true;
     public int onlyBoss;
+
+    /// <summary>The rank score the last ranked entry cost; paid back if its map cannot be built.</summary>
+    public int rankEntryPaid;
 
     // ---- scene objects and media
     public GameObject? mess;
@@ -153,6 +157,7 @@ public sealed partial class globalController : Behaviour
         getAim();
         Store.SetString(getID.Key, Runtime.DeviceId);
         if (Store.GetFloat(ControlLayout.SavedKey) != 0) ApplyLayout();
+        ApplyPlayerSettings();
     }
 
     protected override void FixedUpdate()
@@ -169,7 +174,8 @@ public sealed partial class globalController : Behaviour
 
         if (Input.GetKeyDownThisStep(Key.M)) MirrorCamera();
 
-        if (Scenes.ActiveSceneIndex == 0)
+        // The settings scene has its own music player, so a new track choice is heard there at once.
+        if (Scenes.ActiveSceneIndex is 0 or menus.settingKey.SettingsScene)
         {
             getFPS();
             getBGM();
@@ -216,7 +222,7 @@ public sealed partial class globalController : Behaviour
 
     public void getFPS()
     {
-        var stored = Store.GetInt("FPS");
+        var stored = StoredNumbers.Int(Store, Log, "FPS", GameTime.MinFrameRate, GameTime.MaxFrameRate, zeroMeans: 60);
         FPS = stored != 0 ? stored : 60;
         Time.TargetFrameRate = FPS;
     }
@@ -265,7 +271,7 @@ public sealed partial class globalController : Behaviour
         ApplyLayout();
     }
 
-    private void ApplyLayout() => ControlLayout.Apply(Store, canvas1, DefaultLayout);
+    private void ApplyLayout() => ControlLayout.Apply(Store, Log, canvas1, DefaultLayout);
 
     // ---------------------------------------------------------------- view mirror
 

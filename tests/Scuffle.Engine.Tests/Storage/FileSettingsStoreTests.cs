@@ -173,6 +173,92 @@ public class FileSettingsStoreTests : IDisposable
         Assert.True(File.Exists(SettingsFile));
     }
 
+    private const string Header = "{ \"format\": \"scuffle-settings\", \"version\": 1, \"values\": {\n";
+
+    private static byte[] Bytes(params object[] parts) =>
+        parts.SelectMany(p => p is string s ? System.Text.Encoding.UTF8.GetBytes(s) : (byte[])p).ToArray();
+
+    /// <summary>Files damaged part way: what was before the damage survives, the file is kept beside.</summary>
+    public static TheoryData<string, byte[], string[], string[]> DamagedFiles => new()
+    {
+        {
+            "cut off before the final braces",
+            Bytes(Header, "\"1name\": { \"string\": \"刺客\" },\n\"rank\": { \"int\": 3 },\n\"win\": { \"int\": 4 }"),
+            ["1name", "rank", "win"], []
+        },
+        {
+            "a stray byte between entries",
+            Bytes(Header, "\"rank\": { \"int\": 3 },\n", new byte[] { 0x07 }, "\"win\": { \"int\": 4 } } }"),
+            ["rank"], ["win"]
+        },
+        {
+            "a Latin-1 byte in a value",
+            Bytes(Header, "\"rank\": { \"int\": 3 },\n\"1name\": { \"string\": \"Jos", new byte[] { 0xE9 }, "\" },\n\"win\": { \"int\": 4 } } }"),
+            ["rank"], ["1name", "win"]
+        },
+        {
+            "an invalid UTF-8 byte in a key",
+            Bytes(Header, "\"rank\": { \"int\": 3 },\n\"k", new byte[] { 0xFF }, "\": { \"int\": 1 },\n\"win\": { \"int\": 4 } } }"),
+            ["rank"], ["win"]
+        },
+        {
+            "an escaped lone surrogate",
+            Bytes(Header, "\"rank\": { \"int\": 3 },\n\"1name\": { \"string\": \"\\ud800\" },\n\"win\": { \"int\": 4 } } }"),
+            ["rank"], ["1name", "win"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_file_damaged_part_way_keeps_what_comes_before_the_damage(string label, byte[] content, string[] kept, string[] lost)
+    {
+        File.WriteAllBytes(SettingsFile, content);
+
+        var store = Open();
+
+        foreach (var key in kept) Assert.True(store.HasKey(key), $"{label}: {key} kept");
+        foreach (var key in lost) Assert.False(store.HasKey(key), $"{label}: {key} lost");
+        var aside = Assert.Single(_dir.Names(), n => n.StartsWith(FileSettingsStore.FileName + ".corrupt-", StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllBytes(_dir.File(aside)));
+        Assert.Contains(_log.Lines, l => l.Contains($"kept the {kept.Length} entries") && l.Contains(aside));
+
+        // What was kept is written back as a clean file at once, without waiting for a change.
+        store.Save();
+        var again = Open();
+        foreach (var key in kept) Assert.True(again.HasKey(key), $"{label}: {key} saved back");
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_read_past_and_costs_nothing()
+    {
+        File.WriteAllBytes(SettingsFile, Bytes(new byte[] { 0xEF, 0xBB, 0xBF }, Header, "\"rank\": { \"int\": 3 } } }"));
+
+        var store = Open();
+
+        Assert.Equal(3, store.GetInt("rank"));
+        Assert.Equal(new[] { FileSettingsStore.FileName }, _dir.Names());
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_settings_path_that_is_a_named_pipe_is_refused_at_once_and_never_written()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", SettingsFile)) mk.WaitForExit();
+
+        // Opening the pipe for reading would wait for ever: the open must not reach it.
+        var opening = Task.Run(Open);
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(10)), "opening the store blocked on the pipe");
+        var store = opening.Result;
+        store.SetInt("rank", 1);
+        store.Save();
+
+        Assert.Contains(_log.Lines, l => l.Contains("not a regular file"));
+        Assert.Equal(1, store.GetInt("rank"));
+        Assert.Equal(new[] { FileSettingsStore.FileName }, _dir.Names());
+        Assert.Equal(FileKind.Kind.Special, FileKind.Of(SettingsFile));
+    }
+
     [Fact]
     public void A_save_cut_off_before_the_rename_leaves_the_previous_file_readable()
     {

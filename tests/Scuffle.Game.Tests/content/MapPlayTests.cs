@@ -10,12 +10,18 @@ namespace Scuffle.Game.Tests.content;
 /// <summary>The shipped maps played by a fighter-like body: what the level design promises holds in the physics.</summary>
 public class MapPlayTests
 {
-    public static TheoryData<string, int> Ladders => new()
+    public static TheoryData<string, int> Ladders()
     {
-        { "map1.json", 0 },
-        { "map1.json", 1 },
-        { "training.json", 0 },
-    };
+        var data = new TheoryData<string, int>();
+        foreach (var file in MapScenes.BattleMapFiles.Append(MapScenes.TrainingGroundFile))
+        {
+            for (var i = 0; i < MapScenes.Load(file).Ladders.Count; i++) data.Add(file, i);
+        }
+
+        return data;
+    }
+
+    public static TheoryData<string> Files() => new(MapScenes.BattleMapFiles.Append(MapScenes.TrainingGroundFile));
 
     private const float WalkSpeed = 15f;
 
@@ -51,9 +57,11 @@ public class MapPlayTests
     {
         var map = MapScenes.Load(file);
         var ladder = map.Ladders[index];
-        var ledge = map.Floors.Where(f => !f.Ground && f.Box.Top < ladder.Top)
-            .OrderBy(f => MathF.Min(MathF.Abs(f.Box.Left - ladder.X), MathF.Abs(f.Box.Right - ladder.X))).First();
-        var towards = ledge.Box.Center.X < ladder.X ? -1f : 1f;
+        // Where the ladder leads: the ledge or plank whose end is nearest, above the ladder's foot.
+        var ledge = map.Floors.Where(f => !f.Ground).Select(f => f.Box).Concat(map.DropFloors.Select(d => d.Box))
+            .Where(b => b.Top < ladder.Top && b.Top > ladder.Bottom + 1f)
+            .OrderBy(b => MathF.Min(MathF.Abs(b.Left - ladder.X), MathF.Abs(b.Right - ladder.X))).First();
+        var towards = ledge.Center.X < ladder.X ? -1f : 1f;
         using var host = StageKit.Host();
         host.Stage(map);
         var f = host.Fighter(new Vector2(ladder.X, ladder.Bottom + 0.05f));
@@ -75,12 +83,11 @@ public class MapPlayTests
         }
 
         host.StepSeconds(1f);
-        Assert.InRange(f.Feet().Y, ledge.Box.Top - 0.05f, ledge.Box.Top + 0.05f);
+        Assert.InRange(f.Feet().Y, ledge.Top - 0.05f, ledge.Top + 0.05f);
     }
 
     [Theory]
-    [InlineData("map1.json")]
-    [InlineData("training.json")]
+    [MemberData(nameof(Files))]
     public void A_fighter_dropped_at_any_respawn_point_lands_near_it(string file)
     {
         var map = MapScenes.Load(file);

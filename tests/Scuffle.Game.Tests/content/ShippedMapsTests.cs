@@ -15,7 +15,18 @@ public class ShippedMapsTests
     public static TheoryData<int, string> Maps => new()
     {
         { GameScenes.MapOne, MapScenes.MapOneFile },
+        { GameScenes.MapTwo, MapScenes.MapTwoFile },
+        { GameScenes.MapThree, MapScenes.MapThreeFile },
+        { GameScenes.MapFour, MapScenes.MapFourFile },
         { GameScenes.TrainingGround, MapScenes.TrainingGroundFile },
+    };
+
+    public static TheoryData<int, string> BattleMaps => new()
+    {
+        { 1, MapScenes.MapOneFile },
+        { 2, MapScenes.MapTwoFile },
+        { 3, MapScenes.MapThreeFile },
+        { 4, MapScenes.MapFourFile },
     };
 
     private static MapData Load(string file) => MapScenes.Load(file);
@@ -100,25 +111,65 @@ public class ShippedMapsTests
         Assert.All(map.Dummies, d => Assert.Equal(0f, MapGeometry.SurfaceBelow(map, d.Position, 2f)));
     }
 
-    [Fact]
-    public void Map_one_is_a_three_level_arena_fair_to_both_teams()
+    [Theory]
+    [MemberData(nameof(BattleMaps))]
+    public void Each_battle_map_is_a_three_level_arena_fair_to_both_teams(int number, string file)
     {
-        var map = Load(MapScenes.MapOneFile);
+        var map = Load(file);
 
+        Assert.Equal(GameScenes.BattleMap(number), map.Scene);
         Assert.True(map.Symmetric);
         Assert.Empty(MapSymmetry.Problems(map));
         var levels = map.Floors.Select(f => f.Name).Concat(map.DropFloors.Select(d => d.Name)).Select(TeamRules.FloorNumber).Distinct().Order();
         Assert.Equal([1, 2, 3], levels);
-        Assert.Equal(2, map.Ladders.Count);
-        Assert.Equal(2, map.DropFloors.Count);
+        Assert.True(map.Ladders.Count >= 2, "a ladder up on each side");
+        Assert.NotEmpty(map.DropFloors);
         Assert.Equal(2, map.Bases.Count);
         Assert.NotEmpty(map.Hazards);
     }
 
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void Every_floor_plank_and_block_of_a_map_can_be_reached_from_the_ground(int _, string file)
+    {
+        var map = Load(file);
+
+        Assert.Empty(MapReach.Unreachable(map).Select(s => s.What));
+    }
+
     [Fact]
-    public void Each_seat_respawns_on_its_own_side_of_map_one()
+    public void The_reach_check_finds_a_ledge_too_high_to_jump_to_and_too_far_from_the_others()
     {
         var map = Load(MapScenes.MapOneFile);
+        var high = map with
+        {
+            Ladders = [],
+            Floors = [.. map.Floors, new SolidPiece("twoFloor", "Untagged", new Box(-3, 5, 3, 6), false)],
+        };
+
+        var unreachable = MapReach.Unreachable(high).Select(s => s.What).ToList();
+
+        Assert.Equal(["floors[3] twoFloor"], unreachable);
+    }
+
+    [Fact]
+    public void The_battle_maps_play_differently_in_width_and_height()
+    {
+        var sizes = new[] { MapScenes.MapOneFile, MapScenes.MapTwoFile, MapScenes.MapThreeFile, MapScenes.MapFourFile }
+            .Select(Load).Select(m => (m.Bounds.Width, m.Ladders.Count + m.DropFloors.Count, m.Hazards.Sum(h => h.Drops.Count))).ToList();
+
+        Assert.Equal(sizes.Count, sizes.Distinct().Count());
+        Assert.Equal(sizes.Max(s => s.Width), sizes[1].Width);
+        Assert.Equal(sizes.Min(s => s.Width), sizes[2].Width);
+        Assert.Equal(sizes.Max(s => s.Item2), sizes[2].Item2);
+        Assert.Equal(sizes.Max(s => s.Item3), sizes[3].Item3);
+    }
+
+    [Theory]
+    [MemberData(nameof(BattleMaps))]
+    public void Each_seat_respawns_on_its_own_side_of_each_battle_map(int _, string file)
+    {
+        var map = Load(file);
         var middle = map.Bounds.Center.X;
 
         foreach (var seat in Enum.GetValues<TeamRules.Seat>())

@@ -78,3 +78,44 @@ public class LayoutTests
         Assert.Equal(DefaultOf(0), s.MapControl(ControlLayout.MoveStickName).AnchoredPosition);
     }
 }
+
+public class StoredNumberRangeTests
+{
+    [Theory]
+    [InlineData(1, 10)]
+    [InlineData(-5, 10)]
+    [InlineData(100_000_000, 1000)]
+    [InlineData(int.MaxValue, 1000)]
+    [InlineData(int.MinValue, 10)]
+    public void A_stored_frame_cap_the_window_cannot_keep_is_brought_into_range_once_with_a_log_line(int stored, int held)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("FPS", stored);
+
+        using var s = new CoreScene(store).Launch().Step().Step();
+
+        Assert.Equal(held, s.Host.Runtime.Time.TargetFrameRate);
+        Assert.Equal(held, s.Global.FPS);
+        Assert.Equal(held, store.GetInt("FPS")); // the next start reads a sound value
+        Assert.Single(s.Log.Lines, l => l.Contains("\"FPS\"") && l.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    [Theory]
+    // Not a number falls back to the skill button's default spot (480, -150); a number too far is held at the screen's edge.
+    [InlineData(float.NaN, -25f, 480f, -25f)]
+    [InlineData(float.PositiveInfinity, float.NegativeInfinity, 480f, -150f)]
+    [InlineData(1e9f, -1e9f, ControlLayout.ReachX, -ControlLayout.ReachY)]
+    public void A_stored_control_position_off_the_screen_or_not_a_number_is_brought_back(float x, float y, float heldX, float heldY)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("keys", 1);
+        store.SetFloat("set", 1f);
+        store.SetFloat("skillx", x);
+        store.SetFloat("skilly", y);
+
+        using var s = new CoreScene(store).Launch().Step();
+
+        Assert.Equal(new System.Numerics.Vector2(heldX, heldY), s.Control("Button4").AnchoredPosition);
+        Assert.Contains(s.Log.Lines, l => l.Contains("\"skillx\""));
+    }
+}

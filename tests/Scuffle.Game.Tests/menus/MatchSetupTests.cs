@@ -154,25 +154,47 @@ public class MatchSetupTests
     }
 
     [Theory]
-    [InlineData(2, "地图二 即将开放")]
-    [InlineData(3, "地图三 即将开放")]
-    [InlineData(4, "地图四 即将开放")]
-    public void A_map_not_in_this_build_says_so_and_stays_on_the_map_screen(int number, string notice)
+    [InlineData(1, GameScenes.MapOne, "天台")]
+    [InlineData(2, GameScenes.MapTwo, "旷野")]
+    [InlineData(3, GameScenes.MapThree, "脚手架")]
+    [InlineData(4, GameScenes.MapFour, "熔炉")]
+    public void Each_map_card_names_its_map_and_its_match_opens_that_map(int number, int scene, string name)
     {
         using var menu = new MenuHost();
         menu.Click("first/start");
         menu.Click("second/pvp");
-        menu.Click($"four/map{number}");
+        Assert.EndsWith(name, menu.TextOf($"four/map{number}/Name"));
+        Assert.Null(menu.Canvas.Find($"four/map{number}/Lock"));
 
-        Assert.Equal(notice, menu.TextOf("four/notice"));
+        menu.Click($"four/map{number}");
+        Assert.Equal(number, menu.Global.map);
+        Assert.True(menu.Camera.choice!.ActiveSelf);
+        menu.Seat(1, "player");
+        menu.Seat(3, "robot");
+        menu.Click("choice/EnterMap");
+        menu.Host.Step(3);
+
+        Assert.Equal(scene, menu.Scene);
+        Assert.NotNull(menu.Host.Find(FighterTemplate.Name));
+    }
+
+    [Fact]
+    public void A_map_whose_scene_is_not_in_this_build_says_so_and_stays_on_the_map_screen()
+    {
+        // A build with the menu and no battle maps at all.
+        using var menu = new MenuHost(scenes: s => s.Register(GameScenes.MainMenu, GameScenes.MainMenuName, MainMenuScene.Build));
+        menu.Click("first/start");
+        menu.Click("second/pvp");
+        menu.Click("four/map3");
+
+        Assert.Equal("地图三 即将开放", menu.TextOf("four/notice"));
         Assert.True(menu.Camera.four!.ActiveSelf);
         Assert.False(menu.Camera.choice!.ActiveSelf);
-        Assert.NotEqual(number, menu.Global.map);
+        Assert.NotEqual(3, menu.Global.map);
     }
 
     [Theory]
     [InlineData("defend", "defend", "保卫模式")]
-    [InlineData("rank", "rank", "段位赛")]
     public void Modes_not_in_this_build_open_a_screen_that_says_they_are_coming(string button, string mode, string title)
     {
         using var menu = new MenuHost();

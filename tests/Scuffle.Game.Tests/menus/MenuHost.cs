@@ -10,9 +10,9 @@ namespace Scuffle.Game.Tests.menus;
 /// <summary>The shipped main menu under a headless host, driven by clicks on its real buttons.</summary>
 internal sealed class MenuHost : IDisposable
 {
-    public MenuHost(ISettingsStore? store = null)
+    public MenuHost(ISettingsStore? store = null, Action<SceneManager>? scenes = null)
     {
-        Host = new HeadlessHost(GameScenes.Register, store ?? new MemorySettingsStore()) { FrameTime = 0.02f };
+        Host = new HeadlessHost(scenes ?? GameScenes.Register, store ?? new MemorySettingsStore()) { FrameTime = 0.02f };
         Host.Load(GameScenes.MainMenu).Step(2);
     }
 

@@ -12,10 +12,14 @@ public static class GameScenes
     public const int MapOne = 2;
     public const string MapOneName = "map1";
     public const int MapTwo = 3;
+    public const string MapTwoName = "map2";
     public const int MapThree = 4;
+    public const string MapThreeName = "map3";
     public const int MapFour = 8;
+    public const string MapFourName = "map4";
     public const int TrainingGround = 5;
     public const string TrainingGroundName = "训练场";
+    public const int Settings = SettingsScene.Index;
 
     /// <summary>The scene of battle map number 1 to 4, or none for any other number.</summary>
     public static int? BattleMap(int map) => map switch
@@ -31,7 +35,11 @@ public static class GameScenes
     {
         scenes.Register(MainMenu, MainMenuName, MainMenuScene.Build);
         scenes.Register(MapOne, MapOneName, MapScenes.From(MapScenes.MapOneFile));
+        scenes.Register(MapTwo, MapTwoName, MapScenes.From(MapScenes.MapTwoFile));
+        scenes.Register(MapThree, MapThreeName, MapScenes.From(MapScenes.MapThreeFile));
+        scenes.Register(MapFour, MapFourName, MapScenes.From(MapScenes.MapFourFile));
         scenes.Register(TrainingGround, TrainingGroundName, MapScenes.From(MapScenes.TrainingGroundFile));
+        scenes.Register(Settings, SettingsScene.Name, SettingsScene.Build);
         scenes.Register(net.LanNetwork.RoomScene, net.LanNetwork.RoomSceneName, LanScenes.Room);
         scenes.Register(net.LanNetwork.MatchScene, net.LanNetwork.MatchSceneName, LanScenes.Match);
     }

@@ -152,7 +152,13 @@ internal static class LanScenes
     // ---------------------------------------------------------------- the match
 
     /// <summary>The LAN maps: every map the LAN map page offers, with its data file.</summary>
-    public static readonly IReadOnlyDictionary<int, string> MapFiles = new Dictionary<int, string> { [1] = MapScenes.MapOneFile };
+    public static readonly IReadOnlyDictionary<int, string> MapFiles = new Dictionary<int, string>
+    {
+        [1] = MapScenes.MapOneFile,
+        [2] = MapScenes.MapTwoFile,
+        [3] = MapScenes.MapThreeFile,
+        [4] = MapScenes.MapFourFile,
+    };
 
     private static readonly fighter.TeamRules.Seat[] SeatOrder = [fighter.TeamRules.Seat.B1, fighter.TeamRules.Seat.B2, fighter.TeamRules.Seat.R1, fighter.TeamRules.Seat.R2];
 
@@ -177,6 +183,8 @@ internal static class LanScenes
             }
 
             var root = scene.Add("test" + number);
+            // The scene shows map 1 until the controller picks the room's map.
+            root.SetActive(number == 1);
             layout.Stage.Transform.SetParent(root.Transform, worldPositionStays: false);
             var starts = SeatOrder.Select(s => layout.Point(fighter.TeamRules.RespawnPoint(s))).ToArray();
             if (number == 1) (net.test1, net.T1B1, net.T1B2, net.T1R1, net.T1R2) = (root, starts[0], starts[1], starts[2], starts[3]);

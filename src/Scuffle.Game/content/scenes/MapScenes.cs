@@ -15,6 +15,12 @@ public static class MapScenes
     public static readonly Color Sky = Color.FromHex("#1b1f3a");
 
     public const string MapOneFile = "map1.json";
+    public const string MapTwoFile = "map2.json";
+    public const string MapThreeFile = "map3.json";
+    public const string MapFourFile = "map4.json";
+
+    /// <summary>The data file of battle map number 1 to 4, in map-number order.</summary>
+    public static readonly IReadOnlyList<string> BattleMapFiles = [MapOneFile, MapTwoFile, MapThreeFile, MapFourFile];
     public const string TrainingGroundFile = "training.json";
 
     /// <summary>Where the map data files are shipped beside the game.</summary>
@@ -22,6 +28,19 @@ public static class MapScenes
 
     /// <summary>Reads a shipped map file by name (benchmarks and tools build stages from it).</summary>
     public static MapData Load(string mapFile) => MapParser.Load(Path.Combine(MapFolder, mapFile));
+
+    /// <summary>A shipped map file by name, or none when it is missing or broken (the menus then keep it locked).</summary>
+    public static MapData? TryLoad(string mapFile)
+    {
+        try
+        {
+            return Load(mapFile);
+        }
+        catch (MapFormatException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>Builds the scene of one map file; a broken file gives a scene that says so instead of a crash.</summary>
     public static Action<SceneBuilder> From(string mapFile) => scene => Build(scene, Path.Combine(MapFolder, mapFile));
@@ -38,9 +57,12 @@ public static class MapScenes
         catch (MapFormatException e)
         {
             foreach (var line in e.Problems) scene.Runtime.Log.Write("map: " + line);
+            RefundRankedEntry(scene.Runtime.Store);
             Broken(scene, e);
             return null;
         }
+
+        if (core.globalController.Instance is { } g) g.rankEntryPaid = 0;
 
         var layout = MapBuilder.Build(scene, map);
         // The map's own camera is the fight's camera: the fighter takes it by its tag and places it.
@@ -84,6 +106,14 @@ public static class MapScenes
 
         // The training ground's dummies stand at its dummy spots.
         if (map.Map.Dummies.Count > 0) robot.TrainingDummy.Place(scene, map.PointPosition);
+    }
+
+    /// <summary>A ranked match that cannot start must not cost its entry.</summary>
+    private static void RefundRankedEntry(Scuffle.Engine.Storage.ISettingsStore store)
+    {
+        if (core.globalController.Instance is not { rankEntryPaid: > 0 } g) return;
+        store.SetInt(core.RankKeys.Score, store.GetInt(core.RankKeys.Score) + g.rankEntryPaid);
+        g.rankEntryPaid = 0;
     }
 
     private static void AddBackKey(SceneBuilder scene)

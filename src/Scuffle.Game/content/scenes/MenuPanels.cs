@@ -17,7 +17,7 @@ internal static class MenuPanels
     /// <summary>How many build cards the pickers offer (build numbers 1 to 4).</summary>
     public const int BuildCards = 4;
 
-    private static readonly string[] CardNames = ["one", "two", "three", "four"];
+    internal static readonly string[] CardNames = ["one", "two", "three", "four"];
 
     /// <summary>The tips under the seats and on the training screen, one drawn each time the menu opens.</summary>
     public static readonly IReadOnlyList<string> Tips =
@@ -36,7 +36,6 @@ internal static class MenuPanels
         var canvas = UiBuild.NewCanvas(CanvasName, sortOrder: 1);
         var catalogue = canvas.AddBehaviour<yf>();
         var cameraObject = camera.GameObject;
-        camera.text = TitleBar(canvas);
 
         camera.first = First(canvas, cameraObject);
         camera.second = Second(canvas, cameraObject);
@@ -45,20 +44,20 @@ internal static class MenuPanels
         camera.choice = SeatChoice(canvas, cameraObject, catalogue);
         camera.train = Training(canvas, cameraObject, catalogue, out var trainActors);
         camera.defend = Soon(canvas, cameraObject, "defend", cam.DefendTitle, "一波波敌人、首领、商店与升级，敬请期待", backTo: 3);
-        camera.paiwei = Soon(canvas, cameraObject, "paiwei", cam.RankTitle, "与电脑队友并肩，冲击更高段位，敬请期待", backTo: 3);
-        camera.home = Soon(canvas, cameraObject, "home", cam.EditorTitle, "头部、上衣、下装、武器与技能的搭配，敬请期待", backTo: 2);
+        camera.paiwei = RankPanels.Build(canvas, cameraObject, catalogue);
         camera.lanPVP = MenuKit.Panel(canvas, "lanPVP");
-        EditorPlaces(canvas, camera);
+        EditorPanels.Build(canvas, camera, catalogue);
 
         foreach (var card in trainActors.GetBehavioursInChildren<head>(includeInactive: true))
         {
             card.train = camera.train;
             card.defend = camera.defend;
-            card.rank = camera.paiwei;
         }
 
         canvas.AddFill("StarterBuild").AddBehaviour<StarterBuild>();
         camera.second.Find("LANPVP")!.GetBehaviour<LANPVP>()!.lan = LanScenes.JoinPanel(canvas, cameraObject, camera.second);
+        // Last, so it draws over every screen's backdrop: the title names the screen under it.
+        camera.text = TitleBar(canvas);
         return canvas;
     }
 
@@ -87,6 +86,7 @@ internal static class MenuPanels
         controls.GetBehaviour<ControlsToggle>()!.label = controls.Find("Text")!.GetBehaviour<Text>();
         MenuKit.Button<OpenPanel>(panel, "help", "帮助", new Vector2(150, -90), new Vector2(220, 90), setup: o => o.target = Help(canvas),
             anchor: new Vector2(0, 1));
+        MenuKit.Button<enterSetting>(panel, "enterSetting", "设置", new Vector2(390, -90), new Vector2(220, 90), anchor: new Vector2(0, 1));
         MenuKit.Label(panel, "Keys", "Enter 训练场    1 地图一    左右方向键 换武器", new Vector2(0, 40), new Vector2(1000, 40), 26f, Color.White.WithAlpha(0.7f),
             anchor: new Vector2(0.5f, 0f));
         return panel;
@@ -122,7 +122,7 @@ internal static class MenuPanels
         ModeCard<pvp>(panel, camera, "pvp", "对战", "最多四人，蓝红两队对决", "hud_icon_attack", -630, soon: false);
         ModeCard<train>(panel, camera, "train", cam.TrainTitle, "木桩陪练，熟悉手感", "hud_icon_speed", -210, soon: false);
         ModeCard<defend>(panel, camera, "defend", cam.DefendTitle, "抵御一波波来袭的敌人", "hud_icon_shield", 210, soon: true);
-        ModeCard<rank>(panel, camera, "rank", cam.RankTitle, "与队友冲击更高段位", "hud_icon_ult", 630, soon: true);
+        ModeCard<rank>(panel, camera, "rank", cam.RankTitle, "与队友冲击更高段位", "hud_icon_ult", 630, soon: false);
         MenuKit.Button<LANPVP>(panel, "LANPVP", "局域网对战", new Vector2(0, -330), new Vector2(440, 110), setup: s => s.panel = panel);
         MenuKit.Back(panel, camera, 2);
         return panel;
@@ -154,10 +154,14 @@ internal static class MenuPanels
                 m.cam = camera;
                 m.notice = notice;
             });
-            var playable = number == 1;
-            Picture(card, "Preview", playable ? "bg_city" : "bg_hills", new Vector2(0, 30), new Vector2(340, 190),
+            // The card shows the map's own backdrop and name, read from its file; a map that will
+            // not load stays locked.
+            var data = MapScenes.TryLoad(MapScenes.BattleMapFiles[number - 1]);
+            var playable = data is not null;
+            Picture(card, "Preview", data?.Background ?? "bg_hills", new Vector2(0, 30), new Vector2(340, 190),
                 playable ? Color.White : new Color(0.45f, 0.42f, 0.55f));
-            MenuKit.Label(card, "Name", map.NameOf(number), new Vector2(0, -110), new Vector2(360, 60), 44f);
+            MenuKit.Label(card, "Name", data is null ? map.NameOf(number) : map.NameOf(number) + " · " + data.Name, new Vector2(0, -110),
+                new Vector2(380, 60), 40f);
             if (playable) continue;
             Picture(card, "Lock", "menu_lock", new Vector2(0, 40), new Vector2(80, 94));
             SoonBadge(card, new Vector2(0, 150));
@@ -379,27 +383,6 @@ internal static class MenuPanels
         MenuKit.Label(dialog, "Blurb", blurb, new Vector2(0, -160), new Vector2(680, 40), 26f, MenuKit.Muted);
         MenuKit.Back(panel, camera, backTo);
         return panel;
-    }
-
-    /// <summary>The editor's screens and pickers, empty until the character editor fills them.</summary>
-    private static void EditorPlaces(GameObject canvas, cam camera)
-    {
-        var editor = canvas.AddFill("Editor");
-        GameObject Place(string name) => MenuKit.Panel(editor, name);
-        camera.homeBackground = Place("homeBackground");
-        camera.panel = Place("panel");
-        camera.actor = Place("actor");
-        camera.a1 = Place("a1");
-        camera.a2 = Place("a2");
-        camera.a3 = Place("a3");
-        camera.head = Place("head");
-        camera.body = Place("body");
-        camera.leg = Place("leg");
-        camera.weapon = Place("weapon");
-        camera.skill = Place("skill");
-        camera.ult = Place("ult");
-        camera.fm = Place("fm");
-        camera.beidong = Place("beidong");
     }
 
     /// <summary>A full-screen panel that dims what is under it and keeps pointers from reaching it.</summary>

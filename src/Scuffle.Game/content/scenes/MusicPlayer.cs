@@ -47,6 +47,7 @@ public static class MusicPlayer
         {
             a.Loop = true;
             a.Volume = Volume;
+            a.Bus = AudioBus.Music;
         });
         player.AddBehaviour<music>(m =>
         {

@@ -37,4 +37,23 @@ public class MapLayoutTests
         Assert.Null(layout.Point("dummy1"));
         Assert.Equal(8, layout.Points.Count);
     }
+
+    [Fact]
+    public void The_widest_and_deepest_floor_a_map_may_have_builds_a_bounded_number_of_tiles()
+    {
+        var json = MapFixtures.Spoilt(root =>
+        {
+            root["bounds"]!["left"] = -100; root["bounds"]!["right"] = 100; root["bounds"]!["bottom"] = -88;
+            root.At("floors", 0)["left"] = -100; root.At("floors", 0)["right"] = 100; root.At("floors", 0)["depth"] = 88;
+        });
+
+        var stage = MapBuilder.BuildStage(StageKit.Map(json)).Stage;
+
+        var ground = stage.Transform.Children.First(t => t.GameObject.Name == "floor").GameObject;
+        var tiles = ground.Transform.Children.Count;
+        Assert.InRange(tiles, 2 * MapBuilder.MaxTilesAcross, (MapBuilder.MaxTileRows + 1) * MapBuilder.MaxTilesAcross + 2);
+        // Stretched, the tiles still cover the whole piece.
+        var widest = ground.Transform.Children.Where(t => t.GameObject.Name == "tile_dirt").Max(t => t.LocalPosition.X);
+        Assert.InRange(widest, 98f, 100f);
+    }
 }

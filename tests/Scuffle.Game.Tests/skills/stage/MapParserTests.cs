@@ -67,6 +67,8 @@ public class MapParserTests
         { "lopsided", "test.json: is marked symmetric, but dropFloors[0]: \"threeFloor\" has no mirror image at x -3..1, y 2.66..3" },
         { "lopsided points", "test.json: is marked symmetric, but respawns.BlueRespawnOne: RedRespawnOne should stand at [9, 1]" },
         { "base of no team", "test.json: bases[0].team: is \"Green\", but a base belongs to \"Blue\" or \"Red\"" },
+        { "a world wide", "test.json: bounds: is 1999998 x 14; a map may be at most 200 x 100" },
+        { "thousands of ladders", "test.json: holds 3012 pieces; a map may hold at most 300" },
     };
 
     [Theory]
@@ -106,8 +108,31 @@ public class MapParserTests
             case "lopsided": root.At("dropFloors", 0)["left"] = -1; root.At("dropFloors", 0)["right"] = 3; break;
             case "lopsided points": root["respawns"]!["RedRespawnOne"] = new JsonArray(8.5, 1); break;
             case "base of no team": root.At("bases", 0)["team"] = "Green"; break;
+            case "a world wide":
+                root["bounds"]!["left"] = -999_999; root["bounds"]!["right"] = 999_999;
+                root.At("floors", 0)["left"] = -999_999; root.At("floors", 0)["right"] = 999_999;
+                break;
+            case "thousands of ladders":
+                for (var i = 0; i < 3000; i++) root["ladders"]!.AsArray().Add(new JsonObject { ["name"] = $"l{i}", ["x"] = 0, ["bottom"] = 0, ["top"] = 2 });
+                break;
             default: throw new ArgumentException(fault);
         }
+    }
+
+    [Theory]
+    [InlineData("\"floors\": [", "floors")]
+    [InlineData("\"BlueRespawnOne\": [-9, 1],", "respawns.BlueRespawnOne")]
+    [InlineData("\"name\": \"threeFloor\",", "dropFloors[0].name")]
+    public void A_key_given_twice_is_a_problem_not_a_silent_choice(string doubled, string path)
+    {
+        var at = MapFixtures.Small.IndexOf(doubled, StringComparison.Ordinal);
+        var json = doubled.EndsWith('[')
+            ? MapFixtures.Small.Insert(at, doubled + "], ")
+            : MapFixtures.Small.Insert(at, doubled + " ");
+
+        var e = Assert.Throws<MapFormatException>(() => StageKit.Map(json));
+
+        Assert.Contains($"test.json: {path}: is given more than once", e.Problems);
     }
 
     [Fact]

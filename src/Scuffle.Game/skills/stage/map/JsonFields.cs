@@ -20,6 +20,18 @@ internal sealed class JsonFields
         _element = element;
         Path = path;
         _problems = problems;
+        ReportDuplicateKeys();
+    }
+
+    /// <summary>A key given twice would silently take one of its values: the file means something else than it says.</summary>
+    private void ReportDuplicateKeys()
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var reported = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var member in _element.EnumerateObject())
+        {
+            if (!seen.Add(member.Name) && reported.Add(member.Name)) Fail(member.Name, "is given more than once");
+        }
     }
 
     public string Path { get; }

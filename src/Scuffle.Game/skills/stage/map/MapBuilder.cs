@@ -75,7 +75,8 @@ public static class MapBuilder
         var b = f.Box;
         var grassDepth = MathF.Min(1f, b.Height);
         TileRow(go, b, b.Top - grassDepth, b.Top, "tile_ground");
-        for (var top = b.Top - grassDepth; top > b.Bottom + 1e-3f; top -= 1f) TileRow(go, b, MathF.Max(b.Bottom, top - 1f), top, "tile_dirt");
+        var rowHeight = RowHeight(b.Top - grassDepth - b.Bottom);
+        for (var top = b.Top - grassDepth; top > b.Bottom + 1e-3f; top -= rowHeight) TileRow(go, b, MathF.Max(b.Bottom, top - rowHeight), top, "tile_dirt");
         Tile(go, "tile_ground_cap_left", new Vector2(b.Left, b.Top - grassDepth / 2f), new Vector2(0.25f, grassDepth), Order.Solids);
         Tile(go, "tile_ground_cap_right", new Vector2(b.Right, b.Top - grassDepth / 2f), new Vector2(0.25f, grassDepth), Order.Solids);
     }
@@ -83,8 +84,17 @@ public static class MapBuilder
     private static void Solid(GameObject stage, SolidPiece s, string tile)
     {
         var go = SolidObject(stage, s);
-        for (var top = s.Box.Top; top > s.Box.Bottom + 1e-3f; top -= 1f) TileRow(go, s.Box, MathF.Max(s.Box.Bottom, top - 1f), top, tile);
+        var rowHeight = RowHeight(s.Box.Height);
+        for (var top = s.Box.Top; top > s.Box.Bottom + 1e-3f; top -= rowHeight) TileRow(go, s.Box, MathF.Max(s.Box.Bottom, top - rowHeight), top, tile);
     }
+
+    /// <summary>
+    /// Tiles are a unit square, but a very long or deep piece takes stretched ones, so no piece
+    /// costs more than <see cref="MaxTilesAcross"/> by <see cref="MaxTileRows"/> objects to build and draw.
+    /// </summary>
+    public const int MaxTilesAcross = 100, MaxTileRows = 12;
+
+    private static float RowHeight(float depth) => MathF.Max(1f, depth / MaxTileRows);
 
     /// <summary>An object on the ground layer whose collider is the piece's box; its name is what fighters read.</summary>
     private static GameObject SolidObject(GameObject stage, SolidPiece s)
@@ -98,7 +108,7 @@ public static class MapBuilder
     /// <summary>One row of tiles across a box, each stretched a little so whole tiles fill the width.</summary>
     private static void TileRow(GameObject owner, Box box, float bottom, float top, string sprite)
     {
-        var count = Math.Max(1, (int)MathF.Round(box.Width));
+        var count = Math.Clamp((int)MathF.Round(box.Width), 1, MaxTilesAcross);
         var width = box.Width / count;
         var origin = new Vector2(owner.Transform.LocalPosition.X, owner.Transform.LocalPosition.Y);
         for (var i = 0; i < count; i++)

@@ -22,6 +22,33 @@ public static class MapParser
     public static readonly IReadOnlyList<string> SniperNames = ["bsniper", "rsniper"];
     public static readonly IReadOnlyList<string> WayUpNames = ["up1", "up2"];
 
+    /// <summary>The largest bounds a map may have: several screens across, still one fight.</summary>
+    public const float MaxWidth = 200f, MaxHeight = 100f;
+
+    /// <summary>The most pieces (solids, planks, ladders, bases and hazard drops together) a map may hold.</summary>
+    public const int MaxPieces = 300;
+
+    private static bool WithinLimits(MapData map, Problems problems)
+    {
+        var ok = true;
+        var b = map.Bounds;
+        if (b.Width > MaxWidth || b.Height > MaxHeight)
+        {
+            problems.Add("bounds", $"is {Num(b.Width)} x {Num(b.Height)}; a map may be at most {Num(MaxWidth)} x {Num(MaxHeight)}");
+            ok = false;
+        }
+
+        var pieces = map.Floors.Count + map.Walls.Count + map.Blocks.Count + map.DropFloors.Count + map.Ladders.Count
+                     + map.Bases.Count + map.Hazards.Sum(h => h.Drops.Count);
+        if (pieces > MaxPieces)
+        {
+            problems.Add("", $"holds {pieces} pieces; a map may hold at most {MaxPieces}");
+            ok = false;
+        }
+
+        return ok;
+    }
+
     /// <summary>How far below a respawn point a floor must be, so a fighter lands on it at once.</summary>
     public const float RespawnDropLimit = 6f;
 
@@ -270,6 +297,9 @@ public static class MapParser
 
     private static void Check(MapData map, Problems problems)
     {
+        // Size first: the checks below compare pieces pairwise, and a map past these limits could
+        // neither be drawn nor simulated at a playable rate anyway.
+        if (!WithinLimits(map, problems)) return;
         if (!map.Floors.Any(f => f.Ground)) problems.Add("floors", "no floor is marked \"ground\": true (the bottom floor)");
 
         void Inside(string path, Box box)
