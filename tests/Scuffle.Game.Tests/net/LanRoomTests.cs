@@ -114,3 +114,31 @@ public class LanRoomTests
         Assert.Equal("127.0.0.1", seeker.Host.Store.GetString(LanNetwork.AddressKey));
     }
 }
+
+public class LanMapTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Every_offered_map_shows_alone_in_the_lan_match_with_a_start_point_for_each_seat(int map)
+    {
+        using var lan = new LanPeers();
+        var host = lan.StartHost(map);
+        var client = lan.Join();
+        lan.TakeSeat(host, 1);
+        lan.TakeSeat(client, 3);
+        Assert.True(lan.Until(() => Roster(client) is { p1: "B1", p2: "R1" } && client.Global.map == map));
+        foreach (var g in lan.Games) Click(g, "LanCanvas/lan/ready");
+        Assert.True(lan.Until(() => lan.Games.All(g => g.Scene == LanNetwork.MatchScene)));
+
+        foreach (var g in lan.Games)
+        {
+            var controller = g.Host.Runtime.FindAll<NetTestController>().Single();
+            Assert.Equal(map, controller.mapChoice);
+            for (var m = 1; m <= 4; m++) Assert.Equal(m == map, g.Host.Find("test" + m) is not null);
+            Assert.All(Enumerable.Range(1, 4), seat => Assert.NotNull(controller.StartPoint(seat)));
+        }
+    }
+}
