@@ -23,6 +23,7 @@ public sealed class CanvasHUD : Behaviour
     public const string AddressError = "地址输入错误";
     public const string Searching = "正在寻找房间……";
     public const string NoRooms = "没有找到房间";
+    public const string Found = "找到 {0} 个房间，点击即可加入";
     public const int MinPort = 999, MaxPort = 9999;
 
     public GameObject? host, client, search;
@@ -172,7 +173,11 @@ public sealed class CanvasHUD : Behaviour
 
         if (_searchAge < 0f) return;
         _searchAge += Time.UnscaledDeltaTime;
-        if (found.Count > 0) _searchAge = -1f;
+        if (found.Count > 0)
+        {
+            _searchAge = -1f;
+            Say(string.Format(CultureInfo.InvariantCulture, Found, found.Count));
+        }
         else if (_searchAge > 1.5f)
         {
             _searchAge = -1f;

@@ -42,8 +42,14 @@ public static class LanNetwork
         {
             r.FreezeRotation = true;
             r.GravityScale = 3f;
+            r.LinearDamping = 0.8f;
         });
-        go.AddBehaviour<BoxCollider2D>(c => c.Size = new Vector2(0.8f, 1.6f));
+        // Frictionless, so the mover's small push slides it along the floor.
+        go.AddBehaviour<BoxCollider2D>(c =>
+        {
+            c.Size = new Vector2(0.8f, 1.6f);
+            c.Friction = 0f;
+        });
         var look = new GameObject("head", go);
         look.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
         look.AddBehaviour<SpriteRenderer>(s =>

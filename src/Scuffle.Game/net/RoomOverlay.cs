@@ -7,17 +7,15 @@ namespace Scuffle.Game.net;
 /// <summary>The room's own list of its players and their ready flags, shown while the room screen turns it on.</summary>
 public sealed class RoomOverlay : Behaviour
 {
+    public Text? text;
+
     protected override void Update()
     {
-        if (GetBehaviour<Text>() is not { } text) return;
+        if (text is null) return;
         var room = LanSession.Room(Runtime);
-        if (room is not { ShowRoomGui: true })
-        {
-            text.Value = "";
-            return;
-        }
-
-        text.Value = string.Join("\n", room.RoomSlots.Select(Line));
+        var shown = room is { ShowRoomGui: true };
+        if (GetBehaviour<Image>() is { } back) back.Enabled = shown;
+        text.Value = shown ? string.Join("\n", room!.RoomSlots.Select(Line)) : "";
     }
 
     public static string Line(NetworkRoomPlayer p) =>

@@ -24,26 +24,27 @@ internal static class LanScenes
     public static GameObject JoinPanel(GameObject canvas, GameObject camera, GameObject modeScreen)
     {
         var panel = MenuPanels.Overlay(canvas, "lan");
-        var dialog = panel.AddImage("dialog", new Vector2(0, 20), new Vector2(1500, 880), "menu_dialog").GameObject;
-        MenuKit.Label(dialog, "Title", "局域网对战", new Vector2(0, 370), new Vector2(800, 90), 64f);
-        MenuKit.Label(dialog, "PortLabel", "端口", new Vector2(-560, 250), new Vector2(160, 60), 38f);
-        var port = dialog.AddInputField("input", new Vector2(-300, 250), new Vector2(300, 80), "999 - 9999", 38f, maxLength: 6);
+        // Below the screen's title ribbon.
+        var dialog = panel.AddImage("dialog", new Vector2(0, -70), new Vector2(1500, 800), "menu_dialog").GameObject;
+        MenuKit.Label(dialog, "Title", "局域网对战", new Vector2(0, 320), new Vector2(800, 90), 60f);
+        MenuKit.Label(dialog, "PortLabel", "端口", new Vector2(-560, 210), new Vector2(160, 60), 38f);
+        var port = dialog.AddInputField("input", new Vector2(-300, 210), new Vector2(300, 80), "999 - 9999", 38f, maxLength: 6);
         port.ContentType = InputContentType.IntegerNumber;
-        MenuKit.Label(dialog, "AddressLabel", "地址", new Vector2(60, 250), new Vector2(160, 60), 38f);
-        var address = dialog.AddInputField("address", new Vector2(340, 250), new Vector2(360, 80), LanNetwork.DefaultAddress, 38f, maxLength: 15);
-        var host = MenuKit.Button(dialog, "host", "创建房间", new Vector2(-380, 120), new Vector2(340, 100), "menu_button_go");
-        var join = MenuKit.Button(dialog, "client", "加入房间", new Vector2(0, 120), new Vector2(340, 100), "menu_button");
-        var search = MenuKit.Button(dialog, "search", "寻找房间", new Vector2(380, 120), new Vector2(340, 100), "menu_button");
-        var text = dialog.AddText("text", "", new Vector2(0, 20), new Vector2(1300, 100), 30f, MenuKit.Muted);
+        MenuKit.Label(dialog, "AddressLabel", "地址", new Vector2(60, 210), new Vector2(160, 60), 38f);
+        var address = dialog.AddInputField("address", new Vector2(340, 210), new Vector2(360, 80), LanNetwork.DefaultAddress, 38f, maxLength: 15);
+        var host = MenuKit.Button(dialog, "host", "创建房间", new Vector2(-380, 90), new Vector2(340, 100), "menu_button_go");
+        var join = MenuKit.Button(dialog, "client", "加入房间", new Vector2(0, 90), new Vector2(340, 100), "menu_button");
+        var search = MenuKit.Button(dialog, "search", "寻找房间", new Vector2(380, 90), new Vector2(340, 100), "menu_button");
+        var text = dialog.AddText("text", "", new Vector2(0, -5), new Vector2(1300, 80), 30f, MenuKit.Ink);
         text.Alignment = TextAlignment.MiddleCenter;
         var rows = new List<Button>();
         for (var i = 0; i < ListedRooms; i++)
         {
-            var row = dialog.AddButton("room" + (i + 1), new Vector2(0, -90 - i * 78), new Vector2(1100, 70), "menu_button", "");
+            var row = dialog.AddButton("room" + (i + 1), new Vector2(0, -95 - i * 62), new Vector2(1100, 56), "menu_button", "");
             if (row.GameObject.Find("Text")?.GetBehaviour<Text>() is { } label)
             {
                 label.Color = MenuKit.Ink;
-                label.FontSize = 30f;
+                label.FontSize = 28f;
                 label.Wrap = false;
             }
 
@@ -62,7 +63,7 @@ internal static class LanScenes
             h.text = text;
             h.rooms = rows;
         });
-        MenuKit.Button<acf>(dialog, "back", "返回", new Vector2(0, -400), new Vector2(260, 90), "menu_back", a =>
+        MenuKit.Button<acf>(dialog, "back", "返回", new Vector2(0, -360), new Vector2(260, 80), "menu_back", a =>
         {
             a.next = modeScreen;
             a.panel = panel;
@@ -82,14 +83,20 @@ internal static class LanScenes
         var canvas = scene.Add(UiBuild.NewCanvas("LanCanvas", sortOrder: 1));
         var catalogue = canvas.AddBehaviour<yf>();
         var lan = canvas.AddFill("lan");
+        // A dark band under the title and the count, so they read on a bright map as on a dark one.
+        var band = lan.AddImage("band", new Vector2(0, -135), new Vector2(900, 230), "menu_badge_soon", MenuKit.Ink.WithAlpha(0.8f), anchor: new Vector2(0.5f, 1f));
+        band.RaycastTarget = false;
         MenuKit.Label(lan, "Title", "局域网房间", new Vector2(0, -80), new Vector2(800, 90), 64f, Color.White, anchor: new Vector2(0.5f, 1f));
         var count = MenuKit.Label(lan, "count", "", new Vector2(0, -150), new Vector2(800, 50), 34f, MenuKit.Gold, anchor: new Vector2(0.5f, 1f));
-        var message = MenuKit.Label(lan, "message", "", new Vector2(0, -240), new Vector2(1000, 60), 40f, MenuKit.Gold);
+        var message = MenuKit.Label(lan, "message", "", new Vector2(0, -210), new Vector2(800, 50), 34f, Color.FromHex("#ff9a8a"), anchor: new Vector2(0.5f, 1f));
         var readyButton = MenuKit.Button(lan, "ready", lanReady.ReadyLabel, new Vector2(0, -350), new Vector2(420, 110), "menu_button_go", fontSize: 48f);
-        MenuKit.Button<baba>(lan, "leave", "离开房间", new Vector2(170, -90), new Vector2(280, 90), "menu_back", anchor: new Vector2(0, 1));
+        MenuKit.Button<baba>(lan, "leave", "离开房间", new Vector2(170, -90), new Vector2(280, 90), anchor: new Vector2(0, 1));
         MenuKit.Label(lan, "Versus", "VS", new Vector2(0, 20), new Vector2(300, 140), 110f, MenuKit.Gold);
-        var overlay = MenuKit.Label(lan, "RoomGui", "", new Vector2(-200, -400), new Vector2(360, 240), 26f, Color.White, anchor: new Vector2(1f, 1f));
-        overlay.GameObject.AddBehaviour<RoomOverlay>();
+        var overlayBack = lan.AddImage("RoomGui", new Vector2(-230, 150), new Vector2(400, 200), "menu_badge_soon", MenuKit.Ink.WithAlpha(0.8f), anchor: new Vector2(1f, 0f));
+        overlayBack.RaycastTarget = false;
+        var overlay = overlayBack.GameObject.AddText("Text", "", Vector2.Zero, new Vector2(360, 180), 28f, Color.White);
+        overlay.Alignment = TextAlignment.MiddleCenter;
+        overlayBack.GameObject.AddBehaviour<RoomOverlay>(o => o.text = overlay);
 
         var dialog = SeatDialog(canvas, lan);
         var picker = MenuPanels.BuildPicker(canvas, "heroChoice", "选择你的角色", catalogue, 3, out var pickerBack);
@@ -197,7 +204,7 @@ internal static class LanScenes
         server.AddBehaviour<NetServer>();
 
         var hud = scene.Add(UiBuild.NewCanvas("LanHud", sortOrder: 5));
-        MenuKit.Button<baba>(hud, "leave", "离开对战", new Vector2(170, -90), new Vector2(280, 90), "menu_back", anchor: new Vector2(0, 1));
+        MenuKit.Button<baba>(hud, "leave", "离开对战", new Vector2(170, -90), new Vector2(280, 90), anchor: new Vector2(0, 1));
         LeaveKey(scene);
     }
 }
