@@ -487,12 +487,9 @@ public partial class NetworkManager : Behaviour
 
         if (IsServer)
         {
-            // The host's own client: the command runs at once, sent by the local connection.
-            if (method.RequiresOwnership && nb.Identity?.Owner != _local)
-            {
-                log.Write($"Command {name} refused: the local client does not own '{nb.GameObject.Name}'.");
-                return;
-            }
+            // The host's own client: the command runs at once, sent by the local connection. As on
+            // a client, an owner-only command on an object this peer does not own is not carried out.
+            if (method.RequiresOwnership && nb.Identity?.Owner != _local) return;
 
             Run(method, nb, args, _local);
             return;
