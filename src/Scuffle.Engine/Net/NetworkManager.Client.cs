@@ -82,7 +82,11 @@ public partial class NetworkManager
                 ReceivePose(null, r);
                 break;
             case NetKind.Command:
-                throw new NetDecodeException("Command called on client.");
+                // Commands are the server's to run; a peer without a running server drops them.
+                var (_, command) = ReadTarget(r, isCommand: true);
+                DroppedPackets++;
+                Log.Write("Command " + command.Name + " called on client.");
+                break;
             default:
                 throw new NetDecodeException($"kind {kind} is not one a server sends");
         }

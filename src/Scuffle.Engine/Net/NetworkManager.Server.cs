@@ -66,7 +66,11 @@ public partial class NetworkManager
                     ReceivePose(sender, reader);
                     break;
                 case NetKind.Rpc:
-                    throw new NetDecodeException("client call sent to the server (RPC called on server.)");
+                    // A client call is for clients; a server without one of its own drops it.
+                    var (_, rpc) = ReadTarget(reader, isCommand: false);
+                    DroppedPackets++;
+                    Log.Write("RPC " + rpc.Name + " called on server.");
+                    break;
                 default:
                     throw new NetDecodeException($"kind {kind} is not one a client sends");
             }

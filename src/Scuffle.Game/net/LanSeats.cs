@@ -88,10 +88,10 @@ public static class LanSeats
         h.panel?.SetActive(false);
     }
 
-    /// <summary>A write into this device's copy, and the same change asked of the server.</summary>
+    /// <summary>A write into this device's copy, and the same change asked of the server (on the host the write is the server's).</summary>
     private static void Write(inforEx roster, string command, object? value, Action local)
     {
         local();
-        roster.SendCommand(command, value);
+        if (!roster.IsServer) roster.SendCommand(command, value);
     }
 }

@@ -33,16 +33,21 @@ public class FuzzTests
         var before = Snapshot(host, except: 2);
         var hostRoster = RosterOf(host, 0)!.NetId;
 
+        // Valid packets a hostile peer might send; none of them may change what it does not own.
+        // Components of a room player: 0 its NetworkRoomPlayer, 1 the roster; the roster's
+        // commands by name: 0 SetBuild, 1 SetLabel (open to all, so its field is not compared), 2 SetMap.
         var seeds = new List<byte[]>
         {
             Packet(NetKind.SceneReady),
-            Packet(NetKind.Command, w => { w.Put(hostRoster); w.Put((byte)2); w.Put((byte)2); w.Put(7); }),
-            Packet(NetKind.Command, w => { w.Put(hostRoster); w.Put((byte)2); w.Put((byte)0); w.Put((short)2); w.Put(1); w.Put(2); }),
-            Packet(NetKind.Command, w => { w.Put(RosterOf(host, 1)!.NetId); w.Put((byte)1); w.Put((byte)0); w.Put(true); }),
-            Packet(NetKind.State, w => { w.Put(hostRoster); w.Put((byte)2); w.Put(1UL); w.Put(5); }),
-            Packet(NetKind.Rpc, w => { w.Put(hostRoster); w.Put((byte)2); w.Put((byte)0); }),
+            Packet(NetKind.Command, w => { w.Put(hostRoster); w.Put((byte)1); w.Put((byte)2); w.Put(7); }),
+            Packet(NetKind.Command, w => { w.Put(hostRoster); w.Put((byte)1); w.Put((byte)0); w.Put((short)2); w.Put(1); w.Put(2); }),
+            Packet(NetKind.Command, w => { w.Put(RosterOf(host, 1)!.NetId); w.Put((byte)0); w.Put((byte)0); w.Put(true); }),
+            Packet(NetKind.State, w => { w.Put(hostRoster); w.Put((byte)1); w.Put(1UL); w.Put(5); }),
+            Packet(NetKind.Rpc, w => { w.Put(hostRoster); w.Put((byte)1); w.Put((byte)0); }),
             Packet(NetKind.Pose, w => { w.Put(hostRoster); w.Put((byte)0); for (var i = 0; i < 7; i++) w.Put(1f); }),
         };
+        // Each seed once as it is, then thousands of mutations of them and of noise.
+        foreach (var seed in seeds) peer.Send(seed, DeliveryMethod.ReliableOrdered);
         var random = new Random(17);
         using var raw = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
         raw.Bind(new IPEndPoint(IPAddress.Loopback, 0));
@@ -63,6 +68,9 @@ public class FuzzTests
         Assert.Equal(before, Snapshot(host, except: 2));
         Assert.True(room.Host().DroppedPackets > 100);
         Assert.Contains(host.MemoryLog!.Lines, l => l.StartsWith("Network: dropped a packet from", StringComparison.Ordinal));
+        Assert.Contains(host.MemoryLog!.Lines, l => l.Contains("command SetMap on 'RoomPlayer(Clone)', which it does not own", StringComparison.Ordinal));
+        // A client call sent to the server names itself and is dropped.
+        Assert.Contains("RPC Ping called on server.", host.MemoryLog!.Lines);
 
         // The room still works for its honest peers.
         RosterOf(host, 0)!.map = 4;
