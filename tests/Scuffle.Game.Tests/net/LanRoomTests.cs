@@ -54,6 +54,25 @@ public class LanRoomTests
     }
 
     [Fact]
+    public void When_the_host_leaves_its_clients_are_taken_back_to_the_main_menu_and_a_new_room_starts_empty()
+    {
+        using var lan = new LanPeers();
+        var host = lan.StartHost();
+        var client = lan.Join();
+        lan.TakeSeat(client, 3);
+        Assert.True(lan.Until(() => Roster(host).p2 == "R1"));
+
+        Click(host, "LanCanvas/lan/leave");
+        Assert.True(lan.Until(() => host.Scene == 0 && client.Scene == 0));
+        Assert.False(host.Global.isHost);
+        Assert.Empty(host.Host.Runtime.FindAllWithTag("GameController"));
+        Assert.Empty(client.Host.Runtime.FindAllWithTag("GameController"));
+
+        var again = lan.StartHost();
+        Assert.True(lan.Until(() => LanSession.Roster(again.Host.Runtime) is { p2: null, R1Name: null }));
+    }
+
+    [Fact]
     public void A_fifth_game_is_refused_and_its_panel_says_the_room_is_full()
     {
         using var lan = new LanPeers();
