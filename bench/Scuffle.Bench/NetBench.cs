@@ -127,16 +127,11 @@ public static class NetBench
         {
             var h = new HeadlessHost(scenes =>
             {
-                scenes.Register(0, "bench", b =>
+                scenes.Register(0, "bench", b => NetworkRoomManager.AddTo(b, _port, m =>
                 {
-                    var net = b.Add("network");
-                    net.AddBehaviour<NetTransport>(t => t.Port = _port);
-                    net.AddBehaviour<NetworkRoomManager>(m =>
-                    {
-                        m.RoomPlayerTemplate = Player;
-                        m.DiscoveryPort = 0;
-                    });
-                });
+                    m.RoomPlayerTemplate = Player;
+                    m.DiscoveryPort = 0;
+                }));
             });
             h.Load(0);
             var manager = Manager(h);

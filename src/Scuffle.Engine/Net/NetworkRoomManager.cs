@@ -29,6 +29,15 @@ public class NetworkRoomManager : NetworkManager
 
     private readonly List<NetworkRoomPlayer> _slots = new();
 
+    /// <summary>Adds the "network" object, a room and its transport on <paramref name="port"/>, to a scene being built.</summary>
+    public static GameObject AddTo(SceneBuilder scene, ushort port, Action<NetworkRoomManager> setup, string name = "network")
+    {
+        var net = scene.Add(name);
+        net.AddBehaviour<NetTransport>(t => t.Port = port);
+        net.AddBehaviour(setup);
+        return net;
+    }
+
     /// <summary>The room slots, by room index; on clients the room players this peer knows.</summary>
     public IReadOnlyList<NetworkRoomPlayer> RoomSlots
     {

@@ -66,10 +66,7 @@ public static class LanNetwork
     public static void Add(SceneBuilder scene)
     {
         if (scene.Runtime.Find(LanSession.NetworkName) is not null) return;
-        var net = scene.Add(LanSession.NetworkName);
-        net.AddBehaviour<RoomLostWatch>();
-        net.AddBehaviour<NetTransport>();
-        net.AddBehaviour<NetworkRoomManager>(m =>
+        var net = NetworkRoomManager.AddTo(scene, NetTransport.DefaultPort, m =>
         {
             m.RoomPlayerTemplate = RoomPlayer;
             m.GamePlayerTemplate = GamePlayer;
@@ -78,7 +75,8 @@ public static class LanNetwork
             m.MinPlayers = MinPlayers;
             var stored = scene.Runtime.Store.GetString(DiscoveryKey);
             m.DiscoveryAddress = string.IsNullOrWhiteSpace(stored) ? null : stored;
-        });
+        }, LanSession.NetworkName);
+        net.AddBehaviour<RoomLostWatch>();
     }
 }
 

@@ -78,21 +78,16 @@ internal sealed class LoopbackRoom : IDisposable
     {
         var host = new HeadlessHost(scenes =>
         {
-            scenes.Register(0, "menu", b =>
+            scenes.Register(0, "menu", b => NetworkRoomManager.AddTo(b, Port, m =>
             {
-                var net = b.Add("network");
-                net.AddBehaviour<NetTransport>(t => t.Port = Port);
-                net.AddBehaviour<NetworkRoomManager>(m =>
-                {
-                    m.RoomPlayerTemplate = RoomPlayer;
-                    m.GamePlayerTemplate = GamePlayer;
-                    m.RoomScene = RoomScene;
-                    m.GameplayScene = GameScene;
-                    m.MinPlayers = MinPlayers;
-                    m.DiscoveryPort = DiscoveryPort;
-                    m.StartCheck = StartCheck;
-                });
-            });
+                m.RoomPlayerTemplate = RoomPlayer;
+                m.GamePlayerTemplate = GamePlayer;
+                m.RoomScene = RoomScene;
+                m.GameplayScene = GameScene;
+                m.MinPlayers = MinPlayers;
+                m.DiscoveryPort = DiscoveryPort;
+                m.StartCheck = StartCheck;
+            }));
             scenes.Register(RoomScene, "room", b => b.Add("RoomScreen"));
             scenes.Register(GameScene, "game", b => b.Add("Arena"));
         });
