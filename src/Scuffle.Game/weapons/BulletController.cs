@@ -61,12 +61,20 @@ public sealed class BulletController : Behaviour, IPassThrough
         _collider = GetBehaviour<Collider2D>();
     }
 
+    private Vector2 _incoming;
+
     protected override void Start()
     {
         hg.Add(GameObject);
         getSpeed();
         // After the turn to the facing, so a flash that comes with the sound points along the shot.
         if (sound is not null) Clone(sound, Transform.Position, Transform.Rotation);
+    }
+
+    /// <summary>Step: the velocity the shot flies into this step with, before the solver stops it on whatever it meets.</summary>
+    protected override void FixedUpdate()
+    {
+        if (rig is not null) _incoming = rig.Velocity;
     }
 
     protected override void Update()
@@ -137,7 +145,8 @@ public sealed class BulletController : Behaviour, IPassThrough
                 if (type == Explosive) Explode(attackPoint: null);
                 ScaleBase(WeaponRules.DeflectMultiplier(block.hurt));
                 TakeOver(block.EnemyTag, block.player);
-                if (rig is not null) rig.Velocity = -rig.Velocity;
+                // By the contact the solver has already stopped the shot: it turns back at the speed it came with.
+                if (rig is not null) rig.Velocity = -_incoming;
                 existenceTime *= 2;
                 // Turned back by the block: the shot flies on for the blocker's side.
                 return;
