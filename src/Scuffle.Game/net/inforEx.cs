@@ -146,6 +146,9 @@ public sealed class inforEx : NetworkBehaviour
             return;
         }
 
+        // The seat it leaves loses its name here too, whatever the sender's own copy showed.
+        var left = SeatNumber(SlotSeat(slot));
+        if (left != 0 && left != seat) SetSeatName(left, null);
         SetSlotSeat(slot, value);
         if (seat == 0) return;
         // Two peers taking one seat at once: whoever the server hears last holds it.

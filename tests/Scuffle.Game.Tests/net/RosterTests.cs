@@ -14,7 +14,7 @@ public class RosterTests
         var a = lan.Join();
         var b = lan.Join();
         lan.TakeSeat(a, 3);
-        Assert.True(lan.Until(() => Roster(b) is { p2: "R1" }));
+        Assert.True(lan.Until(() => Roster(a) is { p2: "R1" } && Roster(b) is { p2: "R1" }));
         return (lan, host, a, b);
     }
 
