@@ -13,6 +13,12 @@ public static class Program
         ["bullets"] = FirefightBench.Run,
         // Every shot kind (rounds, pellets, piercing, rockets) from stand-in shooters in a walled box.
         ["shots"] = BulletBench.Run,
+        // Four robots on map 1 through a whole match, seated as the menus seat them.
+        ["match"] = MatchBench.Run,
+        // Robot matches on map 1: spells in which a live robot stands still with an enemy about.
+        ["idle"] = IdleBench.Run,
+        // Robot matches back to back on every map for an hour (or the minutes given), watched for faults.
+        ["soak"] = SoakBench.Run,
         // The LAN layer on loopback against raw LiteNetLib.
         ["net"] = NetBench.Run,
     };

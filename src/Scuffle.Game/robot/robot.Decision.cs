@@ -126,7 +126,7 @@ public sealed partial class robot
     {
         if (lostSight && !isDizzy)
         {
-            walk((int)face);
+            if (!Shifting) walk((int)face);
             return;
         }
 
