@@ -246,7 +246,7 @@ public class EnglishTests
     }
 
     /// <summary>Names of objects that only come to be in a fight's later moments (a clone, a second life, a weapon kind).</summary>
-    private static readonly HashSet<string> ObjectNamesBuiltLater = ["治疗圈(Clone)", "体育生", "刀"];
+    private static readonly HashSet<string> ObjectNamesBuiltLater = ["治疗圈(Clone)", "体育生", "刀", "激素效果"];
 
     [Fact]
     public void Every_random_robot_name_reads_as_two_English_words()
