@@ -46,7 +46,7 @@ public static class MapScenes
     public static Action<SceneBuilder> From(string mapFile) => scene => Build(scene, Path.Combine(MapFolder, mapFile));
 
     /// <summary>The built layout, or none when the file could not be used (the problems are in the log).</summary>
-    public static MapLayout? Build(SceneBuilder scene, string mapPath)
+    public static MapLayout? Build(SceneBuilder scene, string mapPath, Action<SceneBuilder, MapLayout, GameObject>? combatants = null)
     {
         AddBackKey(scene);
         MapData map;
@@ -73,7 +73,7 @@ public static class MapScenes
         var banner = scene.Add(UiBuild.NewCanvas("MapName", sortOrder: 5));
         banner.AddText("Name", map.Name, new Vector2(0, -300), new Vector2(1000, 140), 96f, Color.White, anchor: new Vector2(0.5f, 1f));
         banner.AddBehaviour<MapBanner>();
-        AddCombatants(scene, layout, camera);
+        (combatants ?? AddCombatants)(scene, layout, camera);
         return layout;
     }
 
@@ -86,18 +86,10 @@ public static class MapScenes
     /// </summary>
     public static void AddCombatants(SceneBuilder scene, MapLayout map, GameObject camera)
     {
-        scene.Add(fighter.Wardrobe.CreateWear());
-        // The screen HUD comes before the fighter: it finds the kill banner and the low-health
-        // overlay by name when it is created.
-        var hud = scene.Add(fighter.FighterHud.Template);
-        templates.ScoreboardTemplates.AddKillFeed(hud);
+        AddHud(scene);
         scene.Add(templates.ScoreboardTemplates.CountBoard);
         scene.Add(templates.ScoreboardTemplates.TabBoard);
-
-        // The fighter moves itself to its seat's respawn point on creation; this is where it waits until then.
-        var spawn = map.PointPosition(fighter.TeamRules.RespawnPoint(fighter.TeamRules.Seat.B1)) ?? map.Map.Camera.Start;
-        var human = fighter.FighterTemplate.AddLocal(scene, spawn, camera, QuickMatch.TouchControls(scene.Runtime.Store), fighter.FighterLook.AddVisuals);
-        weapons.weapon.Equip(human);
+        AddHuman(scene, map, camera);
 
         // The robot seats: each robot moves to its seat's respawn point itself and is armed with
         // the robots' weapon driver.
@@ -106,6 +98,26 @@ public static class MapScenes
 
         // The training ground's dummies stand at its dummy spots.
         if (map.Map.Dummies.Count > 0) robot.TrainingDummy.Place(scene, map.PointPosition);
+    }
+
+    /// <summary>The wardrobe and the human's screen HUD "Canvas1" with the kill feed on it.</summary>
+    public static GameObject AddHud(SceneBuilder scene)
+    {
+        scene.Add(fighter.Wardrobe.CreateWear());
+        // The screen HUD comes before the fighter: it finds the kill banner and the low-health
+        // overlay by name when it is created.
+        var hud = scene.Add(fighter.FighterHud.Template);
+        templates.ScoreboardTemplates.AddKillFeed(hud);
+        return hud;
+    }
+
+    /// <summary>The human's armed fighter, waiting at seat B1's point until it takes its own seat.</summary>
+    public static GameObject AddHuman(SceneBuilder scene, MapLayout map, GameObject camera)
+    {
+        var spawn = map.PointPosition(fighter.TeamRules.RespawnPoint(fighter.TeamRules.Seat.B1)) ?? map.Map.Camera.Start;
+        var human = fighter.FighterTemplate.AddLocal(scene, spawn, camera, QuickMatch.TouchControls(scene.Runtime.Store), fighter.FighterLook.AddVisuals);
+        weapons.weapon.Equip(human);
+        return human;
     }
 
     /// <summary>A ranked match that cannot start must not cost its entry.</summary>
