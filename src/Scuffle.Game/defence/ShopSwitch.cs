@@ -29,6 +29,8 @@ public sealed class ShopSwitch : Behaviour
 
     protected override void Update()
     {
+        // Outside a rest the supply point's button stays in sight but greyed out.
+        if (button?.GetBehaviour<Engine.Ui.Button>() is { } b) b.Interactable = allowed;
         var reachable = allowed && button.Alive() && button!.ActiveSelf;
         if (!reachable)
         {

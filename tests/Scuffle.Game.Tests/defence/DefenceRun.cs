@@ -73,27 +73,34 @@ internal sealed class DefenceRun : IDisposable
         Assert.True(StepUntil(() => Controller.isFighting, 5), "the wave starts");
     }
 
-    /// <summary>Kills every red robot on the field, as the human would (each death credited to the human).</summary>
-    public void KillTheField()
+    /// <summary>
+    /// Kills every red robot on the field: by the human's hand (each kill credited and paid to the
+    /// human), or with <paramref name="byHuman"/> false by nobody's, so that only the wave pays.
+    /// </summary>
+    public void KillTheField(bool byHuman = true)
     {
         foreach (var r in Red)
         {
-            if (!r.alive || r.wudi) continue;
-            r.getKiller(Controller.player);
+            if (!r.alive) continue;
+            r.wudi = false;
+            r.getKiller(byHuman ? Controller.player : null);
             r.HP = 0f;
         }
     }
 
     /// <summary>Clears the wave under way by killing what comes until the rest is back.</summary>
-    public void ClearWave(int maxFrames = 20_000)
+    public void ClearWave(bool byHuman = true, int maxFrames = 20_000)
     {
         Assert.True(StepUntil(() =>
         {
             if (Controller.isResting) return true;
-            KillTheField();
+            KillTheField(byHuman);
             return false;
         }, maxFrames), $"wave {Controller.wave} is cleared");
     }
+
+    /// <summary>The red robots alive on the field.</summary>
+    public int RedAlive => Red.Count(r => r.alive && r.GameObject.ActiveInHierarchy);
 
     public void Dispose() => Host.Dispose();
 }

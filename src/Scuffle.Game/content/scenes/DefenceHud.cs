@@ -28,14 +28,15 @@ internal static class DefenceHud
         MenuKit.Label(count, "slash", "/", new Vector2(40, 0), new Vector2(30, 60), 40f, MenuKit.Cream);
         MenuKit.Label(count, "b", "5", new Vector2(90, 0), new Vector2(80, 60), 46f, Color.White);
 
-        var row = hud.AddImage("defendStats", new Vector2(0, -118), new Vector2(520, 56), "ui_panel_dark", Plate, Top).GameObject;
-        var wave = MenuKit.Label(row, "wa", "WAVE:0", new Vector2(-170, 0), new Vector2(170, 46), 32f, Color.White);
-        Icon(row, "heartIcon", "hud_icon_health", new Vector2(-40, 0));
-        var lives = MenuKit.Label(row, "heart", "2", new Vector2(5, 0), new Vector2(60, 46), 34f, Color.FromHex("#ff8080"));
-        Icon(row, "coinIcon", "hud_icon_ult", new Vector2(80, 0));
-        var money = MenuKit.Label(row, "coin", "0", new Vector2(165, 0), new Vector2(150, 46), 34f, MenuKit.Gold);
+        // Right of the middle: the fighter's own panel takes the top left.
+        var row = hud.AddImage("defendStats", new Vector2(150, -118), new Vector2(500, 56), "ui_panel_dark", Plate, Top).GameObject;
+        var wave = MenuKit.Label(row, "wa", "WAVE:0", new Vector2(-160, 0), new Vector2(170, 46), 32f, Color.White);
+        Icon(row, "heartIcon", "hud_icon_health", new Vector2(-45, 0));
+        var lives = MenuKit.Label(row, "heart", "2", new Vector2(0, 0), new Vector2(60, 46), 34f, Color.FromHex("#ff8080"));
+        MenuKit.Label(row, "coinCaption", "金钱", new Vector2(75, 0), new Vector2(70, 46), 26f, MenuKit.Cream);
+        var money = MenuKit.Label(row, "coin", "0", new Vector2(175, 0), new Vector2(140, 46), 34f, MenuKit.Gold);
 
-        MenuKit.Label(hud, defendController.TimeName, "", new Vector2(0, -180), new Vector2(900, 54), 38f, Color.White, Top);
+        MenuKit.Label(hud, defendController.TimeName, "", new Vector2(150, -180), new Vector2(900, 54), 38f, Color.White, Top);
         return new Board(lives, money, wave);
     }
 

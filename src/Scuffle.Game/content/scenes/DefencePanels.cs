@@ -36,7 +36,7 @@ internal static class DefencePanels
         var rules = panel.AddImage("rules", new Vector2(260, 110), new Vector2(640, 320), "menu_dialog").GameObject;
         MenuKit.Label(rules, "Title", "守住据点", new Vector2(0, 110), new Vector2(500, 70), 52f);
         var lines = MenuKit.Label(rules, "Body", "红队一波波从右边杀来，每五波来一个首领\n两波之间休息 45 秒：回到据点的补给点开商店\n买升级、地雷、医疗箱、捕兽夹和生命\n生命用完就结束，休息时离开可以下次接着打",
-            new Vector2(0, -25), new Vector2(600, 190), 25f, MenuKit.Muted);
+            new Vector2(0, -25), new Vector2(600, 190), 28f, MenuKit.Muted);
         lines.Wrap = true;
 
         var best = MenuKit.Label(panel, "best", "", new Vector2(260, -100), new Vector2(640, 50), 32f, Color.White);

@@ -37,6 +37,7 @@ internal static class DefenceShop
     ];
 
     private static readonly Vector2 CardSize = new(360, 150);
+    private static readonly Color Price = Color.FromHex("#c45a00");
 
     /// <summary>The supply point's button, shown while a fighter stands there.</summary>
     public static GameObject AddSupplyButton(GameObject canvas) =>
@@ -44,7 +45,7 @@ internal static class DefenceShop
 
     public static GameObject Build(GameObject canvas)
     {
-        var panel = canvas.AddImage(PanelName, new Vector2(0, -20), new Vector2(1240, 760), "menu_dialog").GameObject;
+        var panel = canvas.AddImage(PanelName, new Vector2(0, -50), new Vector2(1240, 760), "menu_dialog").GameObject;
         MenuKit.Label(panel, "title", "补给商店", new Vector2(0, 320), new Vector2(600, 70), 54f);
         var pages = panel.AddBehaviour<shop>();
         for (var i = 0; i < Perks.Length; i++)
@@ -55,7 +56,7 @@ internal static class DefenceShop
             {
                 l.type = type;
                 l.levelText = Value(card, "level", new Vector2(120, 38), MenuKit.Ink);
-                l.costText = Value(card, "cost", new Vector2(70, -46), MenuKit.Gold);
+                l.costText = Value(card, "cost", new Vector2(70, -46), Price);
             });
             pages.page1.Add(card);
         }
@@ -68,13 +69,13 @@ internal static class DefenceShop
             {
                 p.type = type;
                 p.limit = Value(card, "limit", new Vector2(120, 38), MenuKit.Ink);
-                p.cost = Value(card, "cost", new Vector2(70, -46), MenuKit.Gold);
+                p.cost = Value(card, "cost", new Vector2(70, -46), Price);
             });
             pages.page2.Add(card);
         }
 
-        PageArrow(panel, "reducePage", "<", -560, pages.reducePage);
-        PageArrow(panel, "addPage", ">", 560, pages.addPage);
+        PageArrow(panel, "reducePage", "<", -665, pages.reducePage);
+        PageArrow(panel, "addPage", ">", 665, pages.addPage);
         var skip = panel.AddButton("skip", new Vector2(-200, -310), new Vector2(300, 86), "menu_button_go", "立即开战");
         skip.Clicked += () => Send(skip.Runtime.Find(defendController.ObjectName), "skip");
         panel.AddButton("close", new Vector2(200, -310), new Vector2(300, 86), "menu_back", "关闭");
@@ -97,7 +98,7 @@ internal static class DefenceShop
         var card = panel.AddButton(name, at, CardSize, "menu_card").GameObject;
         card.AddImage("icon", new Vector2(-130, 10), new Vector2(80, 80), ware.Sprite).RaycastTarget = false;
         MenuKit.Label(card, "name", ware.Name, new Vector2(0, 38), new Vector2(150, 46), 36f);
-        MenuKit.Label(card, "blurb", ware.Blurb, new Vector2(30, -6), new Vector2(240, 30), 21f, MenuKit.Muted);
+        MenuKit.Label(card, "blurb", ware.Blurb, new Vector2(30, -6), new Vector2(240, 30), 23f, MenuKit.Muted);
         MenuKit.Label(card, "price", "价格", new Vector2(-30, -46), new Vector2(70, 34), 24f, MenuKit.Muted);
         return card;
     }
