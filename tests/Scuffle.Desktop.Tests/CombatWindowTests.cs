@@ -168,9 +168,10 @@ public class CombatWindowTests
     }
 
     [WindowFact]
-    public void The_score_targets_caption_reads_over_the_training_grounds_light_sky()
+    public void The_score_targets_caption_has_its_own_dark_backing_so_it_reads_over_any_sky()
     {
-        using var picture = Picture.Load(WindowHarness.Screenshot(GameScenes.TrainingGround, 20, "training-score-strip"));
+        // The training ground's light sky was the hard case, but training has no score race; map 1 shows the same strip.
+        using var picture = Picture.Load(WindowHarness.Screenshot(GameScenes.MapOne, 20, "map1-score-strip"));
         // The caption hangs 118 reference pixels below the top centre: (640, 79) at 1280 × 720.
         var (dark, light) = (0, 0);
         for (var y = 71; y < 87; y++)

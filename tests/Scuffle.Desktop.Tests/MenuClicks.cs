@@ -22,6 +22,20 @@ internal static class MenuClicks
         At(520, 150), new Wait(3), At(0, 50), new Wait(40),
     ];
 
+    /// <summary>Start, 对战, map 1, and 电脑 in all four seats, then 开始战斗: a match of robots alone.</summary>
+    public static Step[] FourRobotsInMatch =>
+    [
+        new Wait(10),
+        At(0, -150), new Wait(20),
+        At(-630, 40), new Wait(5),
+        At(-690, 30), new Wait(5),
+        .. RobotSeat(-520, 150), .. RobotSeat(-520, -110), .. RobotSeat(520, 150), .. RobotSeat(520, -110),
+        new Wait(30), At(0, -350), new Wait(30),
+    ];
+
+    /// <summary>A seat tile, then 电脑 on its action panel.</summary>
+    private static Step[] RobotSeat(float x, float y) => [At(x, y), new Wait(3), At(0, 50), new Wait(3)];
+
     /// <summary>The same, then 开始战斗: into the match on map 1.</summary>
     public static Step[] HumanAgainstRobotInMatch => HumanAgainstRobotInMatchOn(1);
 

@@ -76,6 +76,7 @@ public static class MessageNames
     public const string getCircle = "getCircle";
     public const string Zoom = "Zoom";
     public const string fixedCam = "fixedCam";
+    public const string Ult = "Ult";
     public const string UltOver = "UltOver";
     public const string can = "can";
     public const string sk0 = "sk0";

@@ -146,8 +146,12 @@ public sealed class jiFenBan : Behaviour
         SetText(scores, Plain(card.scores));
     }
 
-    /// <summary>Plain decimal: no exponent, no grouping, at most two places (through double, which keeps every digit of a large float).</summary>
-    public static string Plain(float value) => ((double)value).ToString("0.##", CultureInfo.InvariantCulture);
+    /// <summary>
+    /// Whole numbers in plain decimal: no exponent, no grouping, the fraction dropped as every count
+    /// of the game drops it (through double, which keeps every digit of a large float). A score
+    /// is earned in fractions of damage, which are noise on a board of thousands.
+    /// </summary>
+    public static string Plain(float value) => Math.Truncate((double)value).ToString("0", CultureInfo.InvariantCulture);
 
     private Image? Head(Row row) => row switch
     {

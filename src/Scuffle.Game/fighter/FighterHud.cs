@@ -106,6 +106,7 @@ public static class FighterHud
 
         var body = root.AddFill(BodyName);
         HudLayout.Build(body);
+        AmmoHud.Build(root);
 
         KillBannerPart(root).AddBehaviour<HiddenUntilClaimed>();
         return root;

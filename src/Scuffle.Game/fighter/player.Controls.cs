@@ -21,6 +21,9 @@ public sealed partial class player
 
     private bool Free => !Decided && alive && !isDizzy;
 
+    /// <summary>Behind the pause panel the fighter takes no input and does nothing.</summary>
+    private bool Frozen => StandingStill.Now(Time);
+
     private static string TypeOf(GameObject? button) =>
         button.Alive() && button!.GetBehaviour<TextShow>() is { } show ? show.type : TextShow.Normal;
 
@@ -84,6 +87,16 @@ public sealed partial class player
 
         handleFire = AimStickActive && AimStick is { onFence: true };
         if (!AimStickActive && AimStick is { } idle) idle.onFence = false;
+    }
+
+    /// <summary>
+    /// Keyboard play has no stick block, yet F and Q must do there what they do beside the sticks:
+    /// the same fast-move and ultimate entry points, reached by the keys alone.
+    /// </summary>
+    private void AbilityKeys()
+    {
+        if (Input.GetKeyDown(Key.F)) StartFastMove(FastMoveSource.KeyF);
+        UltimateTrigger();
     }
 
     // ---------------------------------------------------------------- frame step 18

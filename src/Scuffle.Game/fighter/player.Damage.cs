@@ -147,7 +147,7 @@ public sealed partial class player
     private void Tally(float dealt)
     {
         htt = true;
-        hh += dealt;
+        hh += DamageNumber.HealthLost(dealt, HP);
         if (Creditor is { } attacker) Send(attacker, MessageNames.getScore, dealt);
         if (KillerFighter is { headChoice: 10 })
         {

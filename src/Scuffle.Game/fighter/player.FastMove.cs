@@ -40,6 +40,7 @@ public sealed partial class player
                     var k = source == FastMoveSource.Button ? speed * 10f : speed;
                     Push(k * massB * MoveKnobOffset());
                 }
+                else Push(speed * 10f * massB * KeyboardLeapThrow * KeyboardLeapDirection());
 
                 break;
             case 4:
@@ -61,6 +62,22 @@ public sealed partial class player
         onFastMoving = true;
         canFM = false;
         PlaySound(fastMoveSound);
+    }
+
+    /// <summary>
+    /// Without a move stick the leap takes its way from the keys, as if the knob were pushed a third
+    /// of its throw: about one and a half jumps at the starting speed. It goes up (down with S) and
+    /// across the way A or D points; with no key held, forward and up; with W alone, straight up.
+    /// </summary>
+    private const float KeyboardLeapThrow = 40f;
+
+    private Vector2 KeyboardLeapDirection()
+    {
+        var up = Input.GetKey(Engine.Input.Key.W);
+        var down = Input.GetKey(Engine.Input.Key.S);
+        var across = Input.HorizontalRaw;
+        if (across == 0f && !up && !down) across = face;
+        return Vector2.Normalize(new Vector2(across, down ? -1f : 1f));
     }
 
     private void Dodge(float seconds, int dodgeKind)

@@ -16,9 +16,6 @@ public sealed partial class player
     /// <summary>Ultimate work: the helicopter's buttons while piloting.</summary>
     private void HelicopterButtons() { }
 
-    /// <summary>Ultimate work: the ultimate button, else key Q.</summary>
-    private void UltimateTrigger() { }
-
     /// <summary>Ultimate work: the move stick steers the helicopter while piloting.</summary>
     private void SteerHelicopter() { }
 

@@ -204,7 +204,7 @@ public sealed partial class player : Behaviour
 
     protected override void Update()
     {
-        if (!_setUp) return;
+        if (!_setUp || Frozen) return;
         var frame = Time.DeltaTime;
         ShowUltimateFigure();
         RespawnFadeIn();
@@ -223,6 +223,7 @@ public sealed partial class player : Behaviour
         DodgeLayers(frame);
         WeaponRingAndHandle(frame);
         if (usingHandle) StickBlock(frame);
+        else AbilityKeys();
         if (Card is { } status) status.respawn = Respawn.Alive() ? Respawn!.Name : "";
         AimStickFire();
         isWalking = false;

@@ -22,9 +22,26 @@ public sealed class EnterMap : Behaviour
 
     public bool havePlayer;
 
+    /// <summary>The seats as they were when the start was refused; none while no refusal shows.</summary>
+    private int? _refusedLineUp;
+
+    private int LineUp => b1 | b2 << 1 | r1 << 2 | r2 << 3;
+
     protected override void Update()
     {
-        if (globalController.Instance is { } g) Count(g);
+        if (globalController.Instance is not { } g) return;
+        Count(g);
+        // A refusal answers the seats it was given: once they change it no longer holds, and it
+        // would otherwise wait on the hidden seat screen for the player's return.
+        if (_refusedLineUp is not { } refused || refused == LineUp) return;
+        _refusedLineUp = null;
+        if (text is not null && text.Value is NobodyMessage or OneSidedMessage) text.Value = "";
+    }
+
+    private void Refuse(string message)
+    {
+        _refusedLineUp = LineUp;
+        MenuNotice.Say(text, message);
     }
 
     private void Count(globalController g)
@@ -44,13 +61,13 @@ public sealed class EnterMap : Behaviour
         var filled = b1 + b2 + r1 + r2;
         if (filled == 0)
         {
-            MenuNotice.Say(text, NobodyMessage);
+            Refuse(NobodyMessage);
             return;
         }
 
         if (b1 + b2 == 0 || r1 + r2 == 0)
         {
-            MenuNotice.Say(text, OneSidedMessage);
+            Refuse(OneSidedMessage);
             return;
         }
 

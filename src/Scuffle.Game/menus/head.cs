@@ -24,6 +24,12 @@ public sealed class head : MenuButton
     /// <summary>The head picture.</summary>
     public Image? img;
 
+    public const string EmptyTitle = "尚未创建";
+    public const string EmptyHint = "在「编辑角色」里创建";
+
+    /// <summary>What a card without a build shows instead, so it does not look broken.</summary>
+    public GameObject? empty;
+
     public GameObject? panel, pc, train, defend, rank, lan, network;
 
     /// <summary>A stored build sits under this card's number.</summary>
@@ -37,6 +43,7 @@ public sealed class head : MenuButton
         var sprite = headChoice != 0 ? yf?.Head(headChoice) : null;
         img.ShowSprite(sprite);
         if (t is not null) t.Value = sprite is not null ? message.Instance?.getName(actor) ?? "" : "";
+        if (empty is not null && empty.ActiveSelf != (sprite is null)) empty.SetActive(sprite is null);
     }
 
     public void getNo(int n) => no = n;

@@ -50,7 +50,13 @@ public sealed class information : Behaviour
                 panel?.SetActive(false);
                 break;
             case Robot:
-                if (g is not null) Seats.Set(g, no, Seats.Robot);
+                if (g is not null)
+                {
+                    // The human's name leaves with the human: the robot taking the seat draws its own.
+                    if (Seats.Get(g, no) == globalController.PlayerSeat) Seats.SetName(g, no, null);
+                    Seats.Set(g, no, Seats.Robot);
+                }
+
                 choice?.SetActive(true);
                 panel?.SetActive(false);
                 break;

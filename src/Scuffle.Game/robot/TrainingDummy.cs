@@ -87,6 +87,11 @@ public static class TrainingDummy
         Child(overhead, FighterLook.MarkerName, Vector2.Zero);
         // Big enough to read in a 720-line window, and above the team marker rather than over it.
         SceneKit.Text(overhead, NameLabel, name, new Vector2(0, 0.45f), 0.36f, Color.White, FighterLook.MarkerOrder, outline: 0.035f);
+        var bars = UiBuild.NewWorldCanvas("Canvas", new Vector2(160f, 30f), 0.01f);
+        bars.Transform.SetParent(overhead.Transform, worldPositionStays: false);
+        bars.Transform.LocalPosition = new Vector3(0f, -0.22f, 0f);
+        var health = bars.AddSlider(DummyHealthBar.BarName, Vector2.Zero, new Vector2(150f, 18f), DummyHealthBar.Notional, DummyHealthBar.Notional,
+            Color.FromHex("#4be06a"));
 
         FighterLook.AddVisuals(root);
         Wear(root, FighterLook.BodyPath, "redTop");
@@ -110,6 +115,7 @@ public static class TrainingDummy
             b.broke = effects.Broke;
             b.aimLock = effects.AimLock;
         });
+        root.AddBehaviour<DummyHealthBar>(h => h.bar = health);
         return root;
     }
 

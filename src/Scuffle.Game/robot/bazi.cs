@@ -40,6 +40,9 @@ public sealed class bazi : Behaviour
     /// <summary>Damage gathered for the next number; <see cref="htt"/> marks one due, <see cref="ht"/> times it.</summary>
     public float hh;
     public bool htt;
+
+    /// <summary>All the damage it has taken, for the bar that shows what a fighter would have left.</summary>
+    public float Taken { get; private set; }
     public float ht;
 
     /// <summary>The hit effect and the floating number, cloned per number.</summary>
@@ -173,6 +176,7 @@ public sealed class bazi : Behaviour
         };
         var x = DamageRules.Resolve(taker, attack).Damage;
         d.hh += x;
+        d.Taken += x;
         if (burning) d._burnPart += x;
         else d._plainPart += x;
         d.htt = true;
@@ -254,6 +258,7 @@ public sealed class bazi : Behaviour
         if (!StatusClock.Tick(ref d.isPoison, ref d.PDCD, ref d.pt, ref d.ptt, PoisonTick, dt)) return;
         // Poison bypasses defence: the tick lands as it is.
         d.hh += PoisonDamage;
+        d.Taken += PoisonDamage;
         d._poisonPart += PoisonDamage;
         d.htt = true;
     }

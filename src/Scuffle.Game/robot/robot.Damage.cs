@@ -75,7 +75,7 @@ public sealed partial class robot : IWeaponOwner, IFighterAttacker
 
     private void Tally(float dealt)
     {
-        hh += dealt;
+        hh += content.templates.effects.DamageNumber.HealthLost(dealt, HP);
         htt = true;
         if (Creditor is { } attacker) Send(attacker, MessageNames.getScore, dealt);
         if (KillerFighter is not { headChoice: 10 }) return;

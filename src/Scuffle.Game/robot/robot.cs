@@ -134,7 +134,7 @@ public sealed partial class robot : Behaviour
 
     protected override void Update()
     {
-        if (!_setUp) return;
+        if (!_setUp || StandingStill.Now(Time)) return;
         var frame = Time.DeltaTime;
         CheckMatchDecided();
         DeathCheck();

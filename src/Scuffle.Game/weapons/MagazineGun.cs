@@ -8,7 +8,7 @@ namespace Scuffle.Game.weapons;
 /// steps, the secondary and the reload in frames, the reload waiting while the hands are busy, and
 /// the magazine count reported to the owner every physics step.
 /// </summary>
-public abstract class MagazineGun : Firearm
+public abstract class MagazineGun : Firearm, IMagazine
 {
     public float volume = 6f;
     public float maxVolume = 6f;
@@ -25,6 +25,10 @@ public abstract class MagazineGun : Firearm
     public float a;
     public float b;
     public float c;
+
+    public float Rounds => volume;
+    public float Capacity => maxVolume;
+    public float? ReloadProgress => reloading ? Math.Clamp(b / reloadTime, 0f, 1f) : null;
 
     /// <summary>The secondary action runs.</summary>
     protected abstract bool Secondary { get; set; }

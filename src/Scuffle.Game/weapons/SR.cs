@@ -11,7 +11,7 @@ namespace Scuffle.Game.weapons;
 /// the muzzle was a moment ago, so a flick of the aim does not throw it. After each shot the bolt
 /// jams and must be worked, then a wait, before the next.
 /// </summary>
-public sealed class SR : Firearm
+public sealed class SR : Firearm, IMagazine
 {
     public const float PoseInterval = 0.06f;
     public const float CasingAt = 0.2f;
@@ -21,6 +21,10 @@ public sealed class SR : Firearm
     public const float ScopeZoom = 2.5f;
     public const string Close = "close";
     public const string Unstuck = "unstuck";
+
+    public float Rounds => ammo;
+    public float Capacity => MaxAmmo;
+    public float? ReloadProgress => reloading ? Math.Clamp(b / reloadTime, 0f, 1f) : null;
 
     public float ammo = 5f;
     public float MaxAmmo = 5f;

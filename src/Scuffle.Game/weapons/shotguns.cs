@@ -7,7 +7,7 @@ namespace Scuffle.Game.weapons;
 /// The shotgun: eight pellets a shot and a shell-by-shell reload (open, a shell every half second,
 /// close) that a shot request during the shells cuts short after the shell going in.
 /// </summary>
-public sealed class shotguns : Firearm
+public sealed class shotguns : Firearm, IMagazine
 {
     public const int Pellets = 8;
     public const float OpenTime = 0.2f;
@@ -15,6 +15,12 @@ public sealed class shotguns : Firearm
     public const float CloseTime = 0.2f;
     public const float CutWindow = 0.4f;
     public const string ReloadStep = "ReloadStep";
+
+    public float Rounds => ammo;
+    public float Capacity => MaxAmmo;
+
+    /// <summary>Shell by shell: the reload has come as far as the tube is full.</summary>
+    public float? ReloadProgress => step != 0 ? Math.Clamp(ammo / MaxAmmo, 0f, 1f) : null;
 
     public float ammo = 4f;
     public float MaxAmmo = 4f;

@@ -35,6 +35,14 @@ public class EffectTemplateTests
         Assert.Equal(shown, DamageNumber.Format(amount, kind));
 
     [Theory]
+    [InlineData(120f, 880f, 120f)]
+    [InlineData(120f, 0f, 120f)]
+    [InlineData(9999f, -9919f, 80f)]
+    [InlineData(9999f, -10499f, 0f)]
+    public void A_hit_shows_the_health_it_took_not_what_went_past_zero(float dealt, float healthAfter, float shown) =>
+        Assert.Equal(shown, DamageNumber.HealthLost(dealt, healthAfter));
+
+    [Theory]
     [InlineData(499f, NumberKind.Plain)]
     [InlineData(500f, NumberKind.Heavy)]
     public void A_big_hit_is_a_heavy_number(float amount, NumberKind kind) => Assert.Equal(kind, DamageNumber.KindOfHit(amount));

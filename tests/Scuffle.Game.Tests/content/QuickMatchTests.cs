@@ -51,7 +51,8 @@ public class QuickMatchTests
         Assert.InRange(fighter.Transform.Position.X, spawn.Position.X - 1f, spawn.Position.X + 1f);
 
         Assert.NotNull(host.Find("Canvas1/Canvas/血条"));
-        Assert.NotNull(host.Find(countBoard.ObjectName));
+        // Training scores nothing: no score board racing to a target there.
+        Assert.Equal(scene != GameScenes.TrainingGround, host.Find(countBoard.ObjectName) is not null);
         Assert.NotNull(host.Find(wearController.ObjectName));
     }
 
@@ -65,7 +66,7 @@ public class QuickMatchTests
         Assert.Null(host.Find("canvas1"));
         Assert.False(host.Find(FighterTemplate.Name)!.GetBehaviour<player>()!.usingHandle);
 
-        host.Input.Tap(Key.Escape);
+        menus.Pausing.Leave(host);
         host.Step(5);
         Assert.Equal(GameScenes.MainMenu, host.Runtime.Scenes.ActiveSceneIndex);
         Press(host, Key.T);

@@ -195,7 +195,7 @@ public class ShippedMapsTests
 
     [Theory]
     [MemberData(nameof(Maps))]
-    public void A_map_scene_runs_through_a_hazard_spell_and_escape_leads_back_to_the_menu(int scene, string _)
+    public void A_map_scene_runs_through_a_hazard_spell_and_its_pause_panel_leads_back_to_the_menu(int scene, string _)
     {
         using var host = Scene(scene);
         var hazard = host.Find(MapBuilder.StageName)!.GetBehaviourInChildren<HazardCycle>()!;
@@ -203,8 +203,7 @@ public class ShippedMapsTests
         Assert.True(host.StepUntil(() => hazard.Phase == HazardPhase.Live, 60 * 50));
         Assert.True(host.StepUntil(() => host.Runtime.Roots.Any(r => r.Name == "falling(Clone)"), 100));
 
-        host.Input.Tap(Engine.Input.Key.Escape);
-        host.Step(2);
+        menus.Pausing.Leave(host);
         Assert.Equal(GameScenes.MainMenu, host.Runtime.Scenes.ActiveSceneIndex);
     }
 

@@ -32,7 +32,7 @@ public class TabBoardTests
             new FighterSpec("Bot1", TeamRules.Red, TeamRules.RedRespawnTwo, Head: "head_07") { Kills = 1, Deaths = 5, Scores = 12345678 },
             new FighterSpec("Bot2", TeamRules.Red, TeamRules.RedRespawnOne, Head: "head_09"));
 
-        Assert.Equal(["蓝一", "4", "1", "2600.5"], Row(m.Tab, "b1"));
+        Assert.Equal(["蓝一", "4", "1", "2600"], Row(m.Tab, "b1"));
         Assert.Equal(["蓝二", "2", "3", "1200"], Row(m.Tab, "b2"));
         Assert.Equal(["红一", "1", "5", "12345678"], Row(m.Tab, "r1"));
         Assert.Equal(["红二", "0", "0", "0"], Row(m.Tab, "r2"));

@@ -3,6 +3,7 @@ using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
+using Scuffle.Game.skills.stage;
 
 namespace Scuffle.Game.Tests.fighter;
 
@@ -122,23 +123,37 @@ public class DamageTests
         Assert.Empty(d.Attacker.Scores);
     }
 
+    private static readonly Template Numbers = new("daji", () =>
+    {
+        var root = new GameObject("daji");
+        var canvas = UiBuild.NewWorldCanvas("Canvas", new System.Numerics.Vector2(100, 40));
+        canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+        canvas.AddText("Text", "", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100, 40), 30, null);
+        return root;
+    });
+
+    private static string ShownNumber(DamageScene d)
+    {
+        var shown = d.Fighter.Children.Where(c => c.Name == "daji(Clone)").ToList();
+        return Assert.Single(shown).Find("Canvas/Text")!.GetBehaviour<Text>()!.Value;
+    }
+
     [Fact]
     public void Hits_within_a_moment_show_as_one_number()
     {
-        var numbers = new Template("daji", () =>
-        {
-            var root = new GameObject("daji");
-            var canvas = UiBuild.NewWorldCanvas("Canvas", new System.Numerics.Vector2(100, 40));
-            canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
-            canvas.AddText("Text", "", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100, 40), 30, null);
-            return root;
-        });
-        using var d = new DamageScene(fighter: f => f.GetBehaviour<player>()!.daji = numbers);
+        using var d = new DamageScene(fighter: f => f.GetBehaviour<player>()!.daji = Numbers);
         d.Send(MessageNames.hurt, 30f).Step().Send(MessageNames.hurt, 12.5f).Step(4);
 
-        var shown = d.Fighter.Children.Where(c => c.Name == "daji(Clone)").ToList();
-        Assert.Equal("42.5", Assert.Single(shown).Find("Canvas/Text")!.GetBehaviour<Text>()!.Value);
+        Assert.Equal("42.5", ShownNumber(d));
         Assert.Equal(0f, d.Player.hh);
+    }
+
+    [Fact]
+    public void A_stage_kill_on_top_of_a_hit_shows_the_health_there_was_to_lose()
+    {
+        using var d = new DamageScene(fighter: f => f.GetBehaviour<player>()!.daji = Numbers);
+        d.Send(MessageNames.hurt, 999.9f).Send(MessageNames.hurt, (float)falling.LethalHurt).Step(4);
+        Assert.Equal("1000", ShownNumber(d));
     }
 
     [Fact]

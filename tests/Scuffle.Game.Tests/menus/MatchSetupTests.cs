@@ -96,6 +96,41 @@ public class MatchSetupTests
     }
 
     [Theory]
+    [InlineData("", EnterMap.NobodyMessage, 1)]
+    [InlineData("1", EnterMap.OneSidedMessage, 3)]
+    public void A_refusal_goes_once_the_seats_change(string robots, string refusal, int seatNext)
+    {
+        using var menu = new MenuHost();
+        menu.OpenSeats();
+        foreach (var c in robots) menu.Seat(c - '0', "robot");
+        menu.Click("choice/EnterMap");
+        Assert.Equal(refusal, menu.TextOf("choice/notice"));
+        menu.Host.Step(5);
+        Assert.Equal(refusal, menu.TextOf("choice/notice"));
+
+        menu.Seat(seatNext, "robot");
+        menu.Host.Step(2);
+        Assert.Equal("", menu.TextOf("choice/notice"));
+    }
+
+    [Fact]
+    public void A_robot_put_where_the_human_sat_draws_a_name_of_its_own()
+    {
+        using var menu = new MenuHost();
+        menu.OpenSeats();
+        menu.Seat(1, "player");
+        menu.Host.Step(2);
+        var humanName = menu.Global.b1;
+        Assert.False(string.IsNullOrEmpty(humanName));
+
+        menu.Seat(1, "robot");
+        menu.Host.Step(2);
+        Assert.Equal(Scuffle.Game.robot.robot.RobotSeat, menu.Global.BlueOne);
+        Assert.False(string.IsNullOrEmpty(menu.Global.b1));
+        Assert.NotEqual(humanName, menu.Global.b1);
+    }
+
+    [Theory]
     // The human is on seat `from`; picking it for seat `to` empties `from`.
     [InlineData(1, 2)]
     [InlineData(2, 1)]
@@ -280,7 +315,7 @@ public class MatchSetupTests
         menu.Host.Step(3);
         Assert.Equal(-1f, menu.Global.mirroring);
 
-        menu.Host.Input.Tap(Key.Escape);
+        Pausing.Leave(menu.Host);
         menu.Host.Step(3);
 
         Assert.Equal(GameScenes.MainMenu, menu.Scene);

@@ -50,7 +50,10 @@ public class MenuWidgetTests
         Assert.Contains(menu.TextOf("choice/tip"), MenuPanels.Tips);
         menu.Send("moveTrain");
         menu.Host.Step(1);
-        Assert.Contains(menu.TextOf("train/tip"), MenuPanels.Tips);
+        Assert.Contains(menu.TextOf("train/tip"), MenuPanels.TrainingTips);
+        // Training has no seats and no score.
+        Assert.All(MenuPanels.TrainingTips, t => Assert.DoesNotContain("座位", t));
+        Assert.All(MenuPanels.TrainingTips, t => Assert.DoesNotContain("分获胜", t));
     }
 
     [Fact]
@@ -72,5 +75,45 @@ public class MenuWidgetTests
 
         Assert.True(drawn.Count > 1, "every launch shows the same tip");
         Assert.Subset(MenuPanels.Tips.ToHashSet(), drawn);
+    }
+
+    [Fact]
+    public void A_build_card_without_a_build_says_so_and_one_with_a_build_does_not()
+    {
+        using var menu = new MenuHost();
+        menu.OpenSeats();
+        menu.Click("choice/seat1");
+        menu.Click("aiOrPlayer/dialog/player");
+        menu.Host.Step(2);
+        // Only build 1 exists in a fresh profile.
+        Assert.False(menu.Element("playerChoice/one/empty").ActiveSelf);
+        foreach (var card in new[] { "two", "three", "four" })
+        {
+            Assert.True(menu.Element($"playerChoice/{card}/empty").ActiveSelf, $"card {card} is blank with no word of why");
+            Assert.Equal(Scuffle.Game.menus.head.EmptyTitle, menu.TextOf($"playerChoice/{card}/empty/Title"));
+        }
+    }
+
+    [Fact]
+    public void The_lan_button_wears_its_coming_soon_badge_before_it_is_clicked()
+    {
+        using var menu = new MenuHost();
+        menu.Click("first/start");
+        Assert.True(menu.Element("second/LANPVP/Soon").ActiveInHierarchy);
+        Assert.Equal(Scuffle.Game.menus.ComingSoon.Suffix.Trim(), menu.TextOf("second/LANPVP/Soon/Text"));
+    }
+
+    [Fact]
+    public void The_games_name_steps_aside_for_the_editor_title_and_comes_back()
+    {
+        using var menu = new MenuHost();
+        var name = menu.Host.Runtime.Roots.Single(r => r.Name == "Title").Find("Name")!;
+        Assert.True(name.ActiveSelf);
+        menu.Click("first/home");
+        menu.Host.Step(2);
+        Assert.False(name.ActiveSelf, "the title banner sits on the game's name");
+        menu.Send("move1");
+        menu.Host.Step(2);
+        Assert.True(name.ActiveSelf);
     }
 }

@@ -76,4 +76,30 @@ public class TrainingGroundTests
 
         Assert.Equal(0.3f, d.getPenetrate);
     }
+
+    [Fact]
+    public void The_ground_has_no_score_race_and_the_dummy_bar_drains_with_a_combo_and_fills_after_a_rest()
+    {
+        using var host = Ground();
+        Assert.Null(host.Find(Scuffle.Game.core.countBoard.ObjectName));
+
+        var (_, name, _, _) = TrainingDummy.Ground[0];
+        var dummy = host.Find(name)!;
+        var bar = dummy.SelfAndDescendants().Single(o => o.Name == DummyHealthBar.BarName).GetBehaviour<Scuffle.Engine.Ui.Slider>()!;
+        Assert.Equal(DummyHealthBar.Notional, bar.Value);
+
+        void Hurt(float amount)
+        {
+            using (host.Runtime.Enter()) MessageDispatcher.Send(dummy, "hurt", amount);
+            host.Step(2);
+        }
+
+        Hurt(300f);
+        Hurt(200f);
+        Assert.Equal(500f, bar.Value);
+        Hurt(900f);
+        Assert.Equal(0f, bar.Value);
+        host.StepSeconds(DummyHealthBar.RefillAfter + 0.1f);
+        Assert.Equal(DummyHealthBar.Notional, bar.Value);
+    }
 }

@@ -16,30 +16,7 @@ namespace Scuffle.Game.Tests.weapons;
 /// <summary>The real fighter with the real driver and the catalogue's weapons, played by mouse.</summary>
 public class DriverFighterTests
 {
-    private static HeadlessHost Scene(int weaponChoice)
-    {
-        var host = new HeadlessHost(scenes => scenes.Register(2, "map", b =>
-        {
-            b.Runtime.Physics.LayerMatrix.CopyFrom(FightLayers.Matrix());
-            CoreObjects.Add(b, g =>
-            {
-                g.BlueOne = globalController.PlayerSeat;
-                var build = ActorBuild.Default();
-                build.weaponChoice = weaponChoice;
-                g.playerChoice = build;
-            });
-            b.Add(FighterScene.Platform("floor", 0f, -0.5f, 40f, 1f));
-            var cam = b.Add("cam");
-            cam.Transform.LocalPosition = new Vector3(0, 0, -10);
-            cam.AddBehaviour<Camera>(c => c.OrthographicSize = 8f);
-            var fighter = FighterTemplate.Build();
-            fighter.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-            weapon.Equip(fighter);
-            b.Add(fighter);
-        }), seed: 7) { FrameTime = 0.02f };
-        host.Load(2);
-        return host;
-    }
+    private static HeadlessHost Scene(int weaponChoice) => ArmedFighterScene.Build(weaponChoice);
 
     private static weapon Driver(HeadlessHost host) => host.Find(FighterTemplate.Name + "/" + weapon.ObjectPath)!.GetBehaviour<weapon>()!;
 

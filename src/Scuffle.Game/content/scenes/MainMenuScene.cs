@@ -76,6 +76,9 @@ internal static class MainMenuScene
         });
 
         scene.Add(MenuPanels.Build(menuCamera));
+        // The editor's screens open where the camera stands, over the start screen: the name
+        // steps aside for their title banner.
+        title.AddBehaviour<HiddenWhile>(h => h.panel = menuCamera.home);
         QuickKeys(scene);
         MusicPlayer.Add(scene);
     }

@@ -8,7 +8,8 @@ namespace Scuffle.Game.content.scenes;
 
 /// <summary>
 /// Builds a map scene from its data file: the stage (floors, walls, ladders, planks, hazards, named
-/// points) with the fight's layer matrix, a camera where the map says, and Escape back to the menu.
+/// points) with the fight's layer matrix, a camera where the map says, and Escape for the pause
+/// panel (straight back to the menu when the map could not be built).
 /// </summary>
 public static class MapScenes
 {
@@ -48,7 +49,6 @@ public static class MapScenes
     /// <summary>The built layout, or none when the file could not be used (the problems are in the log).</summary>
     public static MapLayout? Build(SceneBuilder scene, string mapPath, Action<SceneBuilder, MapLayout, GameObject>? combatants = null)
     {
-        AddBackKey(scene);
         MapData map;
         try
         {
@@ -58,6 +58,7 @@ public static class MapScenes
         {
             foreach (var line in e.Problems) scene.Runtime.Log.Write("map: " + line);
             RefundRankedEntry(scene.Runtime.Store);
+            AddBackKey(scene);
             Broken(scene, e);
             return null;
         }
@@ -74,6 +75,7 @@ public static class MapScenes
         banner.AddText("Name", map.Name, new Vector2(0, -300), new Vector2(1000, 140), 96f, Color.White, anchor: new Vector2(0.5f, 1f));
         banner.AddBehaviour<MapBanner>();
         (combatants ?? AddCombatants)(scene, layout, camera);
+        scene.Add(menus.PauseMenu.Build());
         return layout;
     }
 
@@ -87,9 +89,13 @@ public static class MapScenes
     public static void AddCombatants(SceneBuilder scene, MapLayout map, GameObject camera)
     {
         AddHud(scene);
-        scene.Add(templates.ScoreboardTemplates.CountBoard);
+        // A map with dummies is a training ground: nothing scores there, so no race to a target.
+        var training = map.Map.Dummies.Count > 0;
+        if (!training) scene.Add(templates.ScoreboardTemplates.CountBoard);
         scene.Add(templates.ScoreboardTemplates.TabBoard);
         AddHuman(scene, map, camera);
+        // Takes the camera when no human is seated and the fighter above is switched off with it.
+        scene.Add(fighter.Spectator.Template).GetBehaviour<fighter.Spectator>()!.camera = camera;
 
         // The robot seats: each robot moves to its seat's respawn point itself and is armed with
         // the robots' weapon driver.
@@ -97,7 +103,7 @@ public static class MapScenes
             visuals: fighter.FighterLook.AddVisuals);
 
         // The training ground's dummies stand at its dummy spots.
-        if (map.Map.Dummies.Count > 0) robot.TrainingDummy.Place(scene, map.PointPosition);
+        if (training) robot.TrainingDummy.Place(scene, map.PointPosition);
     }
 
     /// <summary>The wardrobe and the human's screen HUD "Canvas1" with the kill feed on it.</summary>

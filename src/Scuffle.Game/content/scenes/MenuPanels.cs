@@ -19,16 +19,32 @@ internal static class MenuPanels
 
     internal static readonly string[] CardNames = ["one", "two", "three", "four"];
 
-    /// <summary>The tips under the seats and on the training screen, one drawn each time the menu opens.</summary>
-    public static readonly IReadOnlyList<string> Tips =
+    /// <summary>Tips about the fight itself, good before a match and before training alike.</summary>
+    private static readonly string[] FightTips =
     [
         "小贴士：按住 S 可以从木板上跳下去",
-        "小贴士：两人对局先得 15 分获胜，多人对局先得 25 分",
-        "小贴士：按 Tab 查看记分板",
         "小贴士：M 键可以左右翻转画面",
         "小贴士：梯子上按住 W 往上爬",
         "小贴士：E 放技能，R 换弹",
-        "小贴士：四个座位都交给电脑，就能看电脑们对打",
+        "小贴士：F 闪避，大招条满了按 Q",
+        "小贴士：Esc 暂停",
+    ];
+
+    /// <summary>The tips under the seats, one drawn each time the menu opens.</summary>
+    public static readonly IReadOnlyList<string> Tips =
+    [
+        .. FightTips,
+        "小贴士：两人对局先得 15 分获胜，多人对局先得 25 分",
+        "小贴士：按 Tab 查看记分板",
+        "小贴士：四个座位都交给电脑，就能看电脑们对打，左右方向键切换视角",
+    ];
+
+    /// <summary>The tips on the training screen: the dummies do not score, so nothing about matches.</summary>
+    public static readonly IReadOnlyList<string> TrainingTips =
+    [
+        .. FightTips,
+        "小贴士：木桩学弟不会还手，放心试招",
+        "小贴士：木桩头上的数字是这一下打掉的血",
     ];
 
     public static GameObject Build(cam camera)
@@ -122,11 +138,13 @@ internal static class MenuPanels
         ModeCard<train>(panel, camera, "train", cam.TrainTitle, "木桩陪练，熟悉手感", "hud_icon_speed", -210, soon: false);
         ModeCard<defend>(panel, camera, "defend", cam.DefendTitle, "抵御一波波来袭的敌人", "hud_icon_shield", 210, soon: false);
         ModeCard<rank>(panel, camera, "rank", cam.RankTitle, "与队友冲击更高段位", "hud_icon_ult", 630, soon: false);
-        MenuKit.Button<ComingSoon>(panel, "LANPVP", "局域网对战", new Vector2(0, -330), new Vector2(440, 110), setup: s =>
+        var lan = MenuKit.Button<ComingSoon>(panel, "LANPVP", "局域网对战", new Vector2(0, -330), new Vector2(440, 110), setup: s =>
         {
             s.notice = notice;
             s.what = "局域网对战";
         });
+        // Marked like the other modes that are not in this build, before anyone clicks it.
+        SoonBadge(lan, new Vector2(200, 55), new Vector2(180, 56), 26f);
         MenuKit.Back(panel, camera, 2);
         return panel;
     }
@@ -216,7 +234,7 @@ internal static class MenuPanels
         MenuKit.Label(panel, "map", "", new Vector2(0, -200), new Vector2(600, 50), 34f, Color.White, anchor: new Vector2(0.5f, 1f))
             .GameObject.AddBehaviour<ChosenMap>();
         MenuKit.Label(panel, "Versus", "VS", new Vector2(0, 20), new Vector2(300, 140), 110f, MenuKit.Gold);
-        Tip(panel, new Vector2(0, -160));
+        Tip(panel, new Vector2(0, -160), Tips);
         var notice = MenuKit.Notice(panel, "notice", new Vector2(0, -240));
         MenuKit.Button<EnterMap>(panel, "EnterMap", "开始战斗", new Vector2(0, -350), new Vector2(480, 120), "menu_button_go", e => e.text = notice, fontSize: 52f);
         MenuKit.Back(panel, camera, 7);
@@ -280,7 +298,7 @@ internal static class MenuPanels
             a.yf = catalogue;
         });
         MenuKit.Label(panel, "Blurb", "两个木桩学弟在场上等你，随便打", new Vector2(0, -220), new Vector2(900, 50), 32f, Color.White);
-        Tip(panel, new Vector2(0, -440));
+        Tip(panel, new Vector2(0, -440), TrainingTips);
         MenuKit.Button<enter>(panel, "enter", "进入训练场", new Vector2(0, -340), new Vector2(480, 120), "menu_button_go", e =>
         {
             e.type = enter.Training;
@@ -323,10 +341,10 @@ internal static class MenuPanels
         return overlay;
     }
 
-    private static void Tip(GameObject panel, Vector2 at)
+    private static void Tip(GameObject panel, Vector2 at, IReadOnlyList<string> tips)
     {
         var line = MenuKit.Label(panel, "tip", "", at, new Vector2(1200, 44), 28f, Color.White.WithAlpha(0.8f));
-        line.GameObject.AddBehaviour<randTips>(t => t.tip = [.. Tips]);
+        line.GameObject.AddBehaviour<randTips>(t => t.tip = [.. tips]);
     }
 
     // ---------------------------------------------------------------- shared pieces
@@ -345,6 +363,10 @@ internal static class MenuPanels
             var picture = Picture(card, "head", null, new Vector2(0, 60), new Vector2(170, 170));
             var label = MenuKit.Label(card, "a", "", new Vector2(0, -80), new Vector2(290, 60), 40f);
             MenuKit.Label(card, "Number", $"角色 {i + 1}", new Vector2(0, 150), new Vector2(290, 40), 26f, MenuKit.Muted);
+            // A card without a stored build says why it is blank and where builds come from.
+            var empty = card.AddFill("empty");
+            MenuKit.Label(empty, "Title", head.EmptyTitle, new Vector2(0, 40), new Vector2(290, 60), 40f, MenuKit.Muted).RaycastTarget = false;
+            MenuKit.Label(empty, "Hint", head.EmptyHint, new Vector2(0, -30), new Vector2(290, 40), 24f, MenuKit.Muted).RaycastTarget = false;
             var number = i + 1;
             card.AddBehaviour<head>(h =>
             {
@@ -353,6 +375,7 @@ internal static class MenuPanels
                 h.yf = catalogue;
                 h.t = label;
                 h.img = picture;
+                h.empty = empty;
             });
         }
 
@@ -380,9 +403,11 @@ internal static class MenuPanels
         return image;
     }
 
-    private static void SoonBadge(GameObject card, Vector2 at)
+    private static void SoonBadge(GameObject card, Vector2 at) => SoonBadge(card, at, new Vector2(220, 70), 30f);
+
+    private static void SoonBadge(GameObject card, Vector2 at, Vector2 size, float fontSize)
     {
-        var badge = Picture(card, "Soon", "menu_badge_soon", at, new Vector2(220, 70));
-        MenuKit.Label(badge.GameObject, "Text", ComingSoon.Suffix.Trim(), new Vector2(0, 2), new Vector2(200, 50), 30f, MenuKit.Gold);
+        var badge = Picture(card, "Soon", "menu_badge_soon", at, size);
+        MenuKit.Label(badge.GameObject, "Text", ComingSoon.Suffix.Trim(), new Vector2(0, 2), size - new Vector2(20, 20), fontSize, MenuKit.Gold);
     }
 }

@@ -95,6 +95,13 @@ public sealed class DamageNumber : Behaviour
         return kind == NumberKind.Heal ? "+" + s : s;
     }
 
+    /// <summary>
+    /// What a hit shows, given the fighter's health after it: all of it, except what went past
+    /// zero. A stage kill's 9999 on a fighter with 80 health left reads 80, and a second blow in
+    /// the same moment on a fighter already at zero reads nothing.
+    /// </summary>
+    public static float HealthLost(float dealt, float healthAfter) => healthAfter >= 0f ? dealt : MathF.Max(0f, dealt + healthAfter);
+
     public static Color ColourOf(NumberKind kind) => kind switch
     {
         NumberKind.Heavy => Color.FromHex("#ffd45c"),
