@@ -19,12 +19,13 @@ internal sealed class DefenceRun : IDisposable
 {
     public const float FrameTime = 0.02f;
 
-    public DefenceRun(MemorySettingsStore? store = null, int seed = 77, Action<globalController>? setup = null)
+    /// <param name="built">Runs on the built scene before its first frame, so what it adds sees the run from its start.</param>
+    public DefenceRun(MemorySettingsStore? store = null, int seed = 77, Action<globalController>? setup = null, Action<DefenceRun>? built = null)
     {
         Store = store ?? new MemorySettingsStore();
         Host = new HeadlessHost(GameScenes.Register, Store, seed, Log) { FrameTime = FrameTime };
         Host.Load(GameScenes.MainMenu).Step(2);
-        Enter(setup);
+        Enter(setup, built);
     }
 
     public HeadlessHost Host { get; }
@@ -40,7 +41,7 @@ internal sealed class DefenceRun : IDisposable
     public IReadOnlyList<RobotFighter> Red => Controller.robot.Select(o => o.GetBehaviour<RobotFighter>()!).ToList();
 
     /// <summary>Opens the defence scene as the defence screen's start button does.</summary>
-    public DefenceRun Enter(Action<globalController>? setup = null)
+    public DefenceRun Enter(Action<globalController>? setup = null, Action<DefenceRun>? built = null)
     {
         var g = Global;
         g.mode = getRespawn.DefendMode;
@@ -50,7 +51,9 @@ internal sealed class DefenceRun : IDisposable
         g.actorSetting = 1;
         g.Get();
         setup?.Invoke(g);
-        Host.Load(GameScenes.Defence).Step(2);
+        Host.Load(GameScenes.Defence);
+        built?.Invoke(this);
+        Host.Step(2);
         return this;
     }
 
