@@ -13,6 +13,8 @@ public static class Program
         ["bullets"] = FirefightBench.Run,
         // Every shot kind (rounds, pellets, piercing, rockets) from stand-in shooters in a walled box.
         ["shots"] = BulletBench.Run,
+        // A ten-wave defence run: the wave robots, the helper and the human on the defence map.
+        ["defence"] = DefenceBench.Run,
     };
 
     public static int Main(string[] args)
