@@ -43,7 +43,7 @@ internal static class DefenceHud
     /// <summary>Shown when the lives run out: the slow fall, then the words and the score.</summary>
     public static EndPanel AddEndPanel(SceneBuilder scene)
     {
-        var canvas = scene.Add(UiBuild.NewCanvas("EndCanvas", sortOrder: 8));
+        var canvas = scene.Add(UiBuild.NewCanvas("EndCanvas", sortOrder: 14));
         var end = canvas.AddFill("end");
         end.AddBehaviour<Image>(i =>
         {

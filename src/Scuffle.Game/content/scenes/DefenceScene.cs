@@ -41,7 +41,7 @@ public static class DefenceScene
 
         var board = DefenceHud.AddBoard(hud);
         var endPanel = DefenceHud.AddEndPanel(scene);
-        var shopCanvas = scene.Add(UiBuild.NewCanvas("ShopCanvas", sortOrder: 4));
+        var shopCanvas = scene.Add(UiBuild.NewCanvas("ShopCanvas", sortOrder: 12));
         var supplyButton = DefenceShop.AddSupplyButton(shopCanvas);
         var shopPanel = DefenceShop.Build(shopCanvas);
         var box = shopCanvas.AddElement("box", Vector2.Zero, Vector2.Zero);

@@ -9,7 +9,7 @@ namespace Scuffle.Game.content.scenes;
 /// The defence shop: a panel of pages, the nine level-up perks on the first and the four items on
 /// the second, page arrows, a button that calls the wave at once, and a close button.
 /// </summary>
-internal static class DefenceShop
+public static class DefenceShop
 {
     public const string PanelName = "shop";
 
