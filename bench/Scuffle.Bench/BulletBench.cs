@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Scuffle.Engine.Hosting;
 using Scuffle.Engine.Messages;
@@ -23,27 +22,48 @@ public static class BulletBench
     private const float Step = 0.02f;
     private const float SimulatedSeconds = 120f;
 
+    /// <summary>Shots per gunner per step for the cost curve: from about 190 live shots to about 1,700.</summary>
+    private static readonly int[] CurveVolleys = { 1, 3, 6, 9 };
+
     public static int Run(string[] args)
     {
         var seconds = args.Length > 0 && float.TryParse(args[0], out var s) && s > 0 ? s : SimulatedSeconds;
+        var curveSeconds = Math.Max(4f, seconds / 6f);
+        var curve = new List<(double Live, double MicrosPerShotStep)>();
+        foreach (var volley in CurveVolleys)
+        {
+            var (_, live, peak, perShot) = RunOnce(volley, curveSeconds);
+            curve.Add((live, perShot));
+            Console.WriteLine($"volley {volley}: mean live shots {live:F0} (peak {peak}), {perShot:F2} µs per shot per step");
+        }
+
+        var (ratio, meanLive, peakLive, _) = RunOnce(3, seconds);
+        var low = curve[0];
+        var high = curve[^1];
+        Console.WriteLine($"bullets: {seconds:F0} simulated s at volley 3; mean live shots {meanLive:F0}, peak {peakLive}; shots fired: {Gunner.Fired}");
+        Console.WriteLine($"cost per shot at {high.Live:F0} live shots over that at {low.Live:F0}: {high.MicrosPerShotStep / low.MicrosPerShotStep:F2}");
+        Console.WriteLine($"ratio: {ratio:F1}");
+        return 0;
+    }
+
+    /// <summary>One warmed-up run: simulated s per wall s, mean and peak live shots, wall µs per live shot per step.</summary>
+    private static (double Ratio, double MeanLive, int Peak, double MicrosPerShotStep) RunOnce(int volley, float seconds)
+    {
+        Gunner.Volley = volley;
         using var host = new HeadlessHost(scenes => scenes.Register(0, "bullets", BuildScene)) { FrameTime = Step };
         host.Load(0);
-        host.Step(100); // warm-up: JIT, contact caches
+        Measure.WarmUp(() => host.Step());
 
         var frames = (int)(seconds / Step);
         var peak = 0;
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
+        long shotSteps = 0;
+        var (wall, _) = Measure.Run(frames, _ =>
         {
             host.Step();
-            if (i % 10 == 0) peak = Math.Max(peak, host.Runtime.FindAll<BulletController>().Count);
-        }
-
-        watch.Stop();
-        var wall = watch.Elapsed.TotalSeconds;
-        Console.WriteLine($"bullets: {seconds:F0} simulated s in {wall:F2} s; peak live shots: {peak}; shots fired: {Gunner.Fired}");
-        Console.WriteLine($"ratio: {seconds / wall:F1}");
-        return 0;
+            shotSteps += Tally.Live;
+            peak = Math.Max(peak, Tally.Live);
+        });
+        return (seconds / wall, (double)shotSteps / frames, peak, wall * 1e6 / Math.Max(1, shotSteps));
     }
 
     private static void BuildScene(SceneBuilder scene)
@@ -96,6 +116,7 @@ public static class BulletBench
     private sealed class Gunner : Behaviour
     {
         public static int Fired;
+        public static int Volley = 3;
         public Template? Shot;
         public float Phase;
         private float _aim;
@@ -104,21 +125,32 @@ public static class BulletBench
         {
             _aim += Time.DeltaTime;
             if (Shot is null) return;
-            for (var k = -1; k <= 1; k++) Fire(Shot, MathF.Sin(_aim * 1.7f + Phase * 100f) * 12f + k * 4f);
+            var swing = MathF.Sin(_aim * 1.7f + Phase * 100f) * 12f;
+            for (var k = 0; k < Volley; k++) Fire(Shot, swing + (k - (Volley - 1) / 2f) * 12f / Volley);
         }
 
         private void Fire(Template shot, float tilt)
         {
             var face = GameObject.Tag == "Blue" ? 1f : -1f;
             var muzzle = Transform.Position + new Vector3(0.5f * face, 0.3f, 0);
-            var go = Runtime.Clone(shot, muzzle, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * MathF.PI / 180f));
+            // Through the scene's pool, as the weapons fire.
+            var go = objectPool.Of(Runtime).Spawn(shot, muzzle, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * MathF.PI / 180f));
             MessageDispatcher.Send(go, MessageNames.getFace, face);
             MessageDispatcher.Send(go, MessageNames.attack, 60f);
             MessageDispatcher.Send(go, MessageNames.getPlayer, GameObject);
             var enemy = face > 0 ? "Red" : "Blue";
             WeaponRules.PutOnSide(go, WeaponRules.BlueProjectileLayer, enemy);
             MessageDispatcher.Send(go, MessageNames.getEnemyTag, enemy);
+            if (go.GetBehaviour<Tally>() is null) go.AddBehaviour<Tally>();
             Fired++;
         }
+    }
+
+    /// <summary>Counts the shots in flight without searching the scene for them.</summary>
+    private sealed class Tally : Behaviour
+    {
+        public static int Live;
+        protected override void OnEnable() => Live++;
+        protected override void OnDisable() => Live--;
     }
 }

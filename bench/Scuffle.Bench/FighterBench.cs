@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Scuffle.Engine.Hosting;
 using Scuffle.Engine.Physics;
@@ -25,16 +24,14 @@ public static class FighterBench
         var seconds = args.Length > 0 && float.TryParse(args[0], out var s) && s > 0 ? s : Seconds;
         using var host = new HeadlessHost(scenes => scenes.Register(2, "arena", BuildArena)) { FrameTime = FrameTime };
         host.Load(2);
-        host.StepSeconds(2f); // warm-up: JIT, set-up, contact caches
+        var warmFrames = Measure.WarmUp(() => host.Step());
 
         var fighters = host.Runtime.FindAll<player>();
         var start = fighters.Select(f => f.Transform.Position).ToArray();
         var jumps = 0;
         var jumping = new bool[fighters.Count];
         var frames = (int)MathF.Ceiling(seconds / FrameTime);
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
+        var (wall, allocated) = Measure.Run(frames, _ =>
         {
             host.Step();
             for (var k = 0; k < fighters.Count; k++)
@@ -42,13 +39,10 @@ public static class FighterBench
                 if (fighters[k].onJumping && !jumping[k]) jumps++;
                 jumping[k] = fighters[k].onJumping;
             }
-        }
+        });
 
-        watch.Stop();
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var travelled = fighters.Select((f, k) => Vector3.Distance(f.Transform.Position, start[k])).Sum();
-        var wall = watch.Elapsed.TotalSeconds;
-        Console.WriteLine($"fighter: {fighters.Count} fighters, {seconds:F0} simulated s in {frames} frames, {wall:F2} wall s");
+        Console.WriteLine($"fighter: {fighters.Count} fighters, {seconds:F0} simulated s in {frames} frames after {warmFrames} warm-up frames, {wall:F2} wall s");
         Console.WriteLine($"jumps: {jumps}, distance from start: {travelled:F1} units");
         Console.WriteLine($"allocated per frame: {allocated / frames} bytes");
         Console.WriteLine($"ratio: {seconds / wall:F1}");

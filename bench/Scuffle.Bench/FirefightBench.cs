@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Hosting;
@@ -45,24 +44,24 @@ public static class FirefightBench
             host.Step();
         }
 
-        for (var i = 0; i < 120; i++) Frame(i * FrameTime); // warm-up: JIT, set-up, contact caches
+        for (var i = 0; i < 120; i++) Frame(i * FrameTime); // the fighters set up and draw their guns
         var drivers = host.Runtime.FindAll<weapon>();
         foreach (var gun in host.Runtime.FindAll<autoFire>()) gun.fireTime = CycleTime;
+        var clock = 120;
+        Measure.WarmUp(() => Frame(clock++ * FrameTime));
 
         var frames = (int)MathF.Ceiling(seconds / FrameTime);
         var peak = 0;
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
+        var (wall, allocated) = Measure.Run(frames, i =>
         {
-            Frame((120 + i) * FrameTime);
+            Frame(clock++ * FrameTime);
             if (i % 10 == 0) peak = Math.Max(peak, host.Runtime.FindAll<BulletController>().Count);
-        }
+        });
 
-        watch.Stop();
-        var wall = watch.Elapsed.TotalSeconds;
         var armed = drivers.Count(d => d.wea?.GetBehaviour<autoFire>() is not null);
         Console.WriteLine($"firefight: map 1, {drivers.Count} fighters ({armed} with the automatic rifle), {seconds:F0} simulated s in {frames} frames, {wall:F2} wall s");
         Console.WriteLine($"peak live shots: {peak}");
+        Console.WriteLine($"allocated per frame: {allocated / frames} bytes");
         Console.WriteLine($"ratio: {seconds / wall:F1}");
         return armed == drivers.Count && drivers.Count == 4 ? 0 : 1;
     }

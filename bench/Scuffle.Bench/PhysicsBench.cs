@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Scuffle.Engine.Hosting;
 using Scuffle.Engine.Physics;
@@ -22,20 +21,33 @@ public static class PhysicsBench
         var steps = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : Steps;
         using var host = new HeadlessHost(scenes => scenes.Register(0, "bench", BuildScene)) { FrameTime = Step };
         host.Load(0);
+        var raw = new RawPhysicsScene(MapHalfWidth);
+        Measure.WarmUp(() => host.Step(), Measure.WarmUpSeconds / 2);
+        Measure.WarmUp(() => raw.Step(Step), Measure.WarmUpSeconds / 2);
 
-        host.Step(500); // warm-up: JIT, pools, contact caches
+        // The two take turns, so that a machine busy with something else slows both alike.
+        const int Rounds = 4;
         var hooks = Counter.Total;
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        host.Step(steps);
-        watch.Stop();
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var contacts = raw.Contacts;
+        double engineWall = 0, rawWall = 0;
+        long allocated = 0;
+        for (var round = 0; round < Rounds; round++)
+        {
+            var (wall, bytes) = Measure.Run(steps / Rounds, _ => host.Step());
+            engineWall += wall;
+            allocated += bytes;
+            rawWall += Measure.Run(steps / Rounds, _ => raw.Step(Step)).Wall;
+        }
 
-        var seconds = watch.Elapsed.TotalSeconds;
-        Console.WriteLine($"physics: {steps} steps in {seconds:F2} s, {Counter.Total - hooks} contact hooks");
-        Console.WriteLine($"allocated per step: {allocated / steps} bytes");
-        Console.WriteLine($"steps per second: {steps / seconds:F0}");
-        Console.WriteLine($"ratio: {steps * Step / seconds:F1}");
+        var measured = steps / Rounds * Rounds;
+        var engine = measured * Step / engineWall;
+        var bare = measured * Step / rawWall;
+        Console.WriteLine($"physics: {measured} steps in {engineWall:F2} s, {Counter.Total - hooks} contact hooks; raw Aether: {rawWall:F2} s, {raw.Contacts - contacts} touching contacts");
+        Console.WriteLine($"allocated per step: {allocated / measured} bytes");
+        Console.WriteLine($"steps per second: {measured / engineWall:F0}");
+        Console.WriteLine($"raw Aether ratio: {bare:F1}");
+        Console.WriteLine($"engine over raw Aether: {engine / bare:F2}");
+        Console.WriteLine($"ratio: {engine:F1}");
         return 0;
     }
 

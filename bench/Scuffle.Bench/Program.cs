@@ -13,6 +13,8 @@ public static class Program
         ["bullets"] = FirefightBench.Run,
         // Every shot kind (rounds, pellets, piercing, rockets) from stand-in shooters in a walled box.
         ["shots"] = BulletBench.Run,
+        // Four robots on map 1 through a whole match, seated as the menus seat them.
+        ["match"] = MatchBench.Run,
         // A ten-wave defence run: the wave robots, the helper and the human on the defence map.
         ["defence"] = DefenceBench.Run,
     };

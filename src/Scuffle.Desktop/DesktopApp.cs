@@ -35,6 +35,8 @@ internal static class DesktopApp
         // The store lives under $XDG_CONFIG_HOME/scuffle, so a test points XDG_CONFIG_HOME at a temp folder.
         var store = launch.Store ?? FileSettingsStore.OpenDefault(launch.Log);
         var runtime = new Runtime(new RuntimeOptions { Log = launch.Log, Store = store });
+        // SCUFFLE_PERF=1: a log line a second of frame-time percentiles, for reports from slow machines.
+        if (Environment.GetEnvironmentVariable("SCUFFLE_PERF") == "1") runtime.Time.Frames.PerfLog = launch.Log;
         runtime.SetService(catalog);
         // Made while the window opens and the sprites are drawn into their atlas; the first clip
         // anyone asks for (a source in the first scene, the backend readying the device) waits.

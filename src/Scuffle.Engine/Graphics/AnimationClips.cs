@@ -19,11 +19,26 @@ public sealed class Pose : Dictionary<string, BonePose>
     public BonePose Of(string path) => TryGetValue(path, out var b) ? b : BonePose.Rest;
 
     /// <summary>The pose between two poses; a bone either one names takes part.</summary>
-    public static Pose Lerp(Pose a, Pose b, float t)
+    public static Pose Lerp(Pose a, Pose b, float t) => Lerp(a, b, t, new Pose());
+
+    /// <summary>As <see cref="Lerp(Pose, Pose, float)"/>, into a pose the caller keeps (it must be neither input).</summary>
+    public static Pose Lerp(Pose a, Pose b, float t, Pose into)
     {
-        var p = new Pose();
-        foreach (var key in a.Keys.Union(b.Keys)) p[key] = BonePose.Lerp(a.Of(key), b.Of(key), t);
-        return p;
+        into.Clear();
+        foreach (var (key, bone) in a) into[key] = BonePose.Lerp(bone, b.Of(key), t);
+        foreach (var (key, bone) in b)
+        {
+            if (!a.ContainsKey(key)) into[key] = BonePose.Lerp(BonePose.Rest, bone, t);
+        }
+
+        return into;
+    }
+
+    public void CopyFrom(Pose other)
+    {
+        if (ReferenceEquals(other, this)) return;
+        Clear();
+        foreach (var (key, bone) in other) this[key] = bone;
     }
 }
 
@@ -46,9 +61,20 @@ public sealed class PoseClip
     /// <summary>A clip that holds one pose.</summary>
     public static PoseClip Hold(Pose pose) => new PoseClip { Loop = false }.Key(0, pose);
 
-    public Pose Sample(float time)
+    public Pose Sample(float time) => Sample(time, new Pose());
+
+    /// <summary>
+    /// The pose at a time: one of the clip's own key poses when the time falls on one (do not change
+    /// it), else the blend of two, worked out into <paramref name="scratch"/>.
+    /// </summary>
+    public Pose Sample(float time, Pose scratch)
     {
-        if (_keys.Count == 0) return new Pose();
+        if (_keys.Count == 0)
+        {
+            scratch.Clear();
+            return scratch;
+        }
+
         var length = Length;
         if (length > 0) time = Loop ? time % length : Math.Min(time, length);
         if (time <= _keys[0].Time) return _keys[0].Pose;
@@ -57,7 +83,7 @@ public sealed class PoseClip
             if (time > _keys[i].Time) continue;
             var (t0, p0) = _keys[i - 1];
             var (t1, p1) = _keys[i];
-            return Pose.Lerp(p0, p1, t1 > t0 ? (time - t0) / (t1 - t0) : 1f);
+            return Pose.Lerp(p0, p1, t1 > t0 ? (time - t0) / (t1 - t0) : 1f, scratch);
         }
 
         return _keys[^1].Pose;

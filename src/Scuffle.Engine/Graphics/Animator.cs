@@ -16,7 +16,10 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (Vector3 Position, Quaternion Rotation)> _rest = new(StringComparer.Ordinal);
-    private Pose _from = new();
+    // Poses are worked out into these every frame rather than made afresh.
+    private readonly Pose _from = new();
+    private readonly Pose _sampled = new();
+    private readonly Pose _blended = new();
     private float _blend = 1f;
 
     public AnimatorController? Controller { get; set; }
@@ -68,8 +71,14 @@ public sealed class Animator : Behaviour
 
         if (state.Pose is { } clip)
         {
-            var target = clip.Sample(StateTime);
-            CurrentPose = _blend >= 1f ? target : Pose.Lerp(_from, target, _blend);
+            var target = clip.Sample(StateTime, _sampled);
+            if (_blend >= 1f) CurrentPose = target;
+            else
+            {
+                Pose.Lerp(_from, target, _blend, _blended);
+                CurrentPose = _blended;
+            }
+
             Apply(CurrentPose);
         }
 
@@ -82,12 +91,28 @@ public sealed class Animator : Behaviour
 
     private AnimatorState Choose()
     {
-        foreach (var s in Controller!.States)
+        var states = Controller!.States;
+        for (var i = 0; i < states.Count; i++)
         {
-            if (s.Conditions.Count > 0 && s.Conditions.All(Holds)) return s;
+            if (states[i].Conditions.Count > 0 && AllHold(states[i].Conditions)) return states[i];
         }
 
-        return Controller.States.FirstOrDefault(s => s.Conditions.Count == 0) ?? Controller.States[0];
+        for (var i = 0; i < states.Count; i++)
+        {
+            if (states[i].Conditions.Count == 0) return states[i];
+        }
+
+        return states[0];
+    }
+
+    private bool AllHold(List<AnimatorCondition> conditions)
+    {
+        foreach (var c in conditions)
+        {
+            if (!Holds(c)) return false;
+        }
+
+        return true;
     }
 
     private void Enter(AnimatorState next)
@@ -95,7 +120,7 @@ public sealed class Animator : Behaviour
         var first = CurrentState is null;
         CurrentState = next;
         StateTime = 0;
-        _from = CurrentPose;
+        _from.CopyFrom(CurrentPose);
         _blend = first ? 1f : 0f;
         foreach (var c in next.Conditions) _triggers.Remove(c.Parameter);
     }
@@ -119,20 +144,24 @@ public sealed class Animator : Behaviour
 
     private void Apply(Pose pose)
     {
-        // Bones that left the pose go back to rest, so a state never leaves a limb where another put it.
-        foreach (var path in _rest.Keys.Union(pose.Keys).ToList())
+        // A bone is at rest where it stood when a pose first named it.
+        foreach (var path in pose.Keys)
         {
-            var bone = path.Length == 0 ? Transform : Transform.Find(path);
-            if (bone is null) continue;
-            if (!_rest.TryGetValue(path, out var rest))
-            {
-                rest = (bone.LocalPosition, bone.LocalRotation);
-                _rest[path] = rest;
-            }
+            if (_rest.ContainsKey(path)) continue;
+            var bone = BoneAt(path);
+            if (bone is not null) _rest[path] = (bone.LocalPosition, bone.LocalRotation);
+        }
 
+        // Bones that left the pose go back to rest, so a state never leaves a limb where another put it.
+        foreach (var (path, rest) in _rest)
+        {
+            var bone = BoneAt(path);
+            if (bone is null) continue;
             var b = pose.Of(path);
             bone.LocalPosition = rest.Position + new Vector3(b.Offset, 0);
             bone.LocalRotation = rest.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, b.Rotation * MathF.PI / 180f);
         }
     }
+
+    private Transform? BoneAt(string path) => path.Length == 0 ? Transform : Transform.Find(path);
 }

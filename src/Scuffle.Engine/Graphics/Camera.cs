@@ -111,6 +111,11 @@ public sealed class Camera : Behaviour
     /// <summary>The mouse position in the world, through this camera.</summary>
     public Vector2 MouseWorld => ScreenToWorld(Runtime.Input.MousePosition, Runtime.Input.ScreenSize);
 
+    // The runtime keeps the enabled cameras, so finding the main one never searches the scene.
+    protected internal override void OnEnable() => Runtime.Cameras.Add(this);
+
+    protected internal override void OnDisable() => GameObject.Runtime?.Cameras.Remove(this);
+
     protected internal override void LateUpdate()
     {
         FollowTarget(Time.DeltaTime);
@@ -149,13 +154,21 @@ public sealed class Camera : Behaviour
     public static Camera? FindMain(Runtime runtime)
     {
         Camera? best = null;
-        foreach (var c in runtime.FindAll<Camera>())
+        foreach (var c in runtime.Cameras)
         {
             if (!c.IsActiveAndEnabled) continue;
-            if (best is null || c.Depth > best.Depth) best = c;
+            if (best is null || c.Depth > best.Depth || (c.Depth == best.Depth && ComesFirst(c, best))) best = c;
         }
 
         return best;
+    }
+
+    private static bool ComesFirst(Camera a, Camera b)
+    {
+        var order = SceneIndex.Compare(a.GameObject, b.GameObject);
+        if (order != 0) return order < 0;
+        var behaviours = a.GameObject.Behaviours;
+        return behaviours.IndexOf(a) < behaviours.IndexOf(b);
     }
 
     private static float Aspect(Vector2 screenSize) => screenSize.Y <= 0 ? 1f : screenSize.X / screenSize.Y;

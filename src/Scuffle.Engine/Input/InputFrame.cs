@@ -21,11 +21,23 @@ public sealed class InputFrame
 
     public InputFrame Copy()
     {
-        var f = new InputFrame { MousePosition = MousePosition, ScrollDelta = ScrollDelta, TypedText = TypedText };
-        f.KeysHeld.UnionWith(KeysHeld);
-        MouseButtons.CopyTo(f.MouseButtons, 0);
-        f.Pointers.AddRange(Pointers);
+        var f = new InputFrame();
+        f.CopyFrom(this);
         return f;
+    }
+
+    /// <summary>Makes this frame a copy of <paramref name="other"/>, reusing its own sets and lists.</summary>
+    public void CopyFrom(InputFrame other)
+    {
+        if (ReferenceEquals(other, this)) return;
+        MousePosition = other.MousePosition;
+        ScrollDelta = other.ScrollDelta;
+        TypedText = other.TypedText;
+        KeysHeld.Clear();
+        KeysHeld.UnionWith(other.KeysHeld);
+        other.MouseButtons.CopyTo(MouseButtons, 0);
+        Pointers.Clear();
+        Pointers.AddRange(other.Pointers);
     }
 }
 

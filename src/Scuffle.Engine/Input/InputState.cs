@@ -60,8 +60,9 @@ public sealed class InputState
 
     internal void BeginFrame(InputFrame frame)
     {
-        _previous = _current;
-        _current = frame.Copy();
+        // The two frames trade places, so a frame's snapshot allocates nothing.
+        (_previous, _current) = (_current, _previous);
+        _current.CopyFrom(frame);
         foreach (var k in _current.KeysHeld)
         {
             if (!_previous.KeysHeld.Contains(k)) _stepLatches.Add(k);

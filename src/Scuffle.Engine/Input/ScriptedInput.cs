@@ -6,6 +6,7 @@ namespace Scuffle.Engine.Input;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly InputFrame _frame = new();
+    private readonly InputFrame _snapshot = new();
     private readonly HashSet<Key> _tapped = new();
     private string _text = "";
 
@@ -48,11 +49,13 @@ public sealed class ScriptedInput : IInputSource
     {
         _frame.TypedText = _text;
         _text = "";
-        var snapshot = _frame.Copy();
+        // The runtime copies what it is handed at once, so one snapshot serves every poll.
+        var snapshot = _snapshot;
+        snapshot.CopyFrom(_frame);
         foreach (var k in _tapped) _frame.KeysHeld.Remove(k);
         _tapped.Clear();
         // A lifted pointer is reported once as up, then forgotten.
-        _frame.Pointers.RemoveAll(p => !p.Down);
+        _frame.Pointers.RemoveAll(static p => !p.Down);
         return snapshot;
     }
 }

@@ -11,6 +11,7 @@ namespace Scuffle.Engine.Messages;
 public static class MessageDispatcher
 {
     [ThreadStatic] private static List<Behaviour>? _scratch;
+    [ThreadStatic] private static List<GameObject>? _childScratch;
 
     /// <summary>Returns how many handlers ran (tests and diagnostics use it).</summary>
     public static int Send(GameObject? target, string name, MessageArg arg = default)
@@ -60,8 +61,23 @@ public static class MessageDispatcher
     {
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return 0;
         var ran = Send(target, name, arg);
-        var children = target.Transform.Children.ToArray();
-        foreach (var c in children) ran += SendToChildren(c.GameObject, name, arg);
+        var children = target.Transform.Children;
+        if (children.Count == 0) return ran;
+
+        // Handlers may re-parent; deliver to the children present at the send. Nested sends take
+        // their own stretch of the shared list.
+        var snapshot = _childScratch ??= new List<GameObject>();
+        var start = snapshot.Count;
+        foreach (var c in children) snapshot.Add(c.GameObject);
+        try
+        {
+            for (var i = start; i < snapshot.Count; i++) ran += SendToChildren(snapshot[i], name, arg);
+        }
+        finally
+        {
+            snapshot.RemoveRange(start, snapshot.Count - start);
+        }
+
         return ran;
     }
 }

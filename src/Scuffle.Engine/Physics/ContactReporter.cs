@@ -146,12 +146,21 @@ internal sealed class ContactReporter
     private static void DeliverTo(GameObject go, Phase phase, bool trigger, Collider2D other, Collision2D? collision)
     {
         if (go.IsDestroyed) return;
+        var wanted = (trigger, phase) switch
+        {
+            (true, Phase.Enter) => Hook.TriggerEnter,
+            (true, Phase.Stay) => Hook.TriggerStay,
+            (true, _) => Hook.TriggerExit,
+            (false, Phase.Enter) => Hook.CollisionEnter,
+            (false, Phase.Stay) => Hook.CollisionStay,
+            _ => Hook.CollisionExit,
+        };
         var behaviours = go.Behaviours;
         var count = behaviours.Count;
         for (var i = 0; i < count && i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (!b.IsActiveAndEnabled) continue;
+            if ((b.Hooks & wanted) == 0 || !b.IsActiveAndEnabled) continue;
             if (trigger)
             {
                 switch (phase)

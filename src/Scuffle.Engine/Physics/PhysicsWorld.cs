@@ -23,6 +23,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Shape> _shapeScratch = new(4);
     private readonly HashSet<long> _ignoredPairs = new();
     private readonly ContactReporter _contacts;
+    private readonly LayerFilteredBroadPhase _broadPhase = new();
+    private Body? _refilteredBody;
     private Vector2 _gravity = DefaultGravity;
     private int _nextColliderId = 1;
     private bool _ownersDirty;
@@ -30,7 +32,7 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(Runtime runtime)
     {
         Runtime = runtime;
-        _world = new World(PoseMath.ToAether(_gravity));
+        _world = new World(_broadPhase) { Gravity = PoseMath.ToAether(_gravity) };
         _world.ContactManager.ContactFilter = AllowContact;
         _contacts = new ContactReporter();
         InitQueries();
@@ -89,8 +91,10 @@ public sealed partial class PhysicsWorld
         var key = PairKey(EnsureId(a), EnsureId(b));
         var changed = ignore ? _ignoredPairs.Add(key) : _ignoredPairs.Remove(key);
         if (!changed) return;
-        Refilter(a);
-        Refilter(b);
+        // Switching a pair back on needs the pair looked for again, from one side: the first
+        // (a shot, as game code passes it) has the smaller box to search around.
+        Refilter(a, lookForPairs: !ignore);
+        Refilter(b, lookForPairs: false);
     }
 
     public bool GetIgnoreCollision(Collider2D a, Collider2D b) =>
@@ -107,7 +111,9 @@ public sealed partial class PhysicsWorld
     {
         foreach (var b in go.Behaviours)
         {
-            if (b is Collider2D { InSimulation: true } c) ApplyFilter(c);
+            if (b is not Collider2D { InSimulation: true } c) continue;
+            ApplyFilter(c);
+            Refilter(c);
         }
     }
 
@@ -134,17 +140,27 @@ public sealed partial class PhysicsWorld
         {
             f.CollisionCategories = category;
             f.CollidesWith = collidesWith;
+            _broadPhase.Rehome(f);
         }
     }
 
-    /// <summary>Makes Aether re-run its filters on the collider's existing contacts.</summary>
-    private static void Refilter(Collider2D c)
+    /// <summary>
+    /// Makes Aether re-run its filters on the collider's existing contacts, and look again for pairs
+    /// with what it already overlaps: a pair that did not touch was never made, and nothing else
+    /// would bring it back while neither side moves.
+    /// </summary>
+    private void Refilter(Collider2D c, bool lookForPairs = true)
     {
         foreach (var f in c.Fixtures)
         {
             // The group setter is Aether's only public way to flag a fixture's contacts for filtering.
             f.CollisionGroup = 1;
             f.CollisionGroup = 0;
+            if (!lookForPairs) continue;
+            for (var i = 0; i < f.ProxyCount; i++) _broadPhase.TouchProxy(f.Proxies[i].ProxyId);
+            _refilteredBody ??= f.Body;
+            // A sleeping body's contacts are not updated, so a pair found now would wait for a nudge.
+            if (f.Body is { BodyType: not BodyType.Static } body) body.Awake = true;
         }
     }
 
@@ -236,7 +252,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Writes what game code moved since the last step into the simulation.</summary>
     internal void SyncToSimulation()
     {
-        Body? teleported = null;
+        // A refilter touched proxies whose new pairs must be found before this step's contacts.
+        var teleported = _refilteredBody is { World: not null } ? _refilteredBody : null;
+        _refilteredBody = null;
         foreach (var rb in _bodies)
         {
             var version = rb.Transform.Version;

@@ -45,6 +45,20 @@ public abstract class Behaviour
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _gameObject is { Runtime: not null } g && g.ActiveInHierarchy;
 
     private Messages.HandlerTable? _handlers;
+    private Hook _hooks;
+    private bool _hooksRead;
+
+    /// <summary>The hooks this behaviour's class overrides.</summary>
+    internal Hook Hooks
+    {
+        get
+        {
+            if (_hooksRead) return _hooks;
+            _hooks = HookMask.Of(GetType());
+            _hooksRead = true;
+            return _hooks;
+        }
+    }
 
     /// <summary>This class's message handlers, looked up once per behaviour rather than per send.</summary>
     internal Messages.HandlerTable Handlers => _handlers ??= Messages.HandlerTable.For(GetType());
@@ -99,11 +113,24 @@ public abstract class Behaviour
     protected GameObject? Find(string nameOrPath) => Runtime.Find(nameOrPath);
     protected GameObject? FindWithTag(string tag) => Runtime.FindWithTag(tag);
     protected List<GameObject> FindAllWithTag(string tag) => Runtime.FindAllWithTag(tag);
+    protected int FindAllWithTag(string tag, List<GameObject> results) => Runtime.FindAllWithTag(tag, results);
 
     protected GameObject Clone(Template template) => Runtime.Clone(template);
     protected GameObject Clone(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Runtime.Clone(template, position, rotation, parent);
     protected GameObject Clone(Template template, Transform parent) => Runtime.Clone(template, parent);
+
+    /// <summary>
+    /// For an object a pool brings back into play: its first-frame hook runs once more, after the
+    /// set-up messages of its new user and before its next physics step, as it did when it was made.
+    /// Its frame and step hooks wait for that Start.
+    /// </summary>
+    protected void RunStartAgain()
+    {
+        if (!Started || _gameObject?.Runtime is not { } runtime) return;
+        Started = false;
+        runtime.QueueStartAgain(this);
+    }
 
     protected void Destroy(GameObject? target, float delay = 0f) => _gameObject?.Runtime?.Destroy(target, delay);
     protected void Destroy(Behaviour? target) => _gameObject?.Runtime?.Destroy(target);

@@ -11,11 +11,14 @@ public sealed class GameObject
 {
     private readonly List<Behaviour> _behaviours = new();
     private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
     private int _layer;
+    private string _name;
+    private string _tag = "Untagged";
 
     public GameObject(string name = "GameObject")
     {
-        Name = name;
+        _name = name ?? throw new ArgumentNullException(nameof(name));
         Transform = new Transform(this);
     }
 
@@ -25,8 +28,40 @@ public sealed class GameObject
         Transform.SetParent(parent.Transform, worldPositionStays: false);
     }
 
-    public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (_name == value) return;
+            var before = _name;
+            _name = value;
+            if (NameSlot >= 0) Runtime?.Index.Renamed(this, before);
+        }
+    }
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (_tag == value) return;
+            var before = _tag;
+            _tag = value;
+            if (TagSlot >= 0) Runtime?.Index.Retagged(this, before);
+        }
+    }
+
+    // Where the runtime's lookup index keeps this object (-1 while not live).
+    internal int NameSlot = -1;
+    internal int TagSlot = -1;
+
+    /// <summary>When this object last became a root; roots are in scene order by it.</summary>
+    internal long RootStamp;
+
+    internal bool InRoots;
 
     public int Layer
     {
@@ -41,7 +76,7 @@ public sealed class GameObject
     }
 
     public Transform Transform { get; }
-    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+    public ListView<Behaviour> Behaviours => new(_behaviours);
 
     /// <summary>The runtime this object lives in; null while detached (being built) or after destruction.</summary>
     public Runtime? Runtime { get; internal set; }
@@ -54,28 +89,12 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.GameObject._activeSelf) return false;
-            }
-
-            return !IsDestroyed;
-        }
-    }
+    /// <summary>Switched on, with every ancestor: kept up to date on each switch and move, never walked.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
 
     public GameObject? Parent => Transform.Parent?.GameObject;
 
-    public IEnumerable<GameObject> Children
-    {
-        get
-        {
-            foreach (var c in Transform.Children) yield return c.GameObject;
-        }
-    }
+    public ChildObjects Children => Transform.ChildObjects;
 
     public override string ToString() => Name;
 
@@ -84,6 +103,7 @@ public sealed class GameObject
         if (_activeSelf == active) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        RefreshActiveInHierarchy();
         var isActive = ActiveInHierarchy;
         if (Runtime is { } rt && wasActive != isActive) rt.OnActivationChanged(this, isActive);
     }
@@ -130,12 +150,18 @@ public sealed class GameObject
     public List<T> GetBehaviours<T>() where T : class
     {
         var list = new List<T>();
+        GetBehaviours(list);
+        return list;
+    }
+
+    /// <summary>As <see cref="GetBehaviours{T}()"/>, into a list the caller keeps (cleared first).</summary>
+    public void GetBehaviours<T>(List<T> results) where T : class
+    {
+        results.Clear();
         foreach (var b in _behaviours)
         {
-            if (b is T t && !b.IsDestroyed) list.Add(t);
+            if (b is T t && !b.IsDestroyed) results.Add(t);
         }
-
-        return list;
     }
 
     /// <summary>This object first, then its descendants depth-first; inactive ones only on request.</summary>
@@ -160,7 +186,7 @@ public sealed class GameObject
         return list;
     }
 
-    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var b in _behaviours)
@@ -168,7 +194,8 @@ public sealed class GameObject
             if (b is T t && !b.IsDestroyed) list.Add(t);
         }
 
-        foreach (var c in Transform.Children) c.GameObject.CollectInChildren(list, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.CollectInChildren(list, includeInactive);
     }
 
     /// <summary>This object first, then each ancestor up to the root.</summary>
@@ -196,6 +223,20 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>The first object named <paramref name="name"/> in this subtree (this one included), depth-first, inactive ones too.</summary>
+    public GameObject? FindInSubtree(string name)
+    {
+        if (_name == name) return this;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = children[i].GameObject.FindInSubtree(name);
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+
     // ---- messages ----
 
     public void Send(string name) => MessageDispatcher.Send(this, name, MessageArg.None);
@@ -206,6 +247,16 @@ public sealed class GameObject
     public void SendToChildren(string name, MessageArg arg) => MessageDispatcher.SendToChildren(this, name, arg);
 
     // ---- tree bookkeeping ----
+
+    /// <summary>Re-derives the hierarchy flag from the parent's, and passes a change down the subtree.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var active = _activeSelf && (Transform.Parent?.GameObject._activeInHierarchy ?? true);
+        if (active == _activeInHierarchy) return;
+        _activeInHierarchy = active;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInHierarchy();
+    }
 
     internal void OnParentChanged(bool wasActive)
     {

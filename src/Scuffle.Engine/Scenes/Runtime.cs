@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scuffle.Engine.Common;
 using Scuffle.Engine.Input;
+using Scuffle.Engine.Messages;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Storage;
 using Scuffle.Engine.Timing;
@@ -38,18 +39,23 @@ public sealed class RuntimeOptions
 /// real seconds after a frame, before every scene load, and at shutdown, so one burst of changes
 /// becomes one write.
 /// </summary>
-public sealed class Runtime
+public sealed partial class Runtime
 {
     [ThreadStatic] private static Runtime? _current;
 
     private readonly List<GameObject> _roots = new();
-    private readonly List<Behaviour> _behaviours = new();
-    private readonly List<Behaviour> _startQueue = new();
-    private readonly List<GameObject> _pendingDestroy = new();
+    private readonly HookLists _hooks = new();
+    private List<Behaviour> _startQueue = new();
+    private List<Behaviour> _startBatch = new();
+    private List<GameObject> _pendingDestroy = new();
+    private List<GameObject> _destroyBatch = new();
     private readonly List<(GameObject Target, float Due)> _delayedDestroy = new();
-    private readonly List<Behaviour> _pendingBehaviourDestroy = new();
+    private List<Behaviour> _pendingBehaviourDestroy = new();
+    private List<Behaviour> _behaviourDestroyBatch = new();
+    private readonly List<GameObject> _attachScratch = new();
     private double _accumulator;
     private bool _compactNeeded;
+    private bool _rootsDirty;
     private float _lastStoreSave;
 
     public Runtime(RuntimeOptions? options = null)
@@ -88,6 +94,12 @@ public sealed class Runtime
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
+    /// <summary>The live objects by name and tag.</summary>
+    internal SceneIndex Index { get; } = new();
+
+    /// <summary>The enabled cameras on active objects, in the order they were enabled.</summary>
+    internal List<Graphics.Camera> Cameras { get; } = new();
+
     /// <summary>The game asked to close (a menu's exit button); the host ends the run after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -103,11 +115,21 @@ public sealed class Runtime
     public event Action? FrameEnding;
 
     /// <summary>Makes this runtime the current one on this thread until the returned scope is disposed.</summary>
-    public IDisposable Enter()
+    public RuntimeScope Enter()
     {
         var previous = _current;
         _current = this;
-        return new Scope(() => _current = previous);
+        return new RuntimeScope(previous);
+    }
+
+    /// <summary>Restores the runtime that was current before <see cref="Enter"/>; a struct, so entering allocates nothing.</summary>
+    public readonly struct RuntimeScope : IDisposable
+    {
+        private readonly Runtime? _previous;
+
+        internal RuntimeScope(Runtime? previous) => _previous = previous;
+
+        public void Dispose() => _current = _previous;
     }
 
     public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var v) ? (T)v : null;
@@ -120,6 +142,7 @@ public sealed class Runtime
     {
         if (float.IsNaN(realDeltaTime) || realDeltaTime < 0) throw new ArgumentOutOfRangeException(nameof(realDeltaTime));
         using var _ = Enter();
+        Time.Frames.Tick(System.Diagnostics.Stopwatch.GetTimestamp());
 
         var dt = Math.Min(realDeltaTime * Time.TimeScale, Time.MaximumDeltaTime);
         Time.UnscaledDeltaTime = realDeltaTime;
@@ -141,8 +164,8 @@ public sealed class Runtime
 
         Time.DeltaTime = dt;
         RunPendingStarts();
-        ForEachStarted(static b => b.Update());
-        ForEachStarted(static b => b.LateUpdate());
+        RunHook(_hooks.Update, Hook.Update);
+        RunHook(_hooks.LateUpdate, Hook.LateUpdate);
         FrameEnding?.Invoke();
         EndOfFrame();
         if (Time.UnscaledTime - _lastStoreSave >= StoreSaveInterval)
@@ -159,7 +182,7 @@ public sealed class Runtime
         RunPendingStarts();
         Time.InFixedStep = true;
         Time.DeltaTime = step;
-        ForEachStarted(static b => b.FixedUpdate());
+        RunHook(_hooks.FixedUpdate, Hook.FixedUpdate);
         Physics.Step(step);
         Input.EndStep();
         StepEnded?.Invoke();
@@ -167,13 +190,23 @@ public sealed class Runtime
         Time.InFixedStep = false;
     }
 
-    private void ForEachStarted(Action<Behaviour> hook)
+    /// <summary>
+    /// One frame or step hook for every started, enabled behaviour whose class has it, in the order
+    /// the behaviours went live. Behaviours that go live during the pass wait for the next one.
+    /// </summary>
+    private static void RunHook(List<Behaviour> list, Hook hook)
     {
-        var count = _behaviours.Count;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) hook(b);
+            var b = list[i];
+            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            switch (hook)
+            {
+                case Hook.FixedUpdate: b.FixedUpdate(); break;
+                case Hook.Update: b.Update(); break;
+                default: b.LateUpdate(); break;
+            }
         }
     }
 
@@ -181,14 +214,21 @@ public sealed class Runtime
     {
         while (_startQueue.Count > 0)
         {
-            var batch = _startQueue.ToArray();
-            _startQueue.Clear();
-            foreach (var b in batch)
+            // Starts may queue more; they go in a fresh batch, run by the next turn of the loop.
+            (_startQueue, _startBatch) = (_startBatch, _startQueue);
+            try
             {
-                b.StartQueued = false;
-                if (b.Started || !b.IsActiveAndEnabled) continue;
-                b.Started = true;
-                b.Start();
+                foreach (var b in _startBatch)
+                {
+                    b.StartQueued = false;
+                    if (b.Started || !b.IsActiveAndEnabled) continue;
+                    b.Started = true;
+                    b.Start();
+                }
+            }
+            finally
+            {
+                _startBatch.Clear();
             }
         }
     }
@@ -210,20 +250,45 @@ public sealed class Runtime
 
         while (_pendingDestroy.Count > 0 || _pendingBehaviourDestroy.Count > 0)
         {
-            var objects = _pendingDestroy.ToArray();
-            _pendingDestroy.Clear();
-            foreach (var go in objects) DestroyNow(go);
-            var behaviours = _pendingBehaviourDestroy.ToArray();
-            _pendingBehaviourDestroy.Clear();
-            foreach (var b in behaviours) DestroyBehaviourNow(b);
+            (_pendingDestroy, _destroyBatch) = (_destroyBatch, _pendingDestroy);
+            foreach (var go in _destroyBatch) DestroyNow(go);
+            _destroyBatch.Clear();
+            (_pendingBehaviourDestroy, _behaviourDestroyBatch) = (_behaviourDestroyBatch, _pendingBehaviourDestroy);
+            foreach (var b in _behaviourDestroyBatch) DestroyBehaviourNow(b);
+            _behaviourDestroyBatch.Clear();
         }
 
+        CompactRoots();
         if (Scenes.TakePending() is { } def) LoadSceneNow(def);
         if (_compactNeeded)
         {
-            _behaviours.RemoveAll(static b => b.IsDestroyed);
+            _hooks.RemoveDestroyed();
             _compactNeeded = false;
         }
+    }
+
+    /// <summary>Destroyed roots leave the root list in one pass, however many went in the frame.</summary>
+    private void CompactRoots()
+    {
+        if (!_rootsDirty) return;
+        _roots.RemoveAll(static r => !r.InRoots);
+        _rootsDirty = false;
+    }
+
+    private void AddRoot(GameObject go)
+    {
+        if (go.InRoots) return;
+        go.InRoots = true;
+        Index.StampRoot(go);
+        _roots.Add(go);
+        Index.OrderChanged();
+    }
+
+    private void RemoveRoot(GameObject go)
+    {
+        if (!go.InRoots) return;
+        go.InRoots = false;
+        _rootsDirty = true;
     }
 
     // ---------------------------------------------------------------- scenes
@@ -243,8 +308,9 @@ public sealed class Runtime
             if (!root.Persistent) DestroyNow(root);
         }
 
+        CompactRoots();
         _delayedDestroy.RemoveAll(d => d.Target.IsDestroyed);
-        _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _hooks.RemoveDestroyed();
         Physics.OnSceneLoaded();
         Scenes.ActiveSceneIndex = def.Index;
         Scenes.ActiveSceneName = def.Name;
@@ -254,6 +320,7 @@ public sealed class Runtime
         var added = new List<GameObject>();
         foreach (var root in builder.Roots) Attach(root, null, added);
         Awaken(added);
+        HandlerTable.Prepare(added);
         Scenes.RaiseLoaded(def);
     }
 
@@ -296,7 +363,6 @@ public sealed class Runtime
         if (detached.Runtime is not null) throw new InvalidOperationException($"'{detached.Name}' is already live.");
         if (detached.Parent is not null) throw new InvalidOperationException("Instantiate takes a root object.");
         using var _ = Enter();
-        var added = new List<GameObject>();
         if (parent is not null)
         {
             var pos = detached.Transform.LocalPosition;
@@ -309,24 +375,39 @@ public sealed class Runtime
             }
         }
 
-        Attach(detached, parent, added);
-        Awaken(added);
+        AttachAndAwaken(detached, parent);
         return detached;
     }
 
-    internal void Adopt(GameObject detachedChild)
+    internal void Adopt(GameObject detachedChild) => AttachAndAwaken(detachedChild, detachedChild.Transform.Parent);
+
+    private void AttachAndAwaken(GameObject go, Transform? parent)
     {
-        var added = new List<GameObject>();
-        Attach(detachedChild, detachedChild.Transform.Parent, added);
-        Awaken(added);
+        // Creation hooks may clone in turn; each nesting level takes its own stretch of the scratch list.
+        var start = _attachScratch.Count;
+        try
+        {
+            Attach(go, parent, _attachScratch);
+            for (var i = start; i < _attachScratch.Count; i++)
+            {
+                var o = _attachScratch[i];
+                if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+                ActivateBehaviours(o);
+            }
+        }
+        finally
+        {
+            _attachScratch.RemoveRange(start, _attachScratch.Count - start);
+        }
     }
 
     private void Attach(GameObject go, Transform? parent, List<GameObject> added)
     {
         go.Runtime = this;
-        if (parent is null && go.Parent is null) _roots.Add(go);
+        Index.Add(go);
+        if (parent is null && go.Parent is null) AddRoot(go);
         added.Add(go);
-        foreach (var b in go.Behaviours) _behaviours.Add(b);
+        foreach (var b in go.Behaviours) _hooks.Add(b);
         foreach (var c in go.Transform.Children) Attach(c.GameObject, go.Transform, added);
     }
 
@@ -341,23 +422,35 @@ public sealed class Runtime
 
     private void ActivateBehaviours(GameObject go)
     {
-        foreach (var b in go.Behaviours.ToArray())
+        var behaviours = go.Behaviours;
+        if (behaviours.Count == 1)
         {
-            if (b.IsDestroyed || go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            if (!b.Awoken)
-            {
-                b.Awoken = true;
-                b.Awake();
-            }
+            ActivateBehaviour(go, behaviours[0]);
+            return;
+        }
 
-            if (b.Enabled && !b.EnabledNotified && go.ActiveInHierarchy && !b.IsDestroyed)
-            {
-                b.EnabledNotified = true;
-                b.OnEnable();
-                QueueStart(b);
-            }
+        // Hooks may add or remove behaviours; the ones present now are the ones woken.
+        foreach (var b in behaviours.ToArray()) ActivateBehaviour(go, b);
+    }
+
+    private void ActivateBehaviour(GameObject go, Behaviour b)
+    {
+        if (b.IsDestroyed || go.IsDestroyed || !go.ActiveInHierarchy) return;
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            b.Awake();
+        }
+
+        if (b.Enabled && !b.EnabledNotified && go.ActiveInHierarchy && !b.IsDestroyed)
+        {
+            b.EnabledNotified = true;
+            b.OnEnable();
+            QueueStart(b);
         }
     }
+
+    internal void QueueStartAgain(Behaviour b) => QueueStart(b);
 
     private void QueueStart(Behaviour b)
     {
@@ -368,7 +461,7 @@ public sealed class Runtime
 
     internal void OnBehaviourAdded(Behaviour b)
     {
-        _behaviours.Add(b);
+        _hooks.Add(b);
         var go = b.GameObject;
         if (!go.ActiveInHierarchy) return;
         b.Awoken = true;
@@ -413,13 +506,17 @@ public sealed class Runtime
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         ActivateBehaviours(go);
-        foreach (var c in go.Transform.Children.ToArray()) Activate(c.GameObject);
+        var children = go.Transform.Children;
+        if (children.Count == 0) return;
+        foreach (var c in children.ToArray()) Activate(c.GameObject);
     }
 
     private void Deactivate(GameObject go)
     {
-        foreach (var b in go.Behaviours.ToArray())
+        var behaviours = go.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
+            var b = behaviours[i];
             if (!b.EnabledNotified) continue;
             b.EnabledNotified = false;
             b.OnDisable();
@@ -427,7 +524,9 @@ public sealed class Runtime
 
         // A child that was switched off itself already told its subtree; the object being switched
         // off now is inactive too, so that test belongs to the children only.
-        foreach (var c in go.Transform.Children.ToArray())
+        var children = go.Transform.Children;
+        if (children.Count == 0) return;
+        foreach (var c in children.ToArray())
         {
             if (c.GameObject.ActiveSelf) Deactivate(c.GameObject);
         }
@@ -437,13 +536,22 @@ public sealed class Runtime
     {
         if (isRoot)
         {
-            if (!_roots.Contains(go)) _roots.Add(go);
+            if (go.InRoots) _roots.Remove(go);
+            go.InRoots = false;
+            AddRoot(go);
         }
         else
         {
-            _roots.Remove(go);
+            if (go.InRoots)
+            {
+                go.InRoots = false;
+                _roots.Remove(go);
+            }
+
             go.Persistent = false;
         }
+
+        Index.OrderChanged();
     }
 
     // ---------------------------------------------------------------- destruction
@@ -474,19 +582,33 @@ public sealed class Runtime
     {
         using var _ = Enter();
         foreach (var root in _roots.ToArray()) DestroyNow(root);
-        _behaviours.Clear();
+        CompactRoots();
+        _hooks.Clear();
         _startQueue.Clear();
+        Cameras.Clear();
         Store.Save();
     }
 
     private void DestroyNow(GameObject go)
     {
         if (go.IsDestroyed) return;
-        foreach (var c in go.Transform.Children.ToArray()) DestroyNow(c.GameObject);
-        foreach (var b in go.Behaviours.ToArray()) DestroyBehaviourNow(b, removeFromObject: false);
+        var children = go.Transform.Children;
+        if (children.Count > 0)
+        {
+            foreach (var c in children.ToArray()) DestroyNow(c.GameObject);
+        }
+
+        var behaviours = go.Behaviours;
+        if (behaviours.Count == 1) DestroyBehaviourNow(behaviours[0], removeFromObject: false);
+        else if (behaviours.Count > 1)
+        {
+            foreach (var b in behaviours.ToArray()) DestroyBehaviourNow(b, removeFromObject: false);
+        }
+
         go.IsDestroyed = true;
         go.Transform.SetParentDetached(null);
-        _roots.Remove(go);
+        RemoveRoot(go);
+        Index.Remove(go);
         go.Runtime = null;
     }
 
@@ -507,163 +629,4 @@ public sealed class Runtime
         if (removeFromObject) b.GameObject.RemoveBehaviour(b);
     }
 
-    // ---------------------------------------------------------------- finding
-
-    /// <summary>
-    /// The first active object with this name, depth-first in scene order. A name with '/' is a path:
-    /// its first part may be any active object ("Canvas1/Canvas/血条"), a leading '/' anchors it at a root.
-    /// </summary>
-    public GameObject? Find(string nameOrPath)
-    {
-        if (string.IsNullOrEmpty(nameOrPath)) return null;
-        if (!nameOrPath.Contains('/'))
-        {
-            foreach (var root in _roots)
-            {
-                var found = FindActive(root, nameOrPath);
-                if (found is not null) return found;
-            }
-
-            return null;
-        }
-
-        // Game code looks HUD paths up every step until they exist, so this walk allocates nothing.
-        var path = nameOrPath.AsSpan();
-        var anchored = path[0] == '/';
-        var first = NextSegment(path, out var rest);
-        if (first.IsEmpty) return null;
-        foreach (var root in _roots)
-        {
-            var found = anchored ? MatchPath(root, first, rest) : SearchPath(root, first, rest);
-            if (found is not null) return found;
-        }
-
-        return null;
-    }
-
-    /// <summary>The first non-empty segment of a '/'-separated path, and what follows it.</summary>
-    private static ReadOnlySpan<char> NextSegment(ReadOnlySpan<char> path, out ReadOnlySpan<char> rest)
-    {
-        while (!path.IsEmpty && path[0] == '/') path = path[1..];
-        var cut = path.IndexOf('/');
-        if (cut < 0)
-        {
-            rest = ReadOnlySpan<char>.Empty;
-            return path;
-        }
-
-        rest = path[(cut + 1)..];
-        return path[..cut];
-    }
-
-    /// <summary>Tries every active object under <paramref name="go"/> as the path's start, depth-first.</summary>
-    private static GameObject? SearchPath(GameObject go, ReadOnlySpan<char> first, ReadOnlySpan<char> rest)
-    {
-        if (!go.ActiveSelf || go.IsDestroyed) return null;
-        var found = MatchPath(go, first, rest);
-        if (found is not null) return found;
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            found = SearchPath(children[i].GameObject, first, rest);
-            if (found is not null) return found;
-        }
-
-        return null;
-    }
-
-    /// <summary>The object the path leads to from <paramref name="start"/>, through active children only.</summary>
-    private static GameObject? MatchPath(GameObject start, ReadOnlySpan<char> first, ReadOnlySpan<char> rest)
-    {
-        if (!first.SequenceEqual(start.Name) || !start.ActiveInHierarchy) return null;
-        var current = start;
-        while (true)
-        {
-            var segment = NextSegment(rest, out rest);
-            if (segment.IsEmpty) return current;
-            GameObject? next = null;
-            var children = current.Transform.Children;
-            for (var i = 0; i < children.Count; i++)
-            {
-                var c = children[i].GameObject;
-                if (c.ActiveSelf && !c.IsDestroyed && segment.SequenceEqual(c.Name))
-                {
-                    next = c;
-                    break;
-                }
-            }
-
-            if (next is null) return null;
-            current = next;
-        }
-    }
-
-    private static GameObject? FindActive(GameObject go, string name)
-    {
-        if (!go.ActiveSelf || go.IsDestroyed) return null;
-        if (go.Name == name) return go;
-        foreach (var c in go.Transform.Children)
-        {
-            var found = FindActive(c.GameObject, name);
-            if (found is not null) return found;
-        }
-
-        return null;
-    }
-
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var root in _roots)
-        {
-            var found = FirstWithTag(root, tag);
-            if (found is not null) return found;
-        }
-
-        return null;
-    }
-
-    private static GameObject? FirstWithTag(GameObject go, string tag)
-    {
-        if (!go.ActiveSelf || go.IsDestroyed) return null;
-        if (go.Tag == tag) return go;
-        foreach (var c in go.Transform.Children)
-        {
-            var found = FirstWithTag(c.GameObject, tag);
-            if (found is not null) return found;
-        }
-
-        return null;
-    }
-
-    /// <summary>Every active object with the tag, in scene order.</summary>
-    public List<GameObject> FindAllWithTag(string tag)
-    {
-        var list = new List<GameObject>();
-        foreach (var root in _roots) CollectTag(root, tag, list);
-        return list;
-    }
-
-    private static void CollectTag(GameObject go, string tag, List<GameObject> list)
-    {
-        if (!go.ActiveSelf || go.IsDestroyed) return;
-        if (go.Tag == tag) list.Add(go);
-        foreach (var c in go.Transform.Children) CollectTag(c.GameObject, tag, list);
-    }
-
-    /// <summary>Every live behaviour of type T on active objects, in scene order.</summary>
-    public List<T> FindAll<T>() where T : class
-    {
-        var list = new List<T>();
-        foreach (var root in _roots)
-        {
-            if (root.ActiveSelf) list.AddRange(root.GetBehavioursInChildren<T>());
-        }
-
-        return list;
-    }
-
-    private sealed class Scope(Action onDispose) : IDisposable
-    {
-        public void Dispose() => onDispose();
-    }
 }

@@ -39,6 +39,9 @@ public sealed class GameTime
         }
     }
 
+    /// <summary>Measured wall-clock frame times: the frame-rate readout and the optional per-second perf line.</summary>
+    public FrameStats Frames { get; } = new();
+
     /// <summary>The lowest cap a window can keep: below it one frame outlasts the longest step a window allows.</summary>
     public const int MinFrameRate = 10;
 

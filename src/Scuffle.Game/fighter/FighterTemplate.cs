@@ -105,6 +105,7 @@ public static class FighterTemplate
             p.star = effects.Star;
             p.broke = effects.Broke;
             p.aimLock = effects.AimLock;
+            p.体育生 = effects.SecondLife;
         });
         return root;
     }

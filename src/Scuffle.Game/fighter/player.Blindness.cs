@@ -12,10 +12,6 @@ public sealed partial class player
     private static readonly Color WhiteOut = Color.White;
     private static readonly Color Unseen = Color.White.WithAlpha(0f);
 
-    public bool whiteOff;
-    public float wt;
-    public float wtt = 0.3f;
-
     /// <summary>Alpha of the white-out as it fades after blindness (0 to 1).</summary>
     public float rep;
 

@@ -199,16 +199,7 @@ public sealed partial class player
 
     // ---------------------------------------------------------------- match decided
 
-    private void CheckMatchDecided()
-    {
-        if (Decided) return;
-        bool decided;
-        if (count.Alive()) decided = count!.GetBehaviour<countBoard>() is { stop: true };
-        else decided = defendController.Alive() && defendController!.GetBehaviour<IDefenceLives>() is { lives: <= 0f };
-        if (!decided) return;
-        胜负已分 = true;
-        Send(weapon, MessageNames.canNotAim);
-    }
+    protected override bool DefenceRunLost => defendController.Alive() && defendController!.GetBehaviour<IDefenceLives>() is { lives: <= 0f };
 
     // ---------------------------------------------------------------- messages
 

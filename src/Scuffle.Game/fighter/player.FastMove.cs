@@ -122,27 +122,8 @@ public sealed partial class player
 
     private void EndFastMove()
     {
-        switch (fmChoice)
-        {
-            case 1:
-                Send(bodyRoot, MessageNames.huachanOver);
-                Send(legRoot, MessageNames.huachanOver);
-                Send(weapon, MessageNames.canAim);
-                break;
-            case 2:
-                Send(bodyRoot, MessageNames.backOver);
-                Send(legRoot, MessageNames.backOver);
-                Send(weapon, MessageNames.canAim);
-                break;
-            case 3:
-                Send(legRoot, MessageNames.jumpOver);
-                break;
-            case 4:
-                Send(bodyRoot, MessageNames.manOver);
-                Send(weapon, MessageNames.canAim);
-                charge?.SetActive(false);
-                break;
-        }
+        if (EndFastMovePoses()) Send(weapon, MessageNames.canAim);
+        if (fmChoice == 4) charge?.SetActive(false);
     }
 
     /// <summary>Step: the charge object learns who it belongs to and how hard it hits.</summary>

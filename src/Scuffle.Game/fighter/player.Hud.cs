@@ -10,7 +10,7 @@ public sealed partial class player
     private const string HudCanvas = FighterHud.RootName + "/" + FighterHud.BodyName;
 
     public GameObject? attackBar, speedBar, defenderBar;
-    public GameObject? bloodBar, bloodBar2, backBloodBar, backBloodBar2;
+    public GameObject? bloodBar, bloodBar2, backBloodBar2;
     public GameObject? shieldBar, shieldBar2, armorBar, armorBar2;
     public GameObject? ultBar, bdshow;
     public GameObject? buff1, buff2, buff3, buff4, buff5;

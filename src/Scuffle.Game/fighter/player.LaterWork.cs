@@ -47,8 +47,8 @@ public sealed partial class player
     private void ShowDeadEye() { }
 
     /// <summary>
-    /// Passive work: the rest of a kill's reactions (the kill banner and its sound, passives 1 and
-    /// 11, ultimates 2 and 6); <c>bd1</c> has already counted the kill.
+    /// Passive work: the rest of a kill's reactions (the kill banner, ultimates 2 and 6); the kill
+    /// sound rings here already, and <c>bd1</c> has counted the kill and applied passives 1 and 11.
     /// </summary>
-    private void KillReactions() { }
+    protected override void KillReactions() => PlayKillSound();
 }

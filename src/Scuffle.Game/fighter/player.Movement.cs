@@ -20,21 +20,8 @@ public sealed partial class player
     /// <summary>Rising speed on a ladder, units per second.</summary>
     public const float ClimbSpeed = 10f;
 
-    private bool Decided => 胜负已分;
-
     /// <summary>The move stick's angle, or "no input" without a move stick.</summary>
     private float MoveAngle => handle.Alive() && handle!.GetBehaviour<HandleCollider>() is { } h ? h.angel : StickRules.NoInput;
-
-    private void Push(Vector2 force) => _rb?.AddForce(force);
-
-    private Vector2 Velocity
-    {
-        get => _rb?.Velocity ?? Vector2.Zero;
-        set
-        {
-            if (_rb is not null) _rb.Velocity = value;
-        }
-    }
 
     // ---------------------------------------------------------------- walk
 
@@ -275,7 +262,6 @@ public sealed partial class player
 
     // ---------------------------------------------------------------- pushes from outside
 
-    public void getXForce(float x) => Push(new Vector2(x, 0f));
 
     public void boom() => beBoom = true;
 

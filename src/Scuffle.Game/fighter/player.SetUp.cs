@@ -13,8 +13,6 @@ public sealed partial class player
     /// <summary>Name of the child that carries the marker "标识" and the overhead canvas "Canvas".</summary>
     public const string OverheadName = "overhead";
 
-    private getRespawn? Card => GameObject.GetBehaviour<getRespawn>();
-
     private void SetUp()
     {
         aimLineL = aimLine.Alive() ? aimLine!.Transform.LocalScale.X : aimLineL;
@@ -36,7 +34,6 @@ public sealed partial class player
         Send(weapon, MessageNames.getPlayer, GameObject);
         Send(weapon, MessageNames.Instance, weaponChoice);
         if (Driver is { } driver) driver.Choice = skillChoice;
-        _rb = GameObject.GetBehaviour<Rigidbody2D>();
 
         ApplyTeam();
         DressFromWardrobe();
@@ -56,15 +53,7 @@ public sealed partial class player
         if (global?.mode == getRespawn.DefendMode) defendController = Find("GameController");
         PlayerName = SeatName(global);
 
-        maxHP = StatRules.MaxHP(baseHP, HPPoint);
-        speed = StatRules.Speed(baseSpeed, speedPoint);
-        speedOri = speed;
-        defense = StatRules.Defense(defensePoint);
-        HP = maxHP;
-        HPO = HPPoint;
-        SPO = speedPoint;
-        DPO = defensePoint;
-        APO = attackPoint;
+        DeriveStartingStats();
     }
 
     private void TakeBuild(ActorBuild build)
@@ -85,20 +74,9 @@ public sealed partial class player
 
     private void FindChildren()
     {
-        bodyRoot = GameObject.Find("身体");
-        bodyBox = GameObject.Find("身体/body");
-        head = GameObject.Find("身体/body/head");
-        FACE = GameObject.Find("身体/body/head/face");
-        weapon = GameObject.Find("身体/body/weapon");
+        FindBodyParts(OverheadName);
         fq = GameObject.Find("身体/body/weapon/fq");
-        legRoot = GameObject.Find("腿部");
-        rightFeet = GameObject.Find("腿部/right leg/right feet");
-        leftFeet = GameObject.Find("腿部/left leg/left feet");
-        overhead = GameObject.Find(OverheadName);
         BiaoShi = overhead?.Find("标识")?.GetBehaviour<SpriteRenderer>();
-        canvas = overhead?.Find("Canvas") ?? canvas;
-        center = GameObject.Find("center");
-        cam1 = GameObject.Find("cam1");
     }
 
     /// <summary>The marker in team colour and the team's body layer on the fighter and its four hit parts.</summary>
@@ -163,13 +141,6 @@ public sealed partial class player
         _ => r2,
     };
 
-    private void MoveTo(GameObject? point)
-    {
-        if (!point.Alive()) return;
-        var p = point!.Transform.Position;
-        Transform.Position = new Vector3(p.X, p.Y, Transform.Position.Z);
-    }
-
     /// <summary>The display name of the seat whose respawn point this fighter uses; none without one.</summary>
     private string? SeatName(globalController? global)
     {
@@ -186,14 +157,9 @@ public sealed partial class player
 
     private void ApplyHeadBonus()
     {
+        ApplyHeadStats(+1);
         var bonus = StatRules.Head(headChoice);
-        speedPoint += bonus.SpeedPoint;
-        penetration += bonus.Penetration;
-        lqbfb += bonus.CooldownReduction;
         aimLineL *= bonus.AimLineFactor;
-        reduce += bonus.Reduce;
-        massA += bonus.MassA;
-        uc += bonus.UltCostFactor;
         if (bonus.DeadEye) ShowDeadEye();
     }
 
@@ -207,32 +173,11 @@ public sealed partial class player
         leida?.SetActive(ultChoice == 7);
     }
 
+    /// <summary>The passive's stats, and the deflect flag of passive 5.</summary>
     private void ApplyPassive()
     {
-        switch (bdChoice)
-        {
-            case 4:
-                r = false;
-                lqbfb += 0.15f;
-                break;
-            case 5:
-                r = true;
-                break;
-            case 10:
-                r = false;
-                dispersionRate -= 0.5f;
-                attackSpeed += 0.2f;
-                penetration += 0.15f;
-                break;
-            case 7:
-                r = false;
-                hx -= 0.5f;
-                recover += 0.5f;
-                break;
-            default:
-                r = false;
-                break;
-        }
+        ApplyPassiveStats(+1);
+        r = bdChoice == 5;
     }
 
     /// <summary>

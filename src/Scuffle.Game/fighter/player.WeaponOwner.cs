@@ -1,16 +1,8 @@
-using Scuffle.Game.weapons;
-
 namespace Scuffle.Game.fighter;
 
-// What the weapons in this fighter's hand read from it.
-public sealed partial class player : IWeaponOwner
+// How the weapons in the human's hand see it: its deflect flag is `r`, set by its passive.
+public sealed partial class player
 {
-    float IWeaponOwner.AttackPoint => attackPoint;
-    bool IWeaponOwner.CannotAct => isDizzy || !alive;
-    bool IWeaponOwner.Deflects => r;
-    float IWeaponOwner.DispersionRate => dispersionRate;
-    float IWeaponOwner.AttackSpeed => attackSpeed;
-    bool IWeaponOwner.MatchOver => 胜负已分;
-    bool IWeaponOwner.IsRobot => false;
-    int IWeaponOwner.Passive => bdChoice;
+    protected override bool Deflects => r;
+    protected override bool IsRobot => false;
 }

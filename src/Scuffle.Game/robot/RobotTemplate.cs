@@ -46,6 +46,8 @@ public static class RobotTemplate
             r.poison = effects.Poison;
             r.star = effects.Star;
             r.broke = effects.Broke;
+            r.aimLock = effects.AimLock;
+            r.体育生 = effects.SecondLife;
         });
         visuals?.Invoke(root);
         return root;

@@ -22,14 +22,12 @@ public sealed partial class robot
     public float dt;
     public float w, s;
     public bool isWalking, onJumping, canJump = true;
-    public bool onFastMoving, canFM = true;
-    public float fm, fmTime = 1.4f, FMing;
+    public float fmTime = 1.4f, FMing;
     public float dodgeTime;
     public bool isDodge;
     public float face = -1f, newface = -1f;
     public bool canFilp = true;
     public float filpTime;
-    public float moveSpeed;
     public float feetx, feety;
     public float coverage = 2f;
     public bool needMove, zaw, zawB, edge;
@@ -38,17 +36,6 @@ public sealed partial class robot
     public GameObject? zhouji, jump;
 
     private bool _jumpMarkerShown;
-
-    private Vector2 Velocity
-    {
-        get => _rb?.Velocity ?? Vector2.Zero;
-        set
-        {
-            if (_rb is not null) _rb.Velocity = value;
-        }
-    }
-
-    private void Push(Vector2 force) => _rb?.AddForce(force);
 
     // ---------------------------------------------------------------- primitives
 
@@ -202,26 +189,8 @@ public sealed partial class robot
     {
         onFastMoving = false;
         FMing = 0f;
-        switch (fmChoice)
-        {
-            case 1:
-                Send(bodyRoot, MessageNames.huachanOver);
-                Send(legRoot, MessageNames.huachanOver);
-                break;
-            case 2:
-                Send(bodyRoot, MessageNames.backOver);
-                Send(legRoot, MessageNames.backOver);
-                break;
-            case 3:
-                Send(legRoot, MessageNames.jumpOver);
-                break;
-            case 4:
-                Send(bodyRoot, MessageNames.manOver);
-                zhouji?.SetActive(false);
-                break;
-        }
-
-        Send(weapon, MessageNames.canAim);
+        EndFastMovePoses();
+        if (fmChoice == 4) zhouji?.SetActive(false);
     }
 
     private void TurnCooldown(float frame)

@@ -35,6 +35,7 @@ public sealed partial class robot
         }
 
         MoveTo(Respawn);
+        Velocity = Vector2.Zero;
         var top = GameObject.Tag == TeamRules.Blue ? blueTop : redTop;
         if (t.Count == 0) t.Add(top);
         else t[0] = top;
@@ -48,16 +49,9 @@ public sealed partial class robot
         SendDriverBuild();
         ShowUltimateProps();
         ApplyHeadEffect(+1);
-        ApplyPassiveEffect(+1);
+        ApplyPassiveStats(+1);
 
-        maxHP = StatRules.MaxHP(baseHP, HPPoint);
-        speed = StatRules.ClampedSpeed(baseSpeed, speedPoint);
-        defense = StatRules.Defense(defensePoint);
-        HP = maxHP;
-        HPO = HPPoint;
-        SPO = speedPoint;
-        DPO = defensePoint;
-        APO = attackPoint;
+        DeriveStartingStats();
         OSR = shootRange;
         Rd = shootRange;
         be = Random.Range(5, 10);
@@ -66,21 +60,10 @@ public sealed partial class robot
 
     private void FindChildren()
     {
-        bodyRoot = GameObject.Find("身体");
-        bodyBox = GameObject.Find("身体/body");
-        head = GameObject.Find("身体/body/head");
-        FACE = GameObject.Find("身体/body/head/face");
-        weapon = GameObject.Find("身体/body/weapon");
-        legRoot = GameObject.Find("腿部");
-        rightFeet = GameObject.Find("腿部/right leg/right feet");
-        leftFeet = GameObject.Find("腿部/left leg/left feet");
-        overhead = GameObject.Find(player.OverheadName);
-        canvas = overhead?.Find("Canvas");
-        center = GameObject.Find("center");
+        FindBodyParts(player.OverheadName);
         see ??= GameObject.Find("see");
         ray1 ??= GameObject.Find("ray1");
         ray2 ??= GameObject.Find("ray2");
-        cam1 ??= GameObject.Find("cam1");
         wear = Find(wearController.ObjectName);
         count = Find(countBoard.ObjectName);
         up1 ??= Find("up1");
@@ -90,7 +73,6 @@ public sealed partial class robot
         r2 ??= Find(TeamRules.RedRespawnOne);
         r1 ??= Find(TeamRules.RedRespawnTwo);
         if (isDefend) defendController = Find("GameController");
-        _rb = GameObject.GetBehaviour<Rigidbody2D>();
         FindBars();
     }
 
@@ -213,14 +195,6 @@ public sealed partial class robot
     /// <summary>The seat string of a computer fighter.</summary>
     public const string RobotSeat = "robot";
 
-    private void MoveTo(GameObject? point)
-    {
-        if (!point.Alive()) return;
-        var p = point!.Transform.Position;
-        Transform.Position = new Vector3(p.X, p.Y, Transform.Position.Z);
-        if (_rb is not null) _rb.Velocity = Vector2.Zero;
-    }
-
     /// <summary>The kill-feed name: a defence robot's by its rank, every other robot's from its seat.</summary>
     public void haveName()
     {
@@ -290,14 +264,7 @@ public sealed partial class robot
     /// </summary>
     private void ApplyHeadEffect(int sign)
     {
-        var bonus = StatRules.Head(headChoice);
-        speedPoint += sign * bonus.SpeedPoint;
-        SPO += sign * bonus.SpeedPoint;
-        penetration += sign * bonus.Penetration;
-        lqbfb += sign * bonus.CooldownReduction;
-        reduce += sign * bonus.Reduce;
-        massA += sign * bonus.MassA;
-        uc += sign * bonus.UltCostFactor;
+        ApplyHeadStats(sign);
         if (headChoice == 3)
         {
             if (sign > 0 && n >= 1) n -= 1;
@@ -312,25 +279,6 @@ public sealed partial class robot
         if (Driver is { } driver) driver.n = n;
     }
 
-    private void ApplyPassiveEffect(int sign)
-    {
-        switch (bdChoice)
-        {
-            case 4:
-                lqbfb += sign * 0.15f;
-                break;
-            case 10:
-                dispersionRate -= sign * 0.5f;
-                attackSpeed += sign * 0.2f;
-                penetration += sign * 0.15f;
-                break;
-            case 7:
-                hx -= sign * 0.5f;
-                recover += sign * 0.5f;
-                break;
-        }
-    }
-
     // ---------------------------------------------------------------- re-rolls
 
     /// <summary>A whole new build at random, of close or ranged kind.</summary>
@@ -339,11 +287,11 @@ public sealed partial class robot
         if (isUlt) Send(GameObject, MessageNames.UltOver, ultChoice);
         isUlt = false;
         u = 0f;
-        ApplyPassiveEffect(-1);
+        ApplyPassiveStats(-1);
         ApplyHeadEffect(-1);
         DrawBuild(RobotTables.Remake);
         headChoice = Random.Range(1, 11);
-        ApplyPassiveEffect(+1);
+        ApplyPassiveStats(+1);
         ApplyHeadEffect(+1);
         canBuffet = false;
         SendDriverBuild();

@@ -11,11 +11,9 @@ namespace Scuffle.Game.robot;
 /// holds the fields and the order of the work in a frame and in a physics step; set-up, movement,
 /// decisions and damage each have their own robot.*.cs file.
 /// </summary>
-public sealed partial class robot : Behaviour
+public sealed partial class robot : Fighter
 {
     // ---------------------------------------------------------------- seat, identity and mode
-    public GameObject? Respawn;
-    public GameObject? b1, b2, r1, r2;
     public GameObject? rr1, rr2;
     public string? RobotName;
     public int role;
@@ -23,42 +21,8 @@ public sealed partial class robot : Behaviour
     public bool isBoss, beBoss;
     public int wave;
     public bool robotCam;
-    public GameObject? cam1;
     public bool canRespawn = true;
     public GameObject? help;
-
-    // ---------------------------------------------------------------- build
-    public int headChoice;
-    public int topsChoice;
-    public int downsChoice;
-    public int weaponChoice = 3;
-    public int skillChoice = 1;
-    public int fmChoice = 1;
-    public int ultChoice = 1;
-    public int bdChoice = 1;
-    public float HPPoint, speedPoint, defensePoint;
-    public float attackPoint = StatRules.AttackOffset;
-
-    // ---------------------------------------------------------------- stats and modifiers
-    public float HPO, SPO, DPO, APO;
-    public float HPS, SPS, DPS, APS;
-    public List<float> HPP = new(), SPP = new(), DPP = new(), APP = new();
-    public float HPM = 1f, SPM = 1f, DPM = 1f, APM = 1f;
-    public float baseHP = 1000f, maxHP = 1000f, HP = 1000f;
-    public float shield, armor, armorEffect;
-    public float baseSpeed = 15f, speed = 15f;
-    public float defense, reduce, penetration, getPenetrate;
-    public float dispersionRate = 1f, attackSpeed = 1f;
-    public float lqbfb;
-    public float uc = 1f, ul = 1f, exp = 1f, hx = 1f, recover = 1f;
-    public float huixueTime = 3f;
-    public float massA;
-    public float massB = 8f / 3f;
-    public float ultLimit = 6000f, ultCost = 6000f, integration;
-    public int drinkLayer;
-
-    /// <summary>Scene: jump push per unit of <see cref="massB"/>, the same as the local fighter's.</summary>
-    public float jumpHigh = 4200f;
 
     // ---------------------------------------------------------------- robot-only tuning
     public float shootRange = 57f;
@@ -68,60 +32,39 @@ public sealed partial class robot : Behaviour
     public bool closeFight;
     public List<int> close = [1, 2, 4, 8, 10];
     public List<int> far = [3, 5, 6, 7, 9];
-    public int crazyLevel;
 
     /// <summary>The aim spread handed to the weapon driver; kept here as well, so set-up works before the driver exists.</summary>
     public int n = 6;
 
     // ---------------------------------------------------------------- appearance
     public string blueHead = "blueHead", redHead = "redHead", blueTop = "blueTop", redTop = "redTop";
-    public string B = FighterLook.BlueMarker;
-    public string R = FighterLook.RedMarker;
     public List<string> t = new(), d = new();
-    public GameObject? wear;
 
-    // ---------------------------------------------------------------- state shared with the status rules
-    public bool alive = true;
-    public bool isDizzy;
-    public bool whiteOff;
-    public float wt, wtt = 0.3f;
-    public bool wudi;
-    public GameObject? killer;
-    public float kills, deaths, scores;
-    public float RespawnTime = 3f;
-    public float a;
-    public bool isUlt;
+    // ---------------------------------------------------------------- robot-only state
     public float u;
-    public float lifeTime = 1f;
-    public bool bombKill;
     public float pao;
-    public bool 胜负已分;
     public float caonima = 1f;
     public GameObject? emo;
-    public bool Aim = true;
-    public bool canSkill = true;
     public float lengque = 5f;
-    public int kind = 1;
-    public float ammo = -1f;
     public bool isHolding;
     public float holdTime;
 
     // ---------------------------------------------------------------- child objects found on set-up
-    public GameObject? bodyRoot, bodyBox, head, FACE, weapon, legRoot, rightFeet, leftFeet, overhead, canvas, center, count;
     public GameObject? see, ray1, ray2, up1, up2;
-    public GameObject? defendController;
 
-    private Rigidbody2D? _rb;
     private bool _setUp;
 
-    public Rigidbody2D? Body => _rb;
-
-    /// <summary>The match is decided, or the defence run lost.</summary>
-    public bool Decided => 胜负已分;
+    /// <summary>A robot's build until its seat or role says otherwise: the rifle, fast-move, ultimate and passive 1.</summary>
+    public robot()
+    {
+        weaponChoice = 3;
+        fmChoice = 1;
+        ultChoice = 1;
+        bdChoice = 1;
+        ammo = -1f;
+    }
 
     private IRobotWeapon? Driver => weapon.Alive() ? weapon!.GetBehaviour<IRobotWeapon>() : null;
-    private getRespawn? Card => GameObject.GetBehaviour<getRespawn>();
-    private string? EnemyTag => TeamRules.EnemyOf(GameObject.Tag);
 
     /// <summary>Able to decide and move: alive, not dizzy, and the match still on.</summary>
     private bool Acting => alive && !isDizzy && !Decided;
@@ -138,7 +81,9 @@ public sealed partial class robot : Behaviour
         var frame = Time.DeltaTime;
         CheckMatchDecided();
         DeathCheck();
+        RadarLockOn();
         StatusTimers(frame);
+        HurtFaceAndGuards();
         RefreshPoints();
         CloseTargetSwitch();
         RandomJump(frame);
@@ -152,13 +97,14 @@ public sealed partial class robot : Behaviour
         RangeJitter(frame);
         HeldShot(frame);
         UltimateDuration(frame);
-        DeadCountdownAndRespawn(frame);
-        Regeneration(frame);
-        RegenerationItem(frame);
+        if (!alive) isDizzy = false;
+        DeadCountdownAndRespawn();
+        huixueTime = 3f * hx;
+        Regeneration();
+        RegenerationOverTime();
         PassiveNine();
-        TrailingHealthBar(frame);
-        DamageNumbers(frame);
-        RespawnFadeIn(frame);
+        TrailingHealthBar();
+        RespawnFadeIn();
         if (pao > 0f) pao -= frame;
         if (Card is { } card) card.respawn = Respawn.Alive() ? Respawn!.Name : "";
     }
@@ -166,6 +112,8 @@ public sealed partial class robot : Behaviour
     protected override void FixedUpdate()
     {
         if (!_setUp) return;
+        RadarLockLapses();
+        PenetrationFromKiller();
         if (isDefend) CopyWave();
         if (RobotTables.IsCloseWeapon(weaponChoice)) closeFight = true;
         Send(weapon, MessageNames.getAttackPoint, attackPoint);
@@ -175,9 +123,7 @@ public sealed partial class robot : Behaviour
         Send(legRoot, isWalking && !Decided ? MessageNames.walk : MessageNames.walkOver);
         ShowUltimateProps();
         Send(weapon, MessageNames.lq, lqbfb);
-        ultLimit = ul * 6000f;
-        ultCost = uc * 6000f;
-        massB = (_rb?.Mass ?? 8f) / 3f;
+        RefreshEconomy();
         FeetAndMotion();
         if (Acting) FloorNavigation();
         if (ammo == 0f) Send(weapon, MessageNames.reload);
@@ -206,29 +152,22 @@ public sealed partial class robot : Behaviour
             else RangedRules();
         }
 
+        isMoving = isWalking || onFastMoving || onJumping;
+        HeadNine();
+        RestState();
+        StatusMarks();
+        HurtTimers();
         StepUpkeep();
         UpdateBars();
         EndEmotion();
         WriteCard();
     }
 
-    private void CheckMatchDecided()
-    {
-        if (Decided) return;
-        if (count.Alive() && count!.GetBehaviour<countBoard>() is { stop: true })
-        {
-            胜负已分 = true;
-            Send(weapon, MessageNames.canNotAim);
-        }
-    }
-
     private void WriteCard()
     {
+        WriteCardCounters();
         if (Card is not { } card) return;
         card.alive = alive;
-        card.kills = kills;
-        card.deaths = deaths;
-        card.scores = scores;
         card.isMaxHP = HP == maxHP;
         card.face = face;
         card.weaponChoice = weaponChoice;

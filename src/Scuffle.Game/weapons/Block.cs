@@ -50,6 +50,8 @@ public sealed class Block : Behaviour
         var shove = other.GetBehaviour<IPassThrough>() is { } flung
             ? !flung.PassesDeflectors
             : other.Layer is not (TeamRules.BlueBodyLayer or TeamRules.RedBodyLayer);
+        // A deflecting guard turns a shot back itself at the shot's own speed; a shove on top would speed it up.
+        if (r && other.GetBehaviour<BulletController>() is { canThrough: false }) shove = false;
         if (shove) body.AddForce(hitController.Push(Random, r, speed, Transform.Right));
         if (other.GetBehaviour<IPassThrough>() is { PassesDeflectors: false }) Ring(other);
     }

@@ -55,18 +55,87 @@ public sealed class BulletController : Behaviour, IPassThrough
 
     private Collider2D? _collider;
 
+    // A shot from the scene's pool flies again and again: what its template set is kept to start
+    // each flight from, what it switched off in the physics is switched back on when it lands.
+    private TemplateValues _template;
+    private readonly List<Collider2D> _passedBy = new();
+    private bool _flown;
+    private bool _landed;
+
+    /// <summary>How many flights this object has started; a shot from the pool flies again and again.</summary>
+    public int Flights { get; private set; }
+
+    private readonly record struct TemplateValues(bool Sniper, bool Ap, Template? Sound, float Speed, double BaseHurt, float DestroyTime,
+        Template? Destroy, float XForce, int Type, Template? ThroughPeople, bool CanDizzy, float DizzyTime);
+
     protected override void Awake()
     {
         rig ??= GetBehaviour<Rigidbody2D>();
         _collider = GetBehaviour<Collider2D>();
+        _template = new TemplateValues(sniper, AP, sound, speed, basehurt, destoryTime, destroy, xForce, type, throughPeople, canDizzy, dizzyTime);
     }
+
+    protected override void OnDisable()
+    {
+        // However it was switched off, the next time it comes it is a fresh shot.
+        if (Flights == 0) return;
+        _flown = true;
+        if (_collider is not null)
+        {
+            foreach (var c in _passedBy)
+            {
+                if (c.Alive()) Physics.IgnoreCollision(_collider, c, false);
+            }
+        }
+
+        _passedBy.Clear();
+    }
+
+    protected override void OnEnable()
+    {
+        // Back from the pool: a fresh shot of the template, set up by its new shooter before it starts.
+        if (!_flown) return;
+        _flown = false;
+        _landed = false;
+        (sniper, AP, sound, speed, basehurt, destoryTime, destroy, xForce, type, throughPeople, canDizzy, dizzyTime) = _template;
+        hurt = 0;
+        player = null;
+        EnemyTag = null;
+        face = 1f;
+        ap = 0;
+        canHit = true;
+        canThrough = false;
+        existenceTime = 0;
+        rr = Vector3.Zero;
+        hg = new List<GameObject>();
+        _replaced = false;
+        RunStartAgain();
+    }
+
+    /// <summary>The end of a flight: back to the scene's pool when it came from there, else destroyed.</summary>
+    private void Land()
+    {
+        if (_landed) return;
+        _landed = true;
+        if (GetBehaviour<objectPool.Member>() is null) Destroy(GameObject);
+        else objectPool.Of(Runtime).Retire(GameObject);
+    }
+
+    private Vector2 _incoming;
 
     protected override void Start()
     {
+        Flights++;
         hg.Add(GameObject);
         getSpeed();
         // After the turn to the facing, so a flash that comes with the sound points along the shot.
         if (sound is not null) Clone(sound, Transform.Position, Transform.Rotation);
+    }
+
+    /// <summary>Step: the velocity the shot flies into this step with, before the solver stops it on whatever it meets.</summary>
+    protected override void FixedUpdate()
+    {
+        if (rig is not null) _incoming = rig.Velocity;
     }
 
     protected override void Update()
@@ -76,7 +145,7 @@ public sealed class BulletController : Behaviour, IPassThrough
         if (existenceTime > destoryTime)
         {
             existenceTime = 0;
-            Destroy(GameObject);
+            Land();
         }
         else
         {
@@ -137,7 +206,8 @@ public sealed class BulletController : Behaviour, IPassThrough
                 if (type == Explosive) Explode(attackPoint: null);
                 ScaleBase(WeaponRules.DeflectMultiplier(block.hurt));
                 TakeOver(block.EnemyTag, block.player);
-                if (rig is not null) rig.Velocity = -rig.Velocity;
+                // By the contact the solver has already stopped the shot: it turns back at the speed it came with.
+                if (rig is not null) rig.Velocity = -_incoming;
                 existenceTime *= 2;
                 // Turned back by the block: the shot flies on for the blocker's side.
                 return;
@@ -168,7 +238,7 @@ public sealed class BulletController : Behaviour, IPassThrough
             {
                 case Piercing:
                     Impact();
-                    Destroy(GameObject);
+                    Land();
                     return;
                 case Explosive:
                     // A wall hands the explosion the attack point minus 50, an enemy the full
@@ -181,7 +251,7 @@ public sealed class BulletController : Behaviour, IPassThrough
             }
         }
 
-        Destroy(GameObject);
+        Land();
         canHit = false;
     }
 
@@ -202,7 +272,7 @@ public sealed class BulletController : Behaviour, IPassThrough
         {
             var velocity = rig?.Velocity ?? Vector2.Zero;
             var at = Transform.Position + new Vector3(velocity / 15f, 0);
-            var next = Clone(throughPeople, at, Transform.Rotation);
+            var next = objectPool.Of(Runtime).Spawn(throughPeople, at, Transform.Rotation);
             next.Transform.LocalEulerZ = rr.Z;
             Send(next, MessageNames.attack, ap + WeaponRules.NeutralAttackPoint);
             Send(next, MessageNames.getPlayer, player);
@@ -223,7 +293,7 @@ public sealed class BulletController : Behaviour, IPassThrough
             WeaponRules.PutOnSide(next, WeaponRules.BlueProjectileLayer, EnemyTag);
         }
 
-        Destroy(GameObject);
+        Land();
     }
 
     /// <summary>
@@ -233,7 +303,11 @@ public sealed class BulletController : Behaviour, IPassThrough
     private void PassBy(GameObject struck)
     {
         if (_collider is null || struck == GameObject || struck.IsDestroyed) return;
-        foreach (var c in struck.GetBehavioursInChildren<Collider2D>()) Physics.IgnoreCollision(_collider, c);
+        foreach (var c in struck.GetBehavioursInChildren<Collider2D>())
+        {
+            Physics.IgnoreCollision(_collider, c);
+            _passedBy.Add(c);
+        }
     }
 
     // ---- trigger contact: deflection by melee hit objects ----

@@ -31,7 +31,7 @@ public abstract class Firearm : HeldWeapon
         float? immunePercent)
     {
         if (shot is null) return null;
-        var go = Clone(shot, position, rotation);
+        var go = objectPool.Of(Runtime).Spawn(shot, position, rotation);
         Send(go, MessageNames.getFace, face);
         Send(go, MessageNames.attack, attackPoint);
         Spread(go.Transform, Random.Range(spreadLow, spreadHigh + 1), leftFactor);

@@ -36,7 +36,7 @@ public sealed class autoFire : Firearm
     {
         if (isShooting || Fire is null) return;
         var at = (gunPoint ?? GameObject).Transform;
-        var go = Clone(Fire, at.Position, at.Rotation);
+        var go = objectPool.Of(Runtime).Spawn(Fire, at.Position, at.Rotation);
         Send(go, MessageNames.attack, attackPoint);
         if (player.Alive()) Send(go, MessageNames.getPlayer, player);
         WeaponRules.PutOnSide(go, WeaponRules.BlueProjectileLayer, EnemyTag);

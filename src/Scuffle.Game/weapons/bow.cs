@@ -92,7 +92,7 @@ public sealed class bow : Firearm
         if (arrow is null) return;
         anim?.SetBool(MessageNames.fire, true);
         if (!_poseKept) KeepPose();
-        var go = Clone(arrow, _shotPosition, _shotRotation);
+        var go = objectPool.Of(Runtime).Spawn(arrow, _shotPosition, _shotRotation);
         Send(go, MessageNames.getFace, face);
         Send(go, MessageNames.attack, DrawStrength(f) * attackPoint);
         if (go.GetBehaviour<BulletController>() is { } shot) shot.speed *= f;

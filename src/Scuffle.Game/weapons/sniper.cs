@@ -30,7 +30,7 @@ public sealed class sniper : Behaviour
         var offset = WeaponRules.Xy(aimAt.Transform.Position) - WeaponRules.Xy(Transform.Position);
         WeaponRules.PointRight(Transform, offset);
 
-        var shot = Clone(bullet, Transform.Position, Transform.Rotation);
+        var shot = objectPool.Of(Runtime).Spawn(bullet, Transform.Position, Transform.Rotation);
         if (sound is not null) Clone(sound, Transform.Position, Quaternion.Identity);
         shot.Layer = target.Tag switch
         {

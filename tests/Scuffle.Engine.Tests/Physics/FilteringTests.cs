@@ -130,4 +130,24 @@ public class FilteringTests
         host.Step(2);
         Assert.Equal(new[] { "TriggerEnter:ball", "TriggerStay:ball", "TriggerExit:ball" }, zone.Entries);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Layers_that_start_to_touch_meet_objects_already_lying_on_each_other(bool byLayerChange)
+    {
+        // Pairs of layers that do not touch are dropped before the broad phase buffers them; the
+        // switch back must bring the resting pair back without either object moving.
+        using var host = Host();
+        var physics = host.Runtime.Physics;
+        physics.IgnoreLayerCollision(6, 8);
+        var (zone, ball) = Overlapping(host, 8, 6);
+        host.Step(50);
+        Assert.Empty(zone.Entries);
+
+        if (byLayerChange) ball.Layer = 7;
+        else physics.IgnoreLayerCollision(6, 8, false);
+        host.Step();
+        Assert.Equal(new[] { "TriggerEnter:ball" }, zone.Entries);
+    }
 }

@@ -113,13 +113,18 @@ public class DamageTests
         Assert.False(d.Player.sad, "under a hundredth of health is no flinch");
     }
 
-    [Fact]
-    public void Nothing_hurts_a_dead_or_invulnerable_fighter()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Nothing_hurts_a_dead_or_invulnerable_fighter(bool invulnerable, bool dead)
     {
         using var d = new DamageScene();
-        d.Player.wudi = true;
+        d.Player.wudi = invulnerable;
+        if (dead) d.Player.alive = false;
+        var before = d.Player.HP;
         d.HitByEnemy(300f);
-        Assert.Equal(d.Player.maxHP, d.Player.HP);
+        d.Send("damage", 300f);
+        Assert.Equal(before, d.Player.HP);
         Assert.Empty(d.Attacker.Scores);
     }
 

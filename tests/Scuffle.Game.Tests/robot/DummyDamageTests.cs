@@ -114,6 +114,7 @@ public class DummyDamageTests
     public void An_attacker_that_is_gone_pays_nothing()
     {
         using var s = new DummyScene();
+        var human = s.Human;
         s.Send("getKiller", s.Attacker);
         using (s.Host.Runtime.Enter()) s.Host.Runtime.Destroy(s.Attacker);
         s.Step();
@@ -122,6 +123,7 @@ public class DummyDamageTests
         var (numbers, _) = s.Watch(0.1f);
 
         Assert.Equal(["80"], numbers.Select(n => n.Text));
+        Assert.Equal(0, human.Count("getScore"));
     }
 
     [Fact]

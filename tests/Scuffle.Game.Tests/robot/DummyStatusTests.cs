@@ -68,9 +68,11 @@ public class DummyStatusTests
         s.Host.Runtime.Time.TimeScale = 0.5f;
         s.Send("getBurn", 0.5f);
 
-        s.Seconds(0.9f);
+        var (early, _) = s.Watch(0.9f);
         Assert.True(s.Dummy.isBurn);
         Assert.True(s.Dummy.fire!.IsPlaying);
+        // 0.9 s of wall time is 0.45 s of game time: two ticks at the most, and at least one.
+        Assert.InRange(early.Count, 1, 2);
         s.Seconds(0.3f);
         Assert.False(s.Dummy.isBurn);
     }

@@ -140,6 +140,60 @@ public class RobotCombatTests
         Assert.Equal(far.GameObject, scene.In(() => red.FindTarget()));
     }
 
+    /// <summary>Red robot R2 and blue robots B1 and B2 placed on the ground floor; one step to settle the bodies.</summary>
+    private static (RobotScene Scene, RobotFighter Red, RobotFighter One, RobotFighter Two) Placed(float red, float one, float two,
+        float? wallAt = null)
+    {
+        var scene = new RobotScene(g => RobotScene.Seats(g, b1: Robot, b2: Robot, r2: Robot), extra: (b, _) =>
+        {
+            if (wallAt is not { } x) return;
+            var wall = b.Add("wall");
+            wall.Transform.LocalPosition = new Vector3(x, 3f, 0f);
+            wall.AddBehaviour<Scuffle.Engine.Physics.Rigidbody2D>(rb => rb.BodyType = Scuffle.Engine.Physics.RigidbodyType2D.Static);
+            wall.AddBehaviour<Scuffle.Engine.Physics.BoxCollider2D>(c => c.Size = new Vector2(0.5f, 6f));
+        });
+        var (r, b1, b2) = (scene.Seat(TeamRules.Seat.R2), scene.Seat(TeamRules.Seat.B1), scene.Seat(TeamRules.Seat.B2));
+        scene.In(() =>
+        {
+            r.Transform.Position = new Vector3(red, 0.05f, 0f);
+            b1.Transform.Position = new Vector3(one, 0.05f, 0f);
+            b2.Transform.Position = new Vector3(two, 0.05f, 0f);
+            return 0;
+        });
+        scene.Host.Step();
+        return (scene, r, b1, b2);
+    }
+
+    [Fact]
+    public void A_nearer_enemy_that_is_running_counts_as_further_off_than_a_still_one()
+    {
+        var (scene, red, near, far) = Placed(red: 18f, one: 12f, two: 6f);
+        using var _ = scene;
+        Assert.Equal(near.GameObject, scene.In(() => red.FindTarget()));
+        var target = scene.In(() =>
+        {
+            near.Body!.Velocity = new Vector2(0f, 20f);
+            far.Body!.Velocity = Vector2.Zero;
+            return red.FindTarget();
+        });
+        Assert.Equal(far.GameObject, target);
+    }
+
+    [Fact]
+    public void An_enemy_behind_a_wall_loses_to_one_in_sight_further_off()
+    {
+        var (scene, red, hidden, seen) = Placed(red: 18f, one: 21f, two: 12f, wallAt: 19.5f);
+        using var _ = scene;
+        var target = scene.In(() =>
+        {
+            hidden.Body!.Velocity = Vector2.Zero;
+            seen.Body!.Velocity = Vector2.Zero;
+            red.moveSpeed = 0f;
+            return red.FindTarget();
+        });
+        Assert.Equal(seen.GameObject, target);
+    }
+
     public static TheoryData<int, float, float> Keeping => new()
     {
         // weapon, the x distance the robot ends up within, and the least it keeps
@@ -165,7 +219,6 @@ public class RobotCombatTests
             b.Add(human);
         });
         var red = scene.Seat(TeamRules.Seat.R2);
-        Assert.Equal(RobotFighter.RobotSeat, Robot);
         scene.Seconds(10f);
         var human = scene.Host.Find(FighterTemplate.Name)!;
         var dx = MathF.Abs(human.Transform.Position.X - red.Transform.Position.X);
@@ -218,6 +271,38 @@ public class RobotCombatTests
         var shots = driver.Count("shoot") + driver.Count("hit");
         scene.Seconds(5f);
         Assert.False(blue.alive);
+        Assert.Equal(shots, driver.Count("shoot") + driver.Count("hit"));
+    }
+
+    [Fact]
+    public void Once_the_match_is_decided_a_robot_with_a_living_enemy_in_reach_neither_closes_in_nor_strikes()
+    {
+        using var scene = new RobotScene(g =>
+        {
+            RobotScene.Seats(g, r2: Robot);
+            g.playerChoice = ActorBuild.Default();
+        }, tune: r => r.weaponChoice = 1, extra: (b, map) =>
+        {
+            var human = FighterTemplate.Build(TeamRules.Blue);
+            human.Transform.LocalPosition = new Vector3(-8f, 0.05f, 0f);
+            weapon.Equip(human);
+            b.Add(human);
+        });
+        var red = scene.Seat(TeamRules.Seat.R2);
+        scene.In(() =>
+        {
+            Board(scene).stop = true;
+            return 0;
+        });
+        scene.Host.Step();
+        var driver = red.GameObject.Find("身体/body/weapon")!.GetBehaviour<StandInRobotWeapon>()!;
+        var shots = driver.Count("shoot") + driver.Count("hit");
+        var human = scene.Host.Find(FighterTemplate.Name)!;
+        var start = MathF.Abs(human.Transform.Position.X - red.Transform.Position.X);
+        scene.Seconds(8f);
+        Assert.True(red.alive);
+        // The same robot without the decision closes right in (see the keeping test above).
+        Assert.True(MathF.Abs(human.Transform.Position.X - red.Transform.Position.X) > start - 3f);
         Assert.Equal(shots, driver.Count("shoot") + driver.Count("hit"));
     }
 

@@ -104,7 +104,9 @@ public class RobotWeaponFirearmTests
             Shots(s, seen);
         }
 
-        Assert.True(seen.Count >= 3, $"{seen.Count} shots in 6 s");
+        // Shots come from the scene's pool, so one object may make several of the flights.
+        var flights = seen.Sum(b => b.Flights);
+        Assert.True(flights >= 3, $"{flights} shots in 6 s");
         Assert.All(seen, b => Assert.Equal(TeamRules.Red, b.EnemyTag));
     }
 

@@ -15,7 +15,7 @@ public class RobotWeaponMatchTests
 {
     [Theory]
     [InlineData(3, 3)]
-    [InlineData(9, 5)]
+    [InlineData(9, 6)]
     [InlineData(12, 11)]
     [InlineData(1, 5)]
     public void Two_robots_armed_through_their_drivers_shoot_or_strike_each_other_down(int blueWeapon, int redWeapon)

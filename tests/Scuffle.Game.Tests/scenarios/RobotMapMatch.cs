@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scuffle.Engine.Common;
 using Scuffle.Engine.Hosting;
+using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Storage;
 using Scuffle.Game.content.scenes;
 using Scuffle.Game.core;
@@ -69,7 +70,10 @@ internal sealed class RobotMapMatch : IDisposable
         if (!_tracks.TryGetValue(r, out var t)) _tracks[r] = t = new Track();
         var at = new Vector2(r.Transform.Position.X, r.Transform.Position.Y);
         if (r.GetBehaviour<getRespawn>() is { } card) t.Floors.Add(card.floor);
-        if (!r.alive || !(Vector2.Distance(at, t.Anchor) <= StuckRadius))
+        // Holding its ground in a firefight is not being wedged: since robots regenerate while
+        // they rest between hits, two gunners can trade shots from one spot for a long while.
+        var inFight = r.target.Alive() && r.target != r.GameObject && !r.lostSight && r.target!.Tag != r.GameObject.Tag;
+        if (!r.alive || inFight || !(Vector2.Distance(at, t.Anchor) <= StuckRadius))
         {
             t.Anchor = at;
             t.Still = 0f;

@@ -7,7 +7,7 @@ namespace Scuffle.Game.Tests.scenarios;
 /// <summary>
 /// The later battle maps hold a whole robot match: four robots, two a side, play to the team target
 /// inside ten minutes of game time, each robot gets between floors, and none stands wedged in one
-/// spot for half a minute.
+/// spot for half a minute without an enemy in its sights.
 /// </summary>
 public class RobotMapMatchTests
 {

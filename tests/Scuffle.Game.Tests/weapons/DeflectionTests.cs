@@ -127,6 +127,9 @@ public class DeflectionTests
         Assert.True(shot.rig!.Velocity.X < 0);
         Assert.Equal(20 * WeaponRules.DeflectMultiplier(sword.hurt), shot.basehurt, 3);
         Assert.Empty(owner.Hurts);
+        // It flies back as fast as it came, not at whatever the solver and the guard's shove left it.
+        scene.Frames(2);
+        Assert.Equal(15f, shot.rig.Velocity.Length(), 1);
 
         scene.Frames(40);
         Assert.Single(shooter.Hurts);

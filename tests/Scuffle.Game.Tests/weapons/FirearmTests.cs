@@ -259,7 +259,8 @@ public class FirearmTests
             fired.UnionWith(Shots(scene));
         }
 
-        Assert.InRange(fired.Count, 4, 6);
+        // Shots come from the scene's pool, so one object may make several of the flights.
+        Assert.InRange(fired.Sum(s => s.Flights), 4, 6);
         Assert.All(fired, s => Assert.Equal(WeaponRules.RedProjectileLayer, s.GameObject.Layer));
         Assert.Equal("Red", gun.GameObject.Tag);
         Assert.Equal(7, gun.GameObject.Layer);

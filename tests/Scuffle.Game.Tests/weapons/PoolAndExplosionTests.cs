@@ -120,6 +120,64 @@ public class ObjectPoolTests
     }
 }
 
+public class PooledFlightTests
+{
+    private static readonly Template Piercer = WeaponScene.Shot(b =>
+    {
+        b.type = BulletController.Piercing;
+        b.throughPeople = null;
+        b.destoryTime = 0.5f;
+    });
+
+    private static BulletController Fire(WeaponScene scene, float x, float face)
+    {
+        using var _ = scene.Runtime.Enter();
+        var go = objectPool.Of(scene.Runtime).Spawn(Piercer, new Vector3(x, 0, 0), Quaternion.Identity);
+        go.Send(MessageNames.getFace, face);
+        go.Send(MessageNames.attack, 50f);
+        WeaponRules.PutOnSide(go, WeaponRules.BlueProjectileLayer, "Red");
+        go.Send(MessageNames.getEnemyTag, "Red");
+        return go.GetBehaviour<BulletController>()!;
+    }
+
+    [Fact]
+    public void A_shot_back_from_the_pool_flies_as_its_template_made_it_and_meets_again_whom_it_passed_before()
+    {
+        using var scene = new WeaponScene();
+        var target = scene.Fighter("RedOne", "Red", x: 2f);
+        var shot = Fire(scene, 0f, 1f);
+        // As a continuation does: the fighter is on its hit list already, so it flies through him.
+        shot.hg.Add(target.GameObject);
+        // And what else a flight may do to it: deflected harder, slowed, made immune to deflectors.
+        shot.basehurt *= 10;
+        shot.speed *= 0.5f;
+        shot.canThrough = true;
+        scene.Frames(60);
+        Assert.Empty(target.Hurts);
+        Assert.False(shot.GameObject.ActiveSelf);
+        Assert.True(shot.GameObject.Alive());
+
+        var again = Fire(scene, 0f, 1f);
+        Assert.Same(shot, again);
+        Assert.Equal((20.0, 20f, false, 0f), (again.basehurt, again.speed, again.canThrough, again.existenceTime));
+        scene.Frames(8);
+
+        // The template's 20, worn a little by the flight: not the 200 the last flight was raised to.
+        Assert.InRange(Assert.Single(target.Hurts), 15f, 20f);
+        Assert.Equal(2, again.Flights);
+    }
+
+    [Fact]
+    public void A_shot_cloned_outside_the_pool_is_destroyed_when_it_lands()
+    {
+        using var scene = new WeaponScene();
+        var shot = scene.Clone(Piercer, 0f).GetBehaviour<BulletController>()!;
+        shot.GameObject.Send(MessageNames.getFace, 1f);
+        scene.Frames(60);
+        Assert.True(shot.GameObject.IsDestroyed);
+    }
+}
+
 public class ExplosionTests
 {
     private static Boom Blast(WeaponScene scene, float x, string? enemyTag, float attackPoint, GameObject? owner = null, Action<Boom>? setup = null)

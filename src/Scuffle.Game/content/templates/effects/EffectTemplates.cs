@@ -34,6 +34,7 @@ public static class EffectTemplates
     public static readonly Template DizzyStars = new("star", BuildStars);
     public static readonly Template FrailtyMark = new("broke", BuildFrailty);
     public static readonly Template LockMarker = new("aimLock", BuildLock);
+    public static readonly Template SecondLife = new("体育生", BuildSecondLife);
 
     private static readonly Color Ink = Color.FromHex("#2b2440");
     private static readonly Color LockRed = Color.FromHex("#ff3b3b");
@@ -51,9 +52,9 @@ public static class EffectTemplates
     }
 
     /// <summary>
-    /// Builds the five status effects a fighter or a dummy shows by state into it: the burning and
-    /// poison particles and the lock marker at the chest, the dizzy stars over the head, the
-    /// frailty mark beside the chest.
+    /// Builds the status effects a fighter or a dummy shows by state into it: the burning and
+    /// poison particles, the lock marker and the spare-life burst at the chest, the dizzy stars
+    /// over the head, the frailty mark beside the chest.
     /// </summary>
     public static StatusEffects AddStatusEffects(GameObject owner, float chestHeight, float starHeight, float markSide)
     {
@@ -63,7 +64,8 @@ public static class EffectTemplates
             AddTo(owner, Poison, chest).GetBehaviour<ParticleSystem>(),
             AddTo(owner, DizzyStars, new Vector2(0, starHeight)),
             AddTo(owner, FrailtyMark, new Vector2(markSide, chestHeight + 0.15f)),
-            AddTo(owner, LockMarker, chest));
+            AddTo(owner, LockMarker, chest),
+            AddTo(owner, SecondLife, chest).GetBehaviour<ParticleSystem>());
     }
 
     private static GameObject BuildNumber()
@@ -144,6 +146,37 @@ public static class EffectTemplates
             p.EndSize = 0.1f;
             p.EndColor = new Color(1f, 0.45f, 0.2f, 0f);
             p.Sprite = "flame";
+        });
+        return root;
+    }
+
+    /// <summary>The spare life of passive 3: a gold burst of healing crosses that rises off the fighter once.</summary>
+    private static GameObject BuildSecondLife()
+    {
+        var root = new GameObject("体育生");
+        root.AddBehaviour<ParticleSystem>(p =>
+        {
+            p.PlayOnAwake = false;
+            p.Loop = false;
+            p.Duration = 0.2f;
+            p.Rate = 0f;
+            p.Burst = 24;
+            p.Lifetime = 0.9f;
+            p.LifetimeJitter = 0.3f;
+            p.Speed = 3.5f;
+            p.SpeedJitter = 1.5f;
+            p.Direction = 90f;
+            p.Spread = 160f;
+            p.EmitterSize = new Vector2(0.5f, 1.2f);
+            p.Gravity = new Vector2(0, 1.5f);
+            p.Drag = 2f;
+            p.StartSize = 0.28f;
+            p.EndSize = 0.08f;
+            p.StartColor = Color.FromHex("#ffe066");
+            p.EndColor = Color.FromHex("#7dff9a").WithAlpha(0f);
+            p.Sprite = "heal_cross";
+            p.Additive = true;
+            p.SortingOrder = StatusOrder;
         });
         return root;
     }
@@ -298,4 +331,4 @@ public static class EffectTemplates
 }
 
 /// <summary>The status effects built into one owner, for its behaviour's fields.</summary>
-public readonly record struct StatusEffects(ParticleSystem? Fire, ParticleSystem? Poison, GameObject Star, GameObject Broke, GameObject AimLock);
+public readonly record struct StatusEffects(ParticleSystem? Fire, ParticleSystem? Poison, GameObject Star, GameObject Broke, GameObject AimLock, ParticleSystem? SecondLife);
