@@ -178,8 +178,9 @@ public sealed partial class defendController : Behaviour, IDefenceWave, IDefence
     private void StartMusic()
     {
         if (!bgm.Alive()) bgm = Find(content.scenes.MusicPlayer.Name);
-        Send(bgm, MessageNames.repeat);
+        // The battle track, from its start.
         if (bgm?.GetBehaviour<menus.music>() is { } m && fight is not null) m.Clip = fight;
+        Send(bgm, MessageNames.repeat);
     }
 
     private void Displays()

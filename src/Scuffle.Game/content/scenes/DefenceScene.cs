@@ -54,6 +54,8 @@ public static class DefenceScene
         DefenceShop.WireClose(shopPanel, shopSwitch);
         AddSupplyPoint(scene, map, supplyButton);
 
+        // The music button sits in the top-right corner, above the kill feed.
+        var music = MusicPlayer.Add(scene);
         var controller = scene.Add(defendController.ObjectName);
         controller.AddBehaviour<defendController>(c =>
         {
@@ -67,6 +69,7 @@ public static class DefenceScene
             c.endText = endPanel.Text;
             c.endScore = endPanel.Score;
             c.box = box;
+            c.bgm = music;
             c.fight = sounds.GameSounds.TrackTwo;
         });
     }
