@@ -20,7 +20,7 @@ public class DefenceWaveTests
         Assert.Equal("WAVE:0", c.wa!.Value);
         Assert.Equal("2", Text(c.countBoard!.Find("b")));
         Assert.Equal(defendController.HelperName, run.Helper.RobotName);
-        Assert.Equal(content.sounds.GameSounds.TrackTwo, c.bgm!.GetBehaviour<menus.music>()!.Clip);
+        Assert.Equal(Game.content.sounds.GameSounds.TrackTwo, c.bgm!.GetBehaviour<Game.menus.music>()!.Clip);
     }
 
     [Fact]
