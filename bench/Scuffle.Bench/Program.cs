@@ -15,6 +15,10 @@ public static class Program
         ["shots"] = BulletBench.Run,
         // Four robots on map 1 through a whole match, seated as the menus seat them.
         ["match"] = MatchBench.Run,
+        // Robot matches on map 1: spells in which a live robot stands still with an enemy about.
+        ["idle"] = IdleBench.Run,
+        // Robot matches back to back on every map for an hour (or the minutes given), watched for faults.
+        ["soak"] = SoakBench.Run,
         // A ten-wave defence run: the wave robots, the helper and the human on the defence map.
         ["defence"] = DefenceBench.Run,
     };

@@ -1,6 +1,7 @@
 using Scuffle.Desktop.Rendering;
 using Scuffle.Engine.Common;
 using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Hosting;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Storage;
 using Scuffle.Game.content.scenes;
@@ -21,6 +22,12 @@ internal sealed class DesktopLaunch
 
     /// <summary>Sprites to rasterise; null loads the game's shipped SVGs.</summary>
     public SpriteCatalog? Sprites { get; init; }
+
+    /// <summary>Where to write a replay of this session, or none.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A replay to play in the window instead of the player's input.</summary>
+    public ReplayFile? Replay { get; init; }
 }
 
 /// <summary>Builds the runtime, opens the window, runs until it closes and shuts the runtime down.</summary>
@@ -33,8 +40,12 @@ internal static class DesktopApp
         // Rasterising the sprites is the longest part of the start; it overlaps opening the window.
         var atlas = Task.Run(() => SvgAtlas.Build(catalog, launch.Log.Write));
         // The store lives under $XDG_CONFIG_HOME/scuffle, so a test points XDG_CONFIG_HOME at a temp folder.
-        var store = launch.Store ?? FileSettingsStore.OpenDefault(launch.Log);
-        var runtime = new Runtime(new RuntimeOptions { Log = launch.Log, Store = store });
+        var store = launch.Replay?.NewStore() ?? launch.Store ?? FileSettingsStore.OpenDefault(launch.Log);
+        // The seed is drawn here rather than inside the runtime so a replay can say which it was.
+        var seed = launch.Replay?.Seed ?? System.Random.Shared.Next();
+        var runtime = new Runtime(new RuntimeOptions { Log = launch.Log, Store = store, Seed = seed, DeviceId = launch.Replay?.DeviceId });
+        var firstScene = launch.Replay?.FirstScene ?? launch.FirstScene;
+        using var recorder = StartRecording(launch, runtime, seed, firstScene);
         // SCUFFLE_PERF=1: a log line a second of frame-time percentiles, for reports from slow machines.
         if (Environment.GetEnvironmentVariable("SCUFFLE_PERF") == "1") runtime.Time.Frames.PerfLog = launch.Log;
         runtime.SetService(catalog);
@@ -42,10 +53,10 @@ internal static class DesktopApp
         // anyone asks for (a source in the first scene, the backend readying the device) waits.
         runtime.SetService(GameSounds.LoadInBackground(launch.Log));
         launch.RegisterScenes(runtime.Scenes);
-        runtime.Scenes.Load(launch.FirstScene);
+        runtime.Scenes.Load(firstScene);
         runtime.LoadPendingScene();
 
-        using var window = new ScuffleWindow(runtime, catalog, atlas, launch.Script);
+        using var window = new ScuffleWindow(runtime, catalog, atlas, launch.Script, recorder, launch.Replay);
         try
         {
             window.Run();
@@ -58,8 +69,26 @@ internal static class DesktopApp
             return 1;
         }
 
+        if (recorder is not null) launch.Log.Write("replay: recording ends, state " + StateDigest.Of(runtime));
         window.ShutDown();
         return window.ScriptError is null ? 0 : 1;
+    }
+
+    private static ReplayRecorder? StartRecording(DesktopLaunch launch, Runtime runtime, int seed, int firstScene)
+    {
+        if (launch.RecordPath is not { } path) return null;
+        try
+        {
+            var writer = new StreamWriter(path, append: false, new System.Text.UTF8Encoding(false));
+            launch.Log.Write($"replay: recording this session to {path}");
+            return new ReplayRecorder(runtime, new Engine.Input.NullInputSource(), writer, seed, firstScene);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // A replay is a tool: a path that cannot be written costs the recording, not the game.
+            launch.Log.Write($"replay: cannot record to {path} ({e.Message}); playing without recording");
+            return null;
+        }
     }
 
     private static void SaveOnTheWayOut(ScuffleWindow window, ISettingsStore store, ILog log)

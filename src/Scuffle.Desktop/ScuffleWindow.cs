@@ -36,10 +36,20 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private int _heldKeyFrames;
     private bool _eventsInFlight, _drawnSinceEvents;
     private bool _firstFramePresented;
+    private int _staleFrames;
+    private readonly ReplayRecorder? _recorder;
+    private readonly ReplayFile? _playback;
+    private readonly ReplayPlayer _player = new();
+    private int _playbackFrame;
 
     /// <param name="atlas">The sprite atlas, rasterising while the window opens.</param>
-    public ScuffleWindow(Runtime runtime, SpriteCatalog catalog, Task<SvgAtlas> atlas, SessionScript? script)
+    /// <param name="recorder">Records the session's input as it is played, when the player asked for a replay.</param>
+    /// <param name="playback">A replay to play instead of the player's input, frame by frame at its own frame times.</param>
+    public ScuffleWindow(Runtime runtime, SpriteCatalog catalog, Task<SvgAtlas> atlas, SessionScript? script,
+        ReplayRecorder? recorder = null, ReplayFile? playback = null)
     {
+        _recorder = recorder;
+        _playback = playback;
         _runtime = runtime;
         _catalog = catalog;
         _atlas = atlas;
@@ -65,8 +75,15 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     {
         Window.Title = "Scuffle";
         Window.ClientSizeChanged += (_, _) => OnResized();
-        _input = new DesktopInput(Window) { Overlay = _script is null ? null : _script.Apply };
+        _input = new DesktopInput(Window, _runtime.Log.Write) { Overlay = _script is null ? null : _script.Apply };
         _runtime.InputSource = _input;
+        if (_recorder is not null)
+        {
+            _recorder.Inner = _input;
+            _runtime.InputSource = _recorder;
+        }
+
+        if (_playback is not null) _runtime.InputSource = _player;
         _textInput = new TextInputArea(_runtime.Log.Write);
         WindowIcon.Apply(Window.Handle, _catalog.FileOf(WindowIcon.SpriteId), _runtime.Log.Write);
         base.Initialize();
@@ -85,10 +102,11 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         var screen = ScreenSize;
         _runtime.Input.ScreenSize = screen;
         DriveScript(screen);
-        _runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (_playback is not null) PlayBackOneFrame();
+        else _runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         // Read from the frame's own snapshot, so a scripted F11 toggles just as a pressed one does.
         if (_runtime.Input.GetKeyDown(Key.F11)) ToggleFullscreen();
-        _textInput?.Update(_runtime.GetService<UiSystem>(), screen);
+        _textInput?.Update(_runtime.GetService<UiSystem>());
         if (_script is { QuitRequested: true, PendingShot: null } || (_runtime.QuitRequested && _script?.PendingShot is null)) Exit();
         base.Update(gameTime);
     }
@@ -157,8 +175,9 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         _renderer!.Draw(_runtime, ScreenSize);
-        if (_script?.PendingShot is { } path)
+        if (_script?.PendingShot is { } path && !ResizeInFlight())
         {
+            _staleFrames = 0;
             _script.PendingShot = null;
             try
             {
@@ -194,12 +213,42 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     {
         _renderer?.Dispose();
         _audio?.Dispose();
+        _input?.Dispose();
         base.UnloadContent();
+    }
+
+    /// <summary>
+    /// While the window is still taking its size (on a loaded machine the X window can lag the back
+    /// buffer by a frame or two, and what lies outside the old size reads back black), a screenshot
+    /// waits, for a few frames at most.
+    /// </summary>
+    private bool ResizeInFlight()
+    {
+        var p = GraphicsDevice.PresentationParameters;
+        var w = Window.ClientBounds;
+        if (_graphics.IsFullScreen || (w.Width == p.BackBufferWidth && w.Height == p.BackBufferHeight)) return false;
+        return ++_staleFrames <= 30;
     }
 
     private Num.Vector2 ScreenSize => new(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
 
     private int _appliedWindowRequest;
+
+    /// <summary>The next recorded frame, at its own time and screen size; at the end the state is logged and the window closes.</summary>
+    private void PlayBackOneFrame()
+    {
+        if (_playbackFrame >= _playback!.Frames.Count)
+        {
+            _runtime.Log.Write("replay: played to its end, state " + StateDigest.Of(_runtime));
+            Exit();
+            return;
+        }
+
+        var frame = _playback.Frames[_playbackFrame++];
+        _player.Current = frame;
+        _runtime.Input.ScreenSize = frame.Screen;
+        _runtime.Frame(frame.DeltaTime);
+    }
 
     private void ApplyFrameRate()
     {

@@ -29,6 +29,9 @@ internal sealed class SessionScript
     /// <summary>Holds a key down in every frame from now until a <see cref="Release"/> of it.</summary>
     public sealed record Hold(Key Key) : Step;
     public sealed record Release(Key Key) : Step;
+    /// <summary>Holds a button of a (scripted) first gamepad from now until a <see cref="PadRelease"/>; the pad reads as connected from the first.</summary>
+    public sealed record PadHold(PadButton Button) : Step;
+    public sealed record PadRelease(PadButton Button) : Step;
     public sealed record TypeText(string Text) : Step;
     public sealed record Shot(string Path) : Step;
     public sealed record Resize(int Width, int Height) : Step;
@@ -43,6 +46,8 @@ internal sealed class SessionScript
     private readonly Dictionary<int, Pointer> _held = new();
     private int _waiting;
     private readonly HashSet<Key> _holding = [];
+    private readonly HashSet<PadButton> _padHolding = [];
+    private bool _padUsed;
 
     public SessionScript(IEnumerable<Step> steps) => _steps = new Queue<Step>(steps);
 
@@ -199,6 +204,12 @@ internal sealed class SessionScript
                 case Release r:
                     _holding.Remove(r.Key);
                     break;
+                case PadHold ph:
+                    (_padUsed, _) = (true, _padHolding.Add(ph.Button));
+                    break;
+                case PadRelease pr:
+                    _padHolding.Remove(pr.Button);
+                    break;
                 case TypeText t:
                     PendingText = t.Text;
                     return;
@@ -248,6 +259,12 @@ internal sealed class SessionScript
 
         // Held keys go straight into the frame: a key held across many frames is a state, not an event.
         foreach (var key in _holding) frame.KeysHeld.Add(key);
+        if (_padUsed)
+        {
+            frame.Pad.Connected = true;
+            frame.Pad.Held.UnionWith(_padHolding);
+        }
+
         if (_pointer is { } p) Put(frame, p);
     }
 

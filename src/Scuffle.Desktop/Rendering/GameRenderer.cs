@@ -34,12 +34,18 @@ internal sealed class GameRenderer : IDisposable
     /// <summary>With an atlas built already (the window starts it before the device exists); the renderer owns it from here.</summary>
     public static GameRenderer Create(GraphicsDevice device, SpriteCatalog catalog, SvgAtlas atlas, Action<string> log)
     {
+        // One upload buffer for every page rather than a 16 MB copy of each, and the pixels go
+        // once they are on the card.
+        var upload = new byte[SvgAtlas.PageSize * SvgAtlas.PageSize * 4];
         var pages = atlas.Pages.Select(page =>
         {
             var texture = new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
-            texture.SetData(page.Bytes);
+            var bytes = page.Width * page.Height * 4;
+            System.Runtime.InteropServices.Marshal.Copy(page.GetPixels(), upload, 0, bytes);
+            texture.SetData(upload, 0, bytes);
             return texture;
         }).ToArray();
+        atlas.ReleasePixels();
         var batch = new QuadBatch(device);
         var text = new TextDrawer(batch, ReadFonts(log));
         return new GameRenderer(atlas, pages, batch, new SceneDrawer(batch, text, atlas, pages, catalog));

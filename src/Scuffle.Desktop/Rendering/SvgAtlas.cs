@@ -169,9 +169,15 @@ internal sealed class SvgAtlas : IDisposable
     public static Vector2 Uv(AtlasRegion r, Vector2 fraction) =>
         new((r.X + fraction.X * r.Width) / PageSize, (r.Y + fraction.Y * r.Height) / PageSize);
 
-    public void Dispose()
+    /// <summary>
+    /// Lets the page pixels go once they are on the graphics card (nine pages are 144 MB); the
+    /// regions, which drawing looks up every frame, stay.
+    /// </summary>
+    public void ReleasePixels()
     {
         foreach (var p in _pages) p.Dispose();
         _pages.Clear();
     }
+
+    public void Dispose() => ReleasePixels();
 }

@@ -36,6 +36,9 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
     private int _queryProxyId;
     private int _queryLayer;
     private Fixture? _queryFixture;
+    private readonly BroadPhaseQueryCallback _outsideQueryCallback;
+    private BroadPhaseQueryCallback? _userQuery;
+    private int _userQueryLayer;
     private BroadPhaseRayCastCallback? _userRay;
     private int _rayLayer;
     private float _rayClip;
@@ -44,8 +47,15 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
     public LayerFilteredBroadPhase()
     {
         _queryCallback = QueryCallback;
+        _outsideQueryCallback = OutsideQueryCallback;
         _rayCallback = RayCallback;
     }
+
+    /// <summary>
+    /// The layers that rays and box queries look at (a query's layer mask); trees of other layers
+    /// are not searched at all. Pair finding always sees every layer.
+    /// </summary>
+    public int QueryLayers { get; set; } = PhysicsWorld.AllLayers;
 
     public int ProxyCount { get; private set; }
 
@@ -117,17 +127,26 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
         return AABB.TestOverlap(ref a, ref b);
     }
 
-    /// <summary>Every proxy in the box, whatever its layer; the callback gets full proxy ids.</summary>
+    /// <summary>Every proxy in the box on the query layers; the callback gets full proxy ids.</summary>
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
     {
-        for (var layer = 0; layer < _trees.Length; layer++)
+        _userQuery = callback;
+        try
         {
-            if (_counts[layer] == 0) continue;
-            var l = layer;
-            // Outside queries are few (overlap tests); the id translation may allocate a closure.
-            _trees[layer]!.Query(local => callback(Encode(l, local)), ref aabb);
+            for (var layer = 0; layer < _trees.Length; layer++)
+            {
+                if (_counts[layer] == 0 || (QueryLayers & (1 << layer)) == 0) continue;
+                _userQueryLayer = layer;
+                _trees[layer]!.Query(_outsideQueryCallback, ref aabb);
+            }
+        }
+        finally
+        {
+            _userQuery = null;
         }
     }
+
+    private bool OutsideQueryCallback(int local) => _userQuery!(Encode(_userQueryLayer, local));
 
     /// <summary>A ray through every tree, each starting from the nearest hit the others found.</summary>
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input)
@@ -139,7 +158,7 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
         {
             for (var layer = 0; layer < _trees.Length && !_rayStopped; layer++)
             {
-                if (_counts[layer] == 0) continue;
+                if (_counts[layer] == 0 || (QueryLayers & (1 << layer)) == 0) continue;
                 _rayLayer = layer;
                 var sub = input;
                 sub.MaxFraction = _rayClip;

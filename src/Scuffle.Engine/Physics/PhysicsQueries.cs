@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
     {
         _rayBest = default;
         if (!BeginRay(origin, direction, distance, layerMask, out var end)) return default;
-        _world.RayCast(_rayFirst, PoseMath.ToAether(origin), end);
+        RayThroughLayers(_rayFirst, origin, end);
         return _rayBest;
     }
 
@@ -61,7 +61,7 @@ public sealed partial class PhysicsWorld
         results.Clear();
         if (!BeginRay(origin, direction, distance, layerMask, out var end)) return 0;
         _rayHits.Clear();
-        _world.RayCast(_rayAll, PoseMath.ToAether(origin), end);
+        RayThroughLayers(_rayAll, origin, end);
         _rayHits.Sort(static (a, b) => a.Fraction != b.Fraction ? a.Fraction.CompareTo(b.Fraction) : a.Collider!.Id.CompareTo(b.Collider!.Id));
         foreach (var hit in _rayHits)
         {
@@ -183,8 +183,31 @@ public sealed partial class PhysicsWorld
         _queryMask = layerMask;
         _queryFirstOnly = firstOnly;
         shape.ComputeAABB(out var box, ref _queryTransform, 0);
-        _world.QueryAABB(_overlap, ref box);
+        _broadPhase.QueryLayers = layerMask;
+        try
+        {
+            _world.QueryAABB(_overlap, ref box);
+        }
+        finally
+        {
+            _broadPhase.QueryLayers = AllLayers;
+        }
+
         return _overlapHits.Count;
+    }
+
+    /// <summary>A ray that searches only the broad-phase trees of the mask's layers.</summary>
+    private void RayThroughLayers(RayCastReportFixtureDelegate callback, Vector2 origin, AVector2 end)
+    {
+        _broadPhase.QueryLayers = _queryMask;
+        try
+        {
+            _world.RayCast(callback, PoseMath.ToAether(origin), end);
+        }
+        finally
+        {
+            _broadPhase.QueryLayers = AllLayers;
+        }
     }
 
     private bool OverlapCallback(Fixture fixture)

@@ -87,7 +87,14 @@ public sealed class Rigidbody2D : Behaviour
     public float GravityScale
     {
         get => _gravityScale;
-        set => _gravityScale = float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A gravity scale must be finite.");
+        set
+        {
+            if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A gravity scale must be finite.");
+            if (value == _gravityScale) return;
+            _gravityScale = value;
+            // A body at rest sleeps; without a nudge, gravity given back would leave it hanging in the air.
+            WakeUp();
+        }
     }
 
     public bool FreezeRotation

@@ -223,20 +223,6 @@ public sealed class GameObject
         }
     }
 
-    /// <summary>The first object named <paramref name="name"/> in this subtree (this one included), depth-first, inactive ones too.</summary>
-    public GameObject? FindInSubtree(string name)
-    {
-        if (_name == name) return this;
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var found = children[i].GameObject.FindInSubtree(name);
-            if (found is not null) return found;
-        }
-
-        return null;
-    }
-
     // ---- messages ----
 
     public void Send(string name) => MessageDispatcher.Send(this, name, MessageArg.None);

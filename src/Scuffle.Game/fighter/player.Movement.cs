@@ -4,6 +4,7 @@ using Scuffle.Engine.Input;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.core;
+using Scuffle.Game.skills.stage;
 
 namespace Scuffle.Game.fighter;
 
@@ -90,12 +91,43 @@ public sealed partial class player
     /// <summary>The ladder's message, every step while the fighter touches it.</summary>
     public void climb() => canClimb = true;
 
+    /// <summary>How far above the top rung a climber's soles hold: clear of the floor's corner beside it, while the feet still touch the rung.</summary>
+    public const float LadderTopClearance = 0.03f;
+
+    // The ladder last touched; none for something else that lets the fighter climb.
+    private TIZI? _ladder;
+
     private void ClimbStep()
     {
         isClimbing = true;
         canJump = false;
-        Velocity = new Vector2(0f, ClimbSpeed);
+        var step = Time.FixedDeltaTime;
+        var rise = ClimbSpeed;
+        var across = 0f;
+        if (_ladder.Alive())
+        {
+            // The climb ends with the soles on the top rung, level with the floor beside it, and
+            // holds there: climbing on past it lifted the fighter off the ladder to fall back and
+            // catch it again. On the top rung a walk carries the fighter across onto that floor.
+            var left = (_ladder!.Top + LadderTopClearance - Transform.Position.Y) / step;
+            rise = MathF.Min(rise, MathF.Max(0f, left));
+            // Below the top the climber keeps to the ladder's middle, clear of the floor's underside beside it.
+            across = left < ClimbSpeed ? Velocity.X : Math.Clamp((_ladder.MiddleX - Transform.Position.X) / step, -ClimbSpeed, ClimbSpeed);
+        }
+
+        Velocity = new Vector2(across, rise);
         if (_rb is not null) _rb.GravityScale = 0f;
+    }
+
+    /// <summary>Climbing, with the soles up at the top rung of the ladder.</summary>
+    private bool OnTopRung => isClimbing && canClimb && _ladder.Alive() && Transform.Position.Y >= _ladder!.Top;
+
+    // Letting go of the climb key: the fighter falls off the ladder, except on its top rung, where
+    // it stands until it walks across onto the floor beside it, walks off, or asks to go down.
+    private void LetGoOfLadder()
+    {
+        if (OnTopRung && !downPE) ClimbStep();
+        else StopClimbing();
     }
 
     private void StopClimbing()
@@ -111,7 +143,7 @@ public sealed partial class player
         var a = MoveAngle;
         if (a == StickRules.NoInput)
         {
-            if (alive && !Decided && isClimbing) StopClimbing();
+            if (alive && !Decided && isClimbing) LetGoOfLadder();
             return;
         }
 
@@ -233,7 +265,7 @@ public sealed partial class player
         var held = Input.GetKey(Key.W);
         if (held && !onSitting && !onFastMoving && alive && canClimb && !isDizzy && !Decided) ClimbStep();
         else if (Input.GetKeyDown(Key.W) && !onSitting && !onFastMoving && canJump && alive && !isClimbing && !Decided && !isDizzy) Jump();
-        else if (!usingHandle) StopClimbing();
+        else if (!usingHandle) LetGoOfLadder();
 
         if (Input.GetKey(Key.S) && !isDizzy && !downPE && !isDown && !Decided) downPE = true;
         else if (!usingHandle) downPE = false;
@@ -275,6 +307,7 @@ public sealed partial class player
         var o = other.GameObject;
         var floor = TeamRules.FloorNumber(o.Name);
         if (floor != 0 && Card is { } card) card.floor = floor;
+        if (o.GetBehaviour<TIZI>() is { } ladder) _ladder = ladder;
 
         if (other.IsTrigger || fixJump || o.Name == "dd" || NotGround.Contains(o.Tag)) return;
         if (onJumping)

@@ -185,6 +185,8 @@ public sealed partial class player : Fighter
         WriteCardCounters();
         DeriveHealthAndDefence();
         if (!alive) StopWhileDead();
+        // A climber or a fighter thrown by a blast is not standing on anything to brake with.
+        BrakeWhenIdle(canJump && !isClimbing && !beBoom, isWalking);
         Send(weapon, core.MessageNames.getAttackPoint, attackPoint);
         HurtTimers();
         TargetChoice();

@@ -38,7 +38,8 @@ public sealed partial class robot
     public GameObject? FindTarget()
     {
         if (EnemyTag is not { } enemy) return null;
-        var living = FindAllWithTag(enemy).Where(IsLivingFighter).ToList();
+        var living = FindAllWithTag(enemy);
+        living.RemoveAll(e => !IsLivingFighter(e));
         _candidates.Clear();
         foreach (var e in living)
         {
@@ -126,7 +127,7 @@ public sealed partial class robot
     {
         if (lostSight && !isDizzy)
         {
-            walk((int)face);
+            if (!Shifting) walk((int)face);
             return;
         }
 

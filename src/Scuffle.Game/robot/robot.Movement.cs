@@ -37,6 +37,10 @@ public sealed partial class robot
 
     private bool _jumpMarkerShown;
 
+    // Whether walk() pushed since the last physics step: isWalking itself lingers through the
+    // combat rules' pauses, long after the robot last meant to move.
+    private bool _walked;
+
     // ---------------------------------------------------------------- primitives
 
     public void walk(int a)
@@ -46,6 +50,7 @@ public sealed partial class robot
         if (vx <= 0.9f * speed) Push(new Vector2(speed * a * massB * 30f, 0f));
         if (MathF.Abs(Velocity.X) <= speed / 10f) Push(new Vector2(speed * a * massB * 20f, 0f));
         isWalking = true;
+        _walked = true;
         needMove = false;
         w = 0f;
         Push(new Vector2(0f, massB * 15f));
@@ -138,6 +143,14 @@ public sealed partial class robot
     {
         dodgeTime = seconds;
         kind = dodgeKind;
+    }
+
+    /// <summary>Step, last: on the ground and not walking, the robot stops short, as every fighter does.</summary>
+    private void BrakeUnlessWalked()
+    {
+        var walked = _walked;
+        _walked = false;
+        BrakeWhenIdle(canJump, walked);
     }
 
     // ---------------------------------------------------------------- per-frame timers

@@ -146,7 +146,8 @@ public sealed partial class robot : Fighter
 
         SightAndTopFloorWalk();
         FacingWish();
-        if (Acting)
+        Restlessness(Time.DeltaTime);
+        if (Acting && !Shifting)
         {
             if (closeFight) CloseCombatRules();
             else RangedRules();
@@ -158,6 +159,7 @@ public sealed partial class robot : Fighter
         StatusMarks();
         HurtTimers();
         StepUpkeep();
+        BrakeUnlessWalked();
         UpdateBars();
         EndEmotion();
         WriteCard();

@@ -56,6 +56,18 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Gravity_given_back_to_a_body_asleep_in_the_air_pulls_it_down()
+    {
+        using var host = Host();
+        var rb = host.Spawn(Box("b")).Body(gravityScale: 0f);
+        host.Step(120);
+        Assert.False(rb.IsAwake, "a still body in the air should have gone to sleep for this test");
+        rb.GravityScale = 8f;
+        host.Step(5);
+        Assert.True(rb.Velocity.Y < -1f, $"vy {rb.Velocity.Y}");
+    }
+
+    [Fact]
     public void Mass_set_every_step_scales_the_next_push()
     {
         using var host = Host();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scuffle.Engine.Input;
 using Scuffle.Engine.Physics;
 using Scuffle.Game.content.scenes;
 using Scuffle.Game.skills.stage.map;
@@ -59,31 +60,20 @@ public class MapPlayTests
         var ladder = map.Ladders[index];
         // Where the ladder leads: the ledge or plank whose end is nearest, above the ladder's foot.
         var ledge = map.Floors.Where(f => !f.Ground).Select(f => f.Box).Concat(map.DropFloors.Select(d => d.Box))
-            .Where(b => b.Top < ladder.Top && b.Top > ladder.Bottom + 1f)
+            .Where(b => b.Top <= ladder.Top && b.Top > ladder.Bottom + 1f)
             .OrderBy(b => MathF.Min(MathF.Abs(b.Left - ladder.X), MathF.Abs(b.Right - ladder.X))).First();
-        var towards = ledge.Center.X < ladder.X ? -1f : 1f;
-        using var host = StageKit.Host();
-        host.Stage(map);
-        var f = host.Fighter(new Vector2(ladder.X, ladder.Bottom + 0.05f));
-        host.StepSeconds(0.2f);
-
-        f.wantClimb = true;
-        Assert.True(host.StepUntil(() => f.ClimbSteps.Count > 0, 20), "the ladder never offered a climb");
-        var climbedFrom = f.ClimbSteps.Count;
-        host.Step(3);
-        Assert.Equal(10f, f.GetBehaviour<Rigidbody2D>()!.Velocity.Y, 2);
-        Assert.True(host.StepUntil(() => f.GetBehaviour<Rigidbody2D>()!.Velocity.Y < 9f, 200));
-        Assert.True(f.ClimbSteps.Count > climbedFrom + 10, "the climb stopped early");
-        f.wantClimb = false;
-        for (var i = 0; i < 15; i++)
-        {
-            var body = f.GetBehaviour<Rigidbody2D>()!;
-            body.Velocity = new Vector2(towards * WalkSpeed, body.Velocity.Y);
-            host.Step();
-        }
-
-        host.StepSeconds(1f);
-        Assert.InRange(f.Feet().Y, ledge.Top - 0.05f, ledge.Top + 0.05f);
+        // The real fighter, with the keys: W held up to the top rung, then a short walk across.
+        using var run = new MapFighterTests.Run(new Vector2(ladder.X, ladder.Bottom + 0.05f), file);
+        run.Host.Input.Hold(Key.W);
+        Assert.True(run.Host.StepUntil(() => run.Player.isClimbing, 20), "the ladder never offered a climb");
+        Assert.True(run.Host.StepUntil(() => run.Feet.Y >= ladder.Top, 200), $"the climb stopped at {run.Feet}");
+        run.Host.Input.Hold(ledge.Center.X < ladder.X ? Key.A : Key.D);
+        run.Host.StepSeconds(0.2f);
+        run.Host.Input.Release(Key.A);
+        run.Host.Input.Release(Key.D);
+        run.Host.Input.Release(Key.W);
+        run.Host.StepSeconds(1f);
+        Assert.InRange(run.Feet.Y, ledge.Top - 0.05f, ledge.Top + 0.05f);
     }
 
     [Theory]

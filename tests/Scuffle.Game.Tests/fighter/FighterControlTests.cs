@@ -8,7 +8,7 @@ using Scuffle.Game.fighter;
 
 namespace Scuffle.Game.Tests.fighter;
 
-public class FighterControlTests
+public partial class FighterControlTests
 {
     private static ActorBuild Build(int fm = 1, int speed = 0, int passive = 1, int head = 0, int hp = 0) =>
         new([head, 1, 1, 1, 1, fm, 1, hp, speed, 0, 0, passive]);

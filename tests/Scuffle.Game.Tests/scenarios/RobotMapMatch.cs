@@ -28,19 +28,7 @@ internal sealed class RobotMapMatch : IDisposable
     {
         Host = new HeadlessHost(GameScenes.Register, new MemorySettingsStore(), seed, new MemoryLog()) { FrameTime = FrameTime };
         Host.Load(GameScenes.MainMenu).Step(2);
-        using (Host.Runtime.Enter())
-        {
-            var g = globalController.Instance!;
-            g.mode = "pvp";
-            g.local = true;
-            g.online = false;
-            g.BlueOne = g.BlueTwo = g.RedOne = g.RedTwo = RobotFighter.RobotSeat;
-            (g.b1, g.b2, g.r1, g.r2) = ("蓝一", "蓝二", "红一", "红二");
-            g.solo = false;
-            g.havePlayer = false;
-            g.winner = null;
-        }
-
+        using (Host.Runtime.Enter()) QuickMatch.SeatRobotsOnly(globalController.Instance!, ["蓝一", "蓝二", "红一", "红二"]);
         Host.Load(scene).Step(2);
     }
 

@@ -53,4 +53,22 @@ public static class QuickMatch
         match.actorSetting = build;
         match.Get();
     }
+
+    /// <summary>
+    /// A local match of four robots, as the seat screen makes it when every seat is handed to the
+    /// computer: the line-up for watching robots fight (and for testing them at length).
+    /// </summary>
+    public static void SeatRobotsOnly(globalController match, string[] names)
+    {
+        match.mode = menus.pvp.Mode;
+        match.local = true;
+        match.online = false;
+        match.BlueOne = match.BlueTwo = match.RedOne = match.RedTwo = robot.robot.RobotSeat;
+        match.freshName();
+        (match.b1, match.b2, match.r1, match.r2) = (names[0], names[1], names[2], names[3]);
+        match.solo = false;
+        match.havePlayer = false;
+        match.Get();
+        match.winner = null;
+    }
 }

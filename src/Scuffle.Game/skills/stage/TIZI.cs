@@ -10,6 +10,14 @@ namespace Scuffle.Game.skills.stage;
 /// </summary>
 public sealed class TIZI : Behaviour
 {
+    /// <summary>The world height of the ladder's top rung: a climber's soles stop there.</summary>
+    public float Top => GetBehaviour<BoxCollider2D>() is { } box
+        ? Transform.Position.Y + box.Offset.Y + box.Size.Y / 2f
+        : Transform.Position.Y;
+
+    /// <summary>The world x of the ladder's middle, where a climber keeps to.</summary>
+    public float MiddleX => Transform.Position.X + (GetBehaviour<BoxCollider2D>()?.Offset.X ?? 0f);
+
     // Enter counts as well as stay: the first overlapping step is a climbing step too.
     protected override void OnTriggerEnter2D(Collider2D other) => Reach(other);
 
