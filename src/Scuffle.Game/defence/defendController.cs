@@ -198,6 +198,13 @@ public sealed partial class defendController : Behaviour, IDefenceWave, IDefence
         if (bgm?.GetBehaviour<menus.music>() is { } m && fight is not null && m.Clip != fight) m.Clip = fight;
     }
 
+    /// <summary>The controller on <paramref name="dc"/>; looked up by its name again while that object is missing.</summary>
+    public static defendController? Of(Runtime runtime, ref GameObject? dc)
+    {
+        if (!dc.Alive()) dc = runtime.Find(ObjectName);
+        return dc.Alive() ? dc!.GetBehaviour<defendController>() : null;
+    }
+
     internal static string Whole(float value) => ((int)value).ToString();
 
     internal static void SetText(GameObject? target, string value)

@@ -22,9 +22,9 @@ public sealed class levelPanel : Behaviour
         if (costText is not null) costText.Value = dc.Cost(type).ToString();
     }
 
-    private defendController? Controller => DC.Alive() ? DC!.GetBehaviour<defendController>() : null;
+    private defendController? Controller => defendController.Of(Runtime, ref DC);
 
     protected override void OnClick() => ButtonDown();
 
-    public void ButtonDown() => Send(DC, MessageNames.levelUp, type);
+    public void ButtonDown() => Send(Controller?.GameObject, MessageNames.levelUp, type);
 }

@@ -18,7 +18,7 @@ public sealed class prop : Behaviour
 
     protected override void Awake() => DC = Find(defendController.ObjectName);
 
-    private defendController? Controller => DC.Alive() ? DC!.GetBehaviour<defendController>() : null;
+    private defendController? Controller => defendController.Of(Runtime, ref DC);
 
     protected override void FixedUpdate()
     {

@@ -24,6 +24,18 @@ public class DefenceWaveTests
     }
 
     [Fact]
+    public void The_helper_takes_half_the_humans_points_and_the_wave_robots_start_weaker()
+    {
+        using var run = new DefenceRun();
+        var (h, p) = (run.Helper, run.Human);
+        Assert.Equal((p.HPO * 0.5f, p.SPO * 0.5f), (h.HPO, h.SPO));
+        // As designed: the helper's defence follows the human's attack, and its attack the human's defence.
+        Assert.Equal(((p.APO - 50f) * 0.5f, p.DPO * 0.5f + 50f), (h.DPO, h.APO));
+        // The scene gives the wave robots no points of their own: they start below them.
+        Assert.All(run.Red, r => Assert.Equal((-35f, -30f, -30f, 60f), (r.HPO, r.SPO, r.DPO, r.APO)));
+    }
+
+    [Fact]
     public void A_wave_comes_after_the_rest_and_ends_when_its_appearances_are_down()
     {
         using var run = new DefenceRun();
