@@ -38,7 +38,8 @@ public sealed class ShopSwitch : Behaviour
             return;
         }
 
-        if (Input.GetKeyDown(ShopKey)) Toggle();
+        // Behind the pause panel the key waits for the game.
+        if (Input.GetKeyDown(ShopKey) && !fighter.StandingStill.Now(Time)) Toggle();
     }
 
     /// <summary>The button and the key: open the shop when it may be used, close it when open.</summary>
