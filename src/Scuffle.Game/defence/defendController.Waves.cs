@@ -32,7 +32,7 @@ public sealed partial class defendController
         time?.SetActive(true);
         if (wave != 0) SaveRun();
         Send(box, MessageNames.can, true);
-        SetText(time, "对方还有" + (int)(RestLength - rt) + "秒到达场地");
+        SetText(time, "对方还有" + ((int)RestLength - (int)rt) + "秒到达场地");
         foreach (var r in RedRobots)
         {
             if (r.GameObject.ActiveInHierarchy) Send(r.GameObject, MessageNames.cr, false);

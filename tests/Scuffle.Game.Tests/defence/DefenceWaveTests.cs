@@ -16,7 +16,9 @@ public class DefenceWaveTests
         // They died as the run was set up: no kills, no wave over, no money.
         Assert.Equal((0, 0, 0f, true, false), (c.kills, c.wave, c.money, c.isResting, c.getMoney));
         Assert.True(c.time!.ActiveSelf);
-        Assert.Equal("对方还有" + (int)(defendController.RestLength - c.rt) + "秒到达场地", Text(c.time));
+        c.rt = 10.3f;
+        run.Host.Step();
+        Assert.Equal("对方还有35秒到达场地", Text(c.time));
         Assert.Equal("WAVE:0", c.wa!.Value);
         Assert.Equal("2", Text(c.countBoard!.Find("b")));
         Assert.Equal(defendController.HelperName, run.Helper.RobotName);
