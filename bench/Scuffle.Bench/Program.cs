@@ -19,6 +19,8 @@ public static class Program
         ["idle"] = IdleBench.Run,
         // Robot matches back to back on every map for an hour (or the minutes given), watched for faults.
         ["soak"] = SoakBench.Run,
+        // The LAN layer on loopback against raw LiteNetLib.
+        ["net"] = NetBench.Run,
         // A ten-wave defence run: the wave robots, the helper and the human on the defence map.
         ["defence"] = DefenceBench.Run,
     };

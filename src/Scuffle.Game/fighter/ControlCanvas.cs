@@ -67,8 +67,9 @@ public static class ControlCanvas
         AddStick(root, slots[0].Child, at[0], MoveCentreName, aim: false);
         AddStick(root, slots[1].Child, at[1], AimCentreName, aim: true);
 
-        Pad(root.AddButton(slots[2].Child, Position(at[2]), new Vector2(ButtonSize), "ui_btn_skill", "N").GameObject, PadButton.X)
-            .AddBehaviour<TextShow>(t => t.two = "S");
+        var skill = Pad(root.AddButton(slots[2].Child, Position(at[2]), new Vector2(ButtonSize), "ui_btn_skill", "N").GameObject, PadButton.X);
+        skill.AddBehaviour<TextShow>(t => t.two = "S");
+        hud.SkillCooldown.Add(skill, new Vector2(ButtonSize), icon: null);
         Pad(root.AddButton(slots[3].Child, Position(at[3]), new Vector2(ButtonSize * 1.15f), "ui_btn_ult").GameObject, PadButton.Y).AddBehaviour<click>();
         Pad(root.AddButton(slots[4].Child, Position(at[4]), new Vector2(ButtonSize), "ui_btn_fastmove").GameObject, PadButton.RightShoulder).AddBehaviour<click>();
 
@@ -79,9 +80,24 @@ public static class ControlCanvas
         Pad(root.AddButton(slots[6].Child, Position(at[6]), new Vector2(ButtonSize * 0.8f), "ui_btn_type", "N").GameObject, PadButton.LeftShoulder)
             .AddBehaviour<TextShow>(t => t.two = "S");
         Pad(root.AddButton(slots[7].Child, Position(at[7]), new Vector2(ButtonSize * 0.7f), "ui_btn_tab").GameObject, PadButton.Back);
+        AddHelicopterButtons(root, at[3]);
         // The role panel's slot: the layout moves it; what it shows is added by whoever builds the panel.
         root.AddElement(slots[8].Child, Position(at[8]), new Vector2(360f, 200f));
         return root;
+    }
+
+    /// <summary>Name of the self-destruct button and of the leave-or-board button, shown while a helicopter flies.</summary>
+    public const string SelfDestructName = "zibao";
+    public const string BoardName = "q";
+
+    private static void AddHelicopterButtons(GameObject root, (float X, float Y) ultimate)
+    {
+        var near = Position(ultimate);
+        foreach (var (name, sprite, offset) in new[] { (SelfDestructName, "ui_btn_zibao", new Vector2(-190f, 40f)), (BoardName, "ui_btn_board", new Vector2(-190f, -130f)) })
+        {
+            var button = root.AddButton(name, near + offset, new Vector2(ButtonSize * 0.9f), sprite).GameObject;
+            button.AddBehaviour<skills.zibao>();
+        }
     }
 
     private static Vector2 Position((float X, float Y) p) => new(p.X, p.Y);

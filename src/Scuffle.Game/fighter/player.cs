@@ -111,12 +111,10 @@ public sealed partial class player : Fighter
     {
         if (!_setUp || Frozen) return;
         var frame = Time.DeltaTime;
-        ShowUltimateFigure();
         RespawnFadeIn();
         TrailingHealthBar();
         DeathCheck();
         RadarLockOn();
-        HealingFlash();
         StatusTicks();
         MeasureMotion();
         PassiveNine();
@@ -140,7 +138,6 @@ public sealed partial class player : Fighter
         InvulnerabilityTimer();
         CheckMatchDecided();
         UltimateBarAndWardrobe();
-        UltimateDuration();
         DriverFieldsAndKeyboardWalk(frame);
         HurtFaceAndGuards();
         if (isClimbing && !canClimb) StopClimbing();
@@ -161,9 +158,6 @@ public sealed partial class player : Fighter
         RadarLockLapses();
         FeedCharge();
         RegenerationOverTime();
-        PassiveTwelve();
-        UltimateEightEnd();
-        AutomaticUltimateThree();
         RefreshPoints();
         PlaceAimLine();
         FindHud();
@@ -180,7 +174,6 @@ public sealed partial class player : Fighter
         UpdateHudBars();
         if (Driver is { } driver) driver.alive = alive;
         RefreshEconomy();
-        KillBanner();
         TargetMarker();
         WriteCardCounters();
         DeriveHealthAndDefence();

@@ -106,10 +106,12 @@ public static class MapScenes
         if (training) robot.TrainingDummy.Place(scene, map.PointPosition);
     }
 
-    /// <summary>The wardrobe and the human's screen HUD "Canvas1" with the kill feed on it.</summary>
+    /// <summary>The wardrobe, the store the skills cast from, and the human's screen HUD "Canvas1" with the kill feed on it.</summary>
     public static GameObject AddHud(SceneBuilder scene)
     {
         scene.Add(fighter.Wardrobe.CreateWear());
+        // Every skill number casts from the scene's store.
+        scene.Add(skills.SkillNumbers.Store);
         // The screen HUD comes before the fighter: it finds the kill banner and the low-health
         // overlay by name when it is created.
         var hud = scene.Add(fighter.FighterHud.Template);
