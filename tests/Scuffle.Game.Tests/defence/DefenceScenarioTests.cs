@@ -48,7 +48,17 @@ public class DefenceScenarioTests
         run.Host.Step(2);
         Assert.Equal((1, money - 200f), (c.mineTime, c.money));
         Assert.Equal("150", Text(mine, "cost"));
+        Assert.True(run.Human.isHoldingProp);
+
+        // A second one is refused while the first is in hand; E lays it, and the card counts it.
+        Click(mine);
+        run.Host.Step(2);
+        Assert.Equal((1, money - 200f), (c.mineTime, c.money));
         Assert.Equal("0/4", Text(mine, "limit"));
+        run.Host.Input.Tap(Key.E);
+        run.Host.Step(10);
+        Assert.False(run.Human.isHoldingProp);
+        Assert.Equal("1/4", Text(mine, "limit"));
 
         // Waves 2 to 4, then the boss wave: one boss, alone.
         for (var wave = 2; wave <= 4; wave++)
