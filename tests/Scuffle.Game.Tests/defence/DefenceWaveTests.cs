@@ -109,6 +109,22 @@ public class DefenceWaveTests
         Assert.Equal(1, c.kills);
     }
 
+    [Fact]
+    public void Standing_by_the_helper_in_a_rest_brings_up_its_tip_and_not_in_a_fight()
+    {
+        using var run = new DefenceRun();
+        var tip = run.Host.Find(Game.fighter.FighterHud.RootName)!.Find("helperTip")!;
+        run.Host.Step(5);
+        Assert.False(tip.ActiveSelf);
+        run.Human.Transform.Position = run.Helper.Transform.Position;
+        Assert.True(run.StepUntil(() => tip.ActiveSelf, 20), "the tip shows by the helper");
+
+        run.CallWave();
+        run.Human.Transform.Position = run.Helper.Transform.Position;
+        run.Host.Step(5);
+        Assert.False(tip.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(14, 1)]
     [InlineData(15, 2)]

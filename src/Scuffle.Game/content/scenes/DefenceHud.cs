@@ -40,6 +40,15 @@ internal static class DefenceHud
         return new Board(lives, money, wave);
     }
 
+    /// <summary>What the helper says when the human comes by in a rest (shown by its luggage prompt).</summary>
+    public static GameObject AddHelperTip(GameObject hud)
+    {
+        var tip = hud.AddImage("helperTip", new Vector2(0, 330), new Vector2(760, 64), "ui_panel_dark", Plate, new Vector2(0.5f, 0f)).GameObject;
+        MenuKit.Label(tip, "text", "好基友：休息时间，回据点的补给点按 B 买装备", Vector2.Zero, new Vector2(720, 50), 30f, Color.White);
+        tip.SetActive(false);
+        return tip;
+    }
+
     /// <summary>Shown when the lives run out: the slow fall, then the words and the score.</summary>
     public static EndPanel AddEndPanel(SceneBuilder scene)
     {

@@ -40,6 +40,7 @@ public static class DefenceScene
         for (var i = 0; i < RedRobots; i++) red.Add(AddRobot(scene, map, TeamRules.Red, i % 2 == 0 ? GateOne : GateTwo, GateOne, GateTwo));
 
         var board = DefenceHud.AddBoard(hud);
+        AddLuggage(helperRobot, DefenceHud.AddHelperTip(hud));
         var endPanel = DefenceHud.AddEndPanel(scene);
         var shopCanvas = scene.Add(UiBuild.NewCanvas("ShopCanvas", sortOrder: 12));
         var supplyButton = DefenceShop.AddSupplyButton(shopCanvas);
@@ -86,6 +87,23 @@ public static class DefenceScene
         go.Transform.LocalPosition = new Vector3(map.PointPosition(start) ?? Vector2.Zero, 0f);
         robot.robotWeapon.Equip(go);
         return scene.Add(go);
+    }
+
+    /// <summary>
+    /// The helper's luggage prompt: in a rest, standing by the helper brings up its tip about the
+    /// shop. Its trigger has a body of its own, so it does not join the helper's.
+    /// </summary>
+    private static void AddLuggage(GameObject helperRobot, GameObject tip)
+    {
+        var zone = new GameObject(defendController.LuggageName, helperRobot) { Layer = FightLayers.Ground };
+        zone.AddBehaviour<Rigidbody2D>(rb => rb.BodyType = RigidbodyType2D.Kinematic);
+        zone.AddBehaviour<BoxCollider2D>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector2(3f, 2f);
+            c.Offset = new Vector2(0f, 1f);
+        });
+        zone.AddBehaviour<skills.xingLi>(x => x.canvas = tip);
     }
 
     /// <summary>The supply point in the base: standing in it shows the button that opens the shop.</summary>
