@@ -100,7 +100,7 @@ public static class DefenceScene
         zone.AddBehaviour<BoxCollider2D>(c =>
         {
             c.IsTrigger = true;
-            c.Size = new Vector2(3f, 2f);
+            c.Size = new Vector2(6f, 2f);
             c.Offset = new Vector2(0f, 1f);
         });
         zone.AddBehaviour<skills.xingLi>(x => x.canvas = tip);
