@@ -18,8 +18,9 @@ public class DefenceWindowTests
     {
         var shopShot = WindowHarness.ShotPath("defence-shop");
         var waveShot = WindowHarness.ShotPath("defence-wave");
-        foreach (var p in new[] { shopShot, waveShot }.Where(File.Exists)) File.Delete(p);
-        var run = WindowHarness.Run(nameof(DefenceFromTitle), shopShot, waveShot);
+        var endShot = WindowHarness.ShotPath("defence-end");
+        foreach (var p in new[] { shopShot, waveShot, endShot }.Where(File.Exists)) File.Delete(p);
+        var run = WindowHarness.Run(nameof(DefenceFromTitle), shopShot, waveShot, endShot);
         Assert.True(run.ExitCode == 0, $"the window session failed: {run}");
         var r = run.Record;
         Assert.Equal(GameScenes.DefenceName, r.Get("scene"));
@@ -39,12 +40,21 @@ public class DefenceWindowTests
         Assert.True(wave.Brightness(bx0, by0, bx1, by1) < 360, $"the wave board is not drawn: {wave.Describe((bx0 + bx1) / 2, (by0 + by1) / 2)}");
         var (fx, fy) = ((int)r.Float("fighterX"), (int)r.Float("fighterY"));
         Assert.True(wave.CountDiffering(fx - 20, fy - 40, fx + 20, fy + 5, wave.At(fx - 60, fy - 60), 30) > 300, $"no fighter drawn around ({fx},{fy})");
+
+        // The last life gone: the words in red over the dimmed field, and the score under them.
+        Assert.Equal("分数：" + r.Get("score"), r.Get("endScore"));
+        using var end = Picture.Load(endShot);
+        var (ex0, ey0, ex1, ey1) = Rect(r, "endText");
+        Assert.True(end.Count(ex0, ey0, ex1, ey1, (cr, cg, cb) => cr > 200 && cg < 140 && cb < 130) > 1500, $"no end words: {end.Describe((ex0 + ex1) / 2, (ey0 + ey1) / 2)}");
     }
 
     private static (int, int, int, int) Rect(SessionRecord r, string key) =>
         ((int)r.Float(key + "X0"), (int)r.Float(key + "Y0"), (int)r.Float(key + "X1"), (int)r.Float(key + "Y1"));
 
-    /// <summary>args: the shop's and the wave's screenshot paths. 开始游戏, 保卫模式, 开始防守; B at the supply point; 立即开战; right along the ground.</summary>
+    /// <summary>
+    /// args: the shop's, the wave's and the end's screenshot paths. 开始游戏, 保卫模式, 开始防守; B at
+    /// the supply point; 立即开战; right along the ground; then the lives run out.
+    /// </summary>
     [WindowSession(nameof(DefenceFromTitle))]
     private static Session DefenceFromTitle(SessionRecord record, string[] args) =>
         new(GameScenes.Register, GameScenes.MainMenu,
@@ -75,6 +85,17 @@ public class DefenceWindowTests
                 record.Put("fighterY", feet.Y);
             }),
             new Shot(args[1]),
+            new Call(rt => rt.Find(defendController.ObjectName)!.GetBehaviour<defendController>()!.lives = 0f),
+            // 0.4 s of the game at half speed before the score shows.
+            new Wait(70),
+            new Call(rt =>
+            {
+                var c = rt.Find(defendController.ObjectName)!.GetBehaviour<defendController>()!;
+                record.Put("score", (int)c.Score);
+                record.Put("endScore", c.endScore!.GetBehaviour<Text>()!.Value);
+                PutRect(record, rt, "endText", c.endText!);
+            }),
+            new Shot(args[2]),
         ]);
 
     private static void PutRect(SessionRecord record, Runtime rt, string key, GameObject element)
