@@ -175,14 +175,14 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         _renderer!.Draw(_runtime, ScreenSize);
-        if (_script?.PendingShot is { } path && !ResizeInFlight())
+        if (_script?.PendingShot is { } path && !ResizeInFlight() && _script.ShotReady(_runtime))
         {
             _staleFrames = 0;
-            _script.PendingShot = null;
             try
             {
                 Screenshot.Save(GraphicsDevice, path);
                 _runtime.Log.Write($"screenshot: {path}");
+                _script.ShotTaken(_runtime);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

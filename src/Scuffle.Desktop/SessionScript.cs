@@ -33,7 +33,12 @@ internal sealed class SessionScript
     public sealed record PadHold(PadButton Button) : Step;
     public sealed record PadRelease(PadButton Button) : Step;
     public sealed record TypeText(string Text) : Step;
-    public sealed record Shot(string Path) : Step;
+    /// <summary>
+    /// A picture of the next drawn frame; with <paramref name="When"/>, of the first drawn frame for
+    /// which it holds. <paramref name="Then"/> reads the game as that frame drew it, before any
+    /// further update (a slow machine runs several updates per drawn frame).
+    /// </summary>
+    public sealed record Shot(string Path, Func<Runtime, bool>? When = null, Action<Runtime>? Then = null) : Step;
     public sealed record Resize(int Width, int Height) : Step;
     public sealed record Call(Action<Runtime> Action) : Step;
     public sealed record Quit : Step;
@@ -55,6 +60,31 @@ internal sealed class SessionScript
 
     /// <summary>A screenshot to take after this frame is drawn.</summary>
     public string? PendingShot { get; set; }
+
+    private Shot? _pendingStep;
+    private int _shotWaits;
+
+    /// <summary>How many drawn frames a shot waits for its moment before it is taken anyway (and the test says what it saw).</summary>
+    public const int ShotPatience = 300;
+
+    /// <summary>The pending picture may be taken of the frame just drawn.</summary>
+    public bool ShotReady(Runtime runtime)
+    {
+        if (PendingShot is null) return false;
+        if (_pendingStep?.When is not { } when || ++_shotWaits > ShotPatience) return true;
+        using (runtime.Enter()) return when(runtime);
+    }
+
+    /// <summary>Called once the picture is written: the shot's own reading of the state it shows.</summary>
+    public void ShotTaken(Runtime runtime)
+    {
+        PendingShot = null;
+        _shotWaits = 0;
+        var then = _pendingStep?.Then;
+        _pendingStep = null;
+        if (then is null) return;
+        using (runtime.Enter()) then(runtime);
+    }
 
     public bool QuitRequested { get; private set; }
 
@@ -215,6 +245,7 @@ internal sealed class SessionScript
                     return;
                 case Shot s:
                     PendingShot = s.Path;
+                    _pendingStep = s;
                     return;
                 case Resize z:
                     PendingResize = (z.Width, z.Height);
