@@ -17,10 +17,14 @@ public sealed class boss : Behaviour
     /// <summary>The match state, which keeps the switch for the coming run.</summary>
     private static GameObject? MatchState => core.globalController.Instance?.GameObject;
 
+    /// <summary>
+    /// The match state outlives the menu, and keeps the switch between visits: the switch starts
+    /// as the match state has it, so what it shows is what the next run plays.
+    /// </summary>
     protected override void Awake()
     {
         GC = MatchState;
-        isOn = false;
+        isOn = core.globalController.Instance?.onlyBoss == 1;
     }
 
     protected override void OnClick()

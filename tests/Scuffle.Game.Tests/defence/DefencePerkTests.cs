@@ -70,6 +70,10 @@ public class DefencePerkTests
         Assert.True(button.GameObject.AddBehaviour<Engine.Ui.Button>().Click());
         run.Host.Step();
         Assert.Equal((1, true, boss.On), (run.Global.onlyBoss, toggle.isOn, button.Color));
+        // A switch made while the match state has it on (the menu built again after a run) shows it on.
+        var again = run.Host.Runtime.Instantiate(new GameObject("boss2")).AddBehaviour<boss>();
+        Assert.True(again.isOn);
+
         button.GameObject.GetBehaviour<Engine.Ui.Button>()!.Click();
         run.Host.Step();
         Assert.Equal((0, false, boss.Off), (run.Global.onlyBoss, toggle.isOn, button.Color));
