@@ -183,7 +183,7 @@ public class EnglishTests
         texts.AddRange([countBoard.BlueWins, countBoard.RedWins, countBoard.RankWon, countBoard.RankLost, countBoard.RankGainPrefix + 3]);
         texts.AddRange([EnterMap.NobodyMessage, EnterMap.OneSidedMessage, EnterMap.StartMessage]);
         texts.AddRange(Enumerable.Range(1, map.Names.Count + 1).Select(map.NameOf).Select(n => n + ComingSoon.Suffix));
-        texts.AddRange(MapScenes.BattleMapFiles.Append(MapScenes.TrainingGroundFile).Select(f => MapScenes.Load(f).Name));
+        texts.AddRange(MapScenes.BattleMapFiles.Append(MapScenes.TrainingGroundFile).Append(DefenceScene.MapFile).Select(f => MapScenes.Load(f).Name));
         texts.Add($"{Scuffle.Game.fighter.Spectator.Name}：土豆    {Scuffle.Game.fighter.Spectator.Hint}");
         return new TheoryData<string>(texts.Distinct());
     }
