@@ -5,8 +5,8 @@ using Svg.Skia;
 
 namespace Scuffle.Desktop.Rendering;
 
-/// <summary>Where one sprite sits in the atlas: its page and pixel rectangle.</summary>
-internal readonly record struct AtlasRegion(int Page, int X, int Y, int Width, int Height);
+/// <summary>Where one sprite sits in the atlas: its page, pixel rectangle, and the height of its page (pages are cut to what they hold).</summary>
+internal readonly record struct AtlasRegion(int Page, int X, int Y, int Width, int Height, int PageHeight = SvgAtlas.PageSize);
 
 /// <summary>
 /// Rasterises every catalog sprite once, at start-up, into a few RGBA pages (premultiplied alpha,
@@ -74,6 +74,7 @@ internal sealed class SvgAtlas : IDisposable
                 atlas.Place(sprites[i].Info.Id, bitmap.Width, bitmap.Height, c => c.DrawImage(image, 0, 0, SKSamplingOptions.Default));
         }
 
+        atlas.TrimPages();
         log($"sprites: {atlas._regions.Count - 2} rasterised into {atlas._pages.Count} atlas page(s) in {clock.ElapsedMilliseconds} ms{(failed > 0 ? $", {failed} failed" : "")}");
         return atlas;
     }
@@ -165,9 +166,33 @@ internal sealed class SvgAtlas : IDisposable
         _shelfHeight = Math.Max(_shelfHeight, h);
     }
 
+    /// <summary>
+    /// Cuts each page below its lowest shelf. The full-screen pictures fill a page each to barely
+    /// more than half its height, and every page stays in memory as a texture for the whole run.
+    /// </summary>
+    private void TrimPages()
+    {
+        var used = new int[_pages.Count];
+        foreach (var r in _regions.Values) used[r.Page] = Math.Max(used[r.Page], r.Y + r.Height + Padding);
+        for (var i = 0; i < _pages.Count; i++)
+        {
+            // Whole blocks of four rows, which every texture format and driver takes.
+            var height = Math.Min(PageSize, (used[i] + 3) & ~3);
+            if (height >= _pages[i].Height) continue;
+            // The top rows, copied pixel for pixel; the view shares the full page's memory, the copy does not.
+            using var view = new SKBitmap();
+            if (!_pages[i].ExtractSubset(view, new SKRectI(0, 0, PageSize, height))) continue;
+            var cut = view.Copy() ?? throw new InvalidOperationException($"atlas page {i} could not be cut to {height} rows");
+            _pages[i].Dispose();
+            _pages[i] = cut;
+        }
+
+        foreach (var (id, r) in _regions.ToArray()) _regions[id] = r with { PageHeight = _pages[r.Page].Height };
+    }
+
     /// <summary>The texture coordinates of a fraction of a region (u right, v down).</summary>
     public static Vector2 Uv(AtlasRegion r, Vector2 fraction) =>
-        new((r.X + fraction.X * r.Width) / PageSize, (r.Y + fraction.Y * r.Height) / PageSize);
+        new((r.X + fraction.X * r.Width) / PageSize, (r.Y + fraction.Y * r.Height) / r.PageHeight);
 
     /// <summary>
     /// Lets the page pixels go once they are on the graphics card (nine pages are 144 MB); the
