@@ -25,6 +25,9 @@ internal sealed class SvgAtlas : IDisposable
     private const int Padding = 2;
 
     private readonly List<SKBitmap> _pages = new();
+    // Packed first, drawn once every page's height is known.
+    private readonly List<(AtlasRegion Cell, Action<SKCanvas> Draw)> _placed = new();
+    private int _pageCount;
     private readonly Dictionary<string, AtlasRegion> _regions = new(StringComparer.Ordinal);
     private int _shelfX, _shelfY, _shelfHeight;
 
@@ -69,12 +72,15 @@ internal sealed class SvgAtlas : IDisposable
                 continue;
             }
 
-            using (bitmap)
-            using (var image = SKImage.FromBitmap(bitmap))
-                atlas.Place(sprites[i].Info.Id, bitmap.Width, bitmap.Height, c => c.DrawImage(image, 0, 0, SKSamplingOptions.Default));
+            atlas.Place(sprites[i].Info.Id, bitmap.Width, bitmap.Height, c =>
+            {
+                using (bitmap)
+                using (var image = SKImage.FromBitmap(bitmap))
+                    c.DrawImage(image, 0, 0, SKSamplingOptions.Default);
+            });
         }
 
-        atlas.TrimPages();
+        atlas.DrawPages();
         log($"sprites: {atlas._regions.Count - 2} rasterised into {atlas._pages.Count} atlas page(s) in {clock.ElapsedMilliseconds} ms{(failed > 0 ? $", {failed} failed" : "")}");
         return atlas;
     }
@@ -137,57 +143,61 @@ internal sealed class SvgAtlas : IDisposable
 
     private void Place(string id, int w, int h, Action<SKCanvas> draw)
     {
-        if (_pages.Count == 0 || _shelfX + w + Padding > PageSize)
+        if (_pageCount == 0 || _shelfX + w + Padding > PageSize)
         {
             _shelfX = Padding;
             _shelfY += _shelfHeight + Padding;
             _shelfHeight = 0;
         }
 
-        if (_pages.Count == 0 || _shelfY + h + Padding > PageSize)
+        if (_pageCount == 0 || _shelfY + h + Padding > PageSize)
         {
-            _pages.Add(new SKBitmap(new SKImageInfo(PageSize, PageSize, SKColorType.Rgba8888, SKAlphaType.Premul)));
-            _pages[^1].Erase(SKColors.Transparent);
+            _pageCount++;
             _shelfX = Padding;
             _shelfY = Padding;
             _shelfHeight = 0;
         }
 
-        var page = _pages[^1];
-        using (var canvas = new SKCanvas(page))
-        {
-            canvas.ClipRect(new SKRect(_shelfX, _shelfY, _shelfX + w, _shelfY + h));
-            canvas.Translate(_shelfX, _shelfY);
-            draw(canvas);
-        }
-
-        _regions[id] = new AtlasRegion(_pages.Count - 1, _shelfX, _shelfY, w, h);
+        var cell = new AtlasRegion(_pageCount - 1, _shelfX, _shelfY, w, h);
+        _regions[id] = cell;
+        _placed.Add((cell, draw));
         _shelfX += w + Padding;
         _shelfHeight = Math.Max(_shelfHeight, h);
     }
 
     /// <summary>
-    /// Cuts each page below its lowest shelf. The full-screen pictures fill a page each to barely
-    /// more than half its height, and every page stays in memory as a texture for the whole run.
+    /// Makes each page only as tall as its lowest shelf and draws what was packed into it. The
+    /// full-screen pictures fill a page each to barely more than half its height, and every page
+    /// stays in memory as a texture for the whole run.
     /// </summary>
-    private void TrimPages()
+    private void DrawPages()
     {
-        var used = new int[_pages.Count];
-        foreach (var r in _regions.Values) used[r.Page] = Math.Max(used[r.Page], r.Y + r.Height + Padding);
-        for (var i = 0; i < _pages.Count; i++)
+        var used = new int[_pageCount];
+        foreach (var (cell, _) in _placed) used[cell.Page] = Math.Max(used[cell.Page], cell.Y + cell.Height + Padding);
+        var canvases = new SKCanvas[_pageCount];
+        for (var i = 0; i < _pageCount; i++)
         {
             // Whole blocks of four rows, which every texture format and driver takes.
             var height = Math.Min(PageSize, (used[i] + 3) & ~3);
-            if (height >= _pages[i].Height) continue;
-            // The top rows, copied pixel for pixel; the view shares the full page's memory, the copy does not.
-            using var view = new SKBitmap();
-            if (!_pages[i].ExtractSubset(view, new SKRectI(0, 0, PageSize, height))) continue;
-            var cut = view.Copy() ?? throw new InvalidOperationException($"atlas page {i} could not be cut to {height} rows");
-            _pages[i].Dispose();
-            _pages[i] = cut;
+            var page = new SKBitmap(new SKImageInfo(PageSize, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            page.Erase(SKColors.Transparent);
+            _pages.Add(page);
+            canvases[i] = new SKCanvas(page);
         }
 
         foreach (var (id, r) in _regions.ToArray()) _regions[id] = r with { PageHeight = _pages[r.Page].Height };
+        foreach (var (r, draw) in _placed)
+        {
+            var canvas = canvases[r.Page];
+            canvas.Save();
+            canvas.ClipRect(new SKRect(r.X, r.Y, r.X + r.Width, r.Y + r.Height));
+            canvas.Translate(r.X, r.Y);
+            draw(canvas);
+            canvas.Restore();
+        }
+
+        foreach (var canvas in canvases) canvas.Dispose();
+        _placed.Clear();
     }
 
     /// <summary>The texture coordinates of a fraction of a region (u right, v down).</summary>
