@@ -21,6 +21,8 @@ public static class Program
         ["idle"] = IdleBench.Run,
         // Robot matches back to back on every map for an hour (or the minutes given), watched for faults.
         ["soak"] = SoakBench.Run,
+        // The LAN layer on loopback against raw LiteNetLib.
+        ["net"] = NetBench.Run,
     };
 
     public static int Main(string[] args)

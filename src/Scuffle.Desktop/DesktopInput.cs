@@ -9,16 +9,21 @@ namespace Scuffle.Desktop;
 /// <summary>
 /// The window's keyboard, mouse and touches as the engine's input frames. The mouse is always
 /// pointer 0 (down while the left button is and no finger is); touches follow as pointers 1 and up.
+/// The mouse's position and buttons come from the window's events (<see cref="WindowMouse"/>); the
+/// wheel, the keyboard, the touches and the first gamepad from MonoGame.
 /// </summary>
-internal sealed class DesktopInput : IInputSource
+internal sealed class DesktopInput : IInputSource, IDisposable
 {
     internal static readonly IReadOnlyDictionary<Keys, Key> KeyMap = BuildKeyMap();
     private readonly System.Text.StringBuilder _typed = new();
     private readonly TouchPointers _touches = new();
+    private readonly WindowMouse _mouse = new();
+    private readonly bool _mouseEvents;
     private int? _lastWheel;
 
-    public DesktopInput(GameWindow window)
+    public DesktopInput(GameWindow window, Action<string> log)
     {
+        _mouseEvents = _mouse.Start(log);
         window.TextInput += (_, e) =>
         {
             if (Typed(e.Character)) _typed.Append(e.Character);
@@ -44,14 +49,12 @@ internal sealed class DesktopInput : IInputSource
         }
 
         var mouse = Mouse.GetState();
-        frame.MousePosition = new Num.Vector2(mouse.X, mouse.Y);
-        frame.MouseButtons[(int)MouseButton.Left] = mouse.LeftButton == ButtonState.Pressed;
-        frame.MouseButtons[(int)MouseButton.Right] = mouse.RightButton == ButtonState.Pressed;
-        frame.MouseButtons[(int)MouseButton.Middle] = mouse.MiddleButton == ButtonState.Pressed;
+        ReadButtonsAndPosition(frame, mouse);
         // Notches since the last frame (one notch is 120 wheel units); up is positive.
         if (_lastWheel is { } last) frame.ScrollDelta = (mouse.ScrollWheelValue - last) / 120f;
         _lastWheel = mouse.ScrollWheelValue;
         AddTouches(frame);
+        PadInput.Read(frame.Pad);
         frame.Pointers.Insert(0, MousePointer(frame.MousePosition, frame.MouseButtons[0], frame.Pointers));
 
         frame.TypedText = _typed.ToString();
@@ -59,6 +62,24 @@ internal sealed class DesktopInput : IInputSource
         Overlay?.Invoke(frame);
         return frame;
     }
+
+    private void ReadButtonsAndPosition(InputFrame frame, MouseState mouse)
+    {
+        if (_mouseEvents)
+        {
+            var at = _mouse.Read(frame.MouseButtons);
+            // Before the pointer's first event only MonoGame knows where it rests.
+            frame.MousePosition = _mouse.Seen ? at : new Num.Vector2(mouse.X, mouse.Y);
+            return;
+        }
+
+        frame.MousePosition = new Num.Vector2(mouse.X, mouse.Y);
+        frame.MouseButtons[(int)MouseButton.Left] = mouse.LeftButton == ButtonState.Pressed;
+        frame.MouseButtons[(int)MouseButton.Right] = mouse.RightButton == ButtonState.Pressed;
+        frame.MouseButtons[(int)MouseButton.Middle] = mouse.MiddleButton == ButtonState.Pressed;
+    }
+
+    public void Dispose() => _mouse.Dispose();
 
     /// <summary>
     /// The mouse as pointer 0. While fingers are down the system also moves and presses the mouse

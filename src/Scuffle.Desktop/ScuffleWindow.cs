@@ -36,6 +36,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private int _heldKeyFrames;
     private bool _eventsInFlight, _drawnSinceEvents;
     private bool _firstFramePresented;
+    private int _staleFrames;
     private readonly ReplayRecorder? _recorder;
     private readonly ReplayFile? _playback;
     private readonly ReplayPlayer _player = new();
@@ -74,7 +75,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     {
         Window.Title = "Scuffle";
         Window.ClientSizeChanged += (_, _) => OnResized();
-        _input = new DesktopInput(Window) { Overlay = _script is null ? null : _script.Apply };
+        _input = new DesktopInput(Window, _runtime.Log.Write) { Overlay = _script is null ? null : _script.Apply };
         _runtime.InputSource = _input;
         if (_recorder is not null)
         {
@@ -105,7 +106,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         else _runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         // Read from the frame's own snapshot, so a scripted F11 toggles just as a pressed one does.
         if (_runtime.Input.GetKeyDown(Key.F11)) ToggleFullscreen();
-        _textInput?.Update(_runtime.GetService<UiSystem>(), screen);
+        _textInput?.Update(_runtime.GetService<UiSystem>());
         if (_script is { QuitRequested: true, PendingShot: null } || (_runtime.QuitRequested && _script?.PendingShot is null)) Exit();
         base.Update(gameTime);
     }
@@ -174,13 +175,14 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         _renderer!.Draw(_runtime, ScreenSize);
-        if (_script?.PendingShot is { } path)
+        if (_script?.PendingShot is { } path && !ResizeInFlight() && _script.ShotReady(_runtime))
         {
-            _script.PendingShot = null;
+            _staleFrames = 0;
             try
             {
                 Screenshot.Save(GraphicsDevice, path);
                 _runtime.Log.Write($"screenshot: {path}");
+                _script.ShotTaken(_runtime);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -211,7 +213,21 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     {
         _renderer?.Dispose();
         _audio?.Dispose();
+        _input?.Dispose();
         base.UnloadContent();
+    }
+
+    /// <summary>
+    /// While the window is still taking its size (on a loaded machine the X window can lag the back
+    /// buffer by a frame or two, and what lies outside the old size reads back black), a screenshot
+    /// waits, for a few frames at most.
+    /// </summary>
+    private bool ResizeInFlight()
+    {
+        var p = GraphicsDevice.PresentationParameters;
+        var w = Window.ClientBounds;
+        if (_graphics.IsFullScreen || (w.Width == p.BackBufferWidth && w.Height == p.BackBufferHeight)) return false;
+        return ++_staleFrames <= 30;
     }
 
     private Num.Vector2 ScreenSize => new(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);

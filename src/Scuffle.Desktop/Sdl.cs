@@ -57,6 +57,18 @@ internal static class Sdl
         }
     }
 
+    /// <summary>SDL's event callback: it sees each event as it is queued, before the game polls the queue.</summary>
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate int EventWatch(IntPtr userData, IntPtr sdlEvent);
+
+    [DllImport(Library, EntryPoint = "SDL_AddEventWatch")]
+    public static extern void AddEventWatch(EventWatch watch, IntPtr userData);
+
+    [DllImport(Library, EntryPoint = "SDL_DelEventWatch")]
+    public static extern void DelEventWatch(EventWatch watch, IntPtr userData);
+
+    public const int EventBytes = EventSize;
+
     private const uint KeyDownEvent = 0x300, KeyUpEvent = 0x301;
     private const uint QuitEvent = 0x100;
 

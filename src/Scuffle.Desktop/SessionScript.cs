@@ -29,8 +29,16 @@ internal sealed class SessionScript
     /// <summary>Holds a key down in every frame from now until a <see cref="Release"/> of it.</summary>
     public sealed record Hold(Key Key) : Step;
     public sealed record Release(Key Key) : Step;
+    /// <summary>Holds a button of a (scripted) first gamepad from now until a <see cref="PadRelease"/>; the pad reads as connected from the first.</summary>
+    public sealed record PadHold(PadButton Button) : Step;
+    public sealed record PadRelease(PadButton Button) : Step;
     public sealed record TypeText(string Text) : Step;
-    public sealed record Shot(string Path) : Step;
+    /// <summary>
+    /// A picture of the next drawn frame; with <paramref name="When"/>, of the first drawn frame for
+    /// which it holds. <paramref name="Then"/> reads the game as that frame drew it, before any
+    /// further update (a slow machine runs several updates per drawn frame).
+    /// </summary>
+    public sealed record Shot(string Path, Func<Runtime, bool>? When = null, Action<Runtime>? Then = null) : Step;
     public sealed record Resize(int Width, int Height) : Step;
     public sealed record Call(Action<Runtime> Action) : Step;
     public sealed record Quit : Step;
@@ -43,6 +51,8 @@ internal sealed class SessionScript
     private readonly Dictionary<int, Pointer> _held = new();
     private int _waiting;
     private readonly HashSet<Key> _holding = [];
+    private readonly HashSet<PadButton> _padHolding = [];
+    private bool _padUsed;
 
     public SessionScript(IEnumerable<Step> steps) => _steps = new Queue<Step>(steps);
 
@@ -50,6 +60,31 @@ internal sealed class SessionScript
 
     /// <summary>A screenshot to take after this frame is drawn.</summary>
     public string? PendingShot { get; set; }
+
+    private Shot? _pendingStep;
+    private int _shotWaits;
+
+    /// <summary>How many drawn frames a shot waits for its moment before it is taken anyway (and the test says what it saw).</summary>
+    public const int ShotPatience = 300;
+
+    /// <summary>The pending picture may be taken of the frame just drawn.</summary>
+    public bool ShotReady(Runtime runtime)
+    {
+        if (PendingShot is null) return false;
+        if (_pendingStep?.When is not { } when || ++_shotWaits > ShotPatience) return true;
+        using (runtime.Enter()) return when(runtime);
+    }
+
+    /// <summary>Called once the picture is written: the shot's own reading of the state it shows.</summary>
+    public void ShotTaken(Runtime runtime)
+    {
+        PendingShot = null;
+        _shotWaits = 0;
+        var then = _pendingStep?.Then;
+        _pendingStep = null;
+        if (then is null) return;
+        using (runtime.Enter()) then(runtime);
+    }
 
     public bool QuitRequested { get; private set; }
 
@@ -199,11 +234,18 @@ internal sealed class SessionScript
                 case Release r:
                     _holding.Remove(r.Key);
                     break;
+                case PadHold ph:
+                    (_padUsed, _) = (true, _padHolding.Add(ph.Button));
+                    break;
+                case PadRelease pr:
+                    _padHolding.Remove(pr.Button);
+                    break;
                 case TypeText t:
                     PendingText = t.Text;
                     return;
                 case Shot s:
                     PendingShot = s.Path;
+                    _pendingStep = s;
                     return;
                 case Resize z:
                     PendingResize = (z.Width, z.Height);
@@ -248,6 +290,12 @@ internal sealed class SessionScript
 
         // Held keys go straight into the frame: a key held across many frames is a state, not an event.
         foreach (var key in _holding) frame.KeysHeld.Add(key);
+        if (_padUsed)
+        {
+            frame.Pad.Connected = true;
+            frame.Pad.Held.UnionWith(_padHolding);
+        }
+
         if (_pointer is { } p) Put(frame, p);
     }
 

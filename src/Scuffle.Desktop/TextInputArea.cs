@@ -15,10 +15,9 @@ internal sealed class TextInputArea(Action<string> log)
     private bool _broken;
 
     /// <summary>Called once a frame: passes the focused field's window rectangle on when it changes.</summary>
-    public void Update(UiSystem? ui, Num.Vector2 screenSize)
+    public void Update(UiSystem? ui)
     {
         if (_broken || ui?.TextInputRect is not { } r) return;
-        if (ui.MirrorPointers) r = new Rect(screenSize.X - r.X - r.Width, r.Y, r.Width, r.Height);
         if (_last == r) return;
         _last = r;
         var rect = new Sdl.Rect { X = (int)r.X, Y = (int)r.Y, W = (int)r.Width, H = (int)r.Height };

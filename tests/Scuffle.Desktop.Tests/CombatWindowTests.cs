@@ -211,19 +211,21 @@ public class CombatWindowTests
     }
 
     /// <summary>args: screenshot path, side (1 right, -1 left). The pistol (two steps right of the sword), fired on the training ground.</summary>
+    private static List<BulletController> FlyingShots(Runtime rt) =>
+        rt.FindAll<BulletController>().Where(b => b.GameObject.ActiveInHierarchy).OrderBy(b => b.existenceTime).ToList();
+
     [WindowSession(nameof(ShotInFlight))]
     private static Session ShotInFlight(SessionRecord record, string[] args) =>
         new(GameScenes.Register, GameScenes.MainMenu,
         [
             .. PickAndTrain(record, 2),
             .. AimAndHoldFire(args[1]), new Wait(3),
-            new Shot(args[0]),
-            // Read after the picture: the state the picture shows.
-            new Call(rt =>
+            // The picture of a frame with a shot in the air (the fighter stands near a wall, and a
+            // slow machine may update past a short flight between two drawn frames), read as drawn.
+            new Shot(args[0], When: rt => FlyingShots(rt).Count > 0, Then: rt =>
             {
                 PutScreenPoint(record, "fighter", rt, rt.Find(FighterTemplate.Name)!.Transform.Position);
-                var bullets = rt.FindAll<BulletController>().Where(b => b.GameObject.ActiveInHierarchy)
-                    .OrderBy(b => b.existenceTime).ToList();
+                var bullets = FlyingShots(rt);
                 record.Put("bullets", bullets.Count);
                 for (var i = 0; i < bullets.Count; i++) PutScreenPoint(record, $"bullet{i}", rt, bullets[i].Transform.Position);
             }),

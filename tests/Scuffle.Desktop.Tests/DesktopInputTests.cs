@@ -70,4 +70,26 @@ public class DesktopInputTests
         var touches = fingers.Select((d, i) => new Pointer(i + 1, new(5, 5), d));
         Assert.Equal(new Pointer(0, new(1, 2), down), DesktopInput.MousePointer(new(1, 2), left, touches));
     }
+
+    [Fact]
+    public void The_first_pads_sticks_triggers_and_buttons_reach_the_engine_and_a_missing_pad_reads_as_none()
+    {
+        var pad = new GamePadFrame();
+        var state = new GamePadState(
+            new GamePadThumbSticks(new Microsoft.Xna.Framework.Vector2(0.5f, -1f), new Microsoft.Xna.Framework.Vector2(-1f, 0.25f)),
+            new GamePadTriggers(0.1f, 0.9f),
+            new GamePadButtons(Buttons.A | Buttons.RightShoulder),
+            new GamePadDPad(ButtonState.Released, ButtonState.Pressed, ButtonState.Released, ButtonState.Released));
+        PadInput.Fill(pad, state);
+        Assert.True(pad.Connected);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, -1f), pad.LeftStick);
+        Assert.Equal(new System.Numerics.Vector2(-1f, 0.25f), pad.RightStick);
+        Assert.Equal([PadButton.A, PadButton.RightShoulder, PadButton.DPadDown], pad.Held.Order());
+        Assert.True(pad.IsHeld(PadButton.RightTrigger));
+        Assert.False(pad.IsHeld(PadButton.LeftTrigger));
+
+        PadInput.Fill(pad, GamePadState.Default);
+        Assert.False(pad.Connected);
+        Assert.Empty(pad.Held);
+    }
 }

@@ -132,16 +132,33 @@ public class DummyWindowTests
             Assert.True(p.CountDiffering(l, t, r, b, Sky, 30) > 6000, $"the dummy at {x} is missing");
         }
 
-        // The number over the first dummy, risen above its chest.
-        var (nl, nt) = Px(-1.2f, 2.2f);
-        var (nr, nb) = Px(0f, 1.0f);
-        Assert.True(p.CountDiffering(nl, nt, nr, nb, Sky, 30) > 1500, "the damage number is missing");
+        // The number over the first dummy, risen above its chest: its white, which the same box
+        // over the second dummy (the same figure, with an orange number) hardly has.
+        var numberWhite = WhiteAbove(p, -0.6f);
+        var control = WhiteAbove(p, 2.6f);
+        Assert.True(numberWhite > 800 && numberWhite > 4 * control, $"the damage number is missing: {numberWhite} white pixels over the hit dummy, {control} over the other");
 
-        // Flames on the burning one: orange pixels around its chest.
-        var (fl, ft) = Px(2.2f, 1.8f);
-        var (fr, fb) = Px(3.0f, 0.6f);
-        var orange = p.Count(fl, ft, fr, fb, (cr, cg, cb) => cr > 200 && cg is > 60 and < 200 && cb < 90);
-        Assert.True(orange > 40, $"no flames: {orange} orange pixels");
+        // Flames on the burning one: their yellow, which neither the orange number nor the unburnt
+        // dummy's figure has.
+        var flames = FlameYellow(p, 2.6f);
+        var unburnt = FlameYellow(p, -0.6f);
+        Assert.True(flames > 80 && unburnt < 10, $"no flames: {flames} flame-yellow pixels on the burning dummy, {unburnt} on the other");
+    }
+
+    /// <summary>White pixels where a damage number rises, left of and above a dummy's chest.</summary>
+    private static int WhiteAbove(Picture p, float dummyX)
+    {
+        var (l, t) = Px(dummyX - 0.6f, 2.2f);
+        var (r, b) = Px(dummyX + 0.6f, 1.0f);
+        return p.Count(l, t, r, b, (cr, cg, cb) => cr > 215 && cg > 215 && cb > 200);
+    }
+
+    /// <summary>Flame-yellow pixels over a dummy's body, below the stars of a dazed one.</summary>
+    private static int FlameYellow(Picture p, float dummyX)
+    {
+        var (l, t) = Px(dummyX - 0.4f, 1.8f);
+        var (r, b) = Px(dummyX + 0.4f, 0.6f);
+        return p.Count(l, t, r, b, (cr, cg, cb) => cr > 220 && cg is > 160 and < 235 && cb < 120);
     }
 }
 

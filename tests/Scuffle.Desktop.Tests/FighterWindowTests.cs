@@ -35,7 +35,7 @@ public class FighterWindowTests
     private static float FighterX(Runtime rt) => rt.Find(FighterTemplate.Name)!.Transform.Position.X;
 
     /// <summary>The move stick's centre as a fraction of the window: the default layout is in reference pixels from the centre.</summary>
-    private static (float X, float Y) MoveStick(float dxReference = 0f)
+    internal static (float X, float Y) MoveStick(float dxReference = 0f)
     {
         var (x, y) = ControlLayout.DefaultPositions[0];
         return ((960f + x + dxReference) / 1920f, (540f - y) / 1080f);

@@ -61,13 +61,24 @@ public class MapWindowTests
         Assert.True(picture.CountDiffering(fighterX - 20, fighterY - 40, fighterX + 20, fighterY + 5, picture.At(fighterX - 60, fighterY - 60), 30) > 300,
             $"no fighter drawn around ({fighterX},{fighterY})");
 
-        // The HUD's health bar sits in the top-left corner and is full: a long run of one bright colour.
+        // The HUD's health bar sits in the top-left corner and is full.
         var bar = run.Record;
         var x0 = (int)bar.Float("barLeft");
         var x1 = (int)bar.Float("barRight");
         var y = (int)bar.Float("barMiddle");
+        AssertFullHealthBar(picture, x0, x1, y);
+    }
+
+    private static bool HealthGreen(byte r, byte g, byte b) => g > r + 80 && g > b + 60;
+
+    /// <summary>The HUD's health bar, full: health green all along it, its far end included (the numbers in the middle cover some of it).</summary>
+    private static void AssertFullHealthBar(Picture picture, int x0, int x1, int y)
+    {
         Assert.True(x1 - x0 > 100, $"the health bar is {x1 - x0} px wide");
-        Assert.True(picture.CountDiffering(x0, y - 2, x1, y + 2, (0, 0, 0), 60) >= (x1 - x0) * 3, $"the health bar is not drawn at x {x0}..{x1}, y {y}: {picture.Describe((x0 + x1) / 2, y)}");
+        var green = picture.Count(x0, y - 2, x1, y + 2, HealthGreen);
+        Assert.True(green >= (x1 - x0) * 4 * 3 / 4, $"the health bar is not green at x {x0}..{x1}, y {y}: {green} green pixels, {picture.Describe((x0 + x1) / 2, y)}");
+        var end = x1 - (x1 - x0) / 10;
+        Assert.True(picture.Count(end, y - 2, x1, y + 2, HealthGreen) >= (x1 - end) * 4 * 9 / 10, $"the health bar is not full: {picture.Describe(x1 - 2, y)}");
     }
 
     [WindowTheory]
@@ -92,6 +103,7 @@ public class MapWindowTests
         }
 
         var (x0, x1, bar) = ((int)r.Float("barLeft"), (int)r.Float("barRight"), (int)r.Float("barMiddle"));
+        // The robot may have hit the fighter by now: the bar need not be full, only drawn.
         Assert.True(picture.CountDiffering(x0, bar - 2, x1, bar + 2, (0, 0, 0), 60) >= (x1 - x0) * 3, $"the health bar is not drawn at x {x0}..{x1}, y {bar}");
     }
 

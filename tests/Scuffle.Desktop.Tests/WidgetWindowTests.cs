@@ -110,7 +110,7 @@ public class WidgetWindowTests
         return Session.Of(stage.Build,
             new Call(_ => stage.Camera.MirrorProjection()),
             new Wait(2),
-            new Click(1 - bx, by),
+            new Click(bx, by),
             new Wait(5),
             new Call(_ => record.Put("clicks", stage.Button.ClickCount)),
             new Shot(args[0]));
@@ -218,7 +218,7 @@ public class WidgetWindowTests
     }
 
     [WindowFact]
-    public void A_mirrored_picture_flips_world_and_screen_and_pointers_follow_the_flip()
+    public void A_mirrored_picture_flips_the_world_while_the_screen_UI_stays_and_takes_clicks_where_it_stands()
     {
         var (run, p) = Shoot("mirrored");
         using var picture = p;
@@ -227,7 +227,7 @@ public class WidgetWindowTests
         var armMirrored = (X: Width - armShown.X, armShown.Y);
         Assert.True(p.Near(armMirrored.X, armMirrored.Y, Red), p.Describe(armMirrored.X, armMirrored.Y));
         var panel = Canvas(-700, -350);
-        Assert.True(p.Near(Width - panel.X, panel.Y, Yellow), p.Describe(Width - panel.X, panel.Y));
-        Assert.False(p.Near(panel.X, panel.Y, Yellow), p.Describe(panel.X, panel.Y));
+        Assert.True(p.Near(panel.X, panel.Y, Yellow), p.Describe(panel.X, panel.Y));
+        Assert.False(p.Near(Width - panel.X, panel.Y, Yellow), p.Describe(Width - panel.X, panel.Y));
     }
 }

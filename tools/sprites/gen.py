@@ -11,7 +11,7 @@ from art import Sheet  # noqa: E402
 import wardrobe  # noqa: E402
 
 MODULES = [wardrobe.add_heads, wardrobe.add_tops, wardrobe.add_bottoms, wardrobe.add_markers]
-for name in ("weapons", "firearms", "effects", "stage", "ui", "hud", "editor_icons"):
+for name in ("weapons", "firearms", "effects", "stage", "ui", "hud", "editor_icons", "skills"):
     try:
         mod = __import__(name)
         MODULES += [getattr(mod, f) for f in mod.ADDERS]

@@ -42,13 +42,10 @@ internal sealed class SceneDrawer
         _batch.Begin();
         if (camera is not null) DrawWorld(runtime, camera.WorldToScreenMatrix(screenSize));
         if (camera is not null && ui is not null) _ui.DrawWorld(ui.DrawList(CanvasRenderMode.WorldSpace), camera.WorldToScreenMatrix(screenSize));
-        if (ui is not null) _ui.DrawScreen(ui.DrawList(CanvasRenderMode.ScreenSpace), ScreenMirror(camera, screenSize));
+        // The view mirror turns the world only: the HUD, the score board and the kill feed read as ever.
+        if (ui is not null) _ui.DrawScreen(ui.DrawList(CanvasRenderMode.ScreenSpace));
         _batch.End();
     }
-
-    /// <summary>The screen UI flips with a mirrored picture, as the pointers that reach it do.</summary>
-    private static Num.Matrix3x2 ScreenMirror(Camera? camera, Num.Vector2 screenSize) =>
-        camera is { ProjectionMirror: true } ? new Num.Matrix3x2(-1, 0, 0, 1, screenSize.X, 0) : Num.Matrix3x2.Identity;
 
     private void DrawWorld(Runtime runtime, Num.Matrix3x2 toScreen)
     {

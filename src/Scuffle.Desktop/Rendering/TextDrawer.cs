@@ -9,7 +9,9 @@ namespace Scuffle.Desktop.Rendering;
 
 /// <summary>
 /// Lays text out with FontStashSharp and hands every glyph quad to the quad batch through a
-/// transform, so world text turns, scales and mirrors with its object and the camera.
+/// transform, so world text turns and scales with its object and the camera. A mirror (the view's,
+/// or a fighter turned about) moves the text block to its mirrored place, but the glyphs there still
+/// read left to right.
 /// </summary>
 internal sealed class TextDrawer : IFontStashRenderer2
 {
@@ -54,6 +56,13 @@ internal sealed class TextDrawer : IFontStashRenderer2
         var font = _fonts.GetFont(pixelSize);
         var size = font.MeasureString(text);
         var (hx, vy) = Anchor(alignment);
+        if (ReadsBackwards(unitToScreen))
+        {
+            // Flipping the block about its anchor with the anchor's side swapped covers the same place.
+            unitToScreen = Num.Matrix3x2.CreateScale(-1f, 1f) * unitToScreen;
+            hx = 1f - hx;
+        }
+
         var height = Math.Max(size.Y, font.LineHeight);
 
         // Font pixels (y down, origin top-left of the block) to font units (y up, origin at the anchor).
@@ -71,6 +80,13 @@ internal sealed class TextDrawer : IFontStashRenderer2
         _toScreen = fromPixels * unitToScreen;
         font.DrawText(this, text, XnaVector2.Zero, QuadBatch.Premultiplied(color));
     }
+
+    /// <summary>
+    /// Text space is y up and the screen y down, so an unmirrored transform turns the handedness
+    /// over; one that keeps it would show the glyphs back to front.
+    /// </summary>
+    internal static bool ReadsBackwards(Num.Matrix3x2 unitToScreen) =>
+        unitToScreen.M11 * unitToScreen.M22 - unitToScreen.M12 * unitToScreen.M21 > 0f;
 
     /// <summary>Where the anchor sits in the text block: fractions from the left and from the top.</summary>
     public static (float FromLeft, float FromTop) Anchor(TextAlignment a) => a switch

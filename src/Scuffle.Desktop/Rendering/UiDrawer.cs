@@ -53,27 +53,28 @@ internal sealed class UiDrawer
         }
     }
 
-    /// <summary>Screen-canvas items, already in window pixels with y down; <paramref name="mirror"/> flips them with the picture.</summary>
-    public void DrawScreen(IEnumerable<UiDrawItem> items, Num.Matrix3x2 mirror)
+    /// <summary>Screen-canvas items, already in window pixels with y down.</summary>
+    public void DrawScreen(IEnumerable<UiDrawItem> items)
     {
+        var identity = Num.Matrix3x2.Identity;
         foreach (var item in items)
         {
             var r = item.ScreenRect;
             if (item.Kind == UiDrawKind.Image && item.FillMethod == FillMethod.Radial360)
             {
                 // Fractions are y up from the bottom edge; the screen rectangle is y down.
-                Pie(item, mirror, new Num.Vector2(r.X, r.Y + r.Height), new Num.Vector2(r.Width, -r.Height));
+                Pie(item, identity, new Num.Vector2(r.X, r.Y + r.Height), new Num.Vector2(r.Width, -r.Height));
             }
             else if (item.Kind == UiDrawKind.Image)
             {
                 var (min, max, uvMin, uvMax) = Filled(item, yUp: false);
-                Image(item, mirror, min, new Num.Vector2(max.X, min.Y), new Num.Vector2(min.X, max.Y), max, uvMin, uvMax);
+                Image(item, identity, min, new Num.Vector2(max.X, min.Y), new Num.Vector2(min.X, max.Y), max, uvMin, uvMax);
             }
             else
             {
                 var (hx, vy) = TextDrawer.Anchor(item.Alignment);
                 var anchor = new Num.Vector2(r.X + hx * r.Width, r.Y + vy * r.Height);
-                var unit = Num.Matrix3x2.CreateScale(item.FontSize, -item.FontSize) * Num.Matrix3x2.CreateTranslation(anchor) * mirror;
+                var unit = Num.Matrix3x2.CreateScale(item.FontSize, -item.FontSize) * Num.Matrix3x2.CreateTranslation(anchor);
                 _text.Draw(item.Text, item.Alignment, unit, item.Color.Clamped(), 0, Color.Clear);
             }
         }

@@ -17,7 +17,7 @@ namespace Scuffle.Engine.Hosting;
 /// <code>
 /// scuffle-replay 1
 /// {"seed":7,"device":"…","scene":0,"store":{ …settings file values… }}
-/// [0.016666668,1280,720,[23,1],640.5,360,1,0,[[0,640.5,360,1]],""]
+/// [0.016666668,1280,720,[23,1],640.5,360,1,0,[[0,640.5,360,1]],""]   ← then [sticks, triggers, [buttons]] of a connected pad
 /// 0.016666668        ← a frame whose input and screen are the previous frame's
 /// </code>
 /// </summary>
@@ -135,7 +135,17 @@ public sealed record ReplayFrame(float DeltaTime, Vector2 Screen, InputFrame Inp
         for (var i = 0; i < f.MouseButtons.Length; i++) if (f.MouseButtons[i]) buttons |= 1 << i;
         sb.Append(buttons.ToString(Inv)).Append(',').Append(N(f.ScrollDelta)).Append(",[");
         sb.AppendJoin(',', f.Pointers.Select(p => $"[{p.Id.ToString(Inv)},{N(p.Position.X)},{N(p.Position.Y)},{(p.Down ? 1 : 0)}]"));
-        sb.Append("],").Append(JsonSerializer.Serialize(f.TypedText)).Append(']');
+        sb.Append("],").Append(JsonSerializer.Serialize(f.TypedText));
+        if (f.Pad.Connected)
+        {
+            var pad = f.Pad;
+            sb.Append(",[").Append(N(pad.LeftStick.X)).Append(',').Append(N(pad.LeftStick.Y)).Append(',').Append(N(pad.RightStick.X)).Append(',')
+                .Append(N(pad.RightStick.Y)).Append(',').Append(N(pad.LeftTrigger)).Append(',').Append(N(pad.RightTrigger)).Append(",[");
+            sb.AppendJoin(',', pad.Held.Select(b => ((int)b).ToString(Inv)).Order(StringComparer.Ordinal));
+            sb.Append("]]");
+        }
+
+        sb.Append(']');
         return sb.ToString();
     }
 
@@ -165,6 +175,22 @@ public sealed record ReplayFrame(float DeltaTime, Vector2 Screen, InputFrame Inp
         for (var i = 0; i < frame.MouseButtons.Length; i++) frame.MouseButtons[i] = (buttons & (1 << i)) != 0;
         foreach (var p in a[8].EnumerateArray())
             frame.Pointers.Add(new Pointer(p[0].GetInt32(), new Vector2(p[1].GetSingle(), p[2].GetSingle()), p[3].GetInt32() != 0));
+        // A pad, when one was connected: sticks, triggers and the buttons held.
+        if (a.GetArrayLength() > 10)
+        {
+            var pad = a[10];
+            frame.Pad.Connected = true;
+            frame.Pad.LeftStick = new Vector2(pad[0].GetSingle(), pad[1].GetSingle());
+            frame.Pad.RightStick = new Vector2(pad[2].GetSingle(), pad[3].GetSingle());
+            frame.Pad.LeftTrigger = pad[4].GetSingle();
+            frame.Pad.RightTrigger = pad[5].GetSingle();
+            foreach (var b in pad[6].EnumerateArray())
+            {
+                var button = (PadButton)b.GetInt32();
+                if (!Enum.IsDefined(button)) throw new FormatException($"{(int)button} is no pad button");
+                frame.Pad.Held.Add(button);
+            }
+        }
         return new ReplayFrame(a[0].GetSingle(), new Vector2(a[1].GetSingle(), a[2].GetSingle()), frame);
     }
 
@@ -172,7 +198,12 @@ public sealed record ReplayFrame(float DeltaTime, Vector2 Screen, InputFrame Inp
 
     private static bool Same(InputFrame a, InputFrame b) =>
         a.MousePosition == b.MousePosition && a.ScrollDelta == b.ScrollDelta && b.TypedText.Length == 0
-        && a.KeysHeld.SetEquals(b.KeysHeld) && a.MouseButtons.AsSpan().SequenceEqual(b.MouseButtons) && a.Pointers.SequenceEqual(b.Pointers);
+        && a.KeysHeld.SetEquals(b.KeysHeld) && a.MouseButtons.AsSpan().SequenceEqual(b.MouseButtons) && a.Pointers.SequenceEqual(b.Pointers)
+        && SamePad(a.Pad, b.Pad);
+
+    private static bool SamePad(GamePadFrame a, GamePadFrame b) =>
+        a.Connected == b.Connected && a.LeftStick == b.LeftStick && a.RightStick == b.RightStick && a.LeftTrigger == b.LeftTrigger
+        && a.RightTrigger == b.RightTrigger && a.Held.SetEquals(b.Held);
 }
 
 /// <summary>

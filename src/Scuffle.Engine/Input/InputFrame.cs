@@ -16,6 +16,9 @@ public sealed class InputFrame
     /// <summary>Touches and the mouse as pointers; the mouse has id 0 while a button is held or it moved.</summary>
     public List<Pointer> Pointers { get; } = new();
 
+    /// <summary>The first gamepad; not connected when there is none.</summary>
+    public GamePadFrame Pad { get; } = new();
+
     /// <summary>Text the window's text-input events supplied this frame (already composed by the input method).</summary>
     public string TypedText { get; set; } = "";
 
@@ -38,6 +41,7 @@ public sealed class InputFrame
         other.MouseButtons.CopyTo(MouseButtons, 0);
         Pointers.Clear();
         Pointers.AddRange(other.Pointers);
+        other.Pad.CopyTo(Pad);
     }
 }
 

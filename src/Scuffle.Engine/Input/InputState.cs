@@ -27,6 +27,17 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _current.KeysHeld.Contains(key) && !_previous.KeysHeld.Contains(key);
     public bool GetKeyUp(Key key) => !_current.KeysHeld.Contains(key) && _previous.KeysHeld.Contains(key);
 
+    /// <summary>The first gamepad this frame.</summary>
+    public GamePadFrame Pad => _current.Pad;
+    public bool GetPadButton(PadButton b) => _current.Pad.IsHeld(b);
+    public bool GetPadButtonDown(PadButton b) => _current.Pad.IsHeld(b) && !_previous.Pad.IsHeld(b);
+
+    /// <summary>
+    /// Pad buttons that stand for keys: while one is held its key reads as held, so whatever a key
+    /// does the button does, by the same code. The game fills the table; it is empty by default.
+    /// </summary>
+    public Dictionary<PadButton, Key> PadKeys { get; } = new();
+
     public bool GetMouseButton(MouseButton b) => _current.MouseButtons[(int)b];
     public bool GetMouseButtonDown(MouseButton b) => _current.MouseButtons[(int)b] && !_previous.MouseButtons[(int)b];
     public bool GetMouseButtonUp(MouseButton b) => !_current.MouseButtons[(int)b] && _previous.MouseButtons[(int)b];
@@ -63,6 +74,11 @@ public sealed class InputState
         // The two frames trade places, so a frame's snapshot allocates nothing.
         (_previous, _current) = (_current, _previous);
         _current.CopyFrom(frame);
+        foreach (var (button, key) in PadKeys)
+        {
+            if (_current.Pad.IsHeld(button)) _current.KeysHeld.Add(key);
+        }
+
         foreach (var k in _current.KeysHeld)
         {
             if (!_previous.KeysHeld.Contains(k)) _stepLatches.Add(k);

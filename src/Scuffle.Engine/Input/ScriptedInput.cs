@@ -25,6 +25,9 @@ public sealed class ScriptedInput : IInputSource
         _frame.KeysHeld.Clear();
         Array.Clear(_frame.MouseButtons);
         _frame.Pointers.Clear();
+        _frame.Pad.Held.Clear();
+        _frame.Pad.LeftStick = _frame.Pad.RightStick = Vector2.Zero;
+        _frame.Pad.LeftTrigger = _frame.Pad.RightTrigger = 0f;
     }
 
     public void MoveMouse(Vector2 screenPosition) => _frame.MousePosition = screenPosition;
@@ -44,6 +47,29 @@ public sealed class ScriptedInput : IInputSource
     }
 
     public void Type(string text) => _text += text;
+
+    /// <summary>Connects the scripted pad (once any of these is called) and sets what it holds until changed.</summary>
+    public void SetPadStick(PadStick stick, Vector2 value)
+    {
+        _frame.Pad.Connected = true;
+        if (stick == PadStick.Left) _frame.Pad.LeftStick = value;
+        else if (stick == PadStick.Right) _frame.Pad.RightStick = value;
+    }
+
+    public void SetPadTriggers(float left, float right)
+    {
+        _frame.Pad.Connected = true;
+        _frame.Pad.LeftTrigger = left;
+        _frame.Pad.RightTrigger = right;
+    }
+
+    public void HoldPad(PadButton button)
+    {
+        _frame.Pad.Connected = true;
+        _frame.Pad.Held.Add(button);
+    }
+
+    public void ReleasePad(PadButton button) => _frame.Pad.Held.Remove(button);
 
     public InputFrame Poll()
     {

@@ -33,10 +33,11 @@ internal sealed class PointerRouter
 
     internal readonly record struct HitResult(GameObject Object, Canvas Canvas, Vector2 CanvasPosition);
 
-    public void Route(InputState input)
+    /// <param name="pad">The gamepad's own pointers, routed after the devices' ones.</param>
+    public void Route(InputState input, IReadOnlyList<Pointer> pad)
     {
         _seen.Clear();
-        foreach (var p in input.Pointers)
+        foreach (var p in input.Pointers.Concat(pad))
         {
             if (!_seen.Add(p.Id)) continue;
             if (!_tracks.TryGetValue(p.Id, out var track)) _tracks[p.Id] = track = new PointerTrack(p.Id);
@@ -92,7 +93,7 @@ internal sealed class PointerRouter
         {
             var canvas = canvases[i];
             if (canvas.RenderMode != CanvasRenderMode.ScreenSpace) continue;
-            var p = canvas.ScreenToCanvas(Unmirror(screen, canvas));
+            var p = canvas.ScreenToCanvas(screen);
             _nodes.Clear();
             UiTree.Walk(canvas, _nodes);
             for (var n = _nodes.Count - 1; n >= 0; n--)
@@ -104,9 +105,6 @@ internal sealed class PointerRouter
 
         return null;
     }
-
-    private Vector2 Unmirror(Vector2 screen, Canvas canvas) =>
-        _ui.MirrorPointers ? new Vector2(canvas.ScreenSize.X - screen.X, screen.Y) : screen;
 
     private static bool CatchesPointers(GameObject go)
     {
@@ -148,7 +146,7 @@ internal sealed class PointerRouter
     private UiPointer PointerFor(PointerTrack track, Canvas? canvas)
     {
         var screen = track.Position;
-        var canvasPos = canvas is null ? Vector2.Zero : canvas.ScreenToCanvas(Unmirror(screen, canvas));
+        var canvasPos = canvas is null ? Vector2.Zero : canvas.ScreenToCanvas(screen);
         return new UiPointer(track.Id, canvasPos, screen);
     }
 

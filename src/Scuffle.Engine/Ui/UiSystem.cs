@@ -37,14 +37,6 @@ public sealed class UiSystem
 
     public Runtime Runtime { get; }
 
-    /// <summary>
-    /// The view mirror: while the whole picture is flipped left to right, pointer x is mapped through
-    /// the same flip before it meets the UI. It follows the main camera's projection mirror at the
-    /// start of every frame (a runtime without a camera keeps what was set). Draw rectangles stay
-    /// unflipped; the host applies the flip when it draws.
-    /// </summary>
-    public bool MirrorPointers { get; set; }
-
     /// <summary>The text field taking typed text, or null. Hosts start the system's text input (and its input method) while one is focused.</summary>
     public InputField? FocusedField { get; private set; }
 
@@ -91,6 +83,8 @@ public sealed class UiSystem
             UiTree.Walk(canvas, nodes);
             UiDrawing.Collect(canvas, nodes, FocusedField, into);
         }
+
+        if (mode == CanvasRenderMode.ScreenSpace) Navigation.Outline(into);
     }
 
     internal void Register(Canvas canvas)
@@ -122,10 +116,25 @@ public sealed class UiSystem
         if (!_latched.Contains(button)) _latched.Add(button);
     }
 
+    /// <summary>The controls the gamepad works (see <see cref="PadBinding"/>).</summary>
+    internal PadPointers Pads { get; } = new();
+
+    private PadNavigation? _navigation;
+
+    /// <summary>The d-pad's selection among the menu's buttons (see <see cref="PadNavigation"/>).</summary>
+    internal PadNavigation Navigation => _navigation ??= new PadNavigation(this);
+
+    /// <summary>The button the gamepad's d-pad has selected, or null.</summary>
+    public Button? PadSelected => Navigation.Selected;
+
+    private readonly List<Input.Pointer> _padPointers = new();
+
     private void OnFrameStarted()
     {
-        if (Graphics.Camera.FindMain(Runtime) is { } camera) MirrorPointers = camera.ProjectionMirror;
-        _router.Route(Runtime.Input);
+        _padPointers.Clear();
+        Pads.Collect(Runtime.Input.Pad, _padPointers);
+        Navigation.Collect(Runtime.Input, Pads, _padPointers);
+        _router.Route(Runtime.Input, _padPointers);
         if (FocusedField is { } field)
         {
             if (field.IsActiveAndEnabled && field.Interactable) field.TakeInput(Runtime.Input);

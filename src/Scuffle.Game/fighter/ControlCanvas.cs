@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scuffle.Engine.Input;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
 using Scuffle.Game.core;
@@ -52,6 +53,7 @@ public static class ControlCanvas
         root.Tag = "canvas";
         root.AddBehaviour<getID>();
         root.AddBehaviour<applyKey>(a => a.canvas1 = root);
+        root.AddBehaviour<PadKeyMap>(m => m.Keys.AddRange(PadKeys));
         // The white-out of blindness: the fighter turns it on and fades it; it never takes touches.
         root.AddBehaviour<Image>(i =>
         {
@@ -65,24 +67,53 @@ public static class ControlCanvas
         AddStick(root, slots[0].Child, at[0], MoveCentreName, aim: false);
         AddStick(root, slots[1].Child, at[1], AimCentreName, aim: true);
 
-        root.AddButton(slots[2].Child, Position(at[2]), new Vector2(ButtonSize), "ui_btn_skill", "N").GameObject
-            .AddBehaviour<TextShow>(t => t.two = "S");
-        root.AddButton(slots[3].Child, Position(at[3]), new Vector2(ButtonSize * 1.15f), "ui_btn_ult").GameObject.AddBehaviour<click>();
-        root.AddButton(slots[4].Child, Position(at[4]), new Vector2(ButtonSize), "ui_btn_fastmove").GameObject.AddBehaviour<click>();
+        var skill = Pad(root.AddButton(slots[2].Child, Position(at[2]), new Vector2(ButtonSize), "ui_btn_skill", "N").GameObject, PadButton.X);
+        skill.AddBehaviour<TextShow>(t => t.two = "S");
+        hud.SkillCooldown.Add(skill, new Vector2(ButtonSize), icon: null);
+        Pad(root.AddButton(slots[3].Child, Position(at[3]), new Vector2(ButtonSize * 1.15f), "ui_btn_ult").GameObject, PadButton.Y).AddBehaviour<click>();
+        Pad(root.AddButton(slots[4].Child, Position(at[4]), new Vector2(ButtonSize), "ui_btn_fastmove").GameObject, PadButton.RightShoulder).AddBehaviour<click>();
 
         var reloadSlot = root.AddElement(slots[5].Child, Position(at[5]), new Vector2(ButtonSize, ButtonSize + 50f));
-        reloadSlot.AddButton(ReloadName, new Vector2(0, 25f), new Vector2(ButtonSize * 0.8f), "ui_btn_reload").GameObject.AddBehaviour<click>();
+        Pad(reloadSlot.AddButton(ReloadName, new Vector2(0, 25f), new Vector2(ButtonSize * 0.8f), "ui_btn_reload").GameObject, PadButton.B).AddBehaviour<click>();
         AmmoText.Add(reloadSlot, new Vector2(0, -55f), fontSize: 34f);
 
-        root.AddButton(slots[6].Child, Position(at[6]), new Vector2(ButtonSize * 0.8f), "ui_btn_type", "N").GameObject
+        Pad(root.AddButton(slots[6].Child, Position(at[6]), new Vector2(ButtonSize * 0.8f), "ui_btn_type", "N").GameObject, PadButton.LeftShoulder)
             .AddBehaviour<TextShow>(t => t.two = "S");
-        root.AddButton(slots[7].Child, Position(at[7]), new Vector2(ButtonSize * 0.7f), "ui_btn_tab");
+        Pad(root.AddButton(slots[7].Child, Position(at[7]), new Vector2(ButtonSize * 0.7f), "ui_btn_tab").GameObject, PadButton.Back);
+        AddHelicopterButtons(root, at[3]);
         // The role panel's slot: the layout moves it; what it shows is added by whoever builds the panel.
         root.AddElement(slots[8].Child, Position(at[8]), new Vector2(360f, 200f));
         return root;
     }
 
+    /// <summary>Name of the self-destruct button and of the leave-or-board button, shown while a helicopter flies.</summary>
+    public const string SelfDestructName = "zibao";
+    public const string BoardName = "q";
+
+    private static void AddHelicopterButtons(GameObject root, (float X, float Y) ultimate)
+    {
+        var near = Position(ultimate);
+        foreach (var (name, sprite, offset) in new[] { (SelfDestructName, "ui_btn_zibao", new Vector2(-190f, 40f)), (BoardName, "ui_btn_board", new Vector2(-190f, -130f)) })
+        {
+            var button = root.AddButton(name, near + offset, new Vector2(ButtonSize * 0.9f), sprite).GameObject;
+            button.AddBehaviour<skills.zibao>();
+        }
+    }
+
     private static Vector2 Position((float X, float Y) p) => new(p.X, p.Y);
+
+    /// <summary>A gamepad button that presses the control as a finger would.</summary>
+    private static GameObject Pad(GameObject control, PadButton button)
+    {
+        control.AddBehaviour<PadBinding>(p => p.Press = button);
+        return control;
+    }
+
+    /// <summary>
+    /// Pad buttons for what has no control on screen: A jumps and climbs as W does, d-pad down drops
+    /// through a plank as S does.
+    /// </summary>
+    private static readonly (PadButton Button, Key Key)[] PadKeys = [(PadButton.A, Key.W), (PadButton.DPadDown, Key.S)];
 
     private static void AddStick(GameObject root, string name, (float X, float Y) at, string centreName, bool aim)
     {
@@ -101,6 +132,16 @@ public static class ControlCanvas
             // The move stick follows the mirrored picture so that right on screen stays right; the
             // aim stick's own facing rule corrects for the mirror.
             h.usingMirror = !aim;
+            // The left thumbstick walks, climbs and jumps through the move stick's zones. The right
+            // one turns the aim knob inside the inner circle, which aims without firing; the right
+            // trigger pushes it out into the firing ring.
+            stick.GameObject.AddBehaviour<PadBinding>(p =>
+            {
+                p.Stick = aim ? PadStick.Right : PadStick.Left;
+                if (!aim) return;
+                p.Reach = h.fenceInner * 0.8f;
+                p.Push = PadButton.RightTrigger;
+            });
         });
     }
 

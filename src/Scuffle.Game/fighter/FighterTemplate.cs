@@ -105,6 +105,9 @@ public static class FighterTemplate
             p.star = effects.Star;
             p.broke = effects.Broke;
             p.aimLock = effects.AimLock;
+            p.charge = FighterAbilities.ChargeOf(root);
+            (p.liudanpao, p.jianeng, p.blade, p.leida) = (FighterAbilities.PropOf(root, "liudanpao"), FighterAbilities.PropOf(root, "jianeng"),
+                FighterAbilities.PropOf(root, "blade"), FighterAbilities.PropOf(root, "leida"));
             p.体育生 = effects.SecondLife;
         });
         return root;
@@ -160,6 +163,7 @@ public static class FighterTemplate
         AddOverheadBars(overhead);
 
         Child(root, "center", new Vector2(0f, 1.0f));
+        FighterAbilities.Equip(root);
         var effects = EffectTemplates.AddStatusEffects(root, chestHeight: 1.0f, starHeight: Height + 0.1f, markSide: 0.32f);
         var cam1 = Child(root, "cam1", new Vector2(0f, 1.5f));
         cam1.Transform.LocalPosition = cam1.Transform.LocalPosition with { Z = -10f };

@@ -44,7 +44,6 @@ public sealed partial class player
             if (circle!.GetBehaviour<SpriteRenderer>() is { } ring) ring.FillAmount = c == 1f ? 0f : c;
         }
 
-        HelicopterButtons();
         sk = MathF.Min(CastLock, sk + frame);
         usingHandle = handle.Alive();
         if (usingHandle) Send(weapon, MessageNames.getHandle, AimHandle);

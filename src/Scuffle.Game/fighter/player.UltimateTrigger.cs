@@ -1,22 +1,22 @@
 using Scuffle.Engine.Input;
-using Scuffle.Engine.Messages;
-using Scuffle.Game.core;
+using Scuffle.Engine.Scenes;
 
 namespace Scuffle.Game.fighter;
 
 // The one way an ultimate is asked for, by the on-screen button or else key Q, in stick play and
-// in keyboard play alike.
+// in keyboard play alike. Whether it may start and what it costs is the rule every fighter shares
+// (FighterAbilities); while a helicopter flies, Q belongs to it.
 public sealed partial class player
 {
-    private bool CanStartUltimate => integration >= ultCost && !isDizzy && !Decided && alive && !isHoldingProp;
-
     private void UltimateTrigger()
     {
-        if (!(Clicked(ultButton) || Input.GetKeyDown(Key.Q)) || !CanStartUltimate) return;
-        // The drink and the armour stack while they run; the others wait for their end.
-        if (isUlt && ultChoice is not (1 or 8)) return;
-        // The charge is spent only when the ultimate actually starts: an ultimate this fighter
-        // has no start for yet keeps its charge rather than eating it for nothing.
-        if (MessageDispatcher.Send(GameObject, MessageNames.Ult, ultChoice) > 0) integration -= ultCost;
+        if (Abilities is not { } abilities) return;
+        if (Clicked(ultButton))
+        {
+            // The press is used up here: a latch still standing next frame would take a stacking ultimate twice.
+            ultButton!.GetBehaviour<click>()!.isClick = false;
+            abilities.TryUltimate();
+        }
+        else if (Input.GetKeyDown(Key.Q) && !abilities.kobe.Alive()) abilities.TryUltimate();
     }
 }

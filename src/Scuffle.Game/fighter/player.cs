@@ -111,12 +111,10 @@ public sealed partial class player : Fighter
     {
         if (!_setUp || Frozen) return;
         var frame = Time.DeltaTime;
-        ShowUltimateFigure();
         RespawnFadeIn();
         TrailingHealthBar();
         DeathCheck();
         RadarLockOn();
-        HealingFlash();
         StatusTicks();
         MeasureMotion();
         PassiveNine();
@@ -141,7 +139,6 @@ public sealed partial class player : Fighter
         InvulnerabilityTimer();
         CheckMatchDecided();
         UltimateBarAndWardrobe();
-        UltimateDuration();
         DriverFieldsAndKeyboardWalk(frame);
         HurtFaceAndGuards();
         if (isClimbing && !canClimb) StopClimbing();
@@ -162,9 +159,6 @@ public sealed partial class player : Fighter
         RadarLockLapses();
         FeedCharge();
         RegenerationOverTime();
-        PassiveTwelve();
-        UltimateEightEnd();
-        AutomaticUltimateThree();
         RefreshPoints();
         PlaceAimLine();
         FindHud();
@@ -181,7 +175,6 @@ public sealed partial class player : Fighter
         UpdateHudBars();
         if (Driver is { } driver) driver.alive = alive;
         RefreshEconomy();
-        KillBanner();
         TargetMarker();
         WriteCardCounters();
         DeriveHealthAndDefence();

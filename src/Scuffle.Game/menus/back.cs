@@ -28,8 +28,7 @@ public sealed class back : MenuButton
                 if (g is null) break;
                 g.local = false;
                 g.online = false;
-                // Stopping the LAN host belongs to the room; the flag is all the menu holds.
-                if (g.isHost) g.isHost = false;
+                net.LanSession.StopHosting(Runtime, g);
                 break;
             case 5:
                 Move(MessageNames.moveHome);

@@ -67,6 +67,9 @@ public sealed class head : MenuButton
                 Seats.MoveHuman(g, no);
                 panel?.SetActive(false);
                 break;
+            case 3 when HasBuild && net:
+                Scuffle.Game.net.LanSeats.TakeSeat(this);
+                break;
         }
     }
 

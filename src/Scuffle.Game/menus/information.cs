@@ -24,7 +24,7 @@ public sealed class information : Behaviour
 
     public GameObject? panel, choice, playerChoice, lan;
 
-    /// <summary>The LAN room's copy of these buttons edits the room roster, which the room owns.</summary>
+    /// <summary>The LAN room's copy of these buttons edits the room roster.</summary>
     public bool network;
 
     public void getNo(int n) => no = n;
@@ -36,7 +36,12 @@ public sealed class information : Behaviour
 
     protected override void OnClick()
     {
-        if (network) return;
+        if (network)
+        {
+            net.LanSeats.Information(this);
+            return;
+        }
+
         var g = globalController.Instance;
         switch (type)
         {

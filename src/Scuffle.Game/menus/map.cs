@@ -25,17 +25,17 @@ public sealed class map : MenuButton
     protected override void OnClick()
     {
         if (Match is not { } g) return;
-        if (g.online)
-        {
-            // Hosting a LAN room on this map is the room's to do; this build has no LAN room yet.
-            g.map = Map;
-            MenuNotice.Say(notice, "局域网对战" + ComingSoon.Suffix);
-            return;
-        }
-
         if (!Playable)
         {
             MenuNotice.Say(notice, NotReady(Map));
+            return;
+        }
+
+        if (g.online)
+        {
+            // LAN: this map is the room's, and the room opens on the port the host typed.
+            g.map = Map;
+            if (!net.LanSession.Host(Runtime, Map)) MenuNotice.Say(notice, net.LanSession.CannotHost);
             return;
         }
 

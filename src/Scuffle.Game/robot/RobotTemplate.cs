@@ -46,6 +46,9 @@ public static class RobotTemplate
             r.poison = effects.Poison;
             r.star = effects.Star;
             r.broke = effects.Broke;
+            r.zhouji = FighterAbilities.ChargeOf(root);
+            (r.liudanpao, r.jianeng, r.blade, r.leida) = (FighterAbilities.PropOf(root, "liudanpao"), FighterAbilities.PropOf(root, "jianeng"),
+                FighterAbilities.PropOf(root, "blade"), FighterAbilities.PropOf(root, "leida"));
             r.aimLock = effects.AimLock;
             r.体育生 = effects.SecondLife;
         });

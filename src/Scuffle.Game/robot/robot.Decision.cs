@@ -288,8 +288,11 @@ public sealed partial class robot
         return null;
     }
 
-    /// <summary>Melee is allowed except in the opening swing of the giant blade.</summary>
-    private bool MeleeAllowed => !(isUlt && ultChoice == 6 && u < 2f);
+    /// <summary>Melee is allowed except while the giant blade is out with fewer than two charges left.</summary>
+    private bool MeleeAllowed => !(isUlt && ultChoice == 6 && GiantBladeCharges < 2);
+
+    /// <summary>The charges of the giant blade in hand; as many as it may have while it is not out yet.</summary>
+    private int GiantBladeCharges => weapon?.GetBehaviourInChildren<weapons.blade>() is { } b ? b.time : int.MaxValue;
 
     private void CloseCombatRules()
     {

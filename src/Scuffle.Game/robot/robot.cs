@@ -41,7 +41,6 @@ public sealed partial class robot : Fighter
     public List<string> t = new(), d = new();
 
     // ---------------------------------------------------------------- robot-only state
-    public float u;
     public float pao;
     public float caonima = 1f;
     public GameObject? emo;
@@ -96,7 +95,6 @@ public sealed partial class robot : Fighter
         TargetSearchTimer(frame);
         RangeJitter(frame);
         HeldShot(frame);
-        UltimateDuration(frame);
         if (!alive) isDizzy = false;
         DeadCountdownAndRespawn();
         huixueTime = 3f * hx;

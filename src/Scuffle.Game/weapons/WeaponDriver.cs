@@ -99,6 +99,9 @@ public abstract class WeaponDriver : Behaviour
         skillPoint ??= GameObject.Find(SkillPointName);
         ammunition ??= Find(AmmunitionName);
         gunController ??= GameObject;
+        sounds ??= skills.templates.SkillSounds.CastSound;
+        sounds2 ??= skills.templates.SkillSounds.CastHeavySound;
+        sounds3 ??= skills.templates.SkillSounds.CastVolleySound;
         if (weapons.Count == 0) weapons = WeaponNumbers.MainTemplates();
         if (ultimates.Count == 0)
         {

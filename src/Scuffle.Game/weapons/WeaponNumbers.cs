@@ -59,8 +59,7 @@ public static class WeaponNumbers
     public static readonly IReadOnlyDictionary<int, WeaponEntry> Ultimates = new Dictionary<int, WeaponEntry>
     {
         [LauncherUltimate] = new(LauncherUltimate, "grenade launcher", nameof(launcher), "ult_weapon_1", WeaponKind.Firearm, Firearms.Launcher),
-        // The beam cannon is not made yet: its ultimate hands out nothing and ends at once.
-        [JiaNengUltimate] = new(JiaNengUltimate, "beam cannon", "JiaNeng", "ult_weapon_2", WeaponKind.Firearm, null),
+        [JiaNengUltimate] = new(JiaNengUltimate, "beam cannon", "JiaNeng", "ult_weapon_2", WeaponKind.Firearm, skills.templates.SkillTemplates.BeamCannon),
         [BladeUltimate] = new(BladeUltimate, "giant blade", nameof(blade), "ult_weapon_3", WeaponKind.CloseCombat, MeleeTemplates.GreatBlade),
     };
 

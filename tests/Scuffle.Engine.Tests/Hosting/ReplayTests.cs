@@ -21,6 +21,7 @@ public class ReplayTests
             if (Input.GetMouseButtonDown(MouseButton.Left)) Clone(Spark, new Vector3(Input.MousePosition / 100f, 0), Quaternion.Identity);
             if (Input.TypedText.Length > 0) Store.SetString("typed", Store.GetString("typed") + Input.TypedText);
             foreach (var pointer in Input.Pointers) p.Y += pointer.Down ? 0.01f : 0f;
+            p.X += Input.Pad.LeftStick.X * Time.DeltaTime + (Input.Pad.IsHeld(PadButton.A) ? 0.02f : 0f) + Input.Pad.RightTrigger * 0.01f;
             Transform.Position = p;
         }
 
@@ -80,6 +81,10 @@ public class ReplayTests
         if (i == 70) input.PointerDown(1, new Vector2(5, 6));
         if (i == 80) input.PointerUp(1);
         if (i == 120) input.Tap(Key.A);
+        if (i == 130) input.SetPadStick(PadStick.Left, new Vector2(0.8f, -0.25f));
+        if (i == 135) input.HoldPad(PadButton.A);
+        if (i == 150) input.SetPadTriggers(0f, 0.9f);
+        if (i == 170) input.ReleasePad(PadButton.A);
     }
 
     [Fact]

@@ -201,38 +201,20 @@ public class PointerRoutingTests
         Assert.Equal((0, 1), (top.ClickCount, below.ClickCount));
     }
 
-    [Fact]
-    public void With_the_view_mirrored_a_pointer_meets_the_element_drawn_under_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pointer_meets_the_screen_element_under_it_whether_or_not_the_view_is_mirrored(bool mirrored)
     {
         using var ui = new UiFixture();
         var left = ui.Canvas.AddButton("left", new Vector2(-600, 0), new Vector2(200, 200));
         var right = ui.Canvas.AddButton("right", new Vector2(600, 0), new Vector2(200, 200));
-
-        ui.Ui.MirrorPointers = true;
-        ui.Tap(0, Middle + new Vector2(600, 0));
-        Assert.Equal((1, 0), (left.ClickCount, right.ClickCount));
-
-        ui.Ui.MirrorPointers = false;
-        ui.Tap(0, Middle + new Vector2(600, 0));
-        Assert.Equal((1, 1), (left.ClickCount, right.ClickCount));
-    }
-
-    [Fact]
-    public void The_main_cameras_projection_mirror_decides_the_pointer_mirror()
-    {
-        using var ui = new UiFixture();
-        var left = ui.Canvas.AddButton("left", new Vector2(-600, 0), new Vector2(200, 200));
         var camera = ui.Live(new GameObject("Main Camera")).AddBehaviour<Camera>();
+        if (mirrored) camera.MirrorProjection();
 
-        camera.MirrorProjection();
+        // The mirror turns the world's picture; the screen UI is drawn, and so hit, where it stands.
         ui.Tap(0, Middle + new Vector2(600, 0));
-        Assert.True(ui.Ui.MirrorPointers);
-        Assert.Equal(1, left.ClickCount);
-
-        camera.MirrorProjection();
-        ui.Tap(0, Middle + new Vector2(600, 0));
-        Assert.False(ui.Ui.MirrorPointers);
-        Assert.Equal(1, left.ClickCount);
+        Assert.Equal((0, 1), (left.ClickCount, right.ClickCount));
     }
 
     [Fact]

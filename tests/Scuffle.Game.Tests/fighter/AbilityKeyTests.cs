@@ -98,14 +98,15 @@ public class AbilityKeyTests
     }
 
     [Fact]
-    public void Without_a_start_for_the_ultimate_the_charge_is_kept()
+    public void Key_Q_starts_the_fighters_own_ultimate_and_spends_its_charge()
     {
         using var s = Scene(sticks: false, withStart: false);
         s.Settle();
         s.Player.integration = 6000f;
         s.Host.Input.Tap(Key.Q);
         s.Step();
-        Assert.Equal(6000f, s.Player.integration);
+        Assert.True(s.Player.isUlt);
+        Assert.Equal(0f, s.Player.integration);
     }
 
     [Theory]

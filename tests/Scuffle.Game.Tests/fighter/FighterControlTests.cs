@@ -8,13 +8,13 @@ using Scuffle.Game.fighter;
 
 namespace Scuffle.Game.Tests.fighter;
 
-public class FighterControlTests
+public partial class FighterControlTests
 {
-    private static ActorBuild Build(int fm = 1, int speed = 0, int passive = 1, int head = 0, int hp = 0) =>
+    internal static ActorBuild Build(int fm = 1, int speed = 0, int passive = 1, int head = 0, int hp = 0) =>
         new([head, 1, 1, 1, 1, fm, 1, hp, speed, 0, 0, passive]);
 
     /// <summary>A fighter with the on-screen controls (and optionally a camera), seated on blue one.</summary>
-    private sealed class Controlled : IDisposable
+    internal sealed class Controlled : IDisposable
     {
         public readonly FighterScene Scene;
         public GameObject Controls = null!;

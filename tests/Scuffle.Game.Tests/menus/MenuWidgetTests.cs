@@ -95,12 +95,17 @@ public class MenuWidgetTests
     }
 
     [Fact]
-    public void The_lan_button_wears_its_coming_soon_badge_before_it_is_clicked()
+    public void The_lan_button_is_a_real_entry_that_opens_the_host_and_join_panel()
     {
         using var menu = new MenuHost();
         menu.Click("first/start");
-        Assert.True(menu.Element("second/LANPVP/Soon").ActiveInHierarchy);
-        Assert.Equal(Scuffle.Game.menus.ComingSoon.Suffix.Trim(), menu.TextOf("second/LANPVP/Soon/Text"));
+        Assert.Null(menu.Element("second/LANPVP").Find("Soon"));
+        menu.Click("second/LANPVP");
+        Assert.True(menu.Element("lan").ActiveSelf);
+        Assert.False(menu.Element("second").ActiveSelf);
+        Assert.True(menu.Global.online);
+        menu.Click("lan/dialog/back");
+        Assert.True(menu.Element("second").ActiveSelf);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Scuffle.Engine.Storage;
 using Scuffle.Game.content.scenes;
 using Scuffle.Game.core;
 using Scuffle.Game.skills.stage.map;
+using Scuffle.Game.robot;
 using RobotFighter = Scuffle.Game.robot.robot;
 
 namespace Scuffle.Game.Tests.scenarios;
@@ -19,17 +20,15 @@ internal sealed class Soak : IDisposable
 {
     public const float FrameTime = 0.02f;
 
-    /// <summary>How long a live robot with a live enemy may stay within <see cref="IdleRadius"/> of one spot.</summary>
+    /// <summary>How long a live robot with a live enemy may stand on one spot (as <see cref="RobotIdleWatch"/> counts it).</summary>
     public const float IdleLimit = 10f;
-
-    public const float IdleRadius = 0.5f;
 
     /// <summary>How far outside the map's bounds a fighter may be before that is a fault (a knock-back arc may leave the box briefly).</summary>
     public const float BoundsSlack = 3f;
 
     private readonly StringWriter _replay = new();
     private readonly ReplayRecorder _recorder;
-    private readonly Dictionary<RobotFighter, (Vector2 Anchor, float Still)> _idle = new();
+    private RobotIdleWatch _idle = new(IdleLimit);
 
     public Soak(int map, int seed)
     {
@@ -68,7 +67,7 @@ internal sealed class Soak : IDisposable
         var board = Host.Find(countBoard.ObjectName)!.GetBehaviour<countBoard>()!;
         var bounds = MapStage.Current(Host.Runtime)!.Map.Bounds;
         var seconds = 0f;
-        _idle.Clear();
+        _idle = new RobotIdleWatch(IdleLimit);
         while (!board.stop)
         {
             if (seconds > limit) return Fault($"no winner after {limit} s: blue {board.BlueScore}, red {board.RedScore}");
@@ -95,14 +94,14 @@ internal sealed class Soak : IDisposable
             if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return Fault($"{Who(r)} stands at {p} after {seconds:0.0} s");
             if (p.X < bounds.Left - BoundsSlack || p.X > bounds.Right + BoundsSlack || p.Y < bounds.Bottom - BoundsSlack || p.Y > bounds.Top + BoundsSlack)
                 return Fault($"{Who(r)} left the map at ({p.X:0.0}, {p.Y:0.0}) after {seconds:0.0} s");
+        }
 
-            var at = new Vector2(p.X, p.Y);
-            var enemy = robots.Any(o => o.alive && o.GameObject.Tag != r.GameObject.Tag);
-            var (anchor, still) = _idle.GetValueOrDefault(r, (at, 0f));
-            if (!r.alive || !enemy || Vector2.Distance(at, anchor) > IdleRadius) (anchor, still) = (at, 0f);
-            else still += FrameTime;
-            _idle[r] = (anchor, still);
-            if (still > IdleLimit) return Fault($"{Who(r)} stood idle for {IdleLimit} s at ({anchor.X:0.0}, {anchor.Y:0.0}) after {seconds:0.0} s");
+        _idle.Sample(Host.Runtime, FrameTime);
+        if (_idle.LongestOpen(Host.Runtime) > IdleLimit)
+        {
+            _idle.Finish(Host.Runtime);
+            var spell = _idle.Spells.OrderByDescending(x => x.Seconds).First();
+            return Fault($"the robot of {spell.Seat} stood idle for {spell.Seconds:0.0} s at ({spell.At.X:0.0}, {spell.At.Y:0.0}) after {seconds:0.0} s");
         }
 
         return true;

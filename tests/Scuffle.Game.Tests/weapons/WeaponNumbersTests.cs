@@ -49,7 +49,7 @@ public class WeaponNumbersTests
     [Theory]
     [InlineData(WeaponNumbers.LauncherUltimate, true)]
     [InlineData(WeaponNumbers.BladeUltimate, true)]
-    [InlineData(WeaponNumbers.JiaNengUltimate, false)]
+    [InlineData(WeaponNumbers.JiaNengUltimate, true)]
     public void The_ultimate_weapons_made_so_far_clone_their_class(int ultimate, bool made)
     {
         var entry = WeaponNumbers.Ultimates[ultimate];

@@ -40,6 +40,8 @@ public static class GameScenes
         scenes.Register(MapFour, MapFourName, MapScenes.From(MapScenes.MapFourFile));
         scenes.Register(TrainingGround, TrainingGroundName, MapScenes.From(MapScenes.TrainingGroundFile));
         scenes.Register(Settings, SettingsScene.Name, SettingsScene.Build);
+        scenes.Register(net.LanNetwork.RoomScene, net.LanNetwork.RoomSceneName, LanScenes.Room);
+        scenes.Register(net.LanNetwork.MatchScene, net.LanNetwork.MatchSceneName, LanScenes.Match);
     }
 
     /// <summary>Where the sprite SVGs and their manifests are shipped beside the game.</summary>

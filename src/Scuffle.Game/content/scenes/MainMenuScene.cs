@@ -27,6 +27,7 @@ internal static class MainMenuScene
     {
         // The match state and the stored profile are born here and outlive every scene load.
         core.CoreObjects.Add(scene, MusicPlayer.UseTracks);
+        net.LanNetwork.Add(scene);
         var camera = SceneKit.Camera(scene, core.cam.ZoomedOut, Color.FromHex("#151a3d"));
 
         Backdrop(scene, 0f, mirrored: false);

@@ -89,6 +89,8 @@ public static class MapScenes
     public static void AddCombatants(SceneBuilder scene, MapLayout map, GameObject camera)
     {
         scene.Add(fighter.Wardrobe.CreateWear());
+        // Every skill number casts from the scene's store.
+        scene.Add(skills.SkillNumbers.Store);
         // The screen HUD comes before the fighter: it finds the kill banner and the low-health
         // overlay by name when it is created.
         var hud = scene.Add(fighter.FighterHud.Template);

@@ -24,6 +24,14 @@ internal static class MenuKit
     public static GameObject Button<T>(GameObject parent, string name, string label, Vector2 at, Vector2 size, string sprite = "menu_button",
         Action<T>? setup = null, float fontSize = 0f, Vector2? anchor = null) where T : Scuffle.Engine.Scenes.Behaviour, new()
     {
+        var button = Button(parent, name, label, at, size, sprite, fontSize, anchor);
+        button.AddBehaviour<T>(b => setup?.Invoke(b));
+        return button;
+    }
+
+    /// <summary>A button with a sprite and a label, whose click its owner binds.</summary>
+    public static GameObject Button(GameObject parent, string name, string label, Vector2 at, Vector2 size, string sprite, float fontSize = 0f, Vector2? anchor = null)
+    {
         var button = parent.AddButton(name, at, size, sprite, label, anchor);
         if (button.GameObject.Find("Text")?.GetBehaviour<Text>() is { } text)
         {
@@ -34,7 +42,6 @@ internal static class MenuKit
             text.RectTransform.AnchoredPosition = new Vector2(0, size.Y * 0.05f);
         }
 
-        button.GameObject.AddBehaviour<T>(b => setup?.Invoke(b));
         return button.GameObject;
     }
 

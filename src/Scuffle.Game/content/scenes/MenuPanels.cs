@@ -71,6 +71,7 @@ internal static class MenuPanels
         }
 
         canvas.AddFill("StarterBuild").AddBehaviour<StarterBuild>();
+        camera.second.Find("LANPVP")!.GetBehaviour<LANPVP>()!.lan = LanScenes.JoinPanel(canvas, cameraObject, camera.second);
         // Last, so it draws over every screen's backdrop: the title names the screen under it.
         camera.text = TitleBar(canvas);
         return canvas;
@@ -138,13 +139,7 @@ internal static class MenuPanels
         ModeCard<train>(panel, camera, "train", cam.TrainTitle, "木桩陪练，熟悉手感", "hud_icon_speed", -210, soon: false);
         ModeCard<defend>(panel, camera, "defend", cam.DefendTitle, "抵御一波波来袭的敌人", "hud_icon_shield", 210, soon: true);
         ModeCard<rank>(panel, camera, "rank", cam.RankTitle, "与队友冲击更高段位", "hud_icon_ult", 630, soon: false);
-        var lan = MenuKit.Button<ComingSoon>(panel, "LANPVP", "局域网对战", new Vector2(0, -330), new Vector2(440, 110), setup: s =>
-        {
-            s.notice = notice;
-            s.what = "局域网对战";
-        });
-        // Marked like the other modes that are not in this build, before anyone clicks it.
-        SoonBadge(lan, new Vector2(200, 55), new Vector2(180, 56), 26f);
+        MenuKit.Button<LANPVP>(panel, "LANPVP", "局域网对战", new Vector2(0, -330), new Vector2(440, 110), setup: s => s.panel = panel);
         MenuKit.Back(panel, camera, 2);
         return panel;
     }
@@ -208,28 +203,17 @@ internal static class MenuPanels
 
         actions.Find("dialog/player")!.GetBehaviour<information>()!.playerChoice = builds;
 
-        (int No, string Caption, float X, float Y)[] seats =
-        [
-            (1, "蓝队 1号位 · 点击设置", -520, 150), (2, "蓝队 2号位 · 点击设置", -520, -110), (3, "红队 1号位 · 点击设置", 520, 150), (4, "红队 2号位 · 点击设置", 520, -110),
-        ];
-        foreach (var (no, caption, x, y) in seats)
+        SeatTiles(panel, "点击设置", (tile, no, picture, name) => tile.AddBehaviour<da>(d =>
         {
-            var tile = panel.AddButton("seat" + no, new Vector2(x, y), new Vector2(400, 220), no <= 2 ? "menu_seat_blue" : "menu_seat_red").GameObject;
-            MenuKit.Label(tile, "Caption", caption, new Vector2(0, 70), new Vector2(360, 40), 28f, Color.White);
-            var picture = Picture(tile, "head", null, new Vector2(-110, -15), new Vector2(120, 120));
-            var name = MenuKit.Label(tile, "a", "", new Vector2(60, -15), new Vector2(230, 60), 34f);
-            tile.AddBehaviour<da>(d =>
-            {
-                d.no = no;
-                d.t = name;
-                d.img = picture;
-                d.blue = "menu_robot";
-                d.red = "menu_robot";
-                d.yf = catalogue;
-                d.panel = panel;
-                d.aiOrPlayer = actions;
-            });
-        }
+            d.no = no;
+            d.t = name;
+            d.img = picture;
+            d.blue = "menu_robot";
+            d.red = "menu_robot";
+            d.yf = catalogue;
+            d.panel = panel;
+            d.aiOrPlayer = actions;
+        }));
 
         MenuKit.Label(panel, "map", "", new Vector2(0, -200), new Vector2(600, 50), 34f, Color.White, anchor: new Vector2(0.5f, 1f))
             .GameObject.AddBehaviour<ChosenMap>();
@@ -241,8 +225,28 @@ internal static class MenuPanels
         return panel;
     }
 
-    /// <summary>What to put on a seat: the human, a robot, nobody; opened over the seats for one seat number.</summary>
-    private static GameObject SeatActions(GameObject canvas, GameObject seats)
+    /// <summary>The four seat tiles, blue on the left and red on the right; <paramref name="attach"/> gives each its behaviour.</summary>
+    internal static void SeatTiles(GameObject panel, string hint, Action<GameObject, int, Image, Text> attach)
+    {
+        (int No, string Caption, float X, float Y)[] seats =
+        [
+            (1, "蓝队 1号位", -520, 150), (2, "蓝队 2号位", -520, -110), (3, "红队 1号位", 520, 150), (4, "红队 2号位", 520, -110),
+        ];
+        foreach (var (no, caption, x, y) in seats)
+        {
+            var tile = panel.AddButton("seat" + no, new Vector2(x, y), new Vector2(400, 220), no <= 2 ? "menu_seat_blue" : "menu_seat_red").GameObject;
+            MenuKit.Label(tile, "Caption", caption + " · " + hint, new Vector2(0, 70), new Vector2(360, 40), 28f, Color.White);
+            var picture = Picture(tile, "head", null, new Vector2(-110, -15), new Vector2(120, 120));
+            var name = MenuKit.Label(tile, "a", "", new Vector2(60, -15), new Vector2(230, 60), 34f);
+            attach(tile, no, picture, name);
+        }
+    }
+
+    /// <summary>
+    /// What to put on a seat: the human, a robot, nobody; opened over the seats for one seat number.
+    /// <paramref name="more"/> finishes each of its buttons (the LAN room's edit the room roster).
+    /// </summary>
+    internal static GameObject SeatActions(GameObject canvas, GameObject seats, Action<information>? more = null)
     {
         var panel = Overlay(canvas, "aiOrPlayer");
         var dialog = panel.AddImage("dialog", Vector2.Zero, new Vector2(760, 520), "menu_dialog").GameObject;
@@ -264,6 +268,7 @@ internal static class MenuPanels
                 i.infor = infor;
                 i.panel = panel;
                 i.choice = seats;
+                more?.Invoke(i);
             }));
         }
 
@@ -272,6 +277,7 @@ internal static class MenuPanels
             i.type = information.Back;
             i.panel = panel;
             i.choice = seats;
+            more?.Invoke(i);
         });
         panel.AddBehaviour<gege>(g => (g.a, g.b, g.c) = (buttons[0], buttons[1], buttons[2]));
         return panel;
@@ -401,7 +407,7 @@ internal static class MenuPanels
     }
 
     /// <summary>A full-screen panel that dims what is under it and keeps pointers from reaching it.</summary>
-    private static GameObject Overlay(GameObject canvas, string name)
+    internal static GameObject Overlay(GameObject canvas, string name)
     {
         var panel = MenuKit.Panel(canvas, name);
         panel.AddBehaviour<Image>(i => i.Color = MenuKit.Ink.WithAlpha(0.72f));

@@ -43,7 +43,8 @@ public static class GameSounds
     /// <summary>Background track 2: the battle theme.</summary>
     public const string TrackTwo = "bgm2";
 
-    public static readonly IReadOnlyList<string> All = [Shot, Hit, Explosion, Click, Jump, Reload, Swing, TrackOne, TrackTwo, .. FirearmSounds.All, .. Combat];
+    public static readonly IReadOnlyList<string> All =
+        [Shot, Hit, Explosion, Click, Jump, Reload, Swing, TrackOne, TrackTwo, .. FirearmSounds.All, .. Combat, .. skills.templates.SkillSounds.All];
 
     /// <summary>Where the recipes are shipped beside the game.</summary>
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "sounds");

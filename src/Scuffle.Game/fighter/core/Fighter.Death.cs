@@ -152,17 +152,7 @@ public abstract partial class Fighter
     }
 
     /// <summary>Each effective and base point moves by the stacks.</summary>
-    private void AddFrenzy(float stacks)
-    {
-        HPPoint += stacks;
-        speedPoint += stacks;
-        defensePoint += stacks;
-        attackPoint += stacks;
-        HPO += stacks;
-        SPO += stacks;
-        DPO += stacks;
-        APO += stacks;
-    }
+    private void AddFrenzy(float stacks) => AddPoints(stacks, stacks, stacks, stacks);
 
     /// <summary>This fighter made a kill: counted, and a dead passive-2 fighter earns the longer guard.</summary>
     public void bd1()

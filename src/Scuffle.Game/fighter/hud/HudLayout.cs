@@ -31,6 +31,10 @@ internal static class HudLayout
 
         Ultimate(body);
         StatusIcons(body);
+
+        // The skill under the panel's right end, with its cooldown running down over it.
+        var skill = Picture(body, "技能", 700, 234, 86, 86, "skill_icon_01");
+        SkillCooldown.Add(skill.GameObject, new Vector2(86, 86), skill);
     }
 
     private static void Health(GameObject body)

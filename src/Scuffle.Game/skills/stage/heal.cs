@@ -39,7 +39,8 @@ public sealed class heal : Behaviour
     protected override void Update()
     {
         if (Transform.Parent is { } parent) Transform.Position = parent.Position + new Vector3(x, y, 0);
-        if (HP >= 0) return;
+        // An empty box goes at once: one left at exactly nothing would still take up a place and heal no one.
+        if (HP > 0) return;
         if (GameObject.Parent?.GetBehaviour<SpriteRenderer>() is { } holder) holder.Color = SpentTint;
         Destroy(GameObject);
     }

@@ -135,7 +135,7 @@ public static class ProjectileTemplates
         return go;
     });
 
-    private static Template Shot(string name, string sprite, Color tint, Action<BulletController> setup, float radius = 0.06f, bool trail = true) =>
+    internal static Template Shot(string name, string sprite, Color tint, Action<BulletController> setup, float radius = 0.06f, bool trail = true) =>
         new(name, () =>
         {
             var go = Body(name, sprite, tint, radius, trail);

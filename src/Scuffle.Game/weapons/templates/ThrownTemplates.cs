@@ -63,7 +63,7 @@ public static class ThrownTemplates
         z.de = ProjectileTemplates.Puff;
     }));
 
-    private static Template Thrown(string name, string sprite, float radius, Action<GameObject> behaviour) => new(name, () =>
+    internal static Template Thrown(string name, string sprite, float radius, Action<GameObject> behaviour) => new(name, () =>
     {
         var go = SceneKit.Sprite(null, name, sprite, Vector2.Zero, ThrownOrder);
         go.Tag = ProjectileTemplates.ShotTag;

@@ -44,15 +44,16 @@ public class HealTests
     }
 
     [Fact]
-    public void A_pool_of_30_heals_ten_times_and_stays_empty()
+    public void A_pool_of_30_heals_ten_times_and_goes_once_empty()
     {
-        var (host, box, _, patient, _) = Scene(30);
+        var (host, box, holder, patient, _) = Scene(30);
 
         host.StepSeconds(1f);
 
         Assert.Equal(30, patient.Healed);
         Assert.Equal(0f, box.HP);
-        Assert.False(box.GameObject.IsDestroyed);
+        Assert.True(box.GameObject.IsDestroyed);
+        Assert.Equal(heal.SpentTint, holder.GetBehaviour<SpriteRenderer>()!.Color);
     }
 
     [Fact]
