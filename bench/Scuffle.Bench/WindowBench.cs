@@ -53,8 +53,6 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
 
     private enum Phase { Menu, WarmUp, Match, Bare, Done }
 
-    private readonly record struct BareSprite(Texture2D Texture, Rectangle Source, Vector2 Position, float Rotation, Vector2 Origin, Vector2 Scale, Color Color);
-
     public WindowBenchWindow(double matchSeconds)
     {
         _matchSeconds = matchSeconds;
@@ -120,15 +118,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
 
     private void SeatRobotsOnMapOne()
     {
-        var g = _host.Runtime.Statics.Get<globalController>()!;
-        g.mode = "pvp";
-        g.local = true;
-        g.online = false;
-        g.BlueOne = g.BlueTwo = g.RedOne = g.RedTwo = RobotFighter.RobotSeat;
-        g.freshName();
-        g.solo = false;
-        g.Get();
-        g.winner = null;
+        BenchSeats.FourRobots(_host);
         _host.Load(GameScenes.MapOne);
         _host.Step();
         if (_host.Find(countBoard.ObjectName)?.GetBehaviour<countBoard>() is { } board) board.Score = int.MaxValue;
@@ -137,7 +127,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_phase == Phase.Bare) DrawBare();
+        if (_phase == Phase.Bare) BareLoop.Draw(GraphicsDevice, _spriteBatch!, _bare);
         else _renderer!.Draw(_host.Runtime, new Num.Vector2(Width, Height));
         base.Draw(gameTime);
     }
@@ -145,9 +135,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        // Read a pixel so each frame is finished on the device, for both loops alike.
-        var probe = new Color[1];
-        GraphicsDevice.GetBackBufferData(new Rectangle(0, 0, 1, 1), probe, 0, 1);
+        BareLoop.Finish(GraphicsDevice);
         _firstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
     }
 
@@ -177,16 +165,6 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
         }
 
         return sprites.OrderBy(s => s.Order).Select(s => s.Sprite).ToArray();
-    }
-
-    private void DrawBare()
-    {
-        GraphicsDevice.Clear(Color.Black);
-        var batch = _spriteBatch!;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        foreach (ref readonly var s in _bare.AsSpan())
-            batch.Draw(s.Texture, s.Position, s.Source, s.Color, s.Rotation, s.Origin, s.Scale, SpriteEffects.None, 0);
-        batch.End();
     }
 
     private static long Resident()
