@@ -23,6 +23,8 @@ public static class Program
         ["soak"] = SoakBench.Run,
         // The LAN layer on loopback against raw LiteNetLib.
         ["net"] = NetBench.Run,
+        // A ten-wave defence run: the wave robots, the helper and the human on the defence map.
+        ["defence"] = DefenceBench.Run,
     };
 
     public static int Main(string[] args)

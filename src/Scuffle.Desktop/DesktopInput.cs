@@ -21,6 +21,9 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     private readonly bool _mouseEvents;
     private int? _lastWheel;
 
+    /// <summary>Keys that went down since the last frame, from the window's key events.</summary>
+    private readonly HashSet<Keys> _pressedSinceLastFrame = new();
+
     public DesktopInput(GameWindow window, Action<string> log)
     {
         _mouseEvents = _mouse.Start(log);
@@ -28,6 +31,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         {
             if (Typed(e.Character)) _typed.Append(e.Character);
         };
+        window.KeyDown += (_, e) => _pressedSinceLastFrame.Add(e.Key);
     }
 
     /// <summary>
@@ -36,6 +40,21 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     /// Other control characters (tab, escape) are keys, not text.
     /// </summary>
     internal static bool Typed(char c) => !char.IsControl(c) || c is '\b' or '\r' or '\n';
+
+    /// <summary>
+    /// The keyboard's state holds only what is down at the moment it is read, so a key pressed and
+    /// released between two frames (a quick tap on a slow frame) would never be seen: every key that
+    /// went down since the last frame reads as held for this one, and comes up the next.
+    /// </summary>
+    internal static void HoldTapsForAFrame(HashSet<Key> held, HashSet<Keys> pressed)
+    {
+        foreach (var k in pressed)
+        {
+            if (KeyMap.TryGetValue(k, out var key)) held.Add(key);
+        }
+
+        pressed.Clear();
+    }
 
     /// <summary>Test sessions add presses and clicks on top of the real devices.</summary>
     public Action<InputFrame>? Overlay { get; set; }
@@ -47,6 +66,8 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         {
             if (KeyMap.TryGetValue(k, out var key)) frame.KeysHeld.Add(key);
         }
+
+        HoldTapsForAFrame(frame.KeysHeld, _pressedSinceLastFrame);
 
         var mouse = Mouse.GetState();
         ReadButtonsAndPosition(frame, mouse);

@@ -29,6 +29,18 @@ public class DesktopInputTests
     }
 
     [Fact]
+    public void A_key_that_went_down_since_the_last_frame_is_held_for_this_one_and_then_forgotten()
+    {
+        var held = new HashSet<Key> { Key.A };
+        var pressed = new HashSet<Keys> { Keys.Enter, Keys.D, Keys.PrintScreen };
+
+        DesktopInput.HoldTapsForAFrame(held, pressed);
+
+        Assert.Equal(new[] { Key.A, Key.D, Key.Enter }.Order(), held.Order());
+        Assert.Empty(pressed);
+    }
+
+    [Fact]
     public void Every_key_the_game_reads_has_a_keyboard_key()
     {
         var mapped = DesktopInput.KeyMap.Values.ToHashSet();

@@ -155,4 +155,22 @@ public class PointerWindowTests
             new Call(rt => record.Put("screen", rt.Find("Main Camera")!.GetBehaviour<cam>()!.text!.Value)),
         ]);
     }
+
+    [WindowFact]
+    public void A_key_tapped_between_two_frames_still_reaches_the_game()
+    {
+        var run = WindowHarness.Run(nameof(TapEnter));
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(GameScenes.TrainingGround.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Record.Get("scene"));
+    }
+
+    /// <summary>The main menu; Enter (the training ground's shortcut) tapped with no pause between down and up.</summary>
+    [WindowSession(nameof(TapEnter))]
+    private static Session TapEnter(SessionRecord record, string[] args) =>
+        new(GameScenes.Register, GameScenes.MainMenu,
+        [
+            new Wait(20),
+            RealPointer.TapKey("Return"), new Wait(40),
+            new Call(rt => record.Put("scene", rt.Scenes.ActiveSceneIndex)),
+        ]);
 }

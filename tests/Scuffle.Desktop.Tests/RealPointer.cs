@@ -27,6 +27,9 @@ internal static class RealPointer
     /// <summary>Press and release back to back with no pause between them, as a touchpad tap sends them.</summary>
     public static Step Tap() => new Call(_ => Xdotool("mousedown", "1", "mouseup", "1"));
 
+    /// <summary>A key pressed and released back to back, as a quick tap on a slow frame reaches the window.</summary>
+    public static Step TapKey(string key) => new Call(_ => Xdotool("keydown", "--window", Window(), key, "keyup", "--window", Window(), key));
+
     /// <summary>A point of the window as whole pixels.</summary>
     public static (string X, string Y) Pixels(Runtime rt, float x, float y) =>
         (((int)MathF.Round(x * rt.Input.ScreenSize.X)).ToString(CultureInfo.InvariantCulture),

@@ -184,10 +184,14 @@ public sealed partial class player
 
     // ---------------------------------------------------------------- mouse and keys
 
+    /// <summary>The pointer id the window gives the mouse.</summary>
+    private const int MousePointer = 0;
+
     private void MouseAndReloadKey()
     {
         if (!Free) return;
-        if (!usingHandle)
+        // A press that a screen button took (the shop, the pause panel) is the button's, not a shot.
+        if (!usingHandle && Runtime.GetService<UiSystem>()?.ControlHeldBy(MousePointer) is null)
         {
             if (Input.GetMouseButton(MouseButton.Left)) Send(weapon, MessageNames.shoot);
             if (Input.GetMouseButtonDown(MouseButton.Right)) Send(weapon, MessageNames.hit);

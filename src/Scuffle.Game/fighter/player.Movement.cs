@@ -259,7 +259,9 @@ public sealed partial class player
                 Send(GameObject, MessageNames.getDizzy, 1f);
             }
 
-            if (Input.GetKeyDown(Key.E) && alive && !isDizzy) Send(weapon, MessageNames.Skill, skillChoice);
+            // Defence hook: with a bought prop in hand, E lays it (the keyboard's let-go of the aim stick).
+            if (Input.GetKeyDown(Key.E) && alive && !isDizzy && isHoldingProp) PlaceProp();
+            else if (Input.GetKeyDown(Key.E) && alive && !isDizzy) Send(weapon, MessageNames.Skill, skillChoice);
         }
 
         var held = Input.GetKey(Key.W);

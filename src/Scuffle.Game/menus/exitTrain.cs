@@ -17,7 +17,8 @@ public sealed class exitTrain : Behaviour
         Time.TimeScale = 1f;
         if (globalController.Instance is { } g)
         {
-            // Keeping a defence run for later is the defence controller's; it is wired in with defence mode.
+            // A defence run decides itself whether it is kept for later or only scores.
+            if (g.mode == getRespawn.DefendMode) Find(defence.defendController.ObjectName)?.GetBehaviour<defence.defendController>()?.leave();
             g.freshName();
             g.mode = null;
             g.fixMirror();

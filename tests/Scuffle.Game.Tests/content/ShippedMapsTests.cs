@@ -19,6 +19,7 @@ public class ShippedMapsTests
         { GameScenes.MapThree, MapScenes.MapThreeFile },
         { GameScenes.MapFour, MapScenes.MapFourFile },
         { GameScenes.TrainingGround, MapScenes.TrainingGroundFile },
+        { GameScenes.Defence, DefenceScene.MapFile },
     };
 
     public static TheoryData<int, string> BattleMaps => new()

@@ -228,24 +228,34 @@ public class MatchSetupTests
         Assert.NotEqual(3, menu.Global.map);
     }
 
-    [Theory]
-    [InlineData("defend", "defend", "保卫模式")]
-    public void Modes_not_in_this_build_open_a_screen_that_says_they_are_coming(string button, string mode, string title)
+    [Fact]
+    public void The_defence_screen_starts_a_run_on_the_defence_map_with_the_build_picked_on_it()
     {
         using var menu = new MenuHost();
         menu.Click("first/start");
-        menu.Click($"second/{button}");
-
-        Assert.Equal(mode, menu.Global.mode);
-        Assert.Equal(title, menu.Camera.text!.Value);
-        var screen = button == "defend" ? menu.Camera.defend! : menu.Camera.paiwei!;
-        Assert.True(screen.ActiveSelf);
-        Assert.Equal(ComingSoon.Suffix.Trim(), screen.Find("dialog/Soon")!.GetBehaviour<Engine.Ui.Text>()!.Value);
+        menu.Click("second/defend");
+        Assert.Equal(getRespawn.DefendMode, menu.Global.mode);
+        Assert.Equal("保卫模式", menu.Camera.text!.Value);
+        Assert.True(menu.Camera.defend!.ActiveSelf);
 
         // Its back button returns to the mode choice and forgets the mode.
-        menu.Click($"{screen.Name}/back");
+        menu.Click("defend/back");
         Assert.True(menu.Camera.second!.ActiveSelf);
         Assert.Null(menu.Global.mode);
+
+        menu.Click("second/defend");
+        menu.Click("defend/one");
+        Assert.False(menu.Camera.defend.ActiveSelf);
+        menu.Click("defendActors/one");
+        Assert.True(menu.Camera.defend.ActiveSelf);
+        menu.Global.BlueOne = globalController.PlayerSeat;
+        menu.Click("defend/enter");
+        menu.Host.Step(3);
+
+        Assert.Equal(GameScenes.Defence, menu.Scene);
+        Assert.Null(menu.Global.BlueOne);
+        Assert.Equal(1, menu.Global.actorSetting);
+        Assert.NotNull(menu.Host.Find(Game.defence.defendController.ObjectName));
     }
 
     [Fact]

@@ -54,6 +54,30 @@ public class DriverFighterTests
     }
 
     [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_press_a_screen_button_takes_is_not_a_swing(bool onTheButton, bool swings)
+    {
+        using var host = ArmedFighterScene.Build(1, (b, _, _) =>
+        {
+            var canvas = Engine.Ui.UiBuild.NewCanvas("Shop", sortOrder: 10);
+            Engine.Ui.UiBuild.AddButton(canvas, "buy", Vector2.Zero, new Vector2(300, 200), label: "买");
+            b.Add(canvas);
+        });
+        host.Step(3);
+        var sword = Driver(host).wea!.GetBehaviour<BladeController>()!;
+        var at = onTheButton ? new Vector2(960, 540) : new Vector2(200, 200);
+
+        // The mouse as the window reports it: a pointer and a button.
+        host.Input.MoveMouse(at);
+        host.Input.PointerDown(0, at);
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        host.Step();
+
+        Assert.Equal(swings, sword.isSkilling);
+    }
+
+    [Theory]
     [InlineData(11)]
     [InlineData(12)]
     public void With_the_mouse_the_bow_and_the_rifle_shoot_when_the_button_is_let_go(int weaponChoice)

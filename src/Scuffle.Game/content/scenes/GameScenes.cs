@@ -9,6 +9,7 @@ public static class GameScenes
     public const int MainMenu = 0;
     public const string MainMenuName = "主界面";
     public const int Defence = 1;
+    public const string DefenceName = "保卫模式";
     public const int MapOne = 2;
     public const string MapOneName = "map1";
     public const int MapTwo = 3;
@@ -34,6 +35,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Register(MainMenu, MainMenuName, MainMenuScene.Build);
+        scenes.Register(Defence, DefenceName, DefenceScene.Build);
         scenes.Register(MapOne, MapOneName, MapScenes.From(MapScenes.MapOneFile));
         scenes.Register(MapTwo, MapTwoName, MapScenes.From(MapScenes.MapTwoFile));
         scenes.Register(MapThree, MapThreeName, MapScenes.From(MapScenes.MapThreeFile));

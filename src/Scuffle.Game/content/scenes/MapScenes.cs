@@ -47,7 +47,7 @@ public static class MapScenes
     public static Action<SceneBuilder> From(string mapFile) => scene => Build(scene, Path.Combine(MapFolder, mapFile));
 
     /// <summary>The built layout, or none when the file could not be used (the problems are in the log).</summary>
-    public static MapLayout? Build(SceneBuilder scene, string mapPath)
+    public static MapLayout? Build(SceneBuilder scene, string mapPath, Action<SceneBuilder, MapLayout, GameObject>? combatants = null)
     {
         MapData map;
         try
@@ -74,7 +74,7 @@ public static class MapScenes
         var banner = scene.Add(UiBuild.NewCanvas("MapName", sortOrder: 5));
         banner.AddText("Name", map.Name, new Vector2(0, -300), new Vector2(1000, 140), 96f, Color.White, anchor: new Vector2(0.5f, 1f));
         banner.AddBehaviour<MapBanner>();
-        AddCombatants(scene, layout, camera);
+        (combatants ?? AddCombatants)(scene, layout, camera);
         scene.Add(menus.PauseMenu.Build());
         return layout;
     }
@@ -88,22 +88,12 @@ public static class MapScenes
     /// </summary>
     public static void AddCombatants(SceneBuilder scene, MapLayout map, GameObject camera)
     {
-        scene.Add(fighter.Wardrobe.CreateWear());
-        // Every skill number casts from the scene's store.
-        scene.Add(skills.SkillNumbers.Store);
-        // The screen HUD comes before the fighter: it finds the kill banner and the low-health
-        // overlay by name when it is created.
-        var hud = scene.Add(fighter.FighterHud.Template);
-        templates.ScoreboardTemplates.AddKillFeed(hud);
+        AddHud(scene);
         // A map with dummies is a training ground: nothing scores there, so no race to a target.
         var training = map.Map.Dummies.Count > 0;
         if (!training) scene.Add(templates.ScoreboardTemplates.CountBoard);
         scene.Add(templates.ScoreboardTemplates.TabBoard);
-
-        // The fighter moves itself to its seat's respawn point on creation; this is where it waits until then.
-        var spawn = map.PointPosition(fighter.TeamRules.RespawnPoint(fighter.TeamRules.Seat.B1)) ?? map.Map.Camera.Start;
-        var human = fighter.FighterTemplate.AddLocal(scene, spawn, camera, QuickMatch.TouchControls(scene.Runtime.Store), fighter.FighterLook.AddVisuals);
-        weapons.weapon.Equip(human);
+        AddHuman(scene, map, camera);
         // Takes the camera when no human is seated and the fighter above is switched off with it.
         scene.Add(fighter.Spectator.Template).GetBehaviour<fighter.Spectator>()!.camera = camera;
 
@@ -114,6 +104,28 @@ public static class MapScenes
 
         // The training ground's dummies stand at its dummy spots.
         if (training) robot.TrainingDummy.Place(scene, map.PointPosition);
+    }
+
+    /// <summary>The wardrobe, the store the skills cast from, and the human's screen HUD "Canvas1" with the kill feed on it.</summary>
+    public static GameObject AddHud(SceneBuilder scene)
+    {
+        scene.Add(fighter.Wardrobe.CreateWear());
+        // Every skill number casts from the scene's store.
+        scene.Add(skills.SkillNumbers.Store);
+        // The screen HUD comes before the fighter: it finds the kill banner and the low-health
+        // overlay by name when it is created.
+        var hud = scene.Add(fighter.FighterHud.Template);
+        templates.ScoreboardTemplates.AddKillFeed(hud);
+        return hud;
+    }
+
+    /// <summary>The human's armed fighter, waiting at seat B1's point until it takes its own seat.</summary>
+    public static GameObject AddHuman(SceneBuilder scene, MapLayout map, GameObject camera)
+    {
+        var spawn = map.PointPosition(fighter.TeamRules.RespawnPoint(fighter.TeamRules.Seat.B1)) ?? map.Map.Camera.Start;
+        var human = fighter.FighterTemplate.AddLocal(scene, spawn, camera, QuickMatch.TouchControls(scene.Runtime.Store), fighter.FighterLook.AddVisuals);
+        weapons.weapon.Equip(human);
+        return human;
     }
 
     /// <summary>A ranked match that cannot start must not cost its entry.</summary>

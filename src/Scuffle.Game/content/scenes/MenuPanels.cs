@@ -59,7 +59,7 @@ internal static class MenuPanels
         camera.four = Maps(canvas, cameraObject);
         camera.choice = SeatChoice(canvas, cameraObject, catalogue);
         camera.train = Training(canvas, cameraObject, catalogue, out var trainActors);
-        camera.defend = Soon(canvas, cameraObject, "defend", cam.DefendTitle, "一波波敌人、首领、商店与升级，敬请期待", backTo: 3);
+        camera.defend = DefencePanels.Build(canvas, cameraObject, catalogue);
         camera.paiwei = RankPanels.Build(canvas, cameraObject, catalogue);
         camera.lanPVP = MenuKit.Panel(canvas, "lanPVP");
         EditorPanels.Build(canvas, camera, catalogue);
@@ -137,7 +137,7 @@ internal static class MenuPanels
         var notice = MenuKit.Notice(panel, "notice", new Vector2(0, -440));
         ModeCard<pvp>(panel, camera, "pvp", "对战", "最多四人，蓝红两队对决", "hud_icon_attack", -630, soon: false);
         ModeCard<train>(panel, camera, "train", cam.TrainTitle, "木桩陪练，熟悉手感", "hud_icon_speed", -210, soon: false);
-        ModeCard<defend>(panel, camera, "defend", cam.DefendTitle, "抵御一波波来袭的敌人", "hud_icon_shield", 210, soon: true);
+        ModeCard<defend>(panel, camera, "defend", cam.DefendTitle, "抵御一波波来袭的敌人", "hud_icon_shield", 210, soon: false);
         ModeCard<rank>(panel, camera, "rank", cam.RankTitle, "与队友冲击更高段位", "hud_icon_ult", 630, soon: false);
         MenuKit.Button<LANPVP>(panel, "LANPVP", "局域网对战", new Vector2(0, -330), new Vector2(440, 110), setup: s => s.panel = panel);
         MenuKit.Back(panel, camera, 2);
@@ -390,19 +390,6 @@ internal static class MenuPanels
             i.type = information.Back;
             i.panel = panel;
         }).GetBehaviour<information>()!;
-        return panel;
-    }
-
-    /// <summary>A screen for a mode this build does not have yet: its name, what is coming, and a way back.</summary>
-    private static GameObject Soon(GameObject canvas, GameObject camera, string name, string title, string blurb, int backTo)
-    {
-        var panel = MenuKit.Panel(canvas, name);
-        var dialog = panel.AddImage("dialog", new Vector2(0, -20), new Vector2(760, 520), "menu_dialog").GameObject;
-        MenuKit.Label(dialog, "Title", title, new Vector2(0, 140), new Vector2(600, 90), 72f);
-        Picture(dialog, "Lock", "menu_lock", new Vector2(0, 10), new Vector2(100, 117));
-        MenuKit.Label(dialog, "Soon", ComingSoon.Suffix.Trim(), new Vector2(0, -100), new Vector2(600, 60), 44f, MenuKit.Muted);
-        MenuKit.Label(dialog, "Blurb", blurb, new Vector2(0, -160), new Vector2(680, 40), 26f, MenuKit.Muted);
-        MenuKit.Back(panel, camera, backTo);
         return panel;
     }
 

@@ -169,12 +169,14 @@ public static class SkillTemplates
     public static readonly Template MineBlast =
         ProjectileTemplates.Blast("MineBlast", radius: 2.4f, hurt: dilei.Damage, addHurt: 0f, force: 900f, shake: 0.4f, flash: 3f);
 
-    public static readonly Template Mine = Placed("dilei", "mine", new Vector2(0.5f, 0.16f), go => go.AddBehaviour<dilei>(d => d.boom1 = MineBlast));
+    public static readonly Template Mine = Placed("dilei", "mine", new Vector2(0.5f, 0.16f), defence.defendController.MineTag,
+        go => go.AddBehaviour<dilei>(d => d.boom1 = MineBlast));
 
-    public static readonly Template Trap = Placed("jiazi", "trap", new Vector2(0.7f, 0.25f), go => go.AddBehaviour<jiazi>(j => j.sound = SkillSounds.TrapSound));
+    public static readonly Template Trap = Placed("jiazi", "trap", new Vector2(0.7f, 0.25f), defence.defendController.TrapTag,
+        go => go.AddBehaviour<jiazi>(j => j.sound = SkillSounds.TrapSound));
 
     /// <summary>The medical box: a crate with a healing pool that pours into wounded friends beside it.</summary>
-    public static readonly Template MedicalBox = Placed("medicalBox", "medical_box", new Vector2(0.6f, 0.45f), go =>
+    public static readonly Template MedicalBox = Placed("medicalBox", "medical_box", new Vector2(0.6f, 0.45f), defence.defendController.MedicalBoxTag, go =>
     {
         var pool = new GameObject("heal");
         pool.Transform.SetParent(go.Transform, worldPositionStays: false);
@@ -209,10 +211,11 @@ public static class SkillTemplates
         return go;
     }
 
-    /// <summary>A prop laid on the floor: a small solid that falls and rests where it is put.</summary>
-    private static Template Placed(string name, string sprite, Vector2 size, Action<GameObject> behaviour) => new(name, () =>
+    /// <summary>A prop laid on the floor: a small solid that falls and rests where it is put; the defence shop counts them by <paramref name="tag"/>.</summary>
+    private static Template Placed(string name, string sprite, Vector2 size, string tag, Action<GameObject> behaviour) => new(name, () =>
     {
         var go = SceneKit.Sprite(null, name, sprite, Vector2.Zero, Order - 5);
+        go.Tag = tag;
         go.AddBehaviour<Rigidbody2D>(rb =>
         {
             rb.FreezeRotation = true;

@@ -59,7 +59,7 @@ public static class MapBuilder
         var points = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         foreach (var p in map.Respawns) points[p.Name] = Respawn(stage, map, p);
         foreach (var p in map.Snipers) points[p.Name] = Sniper(stage, p);
-        foreach (var p in map.WayUps.Concat(map.Dummies)) points[p.Name] = Point(stage, p);
+        foreach (var p in map.WayUps.Concat(map.Dummies).Concat(map.Spots)) points[p.Name] = Point(stage, p);
         foreach (var h in map.Hazards) HazardObject(stage, map, h);
         var layout = new MapLayout(map, stage, points);
         stage.AddBehaviour<MapStage>().Layout = layout;

@@ -88,8 +88,12 @@ public sealed record MapData(
     IReadOnlyList<MapPoint> Snipers,
     IReadOnlyList<MapPoint> WayUps,
     IReadOnlyList<MapPoint> Dummies,
-    IReadOnlyList<Hazard> Hazards)
+    IReadOnlyList<Hazard> Hazards,
+    IReadOnlyList<MapPoint>? Spots = null)
 {
+    /// <summary>Named standing places a mode's scene puts its own pieces at (the defence helper, the wave gates).</summary>
+    public IReadOnlyList<MapPoint> Spots { get; init; } = Spots ?? [];
+
     /// <summary>Everything solid that one can stand on or bump into.</summary>
     public IEnumerable<SolidPiece> Solids => Floors.Concat(Blocks).Concat(Walls);
 }

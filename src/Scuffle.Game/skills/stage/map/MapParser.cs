@@ -196,6 +196,7 @@ public static class MapParser
         var snipers = ReadPoints(root, "snipers", SniperNames, required: true, allowOthers: false);
         var wayUps = ReadPoints(root, "wayUps", WayUpNames, required: true, allowOthers: false);
         var dummies = ReadPoints(root, "dummies", [], required: false, allowOthers: true);
+        var spots = ReadPoints(root, "spots", [], required: false, allowOthers: true);
 
         var hazards = new List<Hazard>();
         foreach (var h in root.Objects("hazards"))
@@ -218,7 +219,7 @@ public static class MapParser
 
         root.RejectUnknownKeys();
         return new MapData(file, name, scene, bounds, background, camera, symmetric, floors, walls, blocks, drops, ladders, bases,
-            Faced(respawns, bounds), Faced(snipers, bounds), wayUps, Faced(dummies, bounds), hazards);
+            Faced(respawns, bounds), Faced(snipers, bounds), wayUps, Faced(dummies, bounds), hazards, Faced(spots, bounds));
     }
 
     private static string ReadFloorName(JsonFields f)
@@ -332,7 +333,7 @@ public static class MapParser
             }
         }
 
-        foreach (var (group, points, standing) in new[] { ("respawns", map.Respawns, true), ("snipers", map.Snipers, false), ("wayUps", map.WayUps, true), ("dummies", map.Dummies, true) })
+        foreach (var (group, points, standing) in new[] { ("respawns", map.Respawns, true), ("snipers", map.Snipers, false), ("wayUps", map.WayUps, true), ("dummies", map.Dummies, true), ("spots", map.Spots, true) })
         {
             foreach (var p in points)
             {
@@ -364,7 +365,7 @@ public static class MapParser
         }
 
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var n in map.Ladders.Select(l => l.Name).Concat(map.Hazards.Select(h => h.Name)).Concat(map.Dummies.Select(d => d.Name)))
+        foreach (var n in map.Ladders.Select(l => l.Name).Concat(map.Hazards.Select(h => h.Name)).Concat(map.Dummies.Select(d => d.Name)).Concat(map.Spots.Select(d => d.Name)))
         {
             if (!names.Add(n)) problems.Add("", $"the name \"{n}\" is used twice; scene objects are found by name");
         }
