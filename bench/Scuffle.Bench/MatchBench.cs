@@ -25,15 +25,7 @@ public static class MatchBench
         using var host = new HeadlessHost(GameScenes.Register, seed: 7, log: new MemoryLog()) { FrameTime = FrameTime };
         host.Load(GameScenes.MainMenu).Step(2);
 
-        var g = host.Runtime.Statics.Get<globalController>()!;
-        g.mode = "pvp";
-        g.local = true;
-        g.online = false;
-        g.BlueOne = g.BlueTwo = g.RedOne = g.RedTwo = RobotFighter.RobotSeat;
-        g.freshName();
-        g.solo = false;
-        g.Get();
-        g.winner = null;
+        BenchSeats.FourRobots(host);
 
         var load = Stopwatch.StartNew();
         host.Load(GameScenes.MapOne);

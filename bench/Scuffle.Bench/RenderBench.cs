@@ -44,8 +44,6 @@ internal sealed class RenderBenchWindow : Microsoft.Xna.Framework.Game
     private int _frame;
     private double? _firstFrameMs;
 
-    private readonly record struct BareSprite(Texture2D Texture, Rectangle Source, Vector2 Position, float Rotation, Vector2 Origin, float Scale, Color Color);
-
     public RenderBenchWindow(int count)
     {
         _count = count;
@@ -103,7 +101,7 @@ internal sealed class RenderBenchWindow : Microsoft.Xna.Framework.Game
             var source = new Rectangle(region.X, region.Y, region.Width, region.Height);
             var origin = new Vector2(info.Pivot.X * region.Width, (1 - info.Pivot.Y) * region.Height);
             var scale = info.WorldSize.X * ppu / region.Width;
-            bare.Add(new BareSprite(_renderer.Pages[region.Page], source, new Vector2(p.X, p.Y), -degrees * MathF.PI / 180f, origin, scale,
+            bare.Add(new BareSprite(_renderer.Pages[region.Page], source, new Vector2(p.X, p.Y), -degrees * MathF.PI / 180f, origin, new Vector2(scale),
                 new Color(tint.R, tint.G, tint.B, 1f)));
         }
 
@@ -115,7 +113,7 @@ internal sealed class RenderBenchWindow : Microsoft.Xna.Framework.Game
         var block = (_frame - WarmupFrames) / BlockFrames;
         var bare = _frame < WarmupFrames ? _frame % 2 == 1 : block % 2 == 1;
         _clock.Restart();
-        if (bare) DrawBare();
+        if (bare) BareLoop.Draw(GraphicsDevice, _spriteBatch!, _bare);
         else _renderer!.Draw(_runtime, new Num.Vector2(Width, Height));
         base.Draw(gameTime);
     }
@@ -123,9 +121,8 @@ internal sealed class RenderBenchWindow : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        // Read a pixel so the frame is finished on the device before the clock stops, for both loops alike.
-        var probe = new Color[1];
-        GraphicsDevice.GetBackBufferData(new Rectangle(0, 0, 1, 1), probe, 0, 1);
+        // The frame is finished on the device before the clock stops, for both loops alike.
+        BareLoop.Finish(GraphicsDevice);
         var ms = _clock.Elapsed.TotalMilliseconds;
         _firstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         if (_frame >= WarmupFrames)
@@ -137,16 +134,6 @@ internal sealed class RenderBenchWindow : Microsoft.Xna.Framework.Game
 
         _frame++;
         if (_frame >= WarmupFrames + Blocks * 2 * BlockFrames) Exit();
-    }
-
-    private void DrawBare()
-    {
-        GraphicsDevice.Clear(Color.Black);
-        var batch = _spriteBatch!;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        foreach (ref readonly var s in _bare.AsSpan())
-            batch.Draw(s.Texture, s.Position, s.Source, s.Color, s.Rotation, s.Origin, s.Scale, SpriteEffects.None, 0);
-        batch.End();
     }
 
     public int Report()

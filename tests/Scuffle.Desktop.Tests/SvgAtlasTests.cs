@@ -30,4 +30,25 @@ public class SvgAtlasTests
         Assert.True(page.GetPixel(r.X + r.Width / 2, r.Y + r.Height / 2).Alpha > 0, "the crate's middle is empty");
         Assert.Equal(0, page.GetPixel(r.X + r.Width, r.Y + r.Height / 2).Alpha);
     }
+
+    [Fact]
+    public void Pages_end_below_their_lowest_sprite_and_every_region_maps_inside_its_page()
+    {
+        using var atlas = SvgAtlas.Build(GameScenes.LoadSprites(), _ => { });
+        for (var i = 0; i < atlas.Pages.Count; i++)
+        {
+            var lowest = atlas.Regions.Values.Where(r => r.Page == i).Max(r => r.Y + r.Height);
+            Assert.InRange(atlas.Pages[i].Height, lowest, lowest + 8);
+        }
+
+        foreach (var (id, r) in atlas.Regions)
+        {
+            Assert.Equal(atlas.Pages[r.Page].Height, r.PageHeight);
+            var far = SvgAtlas.Uv(r, System.Numerics.Vector2.One);
+            Assert.True(far.X <= 1f && far.Y <= 1f, $"{id} maps outside its page");
+            Assert.Equal(r.Y + r.Height, far.Y * r.PageHeight, 1e-2f);
+        }
+
+        Assert.True(atlas.Pages.Sum(p => p.Height) < atlas.Pages.Count * SvgAtlas.PageSize, "no page was cut");
+    }
 }

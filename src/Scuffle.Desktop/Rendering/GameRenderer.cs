@@ -28,21 +28,30 @@ internal sealed class GameRenderer : IDisposable
     public static IEnumerable<string> FontFiles =>
         new[] { "Roboto-Bold.ttf", "DroidSansFallbackFull.ttf" }.Select(f => Path.Combine(AppContext.BaseDirectory, "Fonts", f));
 
+    private const int UploadRows = 128;
+
     public static GameRenderer Create(GraphicsDevice device, SpriteCatalog catalog, Action<string> log) =>
         Create(device, catalog, SvgAtlas.Build(catalog, log), log);
 
     /// <summary>With an atlas built already (the window starts it before the device exists); the renderer owns it from here.</summary>
     public static GameRenderer Create(GraphicsDevice device, SpriteCatalog catalog, SvgAtlas atlas, Action<string> log)
     {
-        // One upload buffer for every page rather than a 16 MB copy of each, and the pixels go
-        // once they are on the card.
-        var upload = new byte[SvgAtlas.PageSize * SvgAtlas.PageSize * 4];
+        // Pages go up in bands of rows through one small buffer, not a 16 MB copy of each (which
+        // would sit in the managed heap long after the pixels are on the card), and the pixels
+        // themselves go once they are.
+        var upload = new byte[SvgAtlas.PageSize * 4 * UploadRows];
         var pages = atlas.Pages.Select(page =>
         {
             var texture = new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
-            var bytes = page.Width * page.Height * 4;
-            System.Runtime.InteropServices.Marshal.Copy(page.GetPixels(), upload, 0, bytes);
-            texture.SetData(upload, 0, bytes);
+            var pixels = page.GetPixels();
+            for (var y = 0; y < page.Height; y += UploadRows)
+            {
+                var rows = Math.Min(UploadRows, page.Height - y);
+                var bytes = rows * page.RowBytes;
+                System.Runtime.InteropServices.Marshal.Copy(pixels + y * page.RowBytes, upload, 0, bytes);
+                texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, page.Width, rows), upload, 0, bytes);
+            }
+
             return texture;
         }).ToArray();
         atlas.ReleasePixels();

@@ -5,8 +5,8 @@ using Svg.Skia;
 
 namespace Scuffle.Desktop.Rendering;
 
-/// <summary>Where one sprite sits in the atlas: its page and pixel rectangle.</summary>
-internal readonly record struct AtlasRegion(int Page, int X, int Y, int Width, int Height);
+/// <summary>Where one sprite sits in the atlas: its page, pixel rectangle, and the height of its page (pages are cut to what they hold).</summary>
+internal readonly record struct AtlasRegion(int Page, int X, int Y, int Width, int Height, int PageHeight = SvgAtlas.PageSize);
 
 /// <summary>
 /// Rasterises every catalog sprite once, at start-up, into a few RGBA pages (premultiplied alpha,
@@ -25,6 +25,9 @@ internal sealed class SvgAtlas : IDisposable
     private const int Padding = 2;
 
     private readonly List<SKBitmap> _pages = new();
+    // Packed first, drawn once every page's height is known.
+    private readonly List<(AtlasRegion Cell, Action<SKCanvas> Draw)> _placed = new();
+    private int _pageCount;
     private readonly Dictionary<string, AtlasRegion> _regions = new(StringComparer.Ordinal);
     private int _shelfX, _shelfY, _shelfHeight;
 
@@ -69,11 +72,15 @@ internal sealed class SvgAtlas : IDisposable
                 continue;
             }
 
-            using (bitmap)
-            using (var image = SKImage.FromBitmap(bitmap))
-                atlas.Place(sprites[i].Info.Id, bitmap.Width, bitmap.Height, c => c.DrawImage(image, 0, 0, SKSamplingOptions.Default));
+            atlas.Place(sprites[i].Info.Id, bitmap.Width, bitmap.Height, c =>
+            {
+                using (bitmap)
+                using (var image = SKImage.FromBitmap(bitmap))
+                    c.DrawImage(image, 0, 0, SKSamplingOptions.Default);
+            });
         }
 
+        atlas.DrawPages();
         log($"sprites: {atlas._regions.Count - 2} rasterised into {atlas._pages.Count} atlas page(s) in {clock.ElapsedMilliseconds} ms{(failed > 0 ? $", {failed} failed" : "")}");
         return atlas;
     }
@@ -136,38 +143,66 @@ internal sealed class SvgAtlas : IDisposable
 
     private void Place(string id, int w, int h, Action<SKCanvas> draw)
     {
-        if (_pages.Count == 0 || _shelfX + w + Padding > PageSize)
+        if (_pageCount == 0 || _shelfX + w + Padding > PageSize)
         {
             _shelfX = Padding;
             _shelfY += _shelfHeight + Padding;
             _shelfHeight = 0;
         }
 
-        if (_pages.Count == 0 || _shelfY + h + Padding > PageSize)
+        if (_pageCount == 0 || _shelfY + h + Padding > PageSize)
         {
-            _pages.Add(new SKBitmap(new SKImageInfo(PageSize, PageSize, SKColorType.Rgba8888, SKAlphaType.Premul)));
-            _pages[^1].Erase(SKColors.Transparent);
+            _pageCount++;
             _shelfX = Padding;
             _shelfY = Padding;
             _shelfHeight = 0;
         }
 
-        var page = _pages[^1];
-        using (var canvas = new SKCanvas(page))
-        {
-            canvas.ClipRect(new SKRect(_shelfX, _shelfY, _shelfX + w, _shelfY + h));
-            canvas.Translate(_shelfX, _shelfY);
-            draw(canvas);
-        }
-
-        _regions[id] = new AtlasRegion(_pages.Count - 1, _shelfX, _shelfY, w, h);
+        var cell = new AtlasRegion(_pageCount - 1, _shelfX, _shelfY, w, h);
+        _regions[id] = cell;
+        _placed.Add((cell, draw));
         _shelfX += w + Padding;
         _shelfHeight = Math.Max(_shelfHeight, h);
     }
 
+    /// <summary>
+    /// Makes each page only as tall as its lowest shelf and draws what was packed into it. The
+    /// full-screen pictures fill a page each to barely more than half its height, and every page
+    /// stays in memory as a texture for the whole run.
+    /// </summary>
+    private void DrawPages()
+    {
+        var used = new int[_pageCount];
+        foreach (var (cell, _) in _placed) used[cell.Page] = Math.Max(used[cell.Page], cell.Y + cell.Height + Padding);
+        var canvases = new SKCanvas[_pageCount];
+        for (var i = 0; i < _pageCount; i++)
+        {
+            // Whole blocks of four rows, which every texture format and driver takes.
+            var height = Math.Min(PageSize, (used[i] + 3) & ~3);
+            var page = new SKBitmap(new SKImageInfo(PageSize, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            page.Erase(SKColors.Transparent);
+            _pages.Add(page);
+            canvases[i] = new SKCanvas(page);
+        }
+
+        foreach (var (id, r) in _regions.ToArray()) _regions[id] = r with { PageHeight = _pages[r.Page].Height };
+        foreach (var (r, draw) in _placed)
+        {
+            var canvas = canvases[r.Page];
+            canvas.Save();
+            canvas.ClipRect(new SKRect(r.X, r.Y, r.X + r.Width, r.Y + r.Height));
+            canvas.Translate(r.X, r.Y);
+            draw(canvas);
+            canvas.Restore();
+        }
+
+        foreach (var canvas in canvases) canvas.Dispose();
+        _placed.Clear();
+    }
+
     /// <summary>The texture coordinates of a fraction of a region (u right, v down).</summary>
     public static Vector2 Uv(AtlasRegion r, Vector2 fraction) =>
-        new((r.X + fraction.X * r.Width) / PageSize, (r.Y + fraction.Y * r.Height) / PageSize);
+        new((r.X + fraction.X * r.Width) / PageSize, (r.Y + fraction.Y * r.Height) / r.PageHeight);
 
     /// <summary>
     /// Lets the page pixels go once they are on the graphics card (nine pages are 144 MB); the

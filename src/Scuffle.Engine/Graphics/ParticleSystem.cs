@@ -119,6 +119,8 @@ public sealed class ParticleSystem : Behaviour
         if (!_burstDone)
         {
             _burstDone = true;
+            // One array for the whole burst, not the chain of doublings a fresh list would grow through.
+            _particles.EnsureCapacity(Math.Min(Burst, MaxParticles));
             for (var i = 0; i < Burst; i++) Emit();
         }
 

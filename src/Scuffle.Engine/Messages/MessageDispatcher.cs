@@ -23,7 +23,8 @@ public static class MessageDispatcher
         // Handlers may add or remove behaviours; deliver to the ones present at the send.
         var snapshot = _scratch ??= new List<Behaviour>();
         var start = snapshot.Count;
-        snapshot.AddRange(behaviours);
+        // By index: AddRange would take the view as an interface and box it and its enumerator.
+        for (var i = 0; i < behaviours.Count; i++) snapshot.Add(behaviours[i]);
         var ran = 0;
         try
         {

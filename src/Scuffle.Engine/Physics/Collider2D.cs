@@ -67,7 +67,13 @@ public abstract class Collider2D : Behaviour
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
+        MarkShapeDirty();
+    }
+
+    protected void MarkShapeDirty()
+    {
         ShapeDirty = true;
+        if (InSimulation) GameObject.Runtime?.Physics.MarkShapeDirty();
     }
 
     /// <summary>Adds the shapes of this collider, mapped through <paramref name="toBody"/> into the body's frame.</summary>

@@ -28,6 +28,9 @@ public sealed partial class PhysicsWorld
     private Vector2 _gravity = DefaultGravity;
     private int _nextColliderId = 1;
     private bool _ownersDirty;
+    // What the last sync saw: the runtime's transform change count, and whether a shape changed since.
+    private int _syncedChanges = -1;
+    private bool _shapesDirty = true;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -208,6 +211,7 @@ public sealed partial class PhysicsWorld
         _colliders.Add(c);
         c.ShapeDirty = true;
         c.SyncedVersion = int.MinValue;
+        _shapesDirty = true;
     }
 
     internal void RemoveCollider(Collider2D c)
@@ -249,9 +253,19 @@ public sealed partial class PhysicsWorld
         if (_ownersDirty || c.SyncedVersion == int.MinValue) SyncToSimulation();
     }
 
-    /// <summary>Writes what game code moved since the last step into the simulation.</summary>
+    /// <summary>A collider's shape or settings changed: the next sync must look at it.</summary>
+    internal void MarkShapeDirty() => _shapesDirty = true;
+
+    /// <summary>
+    /// Writes what game code moved since the last step into the simulation. Every ray and overlap
+    /// asks for it, many times a frame, and most of them come when nothing moved since the last.
+    /// </summary>
     internal void SyncToSimulation()
     {
+        var changes = Runtime.TransformChanges;
+        if (changes == _syncedChanges && !_shapesDirty && !_ownersDirty && _refilteredBody is null) return;
+        _syncedChanges = changes;
+        _shapesDirty = false;
         // A refilter touched proxies whose new pairs must be found before this step's contacts.
         var teleported = _refilteredBody is { World: not null } ? _refilteredBody : null;
         _refilteredBody = null;

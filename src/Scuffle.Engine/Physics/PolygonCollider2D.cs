@@ -20,7 +20,7 @@ public sealed class PolygonCollider2D : Collider2D
             ArgumentNullException.ThrowIfNull(value);
             if (value.Count < 3) throw new ArgumentException("A polygon needs at least 3 points.", nameof(value));
             _points = value.ToArray();
-            ShapeDirty = true;
+            MarkShapeDirty();
         }
     }
 

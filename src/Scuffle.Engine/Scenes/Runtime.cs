@@ -97,6 +97,9 @@ public sealed partial class Runtime
     /// <summary>The live objects by name and tag.</summary>
     internal SceneIndex Index { get; } = new();
 
+    /// <summary>Bumped by every transform change in this runtime; lets queries skip a sync when nothing moved.</summary>
+    internal int TransformChanges;
+
     /// <summary>The enabled cameras on active objects, in the order they were enabled.</summary>
     internal List<Graphics.Camera> Cameras { get; } = new();
 

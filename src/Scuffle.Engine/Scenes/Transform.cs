@@ -226,9 +226,17 @@ public sealed class Transform
 
     private void Invalidate()
     {
+        // Counted once per change, not per invalidated descendant: physics only asks whether
+        // anything moved since it last looked.
+        if (GameObject.Runtime is { } runtime) runtime.TransformChanges++;
+        InvalidateTree();
+    }
+
+    private void InvalidateTree()
+    {
         if (_worldDirty) return;
         _worldDirty = true;
-        foreach (var c in _children) c.Invalidate();
+        foreach (var c in _children) c.InvalidateTree();
     }
 
     private void RefreshWorld()

@@ -48,6 +48,8 @@ public sealed class jiFenBan : Behaviour
     /// <summary>The panel was opened by the button and stays open until the next click.</summary>
     public bool pinned;
 
+    // The whole count each text shows: the board fills every step, and formats only what changed.
+    private readonly Dictionary<Text, (double Whole, string Shown)> _shownCounts = new();
     private Button? _hooked;
     private bool _latchWasSet;
     private float _sinceSearch;
@@ -141,9 +143,9 @@ public sealed class jiFenBan : Behaviour
         HudImage.Show(Head(row), fighter.Find(HeadPath)?.GetBehaviour<SpriteRenderer>()?.Sprite);
         var (nameText, kills, deaths, scores) = Texts(row);
         SetText(nameText, name ?? "");
-        SetText(kills, Plain(card.kills));
-        SetText(deaths, Plain(card.deaths));
-        SetText(scores, Plain(card.scores));
+        SetCount(kills, card.kills);
+        SetCount(deaths, card.deaths);
+        SetCount(scores, card.scores);
     }
 
     /// <summary>
@@ -152,6 +154,17 @@ public sealed class jiFenBan : Behaviour
     /// is earned in fractions of damage, which are noise on a board of thousands.
     /// </summary>
     public static string Plain(float value) => Math.Truncate((double)value).ToString("0", CultureInfo.InvariantCulture);
+
+    private void SetCount(Text? text, float value)
+    {
+        if (text is null) return;
+        var whole = Math.Truncate((double)value);
+        // Anything else writing the text since makes it stale, as does a new count.
+        if (_shownCounts.TryGetValue(text, out var last) && last.Whole.Equals(whole) && ReferenceEquals(text.Value, last.Shown)) return;
+        var shown = Plain(value);
+        _shownCounts[text] = (whole, shown);
+        text.Value = shown;
+    }
 
     private Image? Head(Row row) => row switch
     {

@@ -21,6 +21,9 @@ public sealed class Worn : Behaviour
     public float shade = 1f;
 
     private SpriteRenderer? _renderer;
+    // The bottom last seen and its shoes: a foot asks every frame, and the name rarely changes.
+    private string? _bottom;
+    private string _shoes = "";
 
     protected override void Awake() => _renderer = GetBehaviour<SpriteRenderer>();
 
@@ -31,10 +34,18 @@ public sealed class Worn : Behaviour
     {
         _renderer ??= GetBehaviour<SpriteRenderer>();
         if (_renderer is null || slot is null || slot.IsDestroyed) return;
-        var sprite = foot ? Wardrobe.FootOf(slot.Sprite) : slot.Sprite;
+        var sprite = foot ? ShoesFor(slot.Sprite) : slot.Sprite;
         _renderer.Sprite = sprite;
         var c = slot.Color;
         _renderer.Color = new Scuffle.Engine.Ui.Color(c.R * shade, c.G * shade, c.B * shade, c.A);
         _renderer.Enabled = sprite.Length > 0 && slot.GameObject.ActiveInHierarchy;
+    }
+
+    private string ShoesFor(string bottom)
+    {
+        if (bottom == _bottom) return _shoes;
+        _bottom = bottom;
+        _shoes = Wardrobe.FootOf(bottom);
+        return _shoes;
     }
 }

@@ -123,7 +123,8 @@ public sealed partial class player : Fighter
         SpeedRule();
         Blindness();
         ControlImmunity();
-        e = EnemyTag is { } enemy ? FindAllWithTag(enemy) : new List<GameObject>();
+        if (EnemyTag is { } enemy) FindAllWithTag(enemy, e);
+        else e.Clear();
         DodgeLayers(frame);
         WeaponRingAndHandle(frame);
         if (usingHandle) StickBlock(frame);

@@ -24,6 +24,7 @@ public sealed partial class robot
     public float jjt;
 
     private readonly List<GameObject> _candidates = new();
+    private readonly List<GameObject> _living = new();
     private readonly List<RaycastHit2D> _sight = new();
 
     private bool HasTarget => target.Alive();
@@ -38,7 +39,8 @@ public sealed partial class robot
     public GameObject? FindTarget()
     {
         if (EnemyTag is not { } enemy) return null;
-        var living = FindAllWithTag(enemy);
+        var living = _living;
+        FindAllWithTag(enemy, living);
         living.RemoveAll(e => !IsLivingFighter(e));
         _candidates.Clear();
         foreach (var e in living)

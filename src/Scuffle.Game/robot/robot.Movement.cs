@@ -402,6 +402,7 @@ public sealed partial class robot
     // ---------------------------------------------------------------- probes
 
     private readonly List<RaycastHit2D> _hits = new();
+    private readonly List<RaycastHit2D> _ahead = new();
 
     /// <summary>Two short rays ahead: cover at body height, cover or a drop edge at foot height.</summary>
     private void Probes()
@@ -433,16 +434,19 @@ public sealed partial class robot
         }
     }
 
-    /// <summary>What a probe ray meets, nearest first, leaving out the robot's own parts.</summary>
-    private IEnumerable<RaycastHit2D> Ahead(GameObject probe)
+    /// <summary>What a probe ray meets, nearest first, leaving out the robot's own parts (into a list kept for it).</summary>
+    private List<RaycastHit2D> Ahead(GameObject probe)
     {
         var from = probe.Transform.Position;
         var forward = new Vector2(face, 0f);
         Physics.RaycastAll(new Vector2(from.X, from.Y), forward, _hits, coverage);
+        _ahead.Clear();
         foreach (var hit in _hits)
         {
-            if (hit.GameObject is { } o && !IsMine(o)) yield return hit;
+            if (hit.GameObject is { } o && !IsMine(o)) _ahead.Add(hit);
         }
+
+        return _ahead;
     }
 
     private bool IsMine(GameObject o) => o == GameObject || o.Transform.IsChildOf(Transform);

@@ -160,6 +160,37 @@ public class QueryTests
         return go;
     }
 
+    /// <summary>Changes game code makes between two queries of one frame, and where the post's near face is after each.</summary>
+    public static TheoryData<string, Action<GameObject>, float?> ChangesBetweenQueries => new()
+    {
+        { "moved", post => post.Transform.Position = new Vector3(5, 0, 0), 4.75f },
+        { "parent moved", post => post.Transform.Parent!.Position = new Vector3(1, 0, 0), 2.75f },
+        { "resized", post => post.GetBehaviour<BoxCollider2D>()!.Size = new Vector2(2, 2), 1f },
+        { "offset", post => post.GetBehaviour<BoxCollider2D>()!.Offset = new Vector2(-1, 0), 0.75f },
+        { "switched off", post => post.GetBehaviour<BoxCollider2D>()!.Enabled = false, null },
+        { "deactivated", post => post.SetActive(false), null },
+        { "nothing", _ => { }, 1.75f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesBetweenQueries))]
+    public void A_second_query_in_the_same_step_sees_what_changed_since_the_first(string _, Action<GameObject> change, float? face)
+    {
+        using var host = Host();
+        var holder = new GameObject("holder");
+        var post = Box("post", 0.5f, 2).At(2, 0);
+        post.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        host.Spawn(holder);
+        var physics = host.Runtime.Physics;
+        Assert.Equal(1.75f, physics.Raycast(Vector2.Zero, Vector2.UnitX).Distance, 1e-3f);
+
+        change(post);
+        var hit = physics.Raycast(Vector2.Zero, Vector2.UnitX);
+        Assert.Equal(face.HasValue, (bool)hit);
+        if (face is { } x) Assert.Equal(x, hit.Distance, 1e-3f);
+        Assert.Equal(face.HasValue ? 1 : 0, physics.OverlapCircle(new Vector2(face ?? 0f, 0f) + new Vector2(0.1f, 0f), 0.05f, new List<Collider2D>()));
+    }
+
     [Fact]
     public void Bad_query_input_is_refused()
     {
