@@ -18,7 +18,7 @@ public class EditorWindowTests
             At(-170, -300), new Wait(10),
             At(-555, 20), new Wait(10),
             At(-160, 250), new Wait(5),
-            At(460, 250), new Wait(5),
+            At(460, 200), new Wait(5),
             At(220, -400), new Wait(5),
             At(460, -370), new Wait(2), At(460, -370), new Wait(2), At(460, -370), new Wait(2), At(460, -370), new Wait(2), At(460, -370), new Wait(10),
             new Call(r =>

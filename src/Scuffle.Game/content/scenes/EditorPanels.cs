@@ -264,7 +264,7 @@ internal static class EditorPanels
         var columns = count > 10 ? 5 : 4;
         for (var n = 1; n <= count; n++)
         {
-            var at = new Vector2(120 + (n - 1) % columns * 170, 250 - (n - 1) / columns * 170);
+            var at = new Vector2(120 + (n - 1) % columns * 170, 200 - (n - 1) / columns * 170);
             var option = n;
             var cell = MenuKit.Button<choice2>(board, "option" + n, "", at, new Vector2(150, 150), "menu_card", c => c.choice = option);
             MenuPanels.Picture(cell, "Image", catalogue.Picture(type, n), Vector2.Zero, new Vector2(110, 110));
