@@ -59,6 +59,9 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
 
     public int ProxyCount { get; private set; }
 
+    /// <summary>Runs after each search for new pairs, once its pairs are made.</summary>
+    public Action? PairsUpdated { get; set; }
+
     private static int LayerOf(int proxyId) => (int)((uint)proxyId >> LayerShift);
     private static int LocalOf(int proxyId) => proxyId & LocalMask;
     private static int Encode(int layer, int local) => (layer << LayerShift) | local;
@@ -215,6 +218,8 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
             k++;
             while (k < _pairCount && _pairBuffer[k] == primary) k++;
         }
+
+        PairsUpdated?.Invoke();
     }
 
     private bool QueryCallback(int local)

@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Shape> _shapeScratch = new(4);
     private readonly HashSet<long> _ignoredPairs = new();
     private readonly ContactReporter _contacts;
+    private readonly TriggerContacts _triggers;
     private readonly LayerFilteredBroadPhase _broadPhase = new();
     private Body? _refilteredBody;
     private Vector2 _gravity = DefaultGravity;
@@ -38,6 +39,7 @@ public sealed partial class PhysicsWorld
         _world = new World(_broadPhase) { Gravity = PoseMath.ToAether(_gravity) };
         _world.ContactManager.ContactFilter = AllowContact;
         _contacts = new ContactReporter();
+        _triggers = new TriggerContacts(_world, _broadPhase, _bodies);
         InitQueries();
     }
 
@@ -241,7 +243,16 @@ public sealed partial class PhysicsWorld
     {
         SyncToSimulation();
         ApplyGravityScales();
-        _world.Step(dt);
+        _triggers.BeginStep();
+        try
+        {
+            _world.Step(dt);
+        }
+        finally
+        {
+            _triggers.EndStep();
+        }
+
         StepCount++;
         WriteBack();
         _contacts.Report(_world.ContactManager, StepCount);
@@ -430,11 +441,11 @@ public sealed partial class PhysicsWorld
         foreach (var shape in _shapeScratch)
         {
             // Triggers add no mass, so a fighter's sensing boxes do not shift its centre of mass.
+            // They are not Aether sensors: see TriggerContacts.
             shape.Density = c.IsTrigger ? 0f : 1f;
             var f = new Fixture(shape)
             {
                 Tag = c,
-                IsSensor = c.IsTrigger,
                 Friction = c.Friction,
                 Restitution = c.Bounciness,
             };

@@ -130,11 +130,16 @@ public class TriggerPinTests
         var sweep = host.Spawn(Box("sweep", 0.5f, 3f, trigger: true)).At(-3f, 0.5f);
         sweep.Body(RigidbodyType2D.Kinematic, 0f).Velocity = new Vector2(5f, 0f);
         var log = crate.Log();
-        host.Step(60);
+        var awakeSteps = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step();
+            if (rb.IsAwake) awakeSteps++;
+        }
 
         Assert.Equal(1, log.Count("TriggerEnter:sweep"));
         Assert.Equal(1, log.Count("TriggerExit:sweep"));
-        Assert.False(rb.IsAwake);
+        Assert.Equal(0, awakeSteps);
     }
 
     /// <summary>Numbers hook entries by the step they came in (the first step is 1).</summary>
