@@ -10,7 +10,8 @@ namespace Scuffle.Engine.Physics;
 /// fixtures are solid to Aether, which finds their touching with its allocation-free manifold
 /// code, and each trigger contact is switched off before anything can use it:
 /// <list type="bullet">
-/// <item>a new one at once, so the continuous sweep never picks it;</item>
+/// <item>a new one at once, so the continuous sweep never picks it (and the bodies Aether woke
+/// for it go back to sleep);</item>
 /// <item>every updated one in pre-solve, so no island, solver or sweep takes it;</item>
 /// <item>one the sweep re-evaluates at a body's time of impact gets back what the step's own
 /// update found (a sensor is never looked at by the sweep);</item>
@@ -22,6 +23,7 @@ internal sealed class TriggerContacts
 {
     private readonly List<Rigidbody2D> _bodies;
     private readonly ContactManager _manager;
+    private readonly LayerFilteredBroadPhase _broadPhase;
     private readonly BroadphaseDelegate _addPair;
     private bool _fixtureAdded;
     private int _pairUpdatesLeftBeforeSweep;
@@ -30,6 +32,7 @@ internal sealed class TriggerContacts
     public TriggerContacts(World world, LayerFilteredBroadPhase broadPhase, List<Rigidbody2D> bodies)
     {
         _bodies = bodies;
+        _broadPhase = broadPhase;
         _manager = world.ContactManager;
         _addPair = _manager.OnBroadphaseCollision;
         _manager.OnBroadphaseCollision = AddPair;
@@ -78,12 +81,19 @@ internal sealed class TriggerContacts
 
     private void AddPair(int proxyA, int proxyB)
     {
+        var bodyA = _broadPhase.GetProxy(proxyA).Fixture.Body;
+        var bodyB = _broadPhase.GetProxy(proxyB).Fixture.Body;
+        var asleepA = !bodyA.Awake;
+        var asleepB = !bodyB.Awake;
         var head = _manager.ContactList;
         var first = head.Next;
         _addPair(proxyA, proxyB);
-        // Aether puts a contact it makes at the head of its list.
+        // Aether puts a contact it makes at the head of its list, and wakes both bodies of a solid one.
         var made = head.Next;
-        if (made != first && IsTrigger(made)) made.Enabled = false;
+        if (made == first || !IsTrigger(made)) return;
+        made.Enabled = false;
+        if (asleepA) bodyA.Awake = false;
+        if (asleepB) bodyB.Awake = false;
     }
 
     private void PreSolve(Contact contact, ref Manifold oldManifold)
