@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using Scuffle.Engine.Scenes;
@@ -17,6 +18,8 @@ public abstract class Collider2D : Behaviour
     private float _bounciness;
 
     internal readonly List<Fixture> Fixtures = new(1);
+    // The fixtures' shapes as overlap queries test them, made on the first query after a rebuild.
+    internal readonly List<DistanceProxy> QueryProxies = new(1);
     internal int Id;
     internal int Index = -1;
     internal Rigidbody2D? Owner;

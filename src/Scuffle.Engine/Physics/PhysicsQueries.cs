@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
 
     private readonly List<RaycastHit2D> _rayHits = new();
     private readonly List<Collider2D> _overlapHits = new();
-    private readonly CircleShape _queryCircle = new(1f, 0f);
+    private readonly QueryShapes _queryShapes = new();
     private RayCastReportFixtureDelegate _rayFirst = null!;
     private RayCastReportFixtureDelegate _rayAll = null!;
     private QueryReportFixtureDelegate _overlap = null!;
@@ -23,7 +23,6 @@ public sealed partial class PhysicsWorld
     private Vector2 _rayOrigin;
     private float _rayLength;
     private RaycastHit2D _rayBest;
-    private Shape _queryShape = null!;
     private Transform _queryTransform;
     private bool _queryFirstOnly;
 
@@ -75,13 +74,13 @@ public sealed partial class PhysicsWorld
     public Collider2D? OverlapCircle(Vector2 centre, float radius, int layerMask = AllLayers)
     {
         CheckRadius(radius);
-        return Overlap(CircleAt(radius), centre, 0f, layerMask, firstOnly: true) > 0 ? TakeFirst() : null;
+        return OverlapCircleAt(radius, centre, 0f, layerMask, firstOnly: true) > 0 ? TakeFirst() : null;
     }
 
     public Collider2D[] OverlapCircleAll(Vector2 centre, float radius, int layerMask = AllLayers)
     {
         CheckRadius(radius);
-        Overlap(CircleAt(radius), centre, 0f, layerMask, firstOnly: false);
+        OverlapCircleAt(radius, centre, 0f, layerMask, firstOnly: false);
         return TakeAll();
     }
 
@@ -89,25 +88,25 @@ public sealed partial class PhysicsWorld
     public int OverlapCircle(Vector2 centre, float radius, List<Collider2D> results, int layerMask = AllLayers)
     {
         CheckRadius(radius);
-        Overlap(CircleAt(radius), centre, 0f, layerMask, firstOnly: false);
+        OverlapCircleAt(radius, centre, 0f, layerMask, firstOnly: false);
         return TakeInto(results);
     }
 
     /// <summary>A box of <paramref name="size"/> turned by <paramref name="angle"/> degrees.</summary>
     public Collider2D? OverlapBox(Vector2 centre, Vector2 size, float angle = 0f, int layerMask = AllLayers)
     {
-        return Overlap(BoxOf(size), centre, angle, layerMask, firstOnly: true) > 0 ? TakeFirst() : null;
+        return OverlapBoxOf(size, centre, angle, layerMask, firstOnly: true) > 0 ? TakeFirst() : null;
     }
 
     public Collider2D[] OverlapBoxAll(Vector2 centre, Vector2 size, float angle = 0f, int layerMask = AllLayers)
     {
-        Overlap(BoxOf(size), centre, angle, layerMask, firstOnly: false);
+        OverlapBoxOf(size, centre, angle, layerMask, firstOnly: false);
         return TakeAll();
     }
 
     public int OverlapBox(Vector2 centre, Vector2 size, float angle, List<Collider2D> results, int layerMask = AllLayers)
     {
-        Overlap(BoxOf(size), centre, angle, layerMask, firstOnly: false);
+        OverlapBoxOf(size, centre, angle, layerMask, firstOnly: false);
         return TakeInto(results);
     }
 
@@ -159,26 +158,25 @@ public sealed partial class PhysicsWorld
         if (!(radius >= 0f) || float.IsInfinity(radius)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "A radius must be finite and not negative.");
     }
 
-    private Shape CircleAt(float radius)
+    private int OverlapCircleAt(float radius, Vector2 centre, float angleDegrees, int layerMask, bool firstOnly)
     {
-        _queryCircle.Radius = MathF.Max(radius, 1e-6f);
-        return _queryCircle;
+        _queryShapes.UseCircle(MathF.Max(radius, 1e-6f));
+        return Overlap(centre, angleDegrees, layerMask, firstOnly);
     }
 
-    private static Shape BoxOf(Vector2 size)
+    private int OverlapBoxOf(Vector2 size, Vector2 centre, float angleDegrees, int layerMask, bool firstOnly)
     {
         if (!(size.X >= 0f && size.Y >= 0f) || !float.IsFinite(size.X) || !float.IsFinite(size.Y))
             throw new ArgumentOutOfRangeException(nameof(size), size, "A box size must be finite and not negative.");
-        var hx = MathF.Max(size.X * 0.5f, 1e-5f);
-        var hy = MathF.Max(size.Y * 0.5f, 1e-5f);
-        return new PolygonShape(PolygonTools.CreateRectangle(hx, hy), 0f);
+        _queryShapes.UseBox(MathF.Max(size.X * 0.5f, 1e-5f), MathF.Max(size.Y * 0.5f, 1e-5f));
+        return Overlap(centre, angleDegrees, layerMask, firstOnly);
     }
 
-    private int Overlap(Shape shape, Vector2 centre, float angleDegrees, int layerMask, bool firstOnly)
+    private int Overlap(Vector2 centre, float angleDegrees, int layerMask, bool firstOnly)
     {
         SyncToSimulation();
         _overlapHits.Clear();
-        _queryShape = shape;
+        var shape = _queryShapes.Shape;
         _queryTransform = new Transform(PoseMath.ToAether(centre), angleDegrees * (MathF.PI / 180f));
         _queryMask = layerMask;
         _queryFirstOnly = firstOnly;
@@ -215,14 +213,9 @@ public sealed partial class PhysicsWorld
         var c = (Collider2D)fixture.Tag;
         if (!Accepts(c) || _overlapHits.Contains(c)) return true;
         fixture.Body.GetTransform(out var bodyTransform);
-        for (var i = 0; i < fixture.Shape.ChildCount; i++)
-        {
-            if (!Collision.TestOverlap(_queryShape, 0, fixture.Shape, i, ref _queryTransform, ref bodyTransform)) continue;
-            _overlapHits.Add(c);
-            return !_queryFirstOnly;
-        }
-
-        return true;
+        if (fixture.Shape.ChildCount != 1 || !_queryShapes.Overlaps(_queryTransform, c, fixture, bodyTransform)) return true;
+        _overlapHits.Add(c);
+        return !_queryFirstOnly;
     }
 
     private Collider2D TakeFirst()

@@ -419,6 +419,7 @@ public sealed partial class PhysicsWorld
         }
 
         c.Fixtures.Clear();
+        c.QueryProxies.Clear();
     }
 
     private static Body HostOf(Collider2D c) => c.Owner?.Body ?? c.StaticBody!;
