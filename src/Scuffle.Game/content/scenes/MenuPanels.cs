@@ -363,16 +363,39 @@ internal static class MenuPanels
     {
         var panel = Overlay(canvas, name);
         MenuKit.Label(panel, "Caption", caption, new Vector2(0, 300), new Vector2(900, 80), 56f, Color.White);
+        BuildCardRow(panel, catalogue, type);
+
+        back = MenuKit.Button<information>(panel, "back", "返回", new Vector2(0, -330), new Vector2(260, 90), "menu_back", i =>
+        {
+            i.type = information.Back;
+            i.panel = panel;
+        }).GetBehaviour<information>()!;
+        return panel;
+    }
+
+    /// <summary>
+    /// The row of the four build cards (picture, name, number) on <paramref name="panel"/>, each a
+    /// `head` of <paramref name="type"/>. With a <paramref name="hint"/> every card says it under
+    /// the name; without one a card with no stored build says why it is blank and where builds
+    /// come from. <paramref name="more"/> finishes each card's `head`.
+    /// </summary>
+    internal static void BuildCardRow(GameObject panel, yf catalogue, int type, string? hint = null, Action<head>? more = null)
+    {
         for (var i = 0; i < BuildCards; i++)
         {
             var card = panel.AddButton(CardNames[i], new Vector2(-555 + i * 370, 20), new Vector2(320, 400), "menu_card").GameObject;
             var picture = Picture(card, "head", null, new Vector2(0, 60), new Vector2(170, 170));
             var label = MenuKit.Label(card, "a", "", new Vector2(0, -80), new Vector2(290, 60), 40f);
             MenuKit.Label(card, "Number", $"角色 {i + 1}", new Vector2(0, 150), new Vector2(290, 40), 26f, MenuKit.Muted);
-            // A card without a stored build says why it is blank and where builds come from.
-            var empty = card.AddFill("empty");
-            MenuKit.Label(empty, "Title", head.EmptyTitle, new Vector2(0, 40), new Vector2(290, 60), 40f, MenuKit.Muted).RaycastTarget = false;
-            MenuKit.Label(empty, "Hint", head.EmptyHint, new Vector2(0, -30), new Vector2(290, 40), 24f, MenuKit.Muted).RaycastTarget = false;
+            GameObject? empty = null;
+            if (hint is not null) MenuKit.Label(card, "Hint", hint, new Vector2(0, -140), new Vector2(290, 40), 26f, MenuKit.Muted);
+            else
+            {
+                empty = card.AddFill("empty");
+                MenuKit.Label(empty, "Title", head.EmptyTitle, new Vector2(0, 40), new Vector2(290, 60), 40f, MenuKit.Muted).RaycastTarget = false;
+                MenuKit.Label(empty, "Hint", head.EmptyHint, new Vector2(0, -30), new Vector2(290, 40), 24f, MenuKit.Muted).RaycastTarget = false;
+            }
+
             var number = i + 1;
             card.AddBehaviour<head>(h =>
             {
@@ -382,15 +405,9 @@ internal static class MenuPanels
                 h.t = label;
                 h.img = picture;
                 h.empty = empty;
+                more?.Invoke(h);
             });
         }
-
-        back = MenuKit.Button<information>(panel, "back", "返回", new Vector2(0, -330), new Vector2(260, 90), "menu_back", i =>
-        {
-            i.type = information.Back;
-            i.panel = panel;
-        }).GetBehaviour<information>()!;
-        return panel;
     }
 
     /// <summary>A full-screen panel that dims what is under it and keeps pointers from reaching it.</summary>
