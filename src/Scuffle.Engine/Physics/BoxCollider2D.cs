@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Scuffle.Engine.Physics;
 
@@ -15,4 +16,7 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override void BuildShapes(in Matrix3x2 toBody, List<Shape> shapes) =>
         ShapeFactory.AddBox(shapes, Offset, _size * 0.5f, toBody);
+
+    internal override bool TryReshape(in Matrix3x2 toBody, Vertices scratch) =>
+        Fixtures.Count == 1 && Fixtures[0].Shape is PolygonShape box && ShapeFactory.ReshapeBox(box, scratch, Offset, _size * 0.5f, toBody);
 }

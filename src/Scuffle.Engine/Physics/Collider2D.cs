@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using nkast.Aether.Physics2D.Dynamics;
 using Scuffle.Engine.Scenes;
 
@@ -81,6 +82,12 @@ public abstract class Collider2D : Behaviour
 
     /// <summary>Adds the shapes of this collider, mapped through <paramref name="toBody"/> into the body's frame.</summary>
     internal abstract void BuildShapes(in Matrix3x2 toBody, List<Shape> shapes);
+
+    /// <summary>
+    /// Maps the shapes already built into a new frame in place, as <see cref="BuildShapes"/> would
+    /// build them there; false where they must be built afresh.
+    /// </summary>
+    internal virtual bool TryReshape(in Matrix3x2 toBody, Vertices scratch) => false;
 
     protected internal sealed override void OnEnable() => Runtime.Physics.AddCollider(this);
 

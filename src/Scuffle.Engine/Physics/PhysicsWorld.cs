@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using Scuffle.Engine.Scenes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
@@ -21,6 +22,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Shape> _shapeScratch = new(4);
+    private readonly Vertices _outlineScratch = new(4);
     private readonly HashSet<long> _ignoredPairs = new();
     private readonly ContactReporter _contacts;
     private readonly TriggerContacts _triggers;
@@ -323,7 +325,17 @@ public sealed partial class PhysicsWorld
                 }
             }
 
-            if (c.ShapeDirty || !PoseMath.NearlyEqual(ShapeFrameOf(c), c.ShapeFrame)) Rebuild(c);
+            if (c.ShapeDirty)
+            {
+                Rebuild(c);
+                continue;
+            }
+
+            var frame = ShapeFrameOf(c);
+            if (PoseMath.NearlyEqual(frame, c.ShapeFrame)) continue;
+            if (!Reshape(c, frame)) Rebuild(c);
+            // A reshaped fixture that outgrew its broad-phase box needs its new pairs found now.
+            else if (_broadPhase.HasMoves) teleported ??= HostOf(c);
         }
 
         // Aether only looks for new pairs of teleported bodies inside its next solve; one public
@@ -428,6 +440,33 @@ public sealed partial class PhysicsWorld
     {
         var host = HostOf(c);
         return PoseMath.RelativeTo(c.Transform.LocalToWorld, PoseMath.ToNumerics(host.Position), host.Rotation);
+    }
+
+    /// <summary>
+    /// A sword swinging moves its trigger box within the fighter's body every step: the box's
+    /// shape is moved in place, its fixture, contacts and broad-phase proxy kept. A solid one is
+    /// rebuilt: its contacts would keep their places in the solver's order, and pushes come out
+    /// otherwise than they do now.
+    /// </summary>
+    private bool Reshape(Collider2D c, in Matrix3x2 frame)
+    {
+        if (!c.IsTrigger || !c.TryReshape(frame, _outlineScratch)) return false;
+        c.ShapeFrame = frame;
+        c.QueryProxies.Clear();
+        var host = HostOf(c);
+        host.GetTransform(out var at);
+        foreach (var f in c.Fixtures)
+        {
+            for (var i = 0; i < f.ProxyCount; i++)
+            {
+                var proxy = f.Proxies[i];
+                f.Shape.ComputeAABB(out proxy.AABB, ref at, proxy.ChildIndex);
+                f.Proxies[i] = proxy;
+                _broadPhase.MoveProxy(proxy.ProxyId, ref proxy.AABB, default);
+            }
+        }
+
+        return true;
     }
 
     private void Rebuild(Collider2D c)

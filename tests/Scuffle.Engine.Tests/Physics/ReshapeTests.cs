@@ -1,0 +1,147 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using Scuffle.Engine.Physics;
+using Scuffle.Engine.Scenes;
+using static Scuffle.Engine.Tests.Physics.PhysicsKit;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
+
+namespace Scuffle.Engine.Tests.Physics;
+
+/// <summary>
+/// A box or circle that moves within its body is moved in place instead of rebuilt: it must come
+/// out as the rebuilt one would, and touch what the rebuilt one would on the same steps.
+/// </summary>
+public class ReshapeTests
+{
+    private static IEnumerable<Matrix3x2> Frames()
+    {
+        var random = new Random(7);
+        for (var i = 0; i < 300; i++)
+        {
+            var sx = (float)(random.NextDouble() * 2.5 + 0.05) * (i % 3 == 0 ? -1f : 1f);
+            var sy = (float)(random.NextDouble() * 2.5 + 0.05) * (i % 5 == 0 ? -1f : 1f);
+            var turn = (float)(random.NextDouble() * MathF.Tau);
+            var at = new Vector2((float)random.NextDouble() * 4f - 2f, (float)random.NextDouble() * 4f - 2f);
+            yield return Matrix3x2.CreateScale(sx, sy) * Matrix3x2.CreateRotation(turn) * Matrix3x2.CreateTranslation(at);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void A_reshaped_box_is_the_box_a_rebuild_makes(float density)
+    {
+        var centre = new Vector2(0.4f, -0.1f);
+        var half = new Vector2(0.6f, 0.05f);
+        var shapes = new List<Shape>();
+        ShapeFactory.AddBox(shapes, centre, half, Matrix3x2.Identity);
+        var moved = (PolygonShape)shapes[0];
+        moved.Density = density;
+        var scratch = new Vertices(4);
+        foreach (var frame in Frames())
+        {
+            shapes.Clear();
+            ShapeFactory.AddBox(shapes, centre, half, frame);
+            var fresh = (PolygonShape)shapes[0];
+            fresh.Density = density;
+            Assert.True(ShapeFactory.ReshapeBox(moved, scratch, centre, half, frame));
+            Assert.Equal(fresh.Vertices, moved.Vertices);
+            Assert.Equal(fresh.Normals, moved.Normals);
+            Assert.Equal(fresh.MassData, moved.MassData);
+        }
+    }
+
+    [Fact]
+    public void A_reshaped_circle_is_the_circle_a_rebuild_makes()
+    {
+        var shapes = new List<Shape>();
+        ShapeFactory.AddCircle(shapes, new Vector2(0.2f, 0.3f), 0.4f, Matrix3x2.Identity, 1f);
+        var moved = (CircleShape)shapes[0];
+        foreach (var frame in Frames())
+        {
+            var scale = MathF.Max(PoseMath.ScaleX(frame), PoseMath.ScaleY(frame));
+            shapes.Clear();
+            ShapeFactory.AddCircle(shapes, new Vector2(0.2f, 0.3f), 0.4f, frame, scale);
+            var fresh = (CircleShape)shapes[0];
+            Assert.True(ShapeFactory.ReshapeCircle(moved, new Vector2(0.2f, 0.3f), 0.4f, frame, scale));
+            Assert.Equal((fresh.Radius, fresh.Position, fresh.MassData), (moved.Radius, moved.Position, moved.MassData));
+        }
+    }
+
+    [Fact]
+    public void A_box_squashed_flat_is_left_to_a_rebuild()
+    {
+        var shapes = new List<Shape>();
+        ShapeFactory.AddBox(shapes, Vector2.Zero, new Vector2(0.5f, 0.5f), Matrix3x2.Identity);
+        var flat = Matrix3x2.CreateScale(1f, 1e-7f);
+        Assert.False(ShapeFactory.ReshapeBox((PolygonShape)shapes[0], new Vertices(4), Vector2.Zero, new Vector2(0.5f, 0.5f), flat));
+    }
+
+    /// <summary>
+    /// A fighter swings a trigger blade round itself a full turn and more, through posts on every side
+    /// and a ball: the blade as a box (moved in place) and as the same outline given as a polygon
+    /// (always rebuilt) must touch everything on the same steps.
+    /// </summary>
+    [Fact]
+    public void A_swinging_blade_touches_on_the_same_steps_moved_in_place_as_rebuilt()
+    {
+        Assert.Equal(Swing(asBox: false), Swing(asBox: true));
+    }
+
+    private static string Swing(bool asBox)
+    {
+        using var host = Host();
+        for (var i = 0; i < 6; i++)
+        {
+            var angle = i * MathF.Tau / 6f;
+            host.Spawn(Box("post" + i, 0.3f, 0.3f)).At(MathF.Cos(angle) * (1.4f + i * 0.3f), MathF.Sin(angle) * (1.4f + i * 0.3f));
+        }
+
+        host.Spawn(Circle("ball", 0.25f)).At(0.2f, -2.1f).Body(gravityScale: 0f);
+
+        var fighter = new GameObject("fighter");
+        var pivot = new GameObject("pivot");
+        pivot.Transform.SetParent(fighter.Transform, worldPositionStays: false);
+        var blade = new GameObject("blade");
+        blade.Transform.SetParent(pivot.Transform, worldPositionStays: false);
+        if (asBox)
+        {
+            blade.AddBehaviour<BoxCollider2D>(c =>
+            {
+                c.Size = new Vector2(1.6f, 0.2f);
+                c.Offset = new Vector2(1.2f, 0f);
+                c.IsTrigger = true;
+            });
+        }
+        else
+        {
+            blade.AddBehaviour<PolygonCollider2D>(c =>
+            {
+                c.Points = new[] { new Vector2(-0.8f, -0.1f), new Vector2(0.8f, -0.1f), new Vector2(0.8f, 0.1f), new Vector2(-0.8f, 0.1f) };
+                c.Offset = new Vector2(1.2f, 0f);
+                c.IsTrigger = true;
+            });
+        }
+
+        var rb = fighter.Body(gravityScale: 0f);
+        rb.FreezeRotation = true;
+        // A drift keeps the fighter awake: a sleeping body's contacts are not looked at.
+        rb.Velocity = new Vector2(0.05f, 0f);
+        var log = fighter.Log();
+        host.Spawn(fighter);
+
+        var seen = new List<string>();
+        for (var step = 0; step < 60; step++)
+        {
+            pivot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, step * 0.31f);
+            // The blade grows and shrinks as it swings, so its box leaves the broad phase's margin.
+            blade.Transform.LocalScale = new Vector3(1f + 0.6f * MathF.Sin(step * 0.7f), 1f, 1f);
+            var before = log.Entries.Count;
+            host.Step();
+            foreach (var entry in log.Entries.Skip(before).Where(e => !e.Contains("Stay"))) seen.Add(step + " " + entry);
+        }
+
+        seen.Add($"fighter at {fighter.Xy()}");
+        return string.Join("\n", seen);
+    }
+}
