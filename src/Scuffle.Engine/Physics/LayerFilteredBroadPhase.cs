@@ -59,9 +59,6 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
 
     public int ProxyCount { get; private set; }
 
-    /// <summary>Whether proxies moved out of their boxes since pairs were last looked for.</summary>
-    public bool HasMoves => _moveCount > 0;
-
     /// <summary>Runs after each search for new pairs, once its pairs are made.</summary>
     public Action? PairsUpdated { get; set; }
 

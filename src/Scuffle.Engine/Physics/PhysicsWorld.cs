@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Shape> _shapeScratch = new(4);
     private readonly Vertices _outlineScratch = new(4);
+    private readonly List<Fixture> _fixtureScratch = new(4);
     private readonly HashSet<long> _ignoredPairs = new();
     private readonly ContactReporter _contacts;
     private readonly TriggerContacts _triggers;
@@ -333,9 +334,7 @@ public sealed partial class PhysicsWorld
 
             var frame = ShapeFrameOf(c);
             if (PoseMath.NearlyEqual(frame, c.ShapeFrame)) continue;
-            if (!Reshape(c, frame)) Rebuild(c);
-            // A reshaped fixture that outgrew its broad-phase box needs its new pairs found now.
-            else if (_broadPhase.HasMoves) teleported ??= HostOf(c);
+            if (!Refit(c, frame)) Rebuild(c);
         }
 
         // Aether only looks for new pairs of teleported bodies inside its next solve; one public
@@ -443,29 +442,27 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// A sword swinging moves its trigger box within the fighter's body every step: the box's
-    /// shape is moved in place, its fixture, contacts and broad-phase proxy kept. A solid one is
-    /// rebuilt: its contacts would keep their places in the solver's order, and pushes come out
-    /// otherwise than they do now.
+    /// A sword swinging moves its boxes within the fighter's body every step. Their shapes are
+    /// moved in place and the same fixtures taken off and put back, so Aether ends and makes their
+    /// contacts and proxies exactly as for new fixtures, without new shapes and fixtures.
     /// </summary>
-    private bool Reshape(Collider2D c, in Matrix3x2 frame)
+    private bool Refit(Collider2D c, in Matrix3x2 frame)
     {
-        if (!c.IsTrigger || !c.TryReshape(frame, _outlineScratch)) return false;
+        if (!c.TryReshape(frame, _outlineScratch)) return false;
+        _fixtureScratch.Clear();
+        _fixtureScratch.AddRange(c.Fixtures);
+        RemoveFixtures(c);
         c.ShapeFrame = frame;
-        c.QueryProxies.Clear();
         var host = HostOf(c);
-        host.GetTransform(out var at);
-        foreach (var f in c.Fixtures)
+        foreach (var f in _fixtureScratch)
         {
-            for (var i = 0; i < f.ProxyCount; i++)
-            {
-                var proxy = f.Proxies[i];
-                f.Shape.ComputeAABB(out proxy.AABB, ref at, proxy.ChildIndex);
-                f.Proxies[i] = proxy;
-                _broadPhase.MoveProxy(proxy.ProxyId, ref proxy.AABB, default);
-            }
+            host.Add(f);
+            c.Fixtures.Add(f);
         }
 
+        _fixtureScratch.Clear();
+        ApplyFilter(c);
+        c.Owner?.ApplyMass();
         return true;
     }
 

@@ -8,8 +8,8 @@ using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 namespace Scuffle.Engine.Tests.Physics;
 
 /// <summary>
-/// A box or circle that moves within its body is moved in place instead of rebuilt: it must come
-/// out as the rebuilt one would, and touch what the rebuilt one would on the same steps.
+/// A box or circle that moves within its body keeps its shape and fixture, moved in place: it must
+/// come out as a rebuilt one would, and touch and push what a rebuilt one would on the same steps.
 /// </summary>
 public class ReshapeTests
 {
@@ -78,17 +78,19 @@ public class ReshapeTests
     }
 
     /// <summary>
-    /// A fighter swings a trigger blade round itself a full turn and more, through posts on every side
+    /// A fighter swings a blade round itself a full turn and more, through posts on every side
     /// and a ball: the blade as a box (moved in place) and as the same outline given as a polygon
     /// (always rebuilt) must touch everything on the same steps.
     /// </summary>
-    [Fact]
-    public void A_swinging_blade_touches_on_the_same_steps_moved_in_place_as_rebuilt()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_swinging_blade_touches_on_the_same_steps_moved_in_place_as_rebuilt(bool trigger)
     {
-        Assert.Equal(Swing(asBox: false), Swing(asBox: true));
+        Assert.Equal(Swing(asBox: false, trigger), Swing(asBox: true, trigger));
     }
 
-    private static string Swing(bool asBox)
+    private static string Swing(bool asBox, bool trigger)
     {
         using var host = Host();
         for (var i = 0; i < 6; i++)
@@ -97,12 +99,13 @@ public class ReshapeTests
             host.Spawn(Box("post" + i, 0.3f, 0.3f)).At(MathF.Cos(angle) * (1.4f + i * 0.3f), MathF.Sin(angle) * (1.4f + i * 0.3f));
         }
 
-        host.Spawn(Circle("ball", 0.25f)).At(0.2f, -2.1f).Body(gravityScale: 0f);
+        var ball = host.Spawn(Circle("ball", 0.25f)).At(0.2f, -2.1f);
+        ball.Body(gravityScale: 0f);
 
         var fighter = new GameObject("fighter");
         var pivot = new GameObject("pivot");
         pivot.Transform.SetParent(fighter.Transform, worldPositionStays: false);
-        var blade = new GameObject("blade");
+        var blade = new GameObject("blade") { Layer = 9 };
         blade.Transform.SetParent(pivot.Transform, worldPositionStays: false);
         if (asBox)
         {
@@ -110,7 +113,7 @@ public class ReshapeTests
             {
                 c.Size = new Vector2(1.6f, 0.2f);
                 c.Offset = new Vector2(1.2f, 0f);
-                c.IsTrigger = true;
+                c.IsTrigger = trigger;
             });
         }
         else
@@ -119,7 +122,7 @@ public class ReshapeTests
             {
                 c.Points = new[] { new Vector2(-0.8f, -0.1f), new Vector2(0.8f, -0.1f), new Vector2(0.8f, 0.1f), new Vector2(-0.8f, 0.1f) };
                 c.Offset = new Vector2(1.2f, 0f);
-                c.IsTrigger = true;
+                c.IsTrigger = trigger;
             });
         }
 
@@ -139,9 +142,12 @@ public class ReshapeTests
             var before = log.Entries.Count;
             host.Step();
             foreach (var entry in log.Entries.Skip(before).Where(e => !e.Contains("Stay"))) seen.Add(step + " " + entry);
+            var middle3 = Vector3.Transform(new Vector3(1.2f, 0f, 0f), blade.Transform.LocalToWorld);
+            var middle = new Vector2(middle3.X, middle3.Y);
+            var found = host.Runtime.Physics.OverlapCircle(middle, 0.05f, PhysicsWorld.MaskOf(9))?.GameObject.Name;
+            seen.Add($"fighter at {fighter.Xy()}, ball at {ball.Xy()}, blade on its layer: {found}");
         }
 
-        seen.Add($"fighter at {fighter.Xy()}");
         return string.Join("\n", seen);
     }
 }
