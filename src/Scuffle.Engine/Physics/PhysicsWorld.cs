@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld
     private bool _ownersDirty;
     // What the last sync saw: the runtime's transform change count, and whether a shape changed since.
     private int _syncedChanges = -1;
+    private int _syncedParentChanges = -1;
     private bool _shapesDirty = true;
 
     internal PhysicsWorld(Runtime runtime)
@@ -298,14 +299,16 @@ public sealed partial class PhysicsWorld
             teleported = rb.Body;
         }
 
-        var checkOwners = _ownersDirty;
+        // A collider's body changes only when bodies come or go or the tree is re-parented.
+        var checkOwners = _ownersDirty || Runtime.ParentChanges != _syncedParentChanges;
+        _syncedParentChanges = Runtime.ParentChanges;
         _ownersDirty = false;
         foreach (var c in _colliders)
         {
             var version = c.Transform.Version;
             if (version == c.SyncedVersion && !c.ShapeDirty && !checkOwners) continue;
             c.SyncedVersion = version;
-            var owner = FindOwner(c);
+            var owner = checkOwners || (c.Owner is null && c.StaticBody is null) ? FindOwner(c) : c.Owner;
             if (owner != c.Owner || (owner is null && c.StaticBody is null))
             {
                 Detach(c);

@@ -39,6 +39,29 @@ public class CompoundColliderTests
     }
 
     [Fact]
+    public void A_collider_re_parented_onto_a_body_and_off_again_follows_whom_it_belongs_to()
+    {
+        using var host = Host();
+        var (root, _, _) = Fighter(host);
+        var rb = root.GetBehaviour<Rigidbody2D>()!;
+        var plank = host.Spawn(Box("plank", 0.4f, 0.4f)).At(4f, 0f);
+        var box = plank.GetBehaviour<BoxCollider2D>()!;
+        host.Step();
+        Assert.Null(box.AttachedRigidbody);
+
+        plank.Transform.SetParent(root.Transform, worldPositionStays: true);
+        rb.Velocity = new Vector2(0f, 5f);
+        host.Step(10);
+        Assert.Same(rb, box.AttachedRigidbody);
+        Assert.Same(plank, host.Runtime.Physics.OverlapCircle(new Vector2(4f, 1f), 0.05f)?.GameObject);
+
+        plank.Transform.SetParent(null, worldPositionStays: true);
+        host.Step(10);
+        Assert.Null(box.AttachedRigidbody);
+        Assert.Same(plank, host.Runtime.Physics.OverlapCircle(new Vector2(4f, 1f), 0.05f)?.GameObject);
+    }
+
+    [Fact]
     public void A_turn_mirrors_the_compound_shape()
     {
         using var host = Host();
