@@ -218,7 +218,8 @@ internal static class MenuPanels
         MenuKit.Label(panel, "map", "", new Vector2(0, -200), new Vector2(600, 50), 34f, Color.White, anchor: new Vector2(0.5f, 1f))
             .GameObject.AddBehaviour<ChosenMap>();
         MenuKit.Label(panel, "Versus", "VS", new Vector2(0, 20), new Vector2(300, 140), 110f, MenuKit.Gold);
-        Tip(panel, new Vector2(0, -160), Tips);
+        // Between the seat tiles: a long tip wraps onto a second line instead of running under them.
+        Tip(panel, new Vector2(0, -160), Tips, new Vector2(600, 90));
         var notice = MenuKit.Notice(panel, "notice", new Vector2(0, -240));
         MenuKit.Button<EnterMap>(panel, "EnterMap", "开始战斗", new Vector2(0, -350), new Vector2(480, 120), "menu_button_go", e => e.text = notice, fontSize: 52f);
         MenuKit.Back(panel, camera, 7);
@@ -304,7 +305,7 @@ internal static class MenuPanels
             a.yf = catalogue;
         });
         MenuKit.Label(panel, "Blurb", "两个木桩学弟在场上等你，随便打", new Vector2(0, -220), new Vector2(900, 50), 32f, Color.White);
-        Tip(panel, new Vector2(0, -440), TrainingTips);
+        Tip(panel, new Vector2(0, -440), TrainingTips, new Vector2(1200, 44));
         MenuKit.Button<enter>(panel, "enter", "进入训练场", new Vector2(0, -340), new Vector2(480, 120), "menu_button_go", e =>
         {
             e.type = enter.Training;
@@ -347,9 +348,9 @@ internal static class MenuPanels
         return overlay;
     }
 
-    private static void Tip(GameObject panel, Vector2 at, IReadOnlyList<string> tips)
+    private static void Tip(GameObject panel, Vector2 at, IReadOnlyList<string> tips, Vector2 size)
     {
-        var line = MenuKit.Label(panel, "tip", "", at, new Vector2(1200, 44), 28f, Color.White.WithAlpha(0.8f));
+        var line = MenuKit.Label(panel, "tip", "", at, size, 28f, Color.White.WithAlpha(0.8f));
         line.GameObject.AddBehaviour<randTips>(t => t.tip = [.. tips]);
     }
 
