@@ -28,8 +28,6 @@ public abstract class Collider2D : Behaviour
     internal Matrix3x2 ShapeFrame;
     internal int SyncedVersion = int.MinValue;
     internal bool ShapeDirty = true;
-    // Set when a body came or went at or above this collider, or the tree above it changed.
-    internal bool OwnerDirty;
 
     /// <summary>A trigger reports overlaps and pushes nothing.</summary>
     public bool IsTrigger

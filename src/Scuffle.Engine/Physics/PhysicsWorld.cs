@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld
     private bool _ownersDirty;
     // What the last sync saw: the runtime's transform change count, and whether a shape changed since.
     private int _syncedChanges = -1;
+    private int _syncedParentChanges = -1;
     private bool _shapesDirty = true;
 
     internal PhysicsWorld(Runtime runtime)
@@ -194,7 +195,7 @@ public sealed partial class PhysicsWorld
         rb.Index = _bodies.Count;
         _bodies.Add(rb);
         rb.ApplyMass();
-        MarkOwnersIn(rb.GameObject);
+        _ownersDirty = true;
     }
 
     internal void RemoveBody(Rigidbody2D rb)
@@ -205,32 +206,7 @@ public sealed partial class PhysicsWorld
         RemoveAt(_bodies, rb.Index, static (r, i) => r.Index = i);
         rb.Index = -1;
         rb.Release();
-        MarkOwnersIn(rb.GameObject);
-    }
-
-    internal void OnReparented(GameObject go) => MarkOwnersIn(go);
-
-    /// <summary>
-    /// A body came or went, or an object moved in the tree: the colliders at and under it may
-    /// belong to another body now, and only they. Marking them spares the next sync a search for
-    /// every collider's body each time a shot is fired.
-    /// </summary>
-    private void MarkOwnersIn(GameObject root)
-    {
         _ownersDirty = true;
-        MarkOwners(root.Transform);
-    }
-
-    private static void MarkOwners(Transform t)
-    {
-        var behaviours = t.GameObject.Behaviours;
-        for (var i = 0; i < behaviours.Count; i++)
-        {
-            if (behaviours[i] is Collider2D { InSimulation: true } c) c.OwnerDirty = true;
-        }
-
-        var children = t.Children;
-        for (var i = 0; i < children.Count; i++) MarkOwners(children[i]);
     }
 
     internal void AddCollider(Collider2D c)
@@ -323,14 +299,16 @@ public sealed partial class PhysicsWorld
             teleported = rb.Body;
         }
 
+        // A collider's body changes only when bodies come or go or the tree is re-parented.
+        var checkOwners = _ownersDirty || Runtime.ParentChanges != _syncedParentChanges;
+        _syncedParentChanges = Runtime.ParentChanges;
         _ownersDirty = false;
         foreach (var c in _colliders)
         {
             var version = c.Transform.Version;
-            if (version == c.SyncedVersion && !c.ShapeDirty && !c.OwnerDirty) continue;
+            if (version == c.SyncedVersion && !c.ShapeDirty && !checkOwners) continue;
             c.SyncedVersion = version;
-            var owner = c.OwnerDirty || (c.Owner is null && c.StaticBody is null) ? FindOwner(c) : c.Owner;
-            c.OwnerDirty = false;
+            var owner = checkOwners || (c.Owner is null && c.StaticBody is null) ? FindOwner(c) : c.Owner;
             if (owner != c.Owner || (owner is null && c.StaticBody is null))
             {
                 Detach(c);

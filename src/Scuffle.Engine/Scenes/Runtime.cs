@@ -100,6 +100,9 @@ public sealed partial class Runtime
     /// <summary>Bumped by every transform change in this runtime; lets queries skip a sync when nothing moved.</summary>
     internal int TransformChanges;
 
+    /// <summary>Bumped by every re-parenting in this runtime; lets physics skip looking for colliders' bodies.</summary>
+    internal int ParentChanges;
+
     /// <summary>The enabled cameras on active objects, in the order they were enabled.</summary>
     internal List<Graphics.Camera> Cameras { get; } = new();
 
@@ -554,7 +557,6 @@ public sealed partial class Runtime
             go.Persistent = false;
         }
 
-        Physics.OnReparented(go);
         Index.OrderChanged();
     }
 

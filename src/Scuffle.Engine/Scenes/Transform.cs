@@ -140,7 +140,7 @@ public sealed class Transform
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
 
-        Invalidate();
+        Reparented();
         GameObject.OnParentChanged(wasActive);
     }
 
@@ -151,6 +151,12 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         GameObject.RefreshActiveInHierarchy();
+        Reparented();
+    }
+
+    private void Reparented()
+    {
+        if (GameObject.Runtime is { } runtime) runtime.ParentChanges++;
         Invalidate();
     }
 
