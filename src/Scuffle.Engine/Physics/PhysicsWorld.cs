@@ -300,15 +300,16 @@ public sealed partial class PhysicsWorld
         }
 
         // A collider's body changes only when bodies come or go or the tree is re-parented.
-        var checkOwners = _ownersDirty || Runtime.ParentChanges != _syncedParentChanges;
+        var checkAll = _ownersDirty;
+        var findOwners = checkAll || Runtime.ParentChanges != _syncedParentChanges;
         _syncedParentChanges = Runtime.ParentChanges;
         _ownersDirty = false;
         foreach (var c in _colliders)
         {
             var version = c.Transform.Version;
-            if (version == c.SyncedVersion && !c.ShapeDirty && !checkOwners) continue;
+            if (version == c.SyncedVersion && !c.ShapeDirty && !checkAll) continue;
             c.SyncedVersion = version;
-            var owner = checkOwners || (c.Owner is null && c.StaticBody is null) ? FindOwner(c) : c.Owner;
+            var owner = findOwners || (c.Owner is null && c.StaticBody is null) ? FindOwner(c) : c.Owner;
             if (owner != c.Owner || (owner is null && c.StaticBody is null))
             {
                 Detach(c);

@@ -62,6 +62,30 @@ public class CompoundColliderTests
     }
 
     [Fact]
+    public void A_body_added_above_static_colliders_takes_them_and_gives_them_back_when_it_goes()
+    {
+        using var host = Host();
+        var crate = new GameObject("crate");
+        var lid = Box("lid", 1f, 0.2f).At(0f, 0.6f);
+        lid.Transform.SetParent(crate.Transform, worldPositionStays: false);
+        host.Spawn(crate).At(3f, 0f);
+        var lidBox = lid.GetBehaviour<BoxCollider2D>()!;
+        host.Step();
+        Assert.Null(lidBox.AttachedRigidbody);
+
+        var rb = crate.Body(gravityScale: 0f);
+        rb.Velocity = new Vector2(0f, -5f);
+        host.Step(10);
+        Assert.Same(rb, lidBox.AttachedRigidbody);
+        Assert.Same(lid, host.Runtime.Physics.OverlapCircle(new Vector2(3f, -0.4f), 0.05f)?.GameObject);
+
+        rb.Enabled = false;
+        host.Step();
+        Assert.Null(lidBox.AttachedRigidbody);
+        Assert.Same(lid, host.Runtime.Physics.OverlapCircle(new Vector2(3f, -0.4f), 0.05f)?.GameObject);
+    }
+
+    [Fact]
     public void A_turn_mirrors_the_compound_shape()
     {
         using var host = Host();
