@@ -20,7 +20,7 @@ internal sealed class DesktopLaunch
     /// <summary>The settings store; null opens the player's file store.</summary>
     public ISettingsStore? Store { get; init; }
 
-    /// <summary>Sprites to rasterise; null loads the game's shipped SVGs.</summary>
+    /// <summary>Sprites to rasterise (never cached); null loads the game's shipped SVGs, through the atlas cache.</summary>
     public SpriteCatalog? Sprites { get; init; }
 
     /// <summary>Where to write a replay of this session, or none.</summary>
@@ -37,8 +37,11 @@ internal static class DesktopApp
     public static int Run(DesktopLaunch launch)
     {
         var catalog = launch.Sprites ?? GameScenes.LoadSprites(launch.Log.Write);
-        // Rasterising the sprites is the longest part of the start; it overlaps opening the window.
-        var atlas = Task.Run(() => SvgAtlas.Build(catalog, launch.Log.Write));
+        // Rasterising the sprites is the longest part of the start; it overlaps opening the window,
+        // and after the first start the shipped art comes from the cache instead.
+        var atlas = Task.Run(() => launch.Sprites is null
+            ? AtlasCache.Load(catalog, AppDirectories.Cache(), launch.Log.Write)
+            : SvgAtlas.Build(catalog, launch.Log.Write));
         // The store lives under $XDG_CONFIG_HOME/scuffle, so a test points XDG_CONFIG_HOME at a temp folder.
         var store = launch.Replay?.NewStore() ?? launch.Store ?? FileSettingsStore.OpenDefault(launch.Log);
         // The seed is drawn here rather than inside the runtime so a replay can say which it was.

@@ -85,13 +85,14 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
 
         if (_playback is not null) _runtime.InputSource = _player;
         _textInput = new TextInputArea(_runtime.Log.Write);
-        WindowIcon.Apply(Window.Handle, _catalog.FileOf(WindowIcon.SpriteId), _runtime.Log.Write);
         base.Initialize();
     }
 
     protected override void LoadContent()
     {
-        _renderer = GameRenderer.Create(GraphicsDevice, _catalog, _atlas.Result, _runtime.Log.Write);
+        var atlas = _atlas.Result;
+        WindowIcon.Apply(Window.Handle, atlas.Icon, _runtime.Log.Write);
+        _renderer = GameRenderer.Create(GraphicsDevice, _catalog, atlas, _runtime.Log.Write);
         _audio = MonoGameAudioBackend.Attach(_runtime);
     }
 

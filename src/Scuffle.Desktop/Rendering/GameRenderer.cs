@@ -11,7 +11,7 @@ namespace Scuffle.Desktop.Rendering;
 /// </summary>
 internal sealed class GameRenderer : IDisposable
 {
-    private GameRenderer(SvgAtlas atlas, Texture2D[] pages, QuadBatch batch, SceneDrawer drawer)
+    private GameRenderer(SvgAtlas atlas, AtlasTextures pages, QuadBatch batch, SceneDrawer drawer)
     {
         Atlas = atlas;
         Pages = pages;
@@ -20,7 +20,7 @@ internal sealed class GameRenderer : IDisposable
     }
 
     public SvgAtlas Atlas { get; }
-    public Texture2D[] Pages { get; }
+    public AtlasTextures Pages { get; }
     public QuadBatch Batch { get; }
     public SceneDrawer Drawer { get; }
 
@@ -28,32 +28,13 @@ internal sealed class GameRenderer : IDisposable
     public static IEnumerable<string> FontFiles =>
         new[] { "Roboto-Bold.ttf", "DroidSansFallbackFull.ttf" }.Select(f => Path.Combine(AppContext.BaseDirectory, "Fonts", f));
 
-    private const int UploadRows = 128;
-
     public static GameRenderer Create(GraphicsDevice device, SpriteCatalog catalog, Action<string> log) =>
         Create(device, catalog, SvgAtlas.Build(catalog, log), log);
 
     /// <summary>With an atlas built already (the window starts it before the device exists); the renderer owns it from here.</summary>
     public static GameRenderer Create(GraphicsDevice device, SpriteCatalog catalog, SvgAtlas atlas, Action<string> log)
     {
-        // Pages go up in bands of rows through one small buffer, not a 16 MB copy of each (which
-        // would sit in the managed heap long after the pixels are on the card), and the pixels
-        // themselves go once they are.
-        var upload = new byte[SvgAtlas.PageSize * 4 * UploadRows];
-        var pages = atlas.Pages.Select(page =>
-        {
-            var texture = new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
-            var pixels = page.GetPixels();
-            for (var y = 0; y < page.Height; y += UploadRows)
-            {
-                var rows = Math.Min(UploadRows, page.Height - y);
-                var bytes = rows * page.RowBytes;
-                System.Runtime.InteropServices.Marshal.Copy(pixels + y * page.RowBytes, upload, 0, bytes);
-                texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, page.Width, rows), upload, 0, bytes);
-            }
-
-            return texture;
-        }).ToArray();
+        var pages = new AtlasTextures(device, atlas.Pages, log);
         atlas.ReleasePixels();
         var batch = new QuadBatch(device);
         var text = new TextDrawer(batch, ReadFonts(log));
@@ -73,7 +54,7 @@ internal sealed class GameRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in Pages) p.Dispose();
+        Pages.Dispose();
         Atlas.Dispose();
         Batch.Dispose();
     }
