@@ -53,6 +53,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
     private readonly HeadlessHost _host = new(GameScenes.Register, seed: 7, log: new MemoryLog());
     private readonly SpriteCatalog _catalog = GameScenes.LoadSprites();
     private readonly Task<SvgAtlas> _atlas;
+    private readonly Task _menuLoaded;
     private readonly List<string> _atlasLog = new();
     private readonly Stopwatch _phaseClock = new();
     private GameRenderer? _renderer;
@@ -71,8 +72,9 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
     public WindowBenchWindow(double matchSeconds, string atlasCache)
     {
         _matchSeconds = matchSeconds;
-        // As the game starts: the atlas is read (or drawn) while the window opens.
+        // As the game starts: the atlas is read (or drawn) and the menu built while the window opens.
         _atlas = Task.Run(() => AtlasCache.Load(_catalog, atlasCache, Log));
+        _menuLoaded = Task.Run(() => _host.Load(GameScenes.MainMenu));
         _ = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Width,
@@ -88,7 +90,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
     {
         _renderer = GameRenderer.Create(GraphicsDevice, _catalog, _atlas.Result, Log);
         _spriteBatch = new SpriteBatch(GraphicsDevice);
-        _host.Load(GameScenes.MainMenu);
+        _menuLoaded.GetAwaiter().GetResult();
     }
 
     protected override void Update(GameTime gameTime)

@@ -55,11 +55,15 @@ internal static class DesktopApp
         // Made while the window opens and the sprites are drawn into their atlas; the first clip
         // anyone asks for (a source in the first scene, the backend readying the device) waits.
         runtime.SetService(GameSounds.LoadInBackground(launch.Log));
-        launch.RegisterScenes(runtime.Scenes);
-        runtime.Scenes.Load(firstScene);
-        runtime.LoadPendingScene();
-
-        using var window = new ScuffleWindow(runtime, catalog, atlas, launch.Script, recorder, launch.Replay);
+        // The first scene is built while the window opens (each takes about as long); the window
+        // waits for it before it touches the runtime, so only one thread at a time has the runtime.
+        var sceneReady = Task.Run(() =>
+        {
+            launch.RegisterScenes(runtime.Scenes);
+            runtime.Scenes.Load(firstScene);
+            runtime.LoadPendingScene();
+        });
+        using var window = new ScuffleWindow(runtime, catalog, atlas, sceneReady, launch.Script, recorder, launch.Replay);
         try
         {
             window.Run();

@@ -24,6 +24,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private readonly Runtime _runtime;
     private readonly SpriteCatalog _catalog;
     private readonly Task<SvgAtlas> _atlas;
+    private readonly Task _sceneReady;
     private readonly SessionScript? _script;
     private DesktopInput? _input;
     private GameRenderer? _renderer;
@@ -43,9 +44,10 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private int _playbackFrame;
 
     /// <param name="atlas">The sprite atlas, rasterising while the window opens.</param>
+    /// <param name="sceneReady">The first scene, loading into the runtime while the window opens; nothing here touches the runtime before it is done.</param>
     /// <param name="recorder">Records the session's input as it is played, when the player asked for a replay.</param>
     /// <param name="playback">A replay to play instead of the player's input, frame by frame at its own frame times.</param>
-    public ScuffleWindow(Runtime runtime, SpriteCatalog catalog, Task<SvgAtlas> atlas, SessionScript? script,
+    public ScuffleWindow(Runtime runtime, SpriteCatalog catalog, Task<SvgAtlas> atlas, Task sceneReady, SessionScript? script,
         ReplayRecorder? recorder = null, ReplayFile? playback = null)
     {
         _recorder = recorder;
@@ -53,6 +55,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         _runtime = runtime;
         _catalog = catalog;
         _atlas = atlas;
+        _sceneReady = sceneReady;
         _script = script;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -73,6 +76,8 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        // A fault while building the scene surfaces here, as it is, for the game's own handler.
+        _sceneReady.GetAwaiter().GetResult();
         Window.Title = "Scuffle";
         Window.ClientSizeChanged += (_, _) => OnResized();
         _input = new DesktopInput(Window, _runtime.Log.Write) { Overlay = _script is null ? null : _script.Apply };

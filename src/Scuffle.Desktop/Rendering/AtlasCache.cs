@@ -16,7 +16,7 @@ internal static class AtlasCache
     public const string FileName = "atlas.bin";
 
     // Bumped whenever the file layout or what the atlas draws changes in a way the key cannot see.
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
     private static ReadOnlySpan<byte> Magic => "SCUFATLS"u8;
     private const int HashBytes = 32;
     private const int MaxPages = 64;
@@ -137,10 +137,10 @@ internal static class AtlasCache
             {
                 w.Write(p.Width);
                 w.Write(p.Height);
-                w.Write(p.Packed.Length);
+                foreach (var band in p.Bands) w.Write(band.Length);
             }
 
-            foreach (var p in atlas.Pages) w.Write(p.Packed);
+            foreach (var band in atlas.Pages.SelectMany(p => p.Bands)) w.Write(band);
         }
 
         return memory.ToArray();
@@ -203,21 +203,32 @@ internal static class AtlasCache
 
         var pageCount = r.ReadInt32();
         if (pageCount is < 1 or > MaxPages) return Null($"it claims {pageCount} pages", out problem);
-        var sizes = new (int Width, int Height, int Packed)[pageCount];
+        var sizes = new (int Width, int Height, int[] Bands)[pageCount];
         for (var i = 0; i < pageCount; i++)
         {
-            sizes[i] = (r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
-            var (w, h, packed) = sizes[i];
-            if (w != SvgAtlas.PageSize || h < 4 || h > SvgAtlas.PageSize || h % 4 != 0 || packed <= 0)
-                return Null($"page {i} is {w}x{h} with {packed} bytes", out problem);
+            var (w, h) = (r.ReadInt32(), r.ReadInt32());
+            if (w != SvgAtlas.PageSize || h < 4 || h > SvgAtlas.PageSize || h % 4 != 0) return Null($"page {i} is {w}x{h}", out problem);
+            var bands = new int[AtlasPage.BandCount(h)];
+            for (var b = 0; b < bands.Length; b++)
+            {
+                bands[b] = r.ReadInt32();
+                if (bands[b] <= 0 || bands[b] > length) return Null($"page {i} claims {bands[b]} bytes for a band", out problem);
+            }
+
+            sizes[i] = (w, h, bands);
         }
 
         var pages = new AtlasPage[pageCount];
         for (var i = 0; i < pageCount; i++)
         {
-            var packed = r.ReadBytes(sizes[i].Packed);
-            if (packed.Length != sizes[i].Packed) return Null($"page {i} is cut short", out problem);
-            pages[i] = new AtlasPage(sizes[i].Width, sizes[i].Height, packed);
+            var bands = new byte[sizes[i].Bands.Length][];
+            for (var b = 0; b < bands.Length; b++)
+            {
+                bands[b] = r.ReadBytes(sizes[i].Bands[b]);
+                if (bands[b].Length != sizes[i].Bands[b]) return Null($"page {i} is cut short", out problem);
+            }
+
+            pages[i] = new AtlasPage(sizes[i].Width, sizes[i].Height, bands);
         }
 
         if (r.BaseStream.Position != length) return Null("it has bytes after its last page", out problem);

@@ -4,20 +4,19 @@ namespace Scuffle.Desktop.Rendering;
 
 /// <summary>
 /// The atlas pages as textures, each uploaded the first time something is drawn from it: the
-/// menus never draw the map backgrounds, and each of those is a page of its own. A page's packed
-/// pixels are let go once it is on the card.
+/// menus never draw most map backgrounds, and each of those is a page of its own. A page's packed
+/// pixels are let go once it is on the card, and the buffers it was unpacked through at the end
+/// of the frame that needed it.
 /// </summary>
 internal sealed class AtlasTextures : IDisposable
 {
-    // Pages go up in bands of rows through one small buffer, not a full copy of each (which would
-    // sit in the managed heap long after the pixels are on the card).
-    private const int UploadRows = 128;
-
     private readonly GraphicsDevice _device;
     private readonly AtlasPage?[] _pending;
     private readonly Texture2D?[] _textures;
     private readonly Action<string> _log;
-    private byte[]? _upload;
+    // A few bands unpack at once, each into a buffer of its own.
+    private const int BandsAtOnce = 4;
+    private byte[][]? _bands;
 
     public AtlasTextures(GraphicsDevice device, IReadOnlyList<AtlasPage> pages, Action<string> log)
     {
@@ -34,26 +33,28 @@ internal sealed class AtlasTextures : IDisposable
 
     public Texture2D this[int page] => _textures[page] ?? Upload(page);
 
+    /// <summary>Lets the unpacking buffers go: called once a frame is drawn.</summary>
+    public void EndFrame() => _bands = null;
+
     private Texture2D Upload(int index)
     {
         var page = _pending[index]!;
         var texture = new Texture2D(_device, page.Width, page.Height, false, SurfaceFormat.Color);
-        _upload ??= new byte[SvgAtlas.PageSize * 4 * UploadRows];
+        _bands ??= Enumerable.Range(0, BandsAtOnce).Select(_ => new byte[SvgAtlas.PageSize * 4 * AtlasPage.BandRows]).ToArray();
         try
         {
-            page.Unpack(_upload, (y, rows) =>
-                texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, page.Width, rows), _upload, 0, rows * page.RowBytes));
+            page.Unpack(_bands, (y, rows, band) =>
+                texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, page.Width, rows), band, 0, rows * page.RowBytes));
         }
         catch (InvalidDataException e)
         {
-            // Only a page damaged in memory gets here (the cache checks what it reads): its sprites
-            // show as what was uploaded before the damage, the rest of the page transparent.
-            _log($"sprites: atlas page {index} is damaged ({e.Message}); some sprites will not show");
+            // Only a page damaged in memory gets here (the cache checks what it reads): its
+            // sprites stay transparent, and the game goes on.
+            _log($"sprites: atlas page {index} is damaged ({e.Message}); its sprites will not show");
         }
 
         _pending[index] = null;
         _textures[index] = texture;
-        if (_pending.All(p => p is null)) _upload = null;
         return texture;
     }
 

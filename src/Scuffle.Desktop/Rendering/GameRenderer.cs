@@ -50,7 +50,11 @@ internal sealed class GameRenderer : IDisposable
         }
     }
 
-    public void Draw(Runtime runtime, Num.Vector2 screenSize) => Drawer.Draw(runtime, screenSize);
+    public void Draw(Runtime runtime, Num.Vector2 screenSize)
+    {
+        Drawer.Draw(runtime, screenSize);
+        Pages.EndFrame();
+    }
 
     public void Dispose()
     {

@@ -29,7 +29,7 @@ internal sealed class TextDrawer : IFontStashRenderer2
     public TextDrawer(QuadBatch batch, IEnumerable<byte[]> fonts)
     {
         _batch = batch;
-        _fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 2048, TextureHeight = 2048 });
+        _fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024 });
         foreach (var font in fonts)
         {
             _fonts.AddFont(font);
