@@ -172,7 +172,7 @@ internal static class AtlasCache
             atlas = Parse(bytes, body.Length, key, catalog, out problem);
             return atlas is not null;
         }
-        catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException)
+        catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException)
         {
             return Fail($"it is malformed: {e.Message}", out problem);
         }
