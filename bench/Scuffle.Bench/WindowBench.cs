@@ -52,7 +52,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
     private readonly double _matchSeconds;
     private readonly HeadlessHost _host = new(GameScenes.Register, seed: 7, log: new MemoryLog());
     private readonly SpriteCatalog _catalog = GameScenes.LoadSprites();
-    private readonly Task<SvgAtlas> _atlas;
+    private readonly Task<RenderAssets> _assets;
     private readonly Task _menuLoaded;
     private readonly List<string> _atlasLog = new();
     private readonly Stopwatch _phaseClock = new();
@@ -72,8 +72,8 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
     public WindowBenchWindow(double matchSeconds, string atlasCache)
     {
         _matchSeconds = matchSeconds;
-        // As the game starts: the atlas is read (or drawn) and the menu built while the window opens.
-        _atlas = Task.Run(() => AtlasCache.Load(_catalog, atlasCache, Log));
+        // As the game starts: the atlas is read (or drawn), the fonts loaded and the menu built while the window opens.
+        _assets = GameRenderer.Prepare(_catalog, atlasCache, Log);
         _menuLoaded = Task.Run(() => _host.Load(GameScenes.MainMenu));
         _ = new GraphicsDeviceManager(this)
         {
@@ -88,7 +88,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _renderer = GameRenderer.Create(GraphicsDevice, _catalog, _atlas.Result, Log);
+        _renderer = GameRenderer.Create(GraphicsDevice, _catalog, _assets.GetAwaiter().GetResult(), Log);
         _spriteBatch = new SpriteBatch(GraphicsDevice);
         _menuLoaded.GetAwaiter().GetResult();
     }

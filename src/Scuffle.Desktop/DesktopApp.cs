@@ -39,9 +39,7 @@ internal static class DesktopApp
         var catalog = launch.Sprites ?? GameScenes.LoadSprites(launch.Log.Write);
         // Rasterising the sprites is the longest part of the start; it overlaps opening the window,
         // and after the first start the shipped art comes from the cache instead.
-        var atlas = Task.Run(() => launch.Sprites is null
-            ? AtlasCache.Load(catalog, AppDirectories.Cache(), launch.Log.Write)
-            : SvgAtlas.Build(catalog, launch.Log.Write));
+        var assets = GameRenderer.Prepare(catalog, launch.Sprites is null ? AppDirectories.Cache() : null, launch.Log.Write);
         // The store lives under $XDG_CONFIG_HOME/scuffle, so a test points XDG_CONFIG_HOME at a temp folder.
         var store = launch.Replay?.NewStore() ?? launch.Store ?? FileSettingsStore.OpenDefault(launch.Log);
         // The seed is drawn here rather than inside the runtime so a replay can say which it was.
@@ -63,7 +61,7 @@ internal static class DesktopApp
             runtime.Scenes.Load(firstScene);
             runtime.LoadPendingScene();
         });
-        using var window = new ScuffleWindow(runtime, catalog, atlas, sceneReady, launch.Script, recorder, launch.Replay);
+        using var window = new ScuffleWindow(runtime, catalog, assets, sceneReady, launch.Script, recorder, launch.Replay);
         try
         {
             window.Run();

@@ -14,8 +14,9 @@ internal sealed class AtlasTextures : IDisposable
     private readonly AtlasPage?[] _pending;
     private readonly Texture2D?[] _textures;
     private readonly Action<string> _log;
-    // A few bands unpack at once, each into a buffer of its own.
-    private const int BandsAtOnce = 4;
+    // Every band of a page unpacks at once, each into a buffer of its own: the buffers live only
+    // until the frame is drawn, and the first frame waits for every page it draws.
+    private const int BandsAtOnce = SvgAtlas.PageSize / AtlasPage.BandRows;
     private byte[][]? _bands;
 
     public AtlasTextures(GraphicsDevice device, IReadOnlyList<AtlasPage> pages, Action<string> log)

@@ -1,9 +1,13 @@
+using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
 using Num = System.Numerics;
 
 namespace Scuffle.Desktop.Rendering;
+
+/// <summary>The parts of the renderer made before the graphics device exists.</summary>
+internal sealed record RenderAssets(SvgAtlas Atlas, FontSystem? Fonts);
 
 /// <summary>
 /// Everything the window draws with, made once per graphics device: the sprite atlas rasterised
@@ -29,16 +33,28 @@ internal sealed class GameRenderer : IDisposable
         new[] { "Roboto-Bold.ttf", "DroidSansFallbackFull.ttf" }.Select(f => Path.Combine(AppContext.BaseDirectory, "Fonts", f));
 
     public static GameRenderer Create(GraphicsDevice device, SpriteCatalog catalog, Action<string> log) =>
-        Create(device, catalog, SvgAtlas.Build(catalog, log), log);
+        Create(device, catalog, Prepare(catalog, null, log).GetAwaiter().GetResult(), log);
 
-    /// <summary>With an atlas built already (the window starts it before the device exists); the renderer owns it from here.</summary>
-    public static GameRenderer Create(GraphicsDevice device, SpriteCatalog catalog, SvgAtlas atlas, Action<string> log)
+    /// <summary>
+    /// Starts making what drawing needs before there is a device, on worker threads, so that it
+    /// overlaps opening the window: the atlas (through the cache in <paramref name="atlasCache"/>,
+    /// or drawn afresh without one) and the fonts.
+    /// </summary>
+    public static Task<RenderAssets> Prepare(SpriteCatalog catalog, string? atlasCache, Action<string> log)
     {
-        var pages = new AtlasTextures(device, atlas.Pages, log);
-        atlas.ReleasePixels();
+        var atlas = Task.Run(() => atlasCache is null ? SvgAtlas.Build(catalog, log) : AtlasCache.Load(catalog, atlasCache, log));
+        var fonts = Task.Run(() => TextDrawer.LoadFonts(ReadFonts(log)));
+        return Task.WhenAll(atlas, fonts).ContinueWith(_ => new RenderAssets(atlas.Result, fonts.Result), TaskContinuationOptions.ExecuteSynchronously);
+    }
+
+    /// <summary>With the assets made already (the window starts them before the device exists); the renderer owns them from here.</summary>
+    public static GameRenderer Create(GraphicsDevice device, SpriteCatalog catalog, RenderAssets assets, Action<string> log)
+    {
+        var pages = new AtlasTextures(device, assets.Atlas.Pages, log);
+        assets.Atlas.ReleasePixels();
         var batch = new QuadBatch(device);
-        var text = new TextDrawer(batch, ReadFonts(log));
-        return new GameRenderer(atlas, pages, batch, new SceneDrawer(batch, text, atlas, pages, catalog));
+        var text = new TextDrawer(batch, assets.Fonts);
+        return new GameRenderer(assets.Atlas, pages, batch, new SceneDrawer(batch, text, assets.Atlas, pages, catalog));
     }
 
     private static IEnumerable<byte[]> ReadFonts(Action<string> log)
@@ -54,6 +70,20 @@ internal sealed class GameRenderer : IDisposable
     {
         Drawer.Draw(runtime, screenSize);
         Pages.EndFrame();
+        if (_framesDrawn++ == 0) CollectStartUpGarbage();
+    }
+
+    private int _framesDrawn;
+
+    /// <summary>
+    /// Start-up leaves several times the game's live heap behind as garbage (the atlas file as
+    /// read, the unpacking buffers, the first scene's building), mostly in the large-object heap,
+    /// which would otherwise keep it for a long while; once the first frame is up it goes.
+    /// </summary>
+    private static void CollectStartUpGarbage()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     public void Dispose()
