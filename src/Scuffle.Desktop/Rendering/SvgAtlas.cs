@@ -105,6 +105,7 @@ internal sealed class SvgAtlas : IDisposable
         atlas.DrawPages();
         atlas.Failed = failed;
         atlas.Icon = WindowIcon.Rasterise(catalog.FileOf(WindowIcon.SpriteId), log);
+        NativeHeap.Trim();
         log($"sprites: {atlas._regions.Count - 2} rasterised into {atlas._pages.Count} atlas page(s) in {clock.ElapsedMilliseconds} ms{(failed > 0 ? $", {failed} failed" : "")}");
         return atlas;
     }
