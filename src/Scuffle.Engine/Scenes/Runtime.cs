@@ -341,6 +341,12 @@ public sealed partial class Runtime
     /// <summary>Clones a template at a world position and rotation, under an optional parent.</summary>
     public GameObject Clone(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        if (template.Pool is { } pool)
+        {
+            using var _ = Enter();
+            if (pool(this)?.Take(template, position, rotation, parent) is { } reused) return reused;
+        }
+
         var go = Prepare(template);
         go.Transform.LocalPosition = position;
         go.Transform.LocalRotation = rotation;
