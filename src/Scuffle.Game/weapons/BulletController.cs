@@ -121,8 +121,7 @@ public sealed class BulletController : Behaviour, IPassThrough
     {
         if (_landed) return;
         _landed = true;
-        if (GetBehaviour<objectPool.Member>() is null) Destroy(GameObject);
-        else objectPool.Of(Runtime).Retire(GameObject);
+        objectPool.Dismiss(GameObject);
     }
 
     private Vector2 _incoming;

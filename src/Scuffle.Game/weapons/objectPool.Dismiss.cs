@@ -47,13 +47,13 @@ public sealed partial class objectPool
     public static void Dismiss(GameObject target, float delay = 0f)
     {
         if (target.Runtime is not { } runtime) return;
-        if (MemberOf(target) is not { } member)
+        if (MemberOf(target) is not { } member || !member.Owner.Alive())
         {
             runtime.Destroy(target, delay);
             return;
         }
 
-        Of(runtime).Dismiss(target, member, delay);
+        member.Owner.Dismiss(target, member, delay);
     }
 
     private void Dismiss(GameObject target, Member member, float delay)
@@ -95,6 +95,21 @@ public sealed partial class objectPool
                 d.Member.Dismissed.Add(d.Target);
             }
         }
+    }
+
+    /// <summary>
+    /// The pool goes with its scene; a member that outlives it (on an object kept across the load)
+    /// still ends when it was due to, destroyed as a fresh clone would be.
+    /// </summary>
+    private void HandOverDismissals()
+    {
+        var now = Time.Time;
+        foreach (var d in _dismissals)
+        {
+            if (d.Target.Alive() && d.Use == d.Member.Uses) d.Target.Runtime?.Destroy(d.Target, Math.Max(0f, d.Due - now));
+        }
+
+        _dismissals.Clear();
     }
 
     /// <summary>Switches a member off and, if it was put under another object, back to the top of the scene.</summary>

@@ -44,6 +44,9 @@ public sealed partial class objectPool : Behaviour, IClonePool
     {
         public Stack<GameObject> Resting = null!;
 
+        /// <summary>The pool that made it; a member outliving its pool (carried into another scene) is destroyed when done.</summary>
+        public objectPool Owner = null!;
+
         /// <summary>How many times the object has been put into play; a dismissal is for one of them only.</summary>
         public int Uses;
 
@@ -88,6 +91,7 @@ public sealed partial class objectPool : Behaviour, IClonePool
     {
         if (_subscribed is not null) _subscribed.FrameEnding -= SwitchOffRetired;
         _subscribed = null;
+        HandOverDismissals();
     }
 
     private void Fill(Template? template, int count)
@@ -114,6 +118,7 @@ public sealed partial class objectPool : Behaviour, IClonePool
         go.AddBehaviour<Member>(m =>
         {
             m.Resting = pool.Resting;
+            m.Owner = this;
             m.Reusables = reusables;
             m.BuiltScale = go.Transform.LocalScale;
             m.BuiltLayer = go.Layer;

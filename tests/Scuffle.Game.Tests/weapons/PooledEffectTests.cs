@@ -28,7 +28,11 @@ public class PooledEffectTests
 
         public Stage()
         {
-            Host = new HeadlessHost(s => s.Register(0, "stage", b => b.Add("holder"))) { FrameTime = Frame };
+            Host = new HeadlessHost(s =>
+            {
+                s.Register(0, "stage", b => b.Add("holder"));
+                s.Register(1, "next", _ => { });
+            }) { FrameTime = Frame };
             Host.Runtime.SetService<IAudioBackend>(Audio);
             var library = new AudioClipLibrary();
             library.TryAdd(new AudioClip(GameSounds.Shot, new float[8000 / 4], 8000));
@@ -190,6 +194,24 @@ public class PooledEffectTests
         stage.Host.Step();
         Assert.False(again.ActiveInHierarchy);
         Assert.True(stage.Audio.Voices[^1].Stopped);
+    }
+
+    [Fact]
+    public void A_number_carried_into_the_next_scene_on_a_lasting_object_is_destroyed_when_done()
+    {
+        using var stage = new Stage();
+        var holder = stage.Holder.GameObject;
+        stage.Host.Runtime.DontDestroyOnLoad(holder);
+        var number = stage.Clone(EffectTemplates.DamageNumberTemplate, Vector3.Zero, stage.Holder);
+        var pool = objectPool.Of(stage.Host.Runtime);
+
+        stage.Host.Load(1);
+        Assert.True(pool.GameObject.IsDestroyed);
+        Assert.True(number.ActiveInHierarchy);
+
+        // Its pool went with the old scene: nothing would ever take it again, so it goes for good.
+        Assert.True(stage.Host.StepUntil(() => number.IsDestroyed, 100));
+        Assert.Empty(holder.GetBehavioursInChildren<DamageNumber>(includeInactive: true));
     }
 
     [Fact]
