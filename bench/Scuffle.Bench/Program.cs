@@ -11,6 +11,8 @@ public static class Program
         ["render"] = RenderBench.Run,
         // The game in a window under Xvfb: a robot match against a bare SpriteBatch loop, memory and start-up.
         ["window"] = WindowBench.Run,
+        // An empty MonoGame window: the start-up and memory the window bench is measured against.
+        ["bare-window"] = BareWindowBench.Run,
         // Map 1 with four real fighters firing through their weapon drivers.
         ["bullets"] = FirefightBench.Run,
         // Every shot kind (rounds, pellets, piercing, rockets) from stand-in shooters in a walled box.

@@ -19,27 +19,42 @@ namespace Scuffle.Bench;
 /// precomputed arrays, for comparison. Prints the time to the first presented frame, resident
 /// memory at the menu and after the match (2 wall minutes unless told), frames per second of
 /// both, and the ratio (our frame time over the bare loop's). Needs a display (Xvfb will do).
+/// The atlas comes as the game's comes: from the player's atlas cache, drawn while the window
+/// opens; <c>--cold</c> starts with an empty cache, as the first start after an install does.
 /// </summary>
 public static class WindowBench
 {
     public static int Run(string[] args)
     {
-        var seconds = args.Length > 0 && double.TryParse(args[0], out var s) && s > 0 ? s : 120.0;
-        using var window = new WindowBenchWindow(seconds);
-        window.Run();
-        return window.Report();
+        var cold = args.Contains("--cold");
+        var numbers = args.Where(a => a != "--cold").ToArray();
+        var seconds = numbers.Length > 0 && double.TryParse(numbers[0], out var s) && s > 0 ? s : 120.0;
+        var cache = cold ? Directory.CreateTempSubdirectory("scuffle-bench-cache").FullName : AppDirectories.Cache();
+        try
+        {
+            using var window = new WindowBenchWindow(seconds, cache);
+            window.Run();
+            return window.Report();
+        }
+        finally
+        {
+            if (cold) Directory.Delete(cache, recursive: true);
+        }
     }
 }
 
 internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
 {
-    private const int Width = 1280, Height = 720;
-    private const int MenuFrames = 120;
+    public const int Width = 1280, Height = 720;
+    public const int MenuFrames = 120;
     private const double BareSeconds = 10.0;
 
     private readonly double _matchSeconds;
     private readonly HeadlessHost _host = new(GameScenes.Register, seed: 7, log: new MemoryLog());
     private readonly SpriteCatalog _catalog = GameScenes.LoadSprites();
+    private readonly Task<RenderAssets> _assets;
+    private readonly Task _menuLoaded;
+    private readonly List<string> _atlasLog = new();
     private readonly Stopwatch _phaseClock = new();
     private GameRenderer? _renderer;
     private SpriteBatch? _spriteBatch;
@@ -47,15 +62,19 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
     private Phase _phase = Phase.Menu;
     private int _phaseFrames;
     private double? _firstFrameMs;
-    private long _menuResident, _matchResident;
+    private long _menuResident, _matchResident, _menuManaged;
+    private int _menuPages;
     private double _oursFps, _bareFps;
     private int _robots;
 
     private enum Phase { Menu, WarmUp, Match, Bare, Done }
 
-    public WindowBenchWindow(double matchSeconds)
+    public WindowBenchWindow(double matchSeconds, string atlasCache)
     {
         _matchSeconds = matchSeconds;
+        // As the game starts: the atlas is read (or drawn), the fonts loaded and the menu built while the window opens.
+        _assets = GameRenderer.Prepare(_catalog, atlasCache, Log);
+        _menuLoaded = Task.Run(() => _host.Load(GameScenes.MainMenu));
         _ = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Width,
@@ -69,9 +88,9 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _renderer = GameRenderer.Create(GraphicsDevice, _catalog, _ => { });
+        _renderer = GameRenderer.Create(GraphicsDevice, _catalog, _assets.GetAwaiter().GetResult(), Log);
         _spriteBatch = new SpriteBatch(GraphicsDevice);
-        _host.Load(GameScenes.MainMenu);
+        _menuLoaded.GetAwaiter().GetResult();
     }
 
     protected override void Update(GameTime gameTime)
@@ -83,6 +102,8 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
                 _host.Step();
                 if (_phaseFrames < MenuFrames) break;
                 _menuResident = Resident();
+                _menuManaged = GC.GetTotalMemory(forceFullCollection: false);
+                _menuPages = _renderer!.Pages.Uploaded;
                 SeatRobotsOnMapOne();
                 Next(Phase.WarmUp);
                 break;
@@ -136,7 +157,12 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
     {
         base.EndDraw();
         BareLoop.Finish(GraphicsDevice);
-        _firstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        _firstFrameMs ??= SinceProcessStart();
+    }
+
+    private void Log(string line)
+    {
+        lock (_atlasLog) _atlasLog.Add(line);
     }
 
     /// <summary>Every drawn sprite of the current frame, as a hand-written game would keep them in arrays.</summary>
@@ -167,7 +193,13 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
         return sprites.OrderBy(s => s.Order).Select(s => s.Sprite).ToArray();
     }
 
-    private static long Resident()
+    public static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    public static long Resident()
     {
         using var self = Process.GetCurrentProcess();
         self.Refresh();
@@ -183,8 +215,10 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
         }
 
         Console.WriteLine($"window: {Width}x{Height}, map 1 with {_robots} robots for {_matchSeconds:F0} wall s, then {_bare.Length} of its sprites by a bare loop for {BareSeconds:F0} s");
+        lock (_atlasLog) foreach (var line in _atlasLog) Console.WriteLine(line);
         Console.WriteLine($"first presented frame: {_firstFrameMs:F0} ms after process start");
         Console.WriteLine($"resident at the menu: {_menuResident / 1048576} MiB, after the match: {_matchResident / 1048576} MiB");
+        Console.WriteLine($"at the menu: {_menuPages} of {_renderer!.Pages.Count} atlas pages on the card, {_menuManaged / 1048576} MiB managed heap");
         Console.WriteLine($"ours (simulate + draw): {_oursFps:F1} fps; bare SpriteBatch loop: {_bareFps:F1} fps");
         Console.WriteLine($"ratio: {_bareFps / _oursFps:F3}");
         _host.Dispose();

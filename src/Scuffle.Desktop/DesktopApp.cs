@@ -20,7 +20,7 @@ internal sealed class DesktopLaunch
     /// <summary>The settings store; null opens the player's file store.</summary>
     public ISettingsStore? Store { get; init; }
 
-    /// <summary>Sprites to rasterise; null loads the game's shipped SVGs.</summary>
+    /// <summary>Sprites to rasterise (never cached); null loads the game's shipped SVGs, through the atlas cache.</summary>
     public SpriteCatalog? Sprites { get; init; }
 
     /// <summary>Where to write a replay of this session, or none.</summary>
@@ -37,8 +37,9 @@ internal static class DesktopApp
     public static int Run(DesktopLaunch launch)
     {
         var catalog = launch.Sprites ?? GameScenes.LoadSprites(launch.Log.Write);
-        // Rasterising the sprites is the longest part of the start; it overlaps opening the window.
-        var atlas = Task.Run(() => SvgAtlas.Build(catalog, launch.Log.Write));
+        // Rasterising the sprites is the longest part of the start; it overlaps opening the window,
+        // and after the first start the shipped art comes from the cache instead.
+        var assets = GameRenderer.Prepare(catalog, launch.Sprites is null ? AppDirectories.Cache() : null, launch.Log.Write);
         // The store lives under $XDG_CONFIG_HOME/scuffle, so a test points XDG_CONFIG_HOME at a temp folder.
         var store = launch.Replay?.NewStore() ?? launch.Store ?? FileSettingsStore.OpenDefault(launch.Log);
         // The seed is drawn here rather than inside the runtime so a replay can say which it was.
@@ -52,11 +53,15 @@ internal static class DesktopApp
         // Made while the window opens and the sprites are drawn into their atlas; the first clip
         // anyone asks for (a source in the first scene, the backend readying the device) waits.
         runtime.SetService(GameSounds.LoadInBackground(launch.Log));
-        launch.RegisterScenes(runtime.Scenes);
-        runtime.Scenes.Load(firstScene);
-        runtime.LoadPendingScene();
-
-        using var window = new ScuffleWindow(runtime, catalog, atlas, launch.Script, recorder, launch.Replay);
+        // The first scene is built while the window opens (each takes about as long); the window
+        // waits for it before it touches the runtime, so only one thread at a time has the runtime.
+        var sceneReady = Task.Run(() =>
+        {
+            launch.RegisterScenes(runtime.Scenes);
+            runtime.Scenes.Load(firstScene);
+            runtime.LoadPendingScene();
+        });
+        using var window = new ScuffleWindow(runtime, catalog, assets, sceneReady, launch.Script, recorder, launch.Replay);
         try
         {
             window.Run();

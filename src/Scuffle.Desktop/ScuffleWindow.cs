@@ -23,7 +23,8 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly Runtime _runtime;
     private readonly SpriteCatalog _catalog;
-    private readonly Task<SvgAtlas> _atlas;
+    private readonly Task<RenderAssets> _assets;
+    private readonly Task _sceneReady;
     private readonly SessionScript? _script;
     private DesktopInput? _input;
     private GameRenderer? _renderer;
@@ -42,17 +43,19 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private readonly ReplayPlayer _player = new();
     private int _playbackFrame;
 
-    /// <param name="atlas">The sprite atlas, rasterising while the window opens.</param>
+    /// <param name="assets">The sprite atlas and the fonts, made while the window opens.</param>
+    /// <param name="sceneReady">The first scene, loading into the runtime while the window opens; nothing here touches the runtime before it is done.</param>
     /// <param name="recorder">Records the session's input as it is played, when the player asked for a replay.</param>
     /// <param name="playback">A replay to play instead of the player's input, frame by frame at its own frame times.</param>
-    public ScuffleWindow(Runtime runtime, SpriteCatalog catalog, Task<SvgAtlas> atlas, SessionScript? script,
+    public ScuffleWindow(Runtime runtime, SpriteCatalog catalog, Task<RenderAssets> assets, Task sceneReady, SessionScript? script,
         ReplayRecorder? recorder = null, ReplayFile? playback = null)
     {
         _recorder = recorder;
         _playback = playback;
         _runtime = runtime;
         _catalog = catalog;
-        _atlas = atlas;
+        _assets = assets;
+        _sceneReady = sceneReady;
         _script = script;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -73,6 +76,8 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        // A fault while building the scene surfaces here, as it is, for the game's own handler.
+        _sceneReady.GetAwaiter().GetResult();
         Window.Title = "Scuffle";
         Window.ClientSizeChanged += (_, _) => OnResized();
         _input = new DesktopInput(Window, _runtime.Log.Write) { Overlay = _script is null ? null : _script.Apply };
@@ -85,13 +90,14 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
 
         if (_playback is not null) _runtime.InputSource = _player;
         _textInput = new TextInputArea(_runtime.Log.Write);
-        WindowIcon.Apply(Window.Handle, _catalog.FileOf(WindowIcon.SpriteId), _runtime.Log.Write);
         base.Initialize();
     }
 
     protected override void LoadContent()
     {
-        _renderer = GameRenderer.Create(GraphicsDevice, _catalog, _atlas.Result, _runtime.Log.Write);
+        var assets = _assets.GetAwaiter().GetResult();
+        WindowIcon.Apply(Window.Handle, assets.Atlas.Icon, _runtime.Log.Write);
+        _renderer = GameRenderer.Create(GraphicsDevice, _catalog, assets, _runtime.Log.Write);
         _audio = MonoGameAudioBackend.Attach(_runtime);
     }
 
@@ -109,6 +115,9 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         _textInput?.Update(_runtime.GetService<UiSystem>());
         if (_script is { QuitRequested: true, PendingShot: null } || (_runtime.QuitRequested && _script?.PendingShot is null)) Exit();
         base.Update(gameTime);
+        // The first update is slow (its code is still being compiled); catching up on the time it
+        // took would only hold the first picture back by more updates.
+        if (!_firstFramePresented) ResetElapsedTime();
     }
 
     /// <summary>

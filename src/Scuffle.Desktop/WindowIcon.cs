@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -7,11 +8,16 @@ namespace Scuffle.Desktop;
 internal static class WindowIcon
 {
     public const string SpriteId = "logo_badge";
-    private const int Size = 64;
+    public const int Size = 64;
 
-    public static void Apply(IntPtr window, string? svgFile, Action<string> log)
+    /// <summary>
+    /// The badge as <see cref="Size"/> square RGBA pixels with straight alpha, as the window system
+    /// takes them; none (and a log line) when it cannot be drawn. Drawn with the atlas, so that a
+    /// start from the atlas cache needs no SVG at all.
+    /// </summary>
+    public static byte[]? Rasterise(string? svgFile, Action<string> log)
     {
-        if (svgFile is null) return;
+        if (svgFile is null) return null;
         try
         {
             using var svg = new SKSvg();
@@ -29,11 +35,30 @@ internal static class WindowIcon
                 canvas.DrawPicture(picture);
             }
 
-            Sdl.SetIcon(window, bitmap.GetPixels(), Size, Size, bitmap.RowBytes);
+            return bitmap.GetPixelSpan().ToArray();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             log($"window: no icon ({e.GetType().Name}: {e.Message})");
+            return null;
+        }
+    }
+
+    public static void Apply(IntPtr window, byte[]? pixels, Action<string> log)
+    {
+        if (pixels is null || pixels.Length != Size * Size * 4) return;
+        var pinned = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            Sdl.SetIcon(window, pinned.AddrOfPinnedObject(), Size, Size, Size * 4);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log($"window: no icon ({e.GetType().Name}: {e.Message})");
+        }
+        finally
+        {
+            pinned.Free();
         }
     }
 }

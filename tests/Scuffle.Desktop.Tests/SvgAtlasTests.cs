@@ -18,7 +18,7 @@ public class SvgAtlasTests
         Assert.Equal(catalog.All.Count() + 2, first.Regions.Count);
         Assert.Equal(first.Regions.OrderBy(r => r.Key), second.Regions.OrderBy(r => r.Key));
         Assert.Equal(first.Pages.Count, second.Pages.Count);
-        for (var i = 0; i < first.Pages.Count; i++) Assert.True(first.Pages[i].Bytes.AsSpan().SequenceEqual(second.Pages[i].Bytes), $"page {i} differs");
+        for (var i = 0; i < first.Pages.Count; i++) Assert.True(first.Pages[i].Unpack().AsSpan().SequenceEqual(second.Pages[i].Unpack()), $"page {i} differs");
     }
 
     [Fact]
@@ -27,8 +27,10 @@ public class SvgAtlasTests
         using var atlas = SvgAtlas.Build(GameScenes.LoadSprites(), _ => { });
         Assert.True(atlas.TryGet("crate", out var r));
         var page = atlas.Pages[r.Page];
-        Assert.True(page.GetPixel(r.X + r.Width / 2, r.Y + r.Height / 2).Alpha > 0, "the crate's middle is empty");
-        Assert.Equal(0, page.GetPixel(r.X + r.Width, r.Y + r.Height / 2).Alpha);
+        var pixels = page.Unpack();
+        byte Alpha(int x, int y) => pixels[y * page.RowBytes + x * 4 + 3];
+        Assert.True(Alpha(r.X + r.Width / 2, r.Y + r.Height / 2) > 0, "the crate's middle is empty");
+        Assert.Equal(0, Alpha(r.X + r.Width, r.Y + r.Height / 2));
     }
 
     [Fact]

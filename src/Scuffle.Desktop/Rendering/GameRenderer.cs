@@ -1,3 +1,4 @@
+using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
@@ -5,13 +6,16 @@ using Num = System.Numerics;
 
 namespace Scuffle.Desktop.Rendering;
 
+/// <summary>The parts of the renderer made before the graphics device exists.</summary>
+internal sealed record RenderAssets(SvgAtlas Atlas, FontSystem? Fonts);
+
 /// <summary>
 /// Everything the window draws with, made once per graphics device: the sprite atlas rasterised
 /// from the SVGs and uploaded, the quad batch, the fonts and the scene drawer.
 /// </summary>
 internal sealed class GameRenderer : IDisposable
 {
-    private GameRenderer(SvgAtlas atlas, Texture2D[] pages, QuadBatch batch, SceneDrawer drawer)
+    private GameRenderer(SvgAtlas atlas, AtlasTextures pages, QuadBatch batch, SceneDrawer drawer)
     {
         Atlas = atlas;
         Pages = pages;
@@ -20,7 +24,7 @@ internal sealed class GameRenderer : IDisposable
     }
 
     public SvgAtlas Atlas { get; }
-    public Texture2D[] Pages { get; }
+    public AtlasTextures Pages { get; }
     public QuadBatch Batch { get; }
     public SceneDrawer Drawer { get; }
 
@@ -28,36 +32,29 @@ internal sealed class GameRenderer : IDisposable
     public static IEnumerable<string> FontFiles =>
         new[] { "Roboto-Bold.ttf", "DroidSansFallbackFull.ttf" }.Select(f => Path.Combine(AppContext.BaseDirectory, "Fonts", f));
 
-    private const int UploadRows = 128;
-
     public static GameRenderer Create(GraphicsDevice device, SpriteCatalog catalog, Action<string> log) =>
-        Create(device, catalog, SvgAtlas.Build(catalog, log), log);
+        Create(device, catalog, Prepare(catalog, null, log).GetAwaiter().GetResult(), log);
 
-    /// <summary>With an atlas built already (the window starts it before the device exists); the renderer owns it from here.</summary>
-    public static GameRenderer Create(GraphicsDevice device, SpriteCatalog catalog, SvgAtlas atlas, Action<string> log)
+    /// <summary>
+    /// Starts making what drawing needs before there is a device, on worker threads, so that it
+    /// overlaps opening the window: the atlas (through the cache in <paramref name="atlasCache"/>,
+    /// or drawn afresh without one) and the fonts.
+    /// </summary>
+    public static Task<RenderAssets> Prepare(SpriteCatalog catalog, string? atlasCache, Action<string> log)
     {
-        // Pages go up in bands of rows through one small buffer, not a 16 MB copy of each (which
-        // would sit in the managed heap long after the pixels are on the card), and the pixels
-        // themselves go once they are.
-        var upload = new byte[SvgAtlas.PageSize * 4 * UploadRows];
-        var pages = atlas.Pages.Select(page =>
-        {
-            var texture = new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
-            var pixels = page.GetPixels();
-            for (var y = 0; y < page.Height; y += UploadRows)
-            {
-                var rows = Math.Min(UploadRows, page.Height - y);
-                var bytes = rows * page.RowBytes;
-                System.Runtime.InteropServices.Marshal.Copy(pixels + y * page.RowBytes, upload, 0, bytes);
-                texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, page.Width, rows), upload, 0, bytes);
-            }
+        var atlas = Task.Run(() => atlasCache is null ? SvgAtlas.Build(catalog, log) : AtlasCache.Load(catalog, atlasCache, log));
+        var fonts = Task.Run(() => TextDrawer.LoadFonts(ReadFonts(log)));
+        return Task.WhenAll(atlas, fonts).ContinueWith(_ => new RenderAssets(atlas.Result, fonts.Result), TaskContinuationOptions.ExecuteSynchronously);
+    }
 
-            return texture;
-        }).ToArray();
-        atlas.ReleasePixels();
+    /// <summary>With the assets made already (the window starts them before the device exists); the renderer owns them from here.</summary>
+    public static GameRenderer Create(GraphicsDevice device, SpriteCatalog catalog, RenderAssets assets, Action<string> log)
+    {
+        var pages = new AtlasTextures(device, assets.Atlas.Pages, log);
+        assets.Atlas.ReleasePixels();
         var batch = new QuadBatch(device);
-        var text = new TextDrawer(batch, ReadFonts(log));
-        return new GameRenderer(atlas, pages, batch, new SceneDrawer(batch, text, atlas, pages, catalog));
+        var text = new TextDrawer(batch, assets.Fonts);
+        return new GameRenderer(assets.Atlas, pages, batch, new SceneDrawer(batch, text, assets.Atlas, pages, catalog));
     }
 
     private static IEnumerable<byte[]> ReadFonts(Action<string> log)
@@ -69,11 +66,29 @@ internal sealed class GameRenderer : IDisposable
         }
     }
 
-    public void Draw(Runtime runtime, Num.Vector2 screenSize) => Drawer.Draw(runtime, screenSize);
+    public void Draw(Runtime runtime, Num.Vector2 screenSize)
+    {
+        Drawer.Draw(runtime, screenSize);
+        Pages.EndFrame();
+        if (_framesDrawn++ == 0) CollectStartUpGarbage();
+    }
+
+    private int _framesDrawn;
+
+    /// <summary>
+    /// Start-up leaves several times the game's live heap behind as garbage (the atlas file as
+    /// read, the unpacking buffers, the first scene's building), mostly in the large-object heap,
+    /// which would otherwise keep it for a long while; once the first frame is up it goes.
+    /// </summary>
+    private static void CollectStartUpGarbage()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
 
     public void Dispose()
     {
-        foreach (var p in Pages) p.Dispose();
+        Pages.Dispose();
         Atlas.Dispose();
         Batch.Dispose();
     }

@@ -15,12 +15,12 @@ internal sealed class SceneDrawer
     private readonly QuadBatch _batch;
     private readonly TextDrawer _text;
     private readonly SvgAtlas _atlas;
-    private readonly Texture2D[] _pages;
+    private readonly AtlasTextures _pages;
     private readonly SpriteCatalog _catalog;
     private readonly UiDrawer _ui;
     private readonly List<DrawItem> _items = new();
 
-    public SceneDrawer(QuadBatch batch, TextDrawer text, SvgAtlas atlas, Texture2D[] pages, SpriteCatalog catalog)
+    public SceneDrawer(QuadBatch batch, TextDrawer text, SvgAtlas atlas, AtlasTextures pages, SpriteCatalog catalog)
     {
         _ui = new UiDrawer(batch, text, atlas, pages);
         _batch = batch;

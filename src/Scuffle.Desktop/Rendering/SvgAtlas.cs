@@ -10,8 +10,9 @@ internal readonly record struct AtlasRegion(int Page, int X, int Y, int Width, i
 
 /// <summary>
 /// Rasterises every catalog sprite once, at start-up, into a few RGBA pages (premultiplied alpha,
-/// as the blend states expect). Pixels only: turning pages into textures is the window's job, so
-/// the rasteriser runs (and is tested) without a graphics device.
+/// as the blend states expect), or takes them as a previous start left them in the atlas cache.
+/// Pixels only: turning pages into textures is the window's job, so the rasteriser runs (and is
+/// tested) without a graphics device.
 /// </summary>
 internal sealed class SvgAtlas : IDisposable
 {
@@ -24,15 +25,36 @@ internal sealed class SvgAtlas : IDisposable
     public const int PageSize = 2048;
     private const int Padding = 2;
 
-    private readonly List<SKBitmap> _pages = new();
+    private readonly List<AtlasPage> _pages = new();
     // Packed first, drawn once every page's height is known.
     private readonly List<(AtlasRegion Cell, Action<SKCanvas> Draw)> _placed = new();
     private int _pageCount;
     private readonly Dictionary<string, AtlasRegion> _regions = new(StringComparer.Ordinal);
     private int _shelfX, _shelfY, _shelfHeight;
 
-    public IReadOnlyList<SKBitmap> Pages => _pages;
+    private SvgAtlas()
+    {
+    }
+
+    /// <summary>An atlas read back from its parts (the cache); the caller has checked that they fit together.</summary>
+    internal SvgAtlas(IEnumerable<AtlasPage> pages, IEnumerable<KeyValuePair<string, AtlasRegion>> regions, byte[]? icon)
+    {
+        _pages.AddRange(pages);
+        foreach (var (id, r) in regions) _regions[id] = r;
+        Icon = icon;
+    }
+
+    public IReadOnlyList<AtlasPage> Pages => _pages;
     public IReadOnlyDictionary<string, AtlasRegion> Regions => _regions;
+
+    /// <summary>The window icon's pixels (<see cref="WindowIcon.Size"/> square, straight alpha), when the badge could be drawn.</summary>
+    public byte[]? Icon { get; private set; }
+
+    /// <summary>
+    /// How many sprites could not be drawn (they show as plain quads). An atlas with gaps is not
+    /// cached, so the next start tries them again and says why.
+    /// </summary>
+    public int Failed { get; private set; }
 
     public static SvgAtlas Build(SpriteCatalog catalog, Action<string> log)
     {
@@ -81,6 +103,9 @@ internal sealed class SvgAtlas : IDisposable
         }
 
         atlas.DrawPages();
+        atlas.Failed = failed;
+        atlas.Icon = WindowIcon.Rasterise(catalog.FileOf(WindowIcon.SpriteId), log);
+        NativeHeap.Trim();
         log($"sprites: {atlas._regions.Count - 2} rasterised into {atlas._pages.Count} atlas page(s) in {clock.ElapsedMilliseconds} ms{(failed > 0 ? $", {failed} failed" : "")}");
         return atlas;
     }
@@ -167,25 +192,25 @@ internal sealed class SvgAtlas : IDisposable
 
     /// <summary>
     /// Makes each page only as tall as its lowest shelf and draws what was packed into it. The
-    /// full-screen pictures fill a page each to barely more than half its height, and every page
-    /// stays in memory as a texture for the whole run.
+    /// full-screen pictures fill a page each to barely more than half its height, and a page once
+    /// drawn from stays in memory as a texture for the whole run.
     /// </summary>
     private void DrawPages()
     {
         var used = new int[_pageCount];
         foreach (var (cell, _) in _placed) used[cell.Page] = Math.Max(used[cell.Page], cell.Y + cell.Height + Padding);
+        var pages = new SKBitmap[_pageCount];
         var canvases = new SKCanvas[_pageCount];
         for (var i = 0; i < _pageCount; i++)
         {
             // Whole blocks of four rows, which every texture format and driver takes.
             var height = Math.Min(PageSize, (used[i] + 3) & ~3);
-            var page = new SKBitmap(new SKImageInfo(PageSize, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-            page.Erase(SKColors.Transparent);
-            _pages.Add(page);
-            canvases[i] = new SKCanvas(page);
+            pages[i] = new SKBitmap(new SKImageInfo(PageSize, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            pages[i].Erase(SKColors.Transparent);
+            canvases[i] = new SKCanvas(pages[i]);
         }
 
-        foreach (var (id, r) in _regions.ToArray()) _regions[id] = r with { PageHeight = _pages[r.Page].Height };
+        foreach (var (id, r) in _regions.ToArray()) _regions[id] = r with { PageHeight = pages[r.Page].Height };
         foreach (var (r, draw) in _placed)
         {
             var canvas = canvases[r.Page];
@@ -198,6 +223,13 @@ internal sealed class SvgAtlas : IDisposable
 
         foreach (var canvas in canvases) canvas.Dispose();
         _placed.Clear();
+        // Compressed as soon as drawn: a page waits so until the window first draws from it.
+        var packed = new AtlasPage[_pageCount];
+        Parallel.For(0, _pageCount, i =>
+        {
+            using (pages[i]) packed[i] = AtlasPage.Pack(pages[i]);
+        });
+        _pages.AddRange(packed);
     }
 
     /// <summary>The texture coordinates of a fraction of a region (u right, v down).</summary>
@@ -205,14 +237,10 @@ internal sealed class SvgAtlas : IDisposable
         new((r.X + fraction.X * r.Width) / PageSize, (r.Y + fraction.Y * r.Height) / r.PageHeight);
 
     /// <summary>
-    /// Lets the page pixels go once they are on the graphics card (nine pages are 144 MB); the
-    /// regions, which drawing looks up every frame, stay.
+    /// Lets the page pixels go once the window holds them (it uploads each page when first drawn
+    /// from); the regions, which drawing looks up every frame, stay.
     /// </summary>
-    public void ReleasePixels()
-    {
-        foreach (var p in _pages) p.Dispose();
-        _pages.Clear();
-    }
+    public void ReleasePixels() => _pages.Clear();
 
     public void Dispose() => ReleasePixels();
 }

@@ -21,24 +21,36 @@ internal sealed class TextDrawer : IFontStashRenderer2
         new(0.707f, 0.707f), new(-0.707f, 0.707f), new(0.707f, -0.707f), new(-0.707f, -0.707f),
     ];
 
-    private readonly FontSystem _fonts;
+    private readonly FontSystem? _fonts;
     private readonly QuadBatch _batch;
     private Num.Matrix3x2 _toScreen;
 
-    /// <summary>A glyph is taken from the first font that has it: a Latin face first, then the CJK fallback.</summary>
-    public TextDrawer(QuadBatch batch, IEnumerable<byte[]> fonts)
+    public TextDrawer(QuadBatch batch, FontSystem? fonts)
     {
         _batch = batch;
-        _fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 2048, TextureHeight = 2048 });
+        _fonts = fonts;
+    }
+
+    /// <summary>
+    /// The font system over the given faces, in order: a glyph is taken from the first font that
+    /// has it (a Latin face first, then the CJK fallback). It needs no graphics device until the
+    /// first glyph is drawn, so it is made while the window opens. None without any face.
+    /// </summary>
+    public static FontSystem? LoadFonts(IEnumerable<byte[]> fonts)
+    {
+        FontSystem? system = null;
         foreach (var font in fonts)
         {
-            _fonts.AddFont(font);
-            HasFonts = true;
+            system ??= new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024 });
+            system.AddFont(font);
         }
+
+        return system;
     }
 
     /// <summary>False when no font could be loaded: text is then skipped rather than crashing the frame.</summary>
-    public bool HasFonts { get; }
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(_fonts))]
+    public bool HasFonts => _fonts is not null;
 
     public GraphicsDevice GraphicsDevice => _batch.Device;
 

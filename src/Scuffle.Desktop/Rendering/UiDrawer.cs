@@ -16,9 +16,9 @@ internal sealed class UiDrawer
     private readonly QuadBatch _batch;
     private readonly TextDrawer _text;
     private readonly SvgAtlas _atlas;
-    private readonly Texture2D[] _pages;
+    private readonly AtlasTextures _pages;
 
-    public UiDrawer(QuadBatch batch, TextDrawer text, SvgAtlas atlas, Texture2D[] pages)
+    public UiDrawer(QuadBatch batch, TextDrawer text, SvgAtlas atlas, AtlasTextures pages)
     {
         _batch = batch;
         _text = text;

@@ -2,7 +2,8 @@ namespace Scuffle.Engine.Common;
 
 /// <summary>
 /// Where the game keeps its files on this machine, after the XDG base-directory convention:
-/// settings under the config home, the log under the state home. A relative XDG variable is
+/// settings under the config home, the log under the state home, what can be made again (the
+/// sprite atlas) under the cache home. A relative XDG variable is
 /// ignored, as the convention asks.
 /// </summary>
 public static class AppDirectories
@@ -16,6 +17,10 @@ public static class AppDirectories
     /// <summary>$XDG_STATE_HOME/scuffle, else ~/.local/state/scuffle.</summary>
     public static string State(Func<string, string?>? environment = null) =>
         Resolve(environment ?? Environment.GetEnvironmentVariable, "XDG_STATE_HOME", Path.Combine(".local", "state"));
+
+    /// <summary>$XDG_CACHE_HOME/scuffle, else ~/.cache/scuffle.</summary>
+    public static string Cache(Func<string, string?>? environment = null) =>
+        Resolve(environment ?? Environment.GetEnvironmentVariable, "XDG_CACHE_HOME", ".cache");
 
     private static string Resolve(Func<string, string?> env, string variable, string homeRelative)
     {

@@ -1,0 +1,259 @@
+using System.Security.Cryptography;
+using System.Text;
+using Scuffle.Engine.Graphics;
+
+namespace Scuffle.Desktop.Rendering;
+
+/// <summary>
+/// The built atlas on disk, so that a start after the first skips drawing the SVGs (most of the
+/// time to the first frame). One file, named for nothing but its purpose and overwritten whenever
+/// the art or the rasteriser changes: its key hashes every sprite's SVG bytes, size and density
+/// and the renderer's versions. What is read is never trusted: a file with another key, a broken
+/// checksum or parts that do not fit together is ignored and the atlas is drawn anew.
+/// </summary>
+internal static class AtlasCache
+{
+    public const string FileName = "atlas.bin";
+
+    // Bumped whenever the file layout or what the atlas draws changes in a way the key cannot see.
+    private const int FormatVersion = 2;
+    private static ReadOnlySpan<byte> Magic => "SCUFATLS"u8;
+    private const int HashBytes = 32;
+    private const int MaxPages = 64;
+    private const int MaxRegions = 1 << 16;
+    private const long MaxFileBytes = 1L << 30;
+
+    /// <summary>The atlas from the cache when it is there and good, else drawn (and cached for next time).</summary>
+    public static SvgAtlas Load(SpriteCatalog catalog, string directory, Action<string> log)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var path = Path.Combine(directory, FileName);
+        var key = Key(catalog);
+        if (TryRead(path, key, catalog, out var atlas, out var problem))
+        {
+            log($"sprites: {atlas!.Regions.Count - 2} read from the atlas cache ({atlas.Pages.Count} page(s)) in {clock.ElapsedMilliseconds} ms");
+            return atlas;
+        }
+
+        if (problem is not null) log($"sprites: the atlas cache is not usable ({problem}); drawing the sprites anew");
+        atlas = SvgAtlas.Build(catalog, log);
+        // A sprite that failed is tried again (and reported) on the next start, not cached as a gap.
+        if (atlas.Failed == 0) Write(path, key, atlas, log);
+        return atlas;
+    }
+
+    /// <summary>What the atlas is drawn from: every sprite's SVG bytes, size and density, and the drawing code's versions.</summary>
+    public static byte[] Key(SpriteCatalog catalog)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        void Text(string s)
+        {
+            hash.AppendData(BitConverter.GetBytes(Encoding.UTF8.GetByteCount(s)));
+            hash.AppendData(Encoding.UTF8.GetBytes(s));
+        }
+
+        Text("scuffle sprite atlas");
+        hash.AppendData(BitConverter.GetBytes(FormatVersion));
+        Text(typeof(Svg.Skia.SKSvg).Assembly.GetName().Version?.ToString() ?? "");
+        Text(typeof(SkiaSharp.SKBitmap).Assembly.GetName().Version?.ToString() ?? "");
+        hash.AppendData(BitConverter.GetBytes(SvgAtlas.RasterPixelsPerUnit));
+        hash.AppendData(BitConverter.GetBytes(SvgAtlas.PageSize));
+        foreach (var info in catalog.All.OrderBy(i => i.Id, StringComparer.Ordinal))
+        {
+            if (catalog.FileOf(info.Id) is not { } file) continue;
+            Text(info.Id);
+            hash.AppendData(BitConverter.GetBytes(info.PixelSize.X));
+            hash.AppendData(BitConverter.GetBytes(info.PixelSize.Y));
+            hash.AppendData(BitConverter.GetBytes(info.PixelsPerUnit));
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The rasteriser will fail on it too and say so; the key only has to differ.
+                bytes = Encoding.UTF8.GetBytes("unreadable: " + e.GetType().Name);
+            }
+
+            hash.AppendData(BitConverter.GetBytes(bytes.Length));
+            hash.AppendData(bytes);
+        }
+
+        return hash.GetHashAndReset();
+    }
+
+    public static void Write(string path, byte[] key, SvgAtlas atlas, Action<string> log)
+    {
+        var temp = $"{path}.{Environment.ProcessId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var body = Serialise(key, atlas);
+                file.Write(body);
+                file.Write(SHA256.HashData(body));
+                file.Flush(flushToDisk: true);
+            }
+
+            // Readers see the old file or the new one, never half of one; starts racing to write agree.
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"sprites: the atlas could not be cached in {Path.GetDirectoryName(path)} ({e.Message}); the next start draws it again");
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do: the temporary name is never read.
+            }
+        }
+    }
+
+    private static byte[] Serialise(byte[] key, SvgAtlas atlas)
+    {
+        using var memory = new MemoryStream();
+        using (var w = new BinaryWriter(memory, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(Magic);
+            w.Write(FormatVersion);
+            w.Write(key);
+            var icon = atlas.Icon ?? [];
+            w.Write(icon.Length);
+            w.Write(icon);
+            w.Write(atlas.Regions.Count);
+            foreach (var (id, r) in atlas.Regions.OrderBy(r => r.Key, StringComparer.Ordinal))
+            {
+                w.Write(id);
+                foreach (var n in (ReadOnlySpan<int>)[r.Page, r.X, r.Y, r.Width, r.Height, r.PageHeight]) w.Write(n);
+            }
+
+            w.Write(atlas.Pages.Count);
+            foreach (var p in atlas.Pages)
+            {
+                w.Write(p.Width);
+                w.Write(p.Height);
+                foreach (var band in p.Bands) w.Write(band.Length);
+            }
+
+            foreach (var band in atlas.Pages.SelectMany(p => p.Bands)) w.Write(band);
+        }
+
+        return memory.ToArray();
+    }
+
+    /// <summary>False with a reason when the file is there but unusable; false without one when there is no file.</summary>
+    public static bool TryRead(string path, byte[] key, SpriteCatalog catalog, out SvgAtlas? atlas, out string? problem)
+    {
+        atlas = null;
+        problem = null;
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return false;
+            if (info.Length > MaxFileBytes) return Fail("it is implausibly large", out problem);
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail(e.Message, out problem);
+        }
+
+        if (bytes.Length < Magic.Length + HashBytes) return Fail("it is truncated", out problem);
+        var body = bytes.AsSpan(0, bytes.Length - HashBytes);
+        if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes.AsSpan(body.Length))) return Fail("its checksum does not match", out problem);
+        try
+        {
+            atlas = Parse(bytes, body.Length, key, catalog, out problem);
+            return atlas is not null;
+        }
+        catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException)
+        {
+            return Fail($"it is malformed: {e.Message}", out problem);
+        }
+    }
+
+    private static SvgAtlas? Parse(byte[] bytes, int length, byte[] key, SpriteCatalog catalog, out string? problem)
+    {
+        using var r = new BinaryReader(new MemoryStream(bytes, 0, length, writable: false), Encoding.UTF8);
+        problem = null;
+        if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)) return Null("it is not an atlas cache", out problem);
+        if (r.ReadInt32() != FormatVersion) return Null("it is of another version", out problem);
+        // A changed sprite is the usual case, not damage: no reason is given, the log stays quiet.
+        if (!r.ReadBytes(HashBytes).AsSpan().SequenceEqual(key)) return null;
+
+        var iconLength = r.ReadInt32();
+        if (iconLength != 0 && iconLength != WindowIcon.Size * WindowIcon.Size * 4) return Null("its icon has the wrong size", out problem);
+        var icon = iconLength == 0 ? null : r.ReadBytes(iconLength);
+
+        var regionCount = r.ReadInt32();
+        if (regionCount is < 2 or > MaxRegions) return Null($"it claims {regionCount} sprites", out problem);
+        var regions = new Dictionary<string, AtlasRegion>(regionCount, StringComparer.Ordinal);
+        for (var i = 0; i < regionCount; i++)
+        {
+            var id = r.ReadString();
+            var region = new AtlasRegion(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+            if (!regions.TryAdd(id, region)) return Null($"it names '{id}' twice", out problem);
+        }
+
+        var pageCount = r.ReadInt32();
+        if (pageCount is < 1 or > MaxPages) return Null($"it claims {pageCount} pages", out problem);
+        var sizes = new (int Width, int Height, int[] Bands)[pageCount];
+        for (var i = 0; i < pageCount; i++)
+        {
+            var (w, h) = (r.ReadInt32(), r.ReadInt32());
+            if (w != SvgAtlas.PageSize || h < 4 || h > SvgAtlas.PageSize || h % 4 != 0) return Null($"page {i} is {w}x{h}", out problem);
+            var bands = new int[AtlasPage.BandCount(h)];
+            for (var b = 0; b < bands.Length; b++)
+            {
+                bands[b] = r.ReadInt32();
+                if (bands[b] <= 0 || bands[b] > length) return Null($"page {i} claims {bands[b]} bytes for a band", out problem);
+            }
+
+            sizes[i] = (w, h, bands);
+        }
+
+        var pages = new AtlasPage[pageCount];
+        for (var i = 0; i < pageCount; i++)
+        {
+            var bands = new byte[sizes[i].Bands.Length][];
+            for (var b = 0; b < bands.Length; b++)
+            {
+                bands[b] = r.ReadBytes(sizes[i].Bands[b]);
+                if (bands[b].Length != sizes[i].Bands[b]) return Null($"page {i} is cut short", out problem);
+            }
+
+            pages[i] = new AtlasPage(sizes[i].Width, sizes[i].Height, bands);
+        }
+
+        if (r.BaseStream.Position != length) return Null("it has bytes after its last page", out problem);
+        foreach (var (id, g) in regions)
+        {
+            if (g.Page < 0 || g.Page >= pageCount || g.X < 0 || g.Y < 0 || g.Width <= 0 || g.Height <= 0
+                || g.X + g.Width > pages[g.Page].Width || g.Y + g.Height > pages[g.Page].Height || g.PageHeight != pages[g.Page].Height)
+                return Null($"'{id}' lies outside its page", out problem);
+        }
+
+        var missing = catalog.All.Select(i => i.Id).Where(id => catalog.FileOf(id) is not null).Append(SvgAtlas.WhiteId).Append(SvgAtlas.GlowId)
+            .FirstOrDefault(id => !regions.ContainsKey(id));
+        if (missing is not null) return Null($"'{missing}' is missing from it", out problem);
+        return new SvgAtlas(pages, regions, icon);
+    }
+
+    private static bool Fail(string reason, out string? problem)
+    {
+        problem = reason;
+        return false;
+    }
+
+    private static SvgAtlas? Null(string reason, out string? problem)
+    {
+        problem = reason;
+        return null;
+    }
+}
