@@ -27,7 +27,11 @@ public sealed partial class PhysicsWorld
     private Body? _refilteredBody;
     private Vector2 _gravity = DefaultGravity;
     private int _nextColliderId = 1;
+    // A collider whose owning body may have changed is marked with this as its synced version.
+    private const int OwnerUnknown = int.MinValue;
     private bool _ownersDirty;
+    // A body moved by game code whose new pairs the next step must look for before it solves.
+    private Body? _pairsPending;
     // What the last sync saw: the runtime's transform change count, and whether a shape changed since.
     private int _syncedChanges = -1;
     private bool _shapesDirty = true;
@@ -189,17 +193,33 @@ public sealed partial class PhysicsWorld
         rb.Index = _bodies.Count;
         _bodies.Add(rb);
         rb.ApplyMass();
-        _ownersDirty = true;
+        // Only colliders at or below the new body can change hands: the rest keep their owner
+        // unlooked-at (a shot appearing must not make the next ray re-examine every collider).
+        var root = rb.Transform;
+        foreach (var c in _colliders)
+        {
+            if (c.Transform.IsChildOf(root)) MarkOwnerUnknown(c);
+        }
     }
 
     internal void RemoveBody(Rigidbody2D rb)
     {
         if (rb.Body is null) return;
-        foreach (var c in rb.Colliders.ToArray()) Detach(c);
+        foreach (var c in rb.Colliders.ToArray())
+        {
+            Detach(c);
+            MarkOwnerUnknown(c);
+        }
+
         _world.Remove(rb.Body);
         RemoveAt(_bodies, rb.Index, static (r, i) => r.Index = i);
         rb.Index = -1;
         rb.Release();
+    }
+
+    private void MarkOwnerUnknown(Collider2D c)
+    {
+        c.SyncedVersion = OwnerUnknown;
         _ownersDirty = true;
     }
 
@@ -210,7 +230,7 @@ public sealed partial class PhysicsWorld
         c.Index = _colliders.Count;
         _colliders.Add(c);
         c.ShapeDirty = true;
-        c.SyncedVersion = int.MinValue;
+        c.SyncedVersion = OwnerUnknown;
         _shapesDirty = true;
     }
 
@@ -239,7 +259,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Advances the simulation one fixed step and reports contacts.</summary>
     internal void Step(float dt)
     {
-        SyncToSimulation();
+        SyncToSimulation(findPairs: true);
         ApplyGravityScales();
         _world.Step(dt);
         StepCount++;
@@ -250,7 +270,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Settles which body a collider belongs to when bodies or colliders came or went since the last sync.</summary>
     internal void SyncMembership(Collider2D c)
     {
-        if (_ownersDirty || c.SyncedVersion == int.MinValue) SyncToSimulation();
+        if (c.SyncedVersion == OwnerUnknown) SyncToSimulation();
     }
 
     /// <summary>A collider's shape or settings changed: the next sync must look at it.</summary>
@@ -259,8 +279,33 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Writes what game code moved since the last step into the simulation. Every ray and overlap
     /// asks for it, many times a frame, and most of them come when nothing moved since the last.
+    /// Only the step asks Aether to look for the new pairs of moved bodies (<paramref name="findPairs"/>):
+    /// a query has no use for contacts, and the step's own sync looks for all of them at once.
     /// </summary>
-    internal void SyncToSimulation()
+    internal void SyncToSimulation(bool findPairs = false)
+    {
+        WriteMovesToSimulation();
+        if (!findPairs || _pairsPending is not { } moved) return;
+        _pairsPending = null;
+        // Aether only looks for new pairs of teleported bodies inside its next solve; one public
+        // SetTransform makes it look now, so a moved collider touches things in this very step.
+        // It looks for every moved proxy's pairs, so any body in the world will do when the
+        // moved one has since left it; a static one is not disturbed by being set where it is.
+        if (moved.World is null) moved = AnyStaticBody();
+        moved?.SetTransform(moved.Position, moved.Rotation);
+    }
+
+    private Body? AnyStaticBody()
+    {
+        foreach (var c in _colliders)
+        {
+            if (c.StaticBody is { World: not null } body) return body;
+        }
+
+        return null;
+    }
+
+    private void WriteMovesToSimulation()
     {
         var changes = Runtime.TransformChanges;
         if (changes == _syncedChanges && !_shapesDirty && !_ownersDirty && _refilteredBody is null) return;
@@ -284,12 +329,11 @@ public sealed partial class PhysicsWorld
             teleported = rb.Body;
         }
 
-        var checkOwners = _ownersDirty;
         _ownersDirty = false;
         foreach (var c in _colliders)
         {
             var version = c.Transform.Version;
-            if (version == c.SyncedVersion && !c.ShapeDirty && !checkOwners) continue;
+            if (version == c.SyncedVersion && !c.ShapeDirty) continue;
             c.SyncedVersion = version;
             var owner = FindOwner(c);
             if (owner != c.Owner || (owner is null && c.StaticBody is null))
@@ -315,9 +359,7 @@ public sealed partial class PhysicsWorld
             if (c.ShapeDirty || !PoseMath.NearlyEqual(ShapeFrameOf(c), c.ShapeFrame)) Rebuild(c);
         }
 
-        // Aether only looks for new pairs of teleported bodies inside its next solve; one public
-        // SetTransform makes it look now, so a moved collider touches things in this very step.
-        if (teleported is not null) teleported.SetTransform(teleported.Position, teleported.Rotation);
+        if (teleported is not null) _pairsPending = teleported;
     }
 
     private void ApplyGravityScales()
