@@ -134,7 +134,9 @@ public sealed partial class PhysicsWorld
         if (float.IsNaN(distance)) throw new ArgumentOutOfRangeException(nameof(distance), distance, "A ray needs a distance.");
         var length = direction.Length();
         if (length == 0f || !float.IsFinite(length) || distance <= 0f) return false;
-        SyncToSimulation();
+        // Colliders on layers the ray cannot see may stay behind: a sight line through the map
+        // and one team need not catch up a sword swung on another layer.
+        SyncToSimulation(layers: layerMask);
         _rayLength = MathF.Min(distance, MaxRayDistance);
         _queryMask = layerMask;
         _rayFilter = filter;

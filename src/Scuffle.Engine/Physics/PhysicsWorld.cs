@@ -35,6 +35,10 @@ public sealed partial class PhysicsWorld
     // What the last sync saw: the runtime's transform change count, and whether a shape changed since.
     private int _syncedChanges = -1;
     private bool _shapesDirty = true;
+    // A sync for a ray on a few layers leaves the other layers' colliders for later: what it
+    // saw, and on which layers, so the same ray again right after need not look at all.
+    private int _partlySyncedChanges = -1;
+    private int _partlySyncedLayers;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -282,9 +286,9 @@ public sealed partial class PhysicsWorld
     /// Only the step asks Aether to look for the new pairs of moved bodies (<paramref name="findPairs"/>):
     /// a query has no use for contacts, and the step's own sync looks for all of them at once.
     /// </summary>
-    internal void SyncToSimulation(bool findPairs = false)
+    internal void SyncToSimulation(bool findPairs = false, int layers = AllLayers)
     {
-        WriteMovesToSimulation();
+        WriteMovesToSimulation(layers);
         if (!findPairs || _pairsPending is not { } moved) return;
         _pairsPending = null;
         // Aether only looks for new pairs of teleported bodies inside its next solve; one public
@@ -305,12 +309,15 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
-    private void WriteMovesToSimulation()
+    /// <summary>
+    /// Bodies always; colliders only on <paramref name="layers"/>, the rest waiting, changes and
+    /// all, for a sync that covers them (the step's covers everything).
+    /// </summary>
+    private void WriteMovesToSimulation(int layers)
     {
         var changes = Runtime.TransformChanges;
-        if (changes == _syncedChanges && !_shapesDirty && !_ownersDirty && _refilteredBody is null) return;
-        _syncedChanges = changes;
-        _shapesDirty = false;
+        var settled = !_shapesDirty && !_ownersDirty && _refilteredBody is null;
+        if (settled && (changes == _syncedChanges || (changes == _partlySyncedChanges && (layers & ~_partlySyncedLayers) == 0))) return;
         // A refilter touched proxies whose new pairs must be found before this step's contacts.
         var teleported = _refilteredBody is { World: not null } ? _refilteredBody : null;
         _refilteredBody = null;
@@ -329,9 +336,19 @@ public sealed partial class PhysicsWorld
             teleported = rb.Body;
         }
 
-        _ownersDirty = false;
+        var skipped = false;
+        var ownersLeft = false;
+        var shapesLeft = false;
         foreach (var c in _colliders)
         {
+            if ((layers & (1 << c.GameObject.Layer)) == 0)
+            {
+                skipped = true;
+                ownersLeft |= c.SyncedVersion == OwnerUnknown;
+                shapesLeft |= c.ShapeDirty;
+                continue;
+            }
+
             var version = c.Transform.Version;
             if (version == c.SyncedVersion && !c.ShapeDirty) continue;
             c.SyncedVersion = version;
@@ -360,6 +377,10 @@ public sealed partial class PhysicsWorld
         }
 
         if (teleported is not null) _pairsPending = teleported;
+        _ownersDirty = ownersLeft;
+        _shapesDirty = shapesLeft;
+        if (skipped) (_partlySyncedChanges, _partlySyncedLayers) = (changes, layers);
+        else (_syncedChanges, _partlySyncedChanges) = (changes, -1);
     }
 
     private void ApplyGravityScales()

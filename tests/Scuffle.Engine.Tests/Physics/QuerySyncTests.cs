@@ -55,4 +55,24 @@ public class QuerySyncTests
         host.Step();
         Assert.Contains((trigger ? "TriggerEnter" : "CollisionEnter") + ":ground", log.Entries);
     }
+
+    [Theory]
+    [MemberData(nameof(QueryTests.ChangesBetweenQueries), MemberType = typeof(QueryTests))]
+    public void A_change_a_ray_on_other_layers_passed_over_is_seen_by_the_next_ray_that_looks(string _, Action<GameObject> change, float? face)
+    {
+        using var host = Host();
+        var holder = new GameObject("holder");
+        var post = Box("post", 0.5f, 2).At(2, 0).OnLayer(6);
+        post.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        host.Spawn(holder);
+        host.Spawn(Box("roof", 4, 0.5f)).At(0, 3);
+        var physics = host.Runtime.Physics;
+        Assert.Equal(1.75f, physics.Raycast(Vector2.Zero, Vector2.UnitX, 10f, 1 << 6).Distance, 1e-3f);
+
+        change(post);
+        Assert.Equal(2.75f, physics.Raycast(Vector2.Zero, Vector2.UnitY, 10f, 1 << 0).Distance, 1e-3f);
+        var hit = physics.Raycast(Vector2.Zero, Vector2.UnitX, 10f, 1 << 6);
+        Assert.Equal(face.HasValue, (bool)hit);
+        if (face is { } x) Assert.Equal(x, hit.Distance, 1e-3f);
+    }
 }
