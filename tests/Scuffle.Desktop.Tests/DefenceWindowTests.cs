@@ -3,6 +3,7 @@ using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
 using Scuffle.Game.content.scenes;
 using Scuffle.Game.defence;
+using Scuffle.Tests.Shared;
 using static Scuffle.Desktop.SessionScript;
 
 namespace Scuffle.Desktop.Tests;
@@ -60,8 +61,8 @@ public class DefenceWindowTests
         new(GameScenes.Register, GameScenes.MainMenu,
         [
             new Wait(10),
-            MenuClicks.At(0, -150), new Wait(20),
-            MenuClicks.At(210, 40), new Wait(10),
+            MenuClicks.At(MenuPoints.Start), new Wait(20),
+            MenuClicks.At(MenuPoints.Defence), new Wait(10),
             MenuClicks.At(260, -330), new Wait(60),
             new Press(Key.B), new Wait(10),
             new Call(rt =>

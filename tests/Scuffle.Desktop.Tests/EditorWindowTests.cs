@@ -1,4 +1,5 @@
 using Scuffle.Game.content.scenes;
+using Scuffle.Tests.Shared;
 using static Scuffle.Desktop.SessionScript;
 
 namespace Scuffle.Desktop.Tests;
@@ -16,7 +17,7 @@ public class EditorWindowTests
         [
             new Wait(10),
             At(-170, -300), new Wait(10),
-            At(-555, 20), new Wait(10),
+            MenuClicks.At(MenuPoints.BuildCard(1)), new Wait(10),
             At(-160, 250), new Wait(5),
             At(460, 200), new Wait(5),
             At(220, -400), new Wait(5),
@@ -52,8 +53,8 @@ public class EditorWindowTests
         new Session(GameScenes.Register, GameScenes.MainMenu,
         [
             new Wait(10),
-            At(0, -150), new Wait(20),
-            At(630, 40), new Wait(20),
+            MenuClicks.At(MenuPoints.Start), new Wait(20),
+            MenuClicks.At(MenuPoints.Ranked), new Wait(20),
             new Shot(args[0]),
         ]) with { Store = StoreWith(("rank", 3), ("rankScore", 400)) };
 

@@ -1,8 +1,9 @@
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
 using Scuffle.Engine.Ui;
 using Scuffle.Game.content.scenes;
 using Scuffle.Game.net;
+using Scuffle.Tests.Shared;
 using static Scuffle.Desktop.SessionScript;
 using static Scuffle.Desktop.Tests.MenuClicks;
 
@@ -21,7 +22,7 @@ public class LanWindowTests
         record.Put("count", rt.Find("LanCanvas/lan/count")?.GetBehaviour<Text>()?.Value ?? "");
     });
 
-    private static IEnumerable<Step> ToTheLanPanel() => [new Wait(10), At(0, -150), new Wait(20), At(0, -330), new Wait(10)];
+    private static IEnumerable<Step> ToTheLanPanel() => [new Wait(10), MenuClicks.At(MenuPoints.Start), new Wait(20), MenuClicks.At(MenuPoints.Lan), new Wait(10)];
 
     /// <summary>args: port, screenshot path. Types the port, hosts, picks map 1 and waits in its room.</summary>
     [WindowSession("lan-host")]

@@ -6,6 +6,7 @@ using Scuffle.Game.content.scenes;
 using Scuffle.Game.core;
 using Scuffle.Game.fighter;
 using Scuffle.Game.weapons;
+using Scuffle.Tests.Shared;
 using static Scuffle.Desktop.SessionScript;
 
 namespace Scuffle.Desktop.Tests;
@@ -146,7 +147,7 @@ public class PointerWindowTests
     [WindowSession(nameof(TapStart))]
     private static Session TapStart(SessionRecord record, string[] args)
     {
-        var start = MenuClicks.At(0, -150);
+        var start = MenuClicks.At(MenuPoints.Start);
         return new(GameScenes.Register, GameScenes.MainMenu,
         [
             new Wait(10),

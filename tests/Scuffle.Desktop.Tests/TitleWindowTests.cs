@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Scuffle.Game.content.scenes;
+using Scuffle.Tests.Shared;
 using static Scuffle.Desktop.SessionScript;
 
 namespace Scuffle.Desktop.Tests;
@@ -33,9 +34,9 @@ public class TitleWindowTests
             new Wait(5),
             new Call(r => record.Put("before", r.Scenes.ActiveSceneName)),
             // Start, the training card of the mode screen, then the training screen's start button.
-            At(0, -150), new Wait(30),
+            MenuClicks.At(MenuPoints.Start), new Wait(30),
             new Call(r => record.Put("modes", r.Find("Main Camera")!.GetBehaviour<Scuffle.Game.core.cam>()!.text!.Value)),
-            At(-210, 40), new Wait(10),
+            MenuClicks.At(MenuPoints.Training), new Wait(10),
             At(0, -340), new Wait(5),
             new Call(r =>
             {

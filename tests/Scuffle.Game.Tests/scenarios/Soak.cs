@@ -1,12 +1,13 @@
 using System.Numerics;
+using RobotFighter = Scuffle.Game.robot.robot;
 using Scuffle.Engine.Common;
 using Scuffle.Engine.Hosting;
 using Scuffle.Engine.Storage;
 using Scuffle.Game.content.scenes;
 using Scuffle.Game.core;
-using Scuffle.Game.skills.stage.map;
 using Scuffle.Game.robot;
-using RobotFighter = Scuffle.Game.robot.robot;
+using Scuffle.Game.skills.stage.map;
+using Scuffle.Tests.Shared;
 
 namespace Scuffle.Game.Tests.scenarios;
 
@@ -119,22 +120,22 @@ internal sealed class Soak : IDisposable
     private void SetUpFromTheMenu()
     {
         Host.Step(10);
-        Tap(0, -150);
-        Tap(-630, 40);
-        Tap(-690 + (Map - 1) * 460, 30);
-        foreach (var (x, y) in new[] { (-520f, 150f), (-520f, -110f), (520f, 150f), (520f, -110f) })
+        Tap(MenuPoints.Start);
+        Tap(MenuPoints.Battle);
+        Tap(MenuPoints.MapCard(Map));
+        foreach (var seat in MenuPoints.Seats)
         {
-            Tap(x, y);
-            Tap(0, 50);
+            Tap(seat);
+            Tap(MenuPoints.Robot);
         }
 
-        Tap(0, -350);
+        Tap(MenuPoints.Fight);
     }
 
     /// <summary>A tap at a point of the 1920 × 1080 reference canvas (the headless screen is that size).</summary>
-    private void Tap(float x, float y)
+    private void Tap(Vector2 point)
     {
-        var at = new Vector2(960 + x, 540 - y);
+        var at = new Vector2(960 + point.X, 540 - point.Y);
         Host.Input.PointerDown(0, at);
         Host.Step(2);
         Host.Input.PointerUp(0);

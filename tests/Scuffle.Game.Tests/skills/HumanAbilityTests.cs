@@ -129,6 +129,31 @@ public class HumanAbilityTests
     }
 
     [Theory]
+    [InlineData(nameof(MessageNames.getMine), "mine")]
+    [InlineData(nameof(MessageNames.getMedicalBox), "medicalBox")]
+    [InlineData(nameof(MessageNames.getjiazi), "jiazi")]
+    public void A_held_prop_shows_its_own_icon_in_hand_until_it_is_laid(string message, string icon)
+    {
+        using var c = Fighter();
+        var abilities = c.Scene.Fighter.GetBehaviour<FighterAbilities>()!;
+        string[] Shown() => FighterAbilities.PropIcons.Select(i => i.Name)
+            .Where(n => FighterAbilities.IconOf(c.Scene.Fighter, n)?.ActiveInHierarchy ?? false).ToArray();
+        Assert.Empty(Shown());
+        // A second purchase replaces what is in hand: only the last prop's icon shows.
+        using (c.Scene.Host.Runtime.Enter())
+        {
+            Engine.Messages.MessageDispatcher.Send(c.Scene.Fighter, message == "getMine" ? MessageNames.getjiazi : MessageNames.getMine, c.Scene.Fighter);
+            Engine.Messages.MessageDispatcher.Send(c.Scene.Fighter, message, c.Scene.Fighter);
+        }
+
+        c.Scene.Step();
+        Assert.Equal([icon], Shown());
+        using (c.Scene.Host.Runtime.Enter()) abilities.PlaceProp();
+        c.Scene.Step();
+        Assert.Empty(Shown());
+    }
+
+    [Theory]
     [InlineData(6f, 1f)]
     [InlineData(-6f, -1f)]
     public void Head_5s_marker_glows_and_points_at_the_nearest_dummy(float dummyX, float side)

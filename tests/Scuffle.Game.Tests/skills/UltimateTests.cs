@@ -28,6 +28,23 @@ public class UltimateTests
     [Theory]
     [InlineData(Kind.Human)]
     [InlineData(Kind.Robot)]
+    public void The_radar_shows_its_signal_and_lock_reticle_while_it_runs_and_puts_them_away_after(Kind kind)
+    {
+        using var s = new AbilityScene(kind);
+        bool Shown(string icon) => FighterAbilities.IconOf(s.Fighter, icon)?.ActiveInHierarchy ?? false;
+        s.Choose(7);
+        s.Step();
+        Assert.False(Shown(FighterAbilities.WifiName) || Shown(FighterAbilities.ShootLockName));
+        s.Charge();
+        Assert.True(Shown(FighterAbilities.WifiName) && Shown(FighterAbilities.ShootLockName));
+        s.Seconds(6.2f);
+        Assert.False(s.F.isUlt);
+        Assert.False(Shown(FighterAbilities.WifiName) || Shown(FighterAbilities.ShootLockName));
+    }
+
+    [Theory]
+    [InlineData(Kind.Human)]
+    [InlineData(Kind.Robot)]
     public void A_second_drink_halves_the_time_run_and_the_end_takes_both_stacks_back(Kind kind)
     {
         using var s = new AbilityScene(kind);

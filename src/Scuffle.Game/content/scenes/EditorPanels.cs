@@ -87,22 +87,7 @@ internal static class EditorPanels
     {
         var panel = MenuKit.Panel(editor, "home");
         MenuKit.Label(panel, "Caption", "选择要编辑的角色", new Vector2(0, 300), new Vector2(900, 80), 56f, Color.White);
-        for (var i = 0; i < MenuPanels.BuildCards; i++)
-        {
-            var number = i + 1;
-            var card = MenuKit.Button<head>(panel, MenuPanels.CardNames[i], "", new Vector2(-555 + i * 370, 20), new Vector2(320, 400), "menu_card", h =>
-            {
-                h.actor = number;
-                h.type = 1;
-                h.yf = catalogue;
-                h.cam = camera;
-            });
-            var h = card.GetBehaviour<head>()!;
-            h.img = MenuPanels.Picture(card, "head", null, new Vector2(0, 60), new Vector2(170, 170));
-            h.t = MenuKit.Label(card, "a", "", new Vector2(0, -80), new Vector2(290, 60), 40f);
-            MenuKit.Label(card, "Number", $"角色 {number}", new Vector2(0, 150), new Vector2(290, 40), 26f, MenuKit.Muted);
-            MenuKit.Label(card, "Hint", "点击编辑", new Vector2(0, -140), new Vector2(290, 40), 26f, MenuKit.Muted);
-        }
+        MenuPanels.BuildCardRow(panel, catalogue, 1, "点击编辑", h => h.cam = camera);
 
         MenuKit.Back(panel, camera, 2);
         return panel;

@@ -218,7 +218,8 @@ internal static class MenuPanels
         MenuKit.Label(panel, "map", "", new Vector2(0, -200), new Vector2(600, 50), 34f, Color.White, anchor: new Vector2(0.5f, 1f))
             .GameObject.AddBehaviour<ChosenMap>();
         MenuKit.Label(panel, "Versus", "VS", new Vector2(0, 20), new Vector2(300, 140), 110f, MenuKit.Gold);
-        Tip(panel, new Vector2(0, -160), Tips);
+        // Between the seat tiles: a long tip wraps onto a second line instead of running under them.
+        Tip(panel, new Vector2(0, -160), Tips, new Vector2(600, 90));
         var notice = MenuKit.Notice(panel, "notice", new Vector2(0, -240));
         MenuKit.Button<EnterMap>(panel, "EnterMap", "开始战斗", new Vector2(0, -350), new Vector2(480, 120), "menu_button_go", e => e.text = notice, fontSize: 52f);
         MenuKit.Back(panel, camera, 7);
@@ -304,7 +305,7 @@ internal static class MenuPanels
             a.yf = catalogue;
         });
         MenuKit.Label(panel, "Blurb", "两个木桩学弟在场上等你，随便打", new Vector2(0, -220), new Vector2(900, 50), 32f, Color.White);
-        Tip(panel, new Vector2(0, -440), TrainingTips);
+        Tip(panel, new Vector2(0, -440), TrainingTips, new Vector2(1200, 44));
         MenuKit.Button<enter>(panel, "enter", "进入训练场", new Vector2(0, -340), new Vector2(480, 120), "menu_button_go", e =>
         {
             e.type = enter.Training;
@@ -347,9 +348,9 @@ internal static class MenuPanels
         return overlay;
     }
 
-    private static void Tip(GameObject panel, Vector2 at, IReadOnlyList<string> tips)
+    private static void Tip(GameObject panel, Vector2 at, IReadOnlyList<string> tips, Vector2 size)
     {
-        var line = MenuKit.Label(panel, "tip", "", at, new Vector2(1200, 44), 28f, Color.White.WithAlpha(0.8f));
+        var line = MenuKit.Label(panel, "tip", "", at, size, 28f, Color.White.WithAlpha(0.8f));
         line.GameObject.AddBehaviour<randTips>(t => t.tip = [.. tips]);
     }
 
@@ -363,16 +364,39 @@ internal static class MenuPanels
     {
         var panel = Overlay(canvas, name);
         MenuKit.Label(panel, "Caption", caption, new Vector2(0, 300), new Vector2(900, 80), 56f, Color.White);
+        BuildCardRow(panel, catalogue, type);
+
+        back = MenuKit.Button<information>(panel, "back", "返回", new Vector2(0, -330), new Vector2(260, 90), "menu_back", i =>
+        {
+            i.type = information.Back;
+            i.panel = panel;
+        }).GetBehaviour<information>()!;
+        return panel;
+    }
+
+    /// <summary>
+    /// The row of the four build cards (picture, name, number) on <paramref name="panel"/>, each a
+    /// `head` of <paramref name="type"/>. With a <paramref name="hint"/> every card says it under
+    /// the name; without one a card with no stored build says why it is blank and where builds
+    /// come from. <paramref name="more"/> finishes each card's `head`.
+    /// </summary>
+    internal static void BuildCardRow(GameObject panel, yf catalogue, int type, string? hint = null, Action<head>? more = null)
+    {
         for (var i = 0; i < BuildCards; i++)
         {
             var card = panel.AddButton(CardNames[i], new Vector2(-555 + i * 370, 20), new Vector2(320, 400), "menu_card").GameObject;
             var picture = Picture(card, "head", null, new Vector2(0, 60), new Vector2(170, 170));
             var label = MenuKit.Label(card, "a", "", new Vector2(0, -80), new Vector2(290, 60), 40f);
             MenuKit.Label(card, "Number", $"角色 {i + 1}", new Vector2(0, 150), new Vector2(290, 40), 26f, MenuKit.Muted);
-            // A card without a stored build says why it is blank and where builds come from.
-            var empty = card.AddFill("empty");
-            MenuKit.Label(empty, "Title", head.EmptyTitle, new Vector2(0, 40), new Vector2(290, 60), 40f, MenuKit.Muted).RaycastTarget = false;
-            MenuKit.Label(empty, "Hint", head.EmptyHint, new Vector2(0, -30), new Vector2(290, 40), 24f, MenuKit.Muted).RaycastTarget = false;
+            GameObject? empty = null;
+            if (hint is not null) MenuKit.Label(card, "Hint", hint, new Vector2(0, -140), new Vector2(290, 40), 26f, MenuKit.Muted);
+            else
+            {
+                empty = card.AddFill("empty");
+                MenuKit.Label(empty, "Title", head.EmptyTitle, new Vector2(0, 40), new Vector2(290, 60), 40f, MenuKit.Muted).RaycastTarget = false;
+                MenuKit.Label(empty, "Hint", head.EmptyHint, new Vector2(0, -30), new Vector2(290, 40), 24f, MenuKit.Muted).RaycastTarget = false;
+            }
+
             var number = i + 1;
             card.AddBehaviour<head>(h =>
             {
@@ -382,15 +406,9 @@ internal static class MenuPanels
                 h.t = label;
                 h.img = picture;
                 h.empty = empty;
+                more?.Invoke(h);
             });
         }
-
-        back = MenuKit.Button<information>(panel, "back", "返回", new Vector2(0, -330), new Vector2(260, 90), "menu_back", i =>
-        {
-            i.type = information.Back;
-            i.panel = panel;
-        }).GetBehaviour<information>()!;
-        return panel;
     }
 
     /// <summary>A full-screen panel that dims what is under it and keeps pointers from reaching it.</summary>

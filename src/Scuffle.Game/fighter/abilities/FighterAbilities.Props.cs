@@ -13,14 +13,15 @@ public sealed partial class FighterAbilities
     /// <summary>What the held prop lays, or none.</summary>
     public Template? heldProp;
 
-    public void getMine(GameObject? bought) => Hold(bought, SkillTemplates.Mine);
-    public void getMedicalBox(GameObject? bought) => Hold(bought, SkillTemplates.MedicalBox);
-    public void getjiazi(GameObject? bought) => Hold(bought, SkillTemplates.Trap);
+    public void getMine(GameObject? bought) => Hold(bought, SkillTemplates.Mine, "mine");
+    public void getMedicalBox(GameObject? bought) => Hold(bought, SkillTemplates.MedicalBox, "medicalBox");
+    public void getjiazi(GameObject? bought) => Hold(bought, SkillTemplates.Trap, "jiazi");
 
-    private void Hold(GameObject? bought, Template prop)
+    private void Hold(GameObject? bought, Template prop, string icon)
     {
         if (Human is not { } p) return;
         heldProp = prop;
+        ShowPropIcon(icon);
         p.Prop = bought;
         p.isHoldingProp = true;
         WeaponAlpha(p, 0f);
@@ -40,6 +41,7 @@ public sealed partial class FighterAbilities
         }
 
         heldProp = null;
+        ShowPropIcon(null);
         p.Prop = null;
         p.goingSkill = false;
         p.isHoldingProp = false;

@@ -46,6 +46,7 @@ public sealed partial class FighterAbilities
                 Send(f.weapon, MessageNames.ult6);
                 break;
             case 7:
+                ShowRadarIcons(true);
                 f.isUlt = true;
                 if (wifiS is not null && !radar.Alive()) radar = Clone(wifiS, At(f.center, GameObject), Quaternion.Identity, Transform);
                 if (radar.Alive()) Send(radar!, MessageNames.getPlayer, GameObject);
@@ -123,6 +124,7 @@ public sealed partial class FighterAbilities
             case 7 when f.isUlt:
                 f.isUlt = false;
                 f.u = 0f;
+                ShowRadarIcons(false);
                 if (radar.Alive()) Destroy(radar);
                 radar = null;
                 break;

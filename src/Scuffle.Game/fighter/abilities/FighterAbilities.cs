@@ -87,6 +87,8 @@ public sealed partial class FighterAbilities : Behaviour
             healer = SlungProp(back, HealerName, "heal_cross");
         }
 
+        HangIcons(fighter);
+
         return fighter.AddBehaviour<FighterAbilities>(a =>
         {
             a.charge = charge;
