@@ -8,14 +8,11 @@ namespace Scuffle.Engine.Tests.Physics;
 
 public class FilteredRayTests
 {
-    /// <summary>Along +x: a trigger "zone" (layer 0) at x=1, posts "near" (0) at 2, "mid" (6) at 4 and "far" (7) at 6.</summary>
-    private static HeadlessHost Posts()
+    /// <summary>The three posts, and a trigger "zone" (layer 0) before them at x=1.</summary>
+    private static HeadlessHost PostsAndZone()
     {
-        var host = Host();
-        host.Spawn(Box("far", 0.5f, 2).OnLayer(7)).At(6, 0);
-        host.Spawn(Box("near", 0.5f, 2).OnLayer(0)).At(2, 0);
+        var host = Posts();
         host.Spawn(Box("zone", 0.5f, 2, trigger: true)).At(1, 0);
-        host.Spawn(Box("mid", 0.5f, 2).OnLayer(6)).At(4, 0);
         return host;
     }
 
@@ -36,7 +33,7 @@ public class FilteredRayTests
     public void A_filtered_ray_reports_what_the_filter_keeps_nearest_first_and_its_first_hit_is_the_nearest(
         string _, int mask, bool triggers, Predicate<Collider2D>? filter, string[] expected)
     {
-        using var host = Posts();
+        using var host = PostsAndZone();
         var physics = host.Runtime.Physics;
         physics.QueriesHitTriggers = triggers;
         var all = new List<RaycastHit2D>();
@@ -64,7 +61,7 @@ public class FilteredRayTests
     [Fact]
     public void A_filtered_ray_sees_a_collider_moved_since_the_last_query()
     {
-        using var host = Posts();
+        using var host = PostsAndZone();
         var physics = host.Runtime.Physics;
         var near = host.Find("near")!;
         Assert.Equal("zone", physics.Raycast(Vector2.Zero, Vector2.UnitX, 10f, PhysicsWorld.AllLayers, null).GameObject?.Name);
