@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
     /// keeps, so what lies beyond is never looked at: a line of sight costs what its nearest
     /// blocker costs, however much stands behind it. The filter is asked about a collider before
     /// its shape is tested, so it may be asked about colliders the ray then misses; it must only
-    /// judge the collider.
+    /// judge the collider, and change nothing (it runs in the middle of the search).
     /// </summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, Predicate<Collider2D>? filter)
     {
