@@ -111,7 +111,12 @@ public sealed partial class robot
     /// <summary>An enemy almost on top of the robot becomes its target at once.</summary>
     private void CloseTargetSwitch()
     {
-        if (!HasTarget || !AnyEnemyWithin(CloseSwitchReach)) return;
+        if (!HasTarget) return;
+        var nearby = EnemiesWithin(CloseSwitchReach, out var nearest);
+        if (nearby == 0) return;
+        // Already switched: with one enemy this near and it the target, the search could only
+        // pick it again or one further off, and neither changes anything.
+        if (nearby == 1 && nearest == target && moveTarget is null) return;
         if (FindTarget() is not { } near) return;
         if (!Within(near, CloseSwitchReach)) return;
         moveTarget = null;
@@ -123,15 +128,19 @@ public sealed partial class robot
 
     // The search picks among the living enemies, so with none this near it cannot pick one that is:
     // the rays are left out every frame the enemies keep their distance.
-    private bool AnyEnemyWithin(float reach)
+    private int EnemiesWithin(float reach, out GameObject? first)
     {
-        if (LivingEnemies() is not { } living) return false;
+        first = null;
+        if (LivingEnemies() is not { } living) return 0;
+        var count = 0;
         foreach (var e in living)
         {
-            if (Within(e, reach)) return true;
+            if (!Within(e, reach)) continue;
+            first ??= e;
+            count++;
         }
 
-        return false;
+        return count;
     }
 
     private bool Within(GameObject other, float reach)

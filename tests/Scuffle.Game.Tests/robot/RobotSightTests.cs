@@ -82,4 +82,40 @@ public class RobotSightTests
         Assert.InRange(probeX, 19.3f, 20.6f);
         Assert.Equal(zaw, red.zaw);
     }
+
+    public static TheoryData<string, float, float, int, int> CloseSwitches => new()
+    {
+        // blue 1's and blue 2's x (red stands at 18), the target before (1 or 2) and after one frame
+        { "an enemy close by takes over from one far off", 8f, 21f, 1, 2 },
+        { "with no enemy close by the target stays", 8f, 26f, 1, 1 },
+        { "of two close by the better scored takes over", 14.5f, 20f, 1, 2 },
+        { "of two close by the target keeps it when it scores better", 16f, 21.5f, 1, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CloseSwitches))]
+    public void An_enemy_almost_on_top_of_the_robot_becomes_its_target(string _, float one, float two, int before, int after)
+    {
+        using var scene = new RobotScene(g => RobotScene.Seats(g, b1: Robot, b2: Robot, r2: Robot));
+        var red = scene.Seat(TeamRules.Seat.R2);
+        var blue = new[] { scene.Seat(TeamRules.Seat.B1), scene.Seat(TeamRules.Seat.B2) };
+        scene.In(() =>
+        {
+            red.Transform.Position = new Vector3(18f, 0.05f, 0f);
+            blue[0].Transform.Position = new Vector3(one, 0.05f, 0f);
+            blue[1].Transform.Position = new Vector3(two, 0.05f, 0f);
+            return 0;
+        });
+        scene.Host.Step();
+        scene.In(() =>
+        {
+            foreach (var b in blue) b.Body!.Velocity = Vector2.Zero;
+            red.target = blue[before - 1].GameObject;
+            red.moveTarget = null;
+            red.findTime = 0f;
+            return 0;
+        });
+        scene.Host.Step();
+        Assert.Equal(blue[after - 1].GameObject, red.target);
+    }
 }
