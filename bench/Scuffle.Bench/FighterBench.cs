@@ -11,13 +11,14 @@ namespace Scuffle.Bench;
 
 /// <summary>
 /// Four fighters built from the real fighter template, each on a scripted move stick that walks,
-/// jumps, climbs and drops through floors on map 1, for 120 simulated seconds at
-/// 60 frames a second. Reports simulated seconds per wall second.
+/// jumps, climbs and drops through floors on map 1, for 2,400 simulated seconds at 60 frames a
+/// second: some seconds of wall time, so one busy moment on the machine does not swing the figure.
+/// Reports simulated seconds per wall second.
 /// </summary>
 public static class FighterBench
 {
     private const float FrameTime = 1f / 60f;
-    private const float Seconds = 120f;
+    private const float Seconds = 2400f;
 
     public static int Run(string[] args)
     {

@@ -22,6 +22,9 @@ public readonly struct ListView<T> : IReadOnlyList<T>
     public int IndexOf(T item) => _list.IndexOf(item);
     public bool Contains(T item) => _list.Contains(item);
     public T[] ToArray() => _list.ToArray();
+
+    /// <summary>Appends the items to a list, as a snapshot that changes to the view do not touch.</summary>
+    internal void AppendTo(List<T> snapshot) => snapshot.AddRange(_list);
 }
 
 /// <summary>The child objects of a transform, as a view that allocates nothing to walk.</summary>

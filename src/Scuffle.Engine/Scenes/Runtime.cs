@@ -53,6 +53,10 @@ public sealed partial class Runtime
     private List<Behaviour> _pendingBehaviourDestroy = new();
     private List<Behaviour> _behaviourDestroyBatch = new();
     private readonly List<GameObject> _attachScratch = new();
+    // Hooks may add or remove children and behaviours while a pass walks them, so a pass walks a
+    // snapshot; nested passes take the stretches after it, and each gives its own back.
+    private readonly List<Behaviour> _behaviourSnapshot = new();
+    private readonly List<Transform> _childSnapshot = new();
     private double _accumulator;
     private bool _compactNeeded;
     private bool _rootsDirty;
@@ -341,6 +345,12 @@ public sealed partial class Runtime
     /// <summary>Clones a template at a world position and rotation, under an optional parent.</summary>
     public GameObject Clone(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        if (template.Pool is { } pool)
+        {
+            using var _ = Enter();
+            if (pool(this)?.Take(template, position, rotation, parent) is { } reused) return reused;
+        }
+
         var go = Prepare(template);
         go.Transform.LocalPosition = position;
         go.Transform.LocalRotation = rotation;
@@ -433,7 +443,23 @@ public sealed partial class Runtime
         }
 
         // Hooks may add or remove behaviours; the ones present now are the ones woken.
-        foreach (var b in behaviours.ToArray()) ActivateBehaviour(go, b);
+        ForEachOf(_behaviourSnapshot, behaviours, go, static (rt, owner, b) => rt.ActivateBehaviour(owner, b));
+    }
+
+    /// <summary>Visits a snapshot of the items, so the hooks a visit runs may change the list itself.</summary>
+    private void ForEachOf<T>(List<T> snapshot, ListView<T> items, GameObject owner, Action<Runtime, GameObject, T> visit)
+    {
+        var start = snapshot.Count;
+        items.AppendTo(snapshot);
+        var end = snapshot.Count;
+        try
+        {
+            for (var i = start; i < end; i++) visit(this, owner, snapshot[i]);
+        }
+        finally
+        {
+            snapshot.RemoveRange(start, snapshot.Count - start);
+        }
     }
 
     private void ActivateBehaviour(GameObject go, Behaviour b)
@@ -511,7 +537,7 @@ public sealed partial class Runtime
         ActivateBehaviours(go);
         var children = go.Transform.Children;
         if (children.Count == 0) return;
-        foreach (var c in children.ToArray()) Activate(c.GameObject);
+        ForEachOf(_childSnapshot, children, go, static (rt, _, c) => rt.Activate(c.GameObject));
     }
 
     private void Deactivate(GameObject go)
@@ -529,10 +555,10 @@ public sealed partial class Runtime
         // off now is inactive too, so that test belongs to the children only.
         var children = go.Transform.Children;
         if (children.Count == 0) return;
-        foreach (var c in children.ToArray())
+        ForEachOf(_childSnapshot, children, go, static (rt, _, c) =>
         {
-            if (c.GameObject.ActiveSelf) Deactivate(c.GameObject);
-        }
+            if (c.GameObject.ActiveSelf) rt.Deactivate(c.GameObject);
+        });
     }
 
     internal void OnReparented(GameObject go, bool isRoot)
@@ -598,14 +624,14 @@ public sealed partial class Runtime
         var children = go.Transform.Children;
         if (children.Count > 0)
         {
-            foreach (var c in children.ToArray()) DestroyNow(c.GameObject);
+            ForEachOf(_childSnapshot, children, go, static (rt, _, c) => rt.DestroyNow(c.GameObject));
         }
 
         var behaviours = go.Behaviours;
         if (behaviours.Count == 1) DestroyBehaviourNow(behaviours[0], removeFromObject: false);
         else if (behaviours.Count > 1)
         {
-            foreach (var b in behaviours.ToArray()) DestroyBehaviourNow(b, removeFromObject: false);
+            ForEachOf(_behaviourSnapshot, behaviours, go, static (rt, _, b) => rt.DestroyBehaviourNow(b, removeFromObject: false));
         }
 
         go.IsDestroyed = true;

@@ -17,6 +17,7 @@ internal sealed class PointerRouter
     private readonly Dictionary<GameObject, int> _hoverCounts = new();
     private readonly List<UiNode> _nodes = new();
     private readonly HashSet<int> _seen = new();
+    private readonly List<int> _vanished = new();
 
     public PointerRouter(UiSystem ui) => _ui = ui;
 
@@ -37,26 +38,20 @@ internal sealed class PointerRouter
     public void Route(InputState input, IReadOnlyList<Pointer> pad)
     {
         _seen.Clear();
-        foreach (var p in input.Pointers.Concat(pad))
-        {
-            if (!_seen.Add(p.Id)) continue;
-            if (!_tracks.TryGetValue(p.Id, out var track)) _tracks[p.Id] = track = new PointerTrack(p.Id);
-            track.Position = p.Position;
-            var hit = Hit(p.Position);
-            track.OverUi = hit is not null;
-            var handler = hit is { } h ? HandlerOf(h.Object, h.Canvas) : null;
-            UpdateHover(track, hit?.Object, hit?.Canvas);
-
-            if (p.Down && !track.Down) Press(track, hit, handler);
-            else if (p.Down) Drag(track);
-            else if (track.Down) Release(track, handler);
-            track.Down = p.Down;
-        }
+        var devices = input.Pointers;
+        for (var i = 0; i < devices.Count; i++) RouteOne(devices[i]);
+        for (var i = 0; i < pad.Count; i++) RouteOne(pad[i]);
 
         // A pointer that vanished without being reported up (a host dropping a lifted touch) is released where it was last seen.
-        foreach (var id in _tracks.Keys.ToArray())
+        if (_tracks.Count == _seen.Count) return;
+        _vanished.Clear();
+        foreach (var id in _tracks.Keys)
         {
-            if (_seen.Contains(id)) continue;
+            if (!_seen.Contains(id)) _vanished.Add(id);
+        }
+
+        foreach (var id in _vanished)
+        {
             var track = _tracks[id];
             if (track.Down)
             {
@@ -67,6 +62,22 @@ internal sealed class PointerRouter
             UpdateHover(track, null, null);
             _tracks.Remove(id);
         }
+    }
+
+    private void RouteOne(Pointer p)
+    {
+        if (!_seen.Add(p.Id)) return;
+        if (!_tracks.TryGetValue(p.Id, out var track)) _tracks[p.Id] = track = new PointerTrack(p.Id);
+        track.Position = p.Position;
+        var hit = Hit(p.Position);
+        track.OverUi = hit is not null;
+        var handler = hit is { } h ? HandlerOf(h.Object, h.Canvas) : null;
+        UpdateHover(track, hit?.Object, hit?.Canvas);
+
+        if (p.Down && !track.Down) Press(track, hit, handler);
+        else if (p.Down) Drag(track);
+        else if (track.Down) Release(track, handler);
+        track.Down = p.Down;
     }
 
     public bool IsOverUi(int pointerId) => _tracks.TryGetValue(pointerId, out var t) && (t.OverUi || t.Control is not null);

@@ -322,11 +322,15 @@ public sealed partial class globalController : Behaviour
         }
     }
 
+    private readonly List<GameObject> _canvases = new();
+
     private void FindAimHandle()
     {
         if (aimHandle.Alive() || Scenes.ActiveSceneIndex is < 1 or > 4) return;
         var id = Store.GetString(getID.Key);
-        foreach (var canvas in FindAllWithTag("canvas"))
+        // A match without a human looks every step, so the search reuses one list.
+        FindAllWithTag("canvas", _canvases);
+        foreach (var canvas in _canvases)
         {
             if (canvas.GetBehaviour<getID>() is { } mine && mine.ID == id)
             {

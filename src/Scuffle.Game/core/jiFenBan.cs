@@ -75,8 +75,9 @@ public sealed class jiFenBan : Behaviour
         _sinceSearch += Time.DeltaTime;
         var refresh = _sinceSearch >= RefreshInterval;
         if (refresh) _sinceSearch = 0;
-        if (b.Count == 0 || refresh) b = FindAllWithTag(TeamRules.Blue);
-        if (r.Count == 0 || refresh) r = FindAllWithTag(TeamRules.Red);
+        // Searched again into the same lists: the board looks often, and looks while a side is empty.
+        if (b.Count == 0 || refresh) FindAllWithTag(TeamRules.Blue, b);
+        if (r.Count == 0 || refresh) FindAllWithTag(TeamRules.Red, r);
         Hook();
         FollowPressLatch();
 

@@ -48,10 +48,21 @@ public static class TeamRules
     /// <summary>Puts the parts weapons strike (head, body box, both feet) on one layer; missing parts are skipped.</summary>
     public static void SetHitPartLayers(int layer, params GameObject?[] parts)
     {
-        foreach (var part in parts)
-        {
-            if (part.Alive()) part!.Layer = layer;
-        }
+        foreach (var part in parts) SetLayer(part, layer);
+    }
+
+    /// <summary>As above for a fighter's four parts, without an array: a dodge switches them every frame.</summary>
+    public static void SetHitPartLayers(int layer, GameObject? head, GameObject? body, GameObject? rightFoot, GameObject? leftFoot)
+    {
+        SetLayer(head, layer);
+        SetLayer(body, layer);
+        SetLayer(rightFoot, layer);
+        SetLayer(leftFoot, layer);
+    }
+
+    private static void SetLayer(GameObject? part, int layer)
+    {
+        if (part.Alive()) part!.Layer = layer;
     }
 
     /// <summary>Blue is even, red odd, for every paired team layer (hits 10/11, thrown 12/13, ...).</summary>

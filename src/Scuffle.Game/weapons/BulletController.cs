@@ -59,6 +59,8 @@ public sealed class BulletController : Behaviour, IPassThrough
     // each flight from, what it switched off in the physics is switched back on when it lands.
     private TemplateValues _template;
     private readonly List<Collider2D> _passedBy = new();
+    // The hit list a flight starts with; one handed on to a continuation is left to it.
+    private List<GameObject> _ownHits = null!;
     private bool _flown;
     private bool _landed;
 
@@ -72,6 +74,7 @@ public sealed class BulletController : Behaviour, IPassThrough
     {
         rig ??= GetBehaviour<Rigidbody2D>();
         _collider = GetBehaviour<Collider2D>();
+        _ownHits = hg;
         _template = new TemplateValues(sniper, AP, sound, speed, basehurt, destoryTime, destroy, xForce, type, throughPeople, canDizzy, dizzyTime);
     }
 
@@ -107,7 +110,8 @@ public sealed class BulletController : Behaviour, IPassThrough
         canThrough = false;
         existenceTime = 0;
         rr = Vector3.Zero;
-        hg = new List<GameObject>();
+        hg = _ownHits;
+        hg.Clear();
         _replaced = false;
         RunStartAgain();
     }
@@ -117,8 +121,7 @@ public sealed class BulletController : Behaviour, IPassThrough
     {
         if (_landed) return;
         _landed = true;
-        if (GetBehaviour<objectPool.Member>() is null) Destroy(GameObject);
-        else objectPool.Of(Runtime).Retire(GameObject);
+        objectPool.Dismiss(GameObject);
     }
 
     private Vector2 _incoming;
@@ -286,6 +289,7 @@ public sealed class BulletController : Behaviour, IPassThrough
                 b.existenceTime = existenceTime;
                 b.sound = null;
                 b.hg = hg;
+                if (hg == _ownHits) _ownHits = new List<GameObject>();
                 foreach (var struck in hg) b.PassBy(struck);
                 b.PassBy(pierced);
             }

@@ -6,9 +6,10 @@ namespace Scuffle.Game.weapons;
 
 /// <summary>
 /// A one-shot visual (spark, slash, blast): it grows a little, fades out, steps through its frames
-/// and removes itself after <see cref="life"/> seconds. No rules hang on it.
+/// and removes itself after <see cref="life"/> seconds. No rules hang on it. From the scene's
+/// pool it comes back at its first frame, full size and opaque.
 /// </summary>
-public sealed class ImpactEffect : Behaviour
+public sealed class ImpactEffect : Behaviour, objectPool.IReusable
 {
     public float life = 0.25f;
     /// <summary>Scale reached at the end, relative to the start.</summary>
@@ -17,6 +18,8 @@ public sealed class ImpactEffect : Behaviour
     public string[] frames = Array.Empty<string>();
 
     private SpriteRenderer? _sprite;
+    private string _firstSprite = "";
+    private float _firstAlpha = 1f;
     private Vector3 _scale;
     private float _age;
 
@@ -24,7 +27,26 @@ public sealed class ImpactEffect : Behaviour
     {
         _sprite = GetBehaviourInChildren<SpriteRenderer>();
         _scale = Transform.LocalScale;
-        Destroy(GameObject, life);
+        if (_sprite is not null)
+        {
+            _firstSprite = _sprite.Sprite;
+            _firstAlpha = _sprite.Alpha;
+        }
+
+        objectPool.Dismiss(GameObject, life);
+    }
+
+    void objectPool.IReusable.Reuse()
+    {
+        _age = 0f;
+        Transform.LocalScale = _scale;
+        if (_sprite is not null)
+        {
+            _sprite.Sprite = _firstSprite;
+            _sprite.Alpha = _firstAlpha;
+        }
+
+        objectPool.Dismiss(GameObject, life);
     }
 
     protected override void Update()

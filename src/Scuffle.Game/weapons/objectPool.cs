@@ -4,11 +4,13 @@ using Scuffle.Engine.Scenes;
 namespace Scuffle.Game.weapons;
 
 /// <summary>
-/// Keeps switched-off shots (and blood drops) ready, so rapid fire reuses objects instead of making
-/// and destroying one per shot. A pool grows when every member is in flight. Each scene has one,
-/// made the first time a weapon fires (<see cref="Of"/>); its members go with the scene.
+/// Keeps switched-off shots, effects and sounds ready, so rapid fire reuses objects instead of
+/// making and destroying one per shot, spark and bang. A pool grows when every member is in play.
+/// Each scene has one, made the first time something pooled is wanted (<see cref="Of"/>); its
+/// members go with the scene. Templates made with <see cref="Reusable"/> come from it whenever
+/// they are cloned at a pose; shots are launched from it by their weapons.
 /// </summary>
-public sealed class objectPool : Behaviour
+public sealed partial class objectPool : Behaviour, IClonePool
 {
     /// <summary>The name of the scene's pool object.</summary>
     public const string SceneObjectName = "objectPool";
@@ -24,7 +26,7 @@ public sealed class objectPool : Behaviour
     public float face = 1f;
 
     private readonly Dictionary<Template, Pool> _pools = new();
-    private readonly List<GameObject> _retiring = new();
+    private readonly List<Dismissal> _dismissals = new();
     private Runtime? _subscribed;
 
     /// <summary>One template's members: every one made, and those resting (switched off) on top.</summary>
@@ -41,6 +43,23 @@ public sealed class objectPool : Behaviour
     internal sealed class Member : Behaviour
     {
         public Stack<GameObject> Resting = null!;
+
+        /// <summary>The pool that made it; a member outliving its pool (carried into another scene) is destroyed when done.</summary>
+        public objectPool Owner = null!;
+
+        /// <summary>How many times the object has been put into play; a dismissal is for one of them only.</summary>
+        public int Uses;
+
+        /// <summary>The parts that set themselves up again on each use after the first (their first use is their Awake).</summary>
+        public IReusable[] Reusables = [];
+
+        /// <summary>Parts of the object dismissed on their own during a use, switched back on for the next.</summary>
+        public readonly List<GameObject> Dismissed = new();
+
+        /// <summary>The object's own scale, layer and tag as its template built them; a use may have changed them.</summary>
+        public Vector3 BuiltScale;
+        public int BuiltLayer;
+        public string BuiltTag = "";
 
         protected override void OnDisable()
         {
@@ -72,6 +91,7 @@ public sealed class objectPool : Behaviour
     {
         if (_subscribed is not null) _subscribed.FrameEnding -= SwitchOffRetired;
         _subscribed = null;
+        HandOverDismissals();
     }
 
     private void Fill(Template? template, int count)
@@ -94,7 +114,16 @@ public sealed class objectPool : Behaviour
         // Named as a clone is, so nothing can tell a pooled shot from a cloned one by its name.
         go.Name = template.Name + "(Clone)";
         go.SetActive(false);
-        go.AddBehaviour<Member>(m => m.Resting = pool.Resting);
+        var reusables = go.GetBehavioursInChildren<IReusable>(includeInactive: true).ToArray();
+        go.AddBehaviour<Member>(m =>
+        {
+            m.Resting = pool.Resting;
+            m.Owner = this;
+            m.Reusables = reusables;
+            m.BuiltScale = go.Transform.LocalScale;
+            m.BuiltLayer = go.Layer;
+            m.BuiltTag = go.Tag;
+        });
         pool.Members.RemoveAll(static g => !g.Alive());
         pool.Members.Add(go);
         return Runtime.Instantiate(go);
@@ -107,32 +136,39 @@ public sealed class objectPool : Behaviour
     public int Made(Template template) => _pools.TryGetValue(template, out var pool) ? pool.Members.Count(g => g.Alive()) : 0;
 
     /// <summary>
-    /// Puts a resting member (or a new one) of the template into play at a pose, as a clone would
-    /// come: its creation hooks run now, its first-frame hook after the caller's set-up messages.
+    /// Puts a resting member (or a new one) of the template into play at a world pose, under an
+    /// optional parent, as a clone would come: its creation hooks run now (a reused member's parts
+    /// set themselves up again), its first-frame hook after the caller's set-up messages.
     /// </summary>
-    public GameObject Spawn(Template template, Vector3 position, Quaternion rotation)
+    public GameObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var go = Take(template);
+        var member = go.GetBehaviour<Member>()!;
+        if (parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
+        go.Transform.LocalScale = member.BuiltScale;
+        go.Layer = member.BuiltLayer;
+        go.Tag = member.BuiltTag;
         go.Transform.Position = position;
         go.Transform.Rotation = rotation;
         go.SetActive(true);
+        if (member.Uses == 1) return go;
+        foreach (var part in member.Dismissed)
+        {
+            if (part.Alive()) part.SetActive(true);
+        }
+
+        member.Dismissed.Clear();
+        foreach (var part in member.Reusables) part.Reuse();
         return go;
     }
+
+    GameObject? IClonePool.Take(Template template, Vector3 position, Quaternion rotation, Transform? parent) => Spawn(template, position, rotation, parent);
 
     /// <summary>Takes a member out of play at the end of this frame (when a destroyed one would go).</summary>
     public void Retire(GameObject member)
     {
-        if (!_retiring.Contains(member)) _retiring.Add(member);
-    }
-
-    private void SwitchOffRetired()
-    {
-        foreach (var go in _retiring)
-        {
-            if (go.Alive()) go.SetActive(false);
-        }
-
-        _retiring.Clear();
+        if (member.GetBehaviour<Member>() is { } m) Dismiss(member, m, 0f);
+        else Runtime.Destroy(member);
     }
 
     /// <summary>
@@ -167,12 +203,19 @@ public sealed class objectPool : Behaviour
         var pool = PoolOf(template);
         while (pool.Resting.TryPop(out var go))
         {
-            // A member may be on the stack twice (switched off, on and off again), or gone.
-            if (go.Alive() && !go.ActiveSelf) return go;
+            // A member may be on the stack twice (switched off, on and off again), or gone, or
+            // only hidden with the object it was put under.
+            if (go.Alive() && !go.ActiveSelf) return Used(go);
         }
 
         var fresh = MakeMember(template, pool);
         if (pool.Declared > 0) Log.Write($"objectPool: every '{template.Name}' is in flight; the pool grows to {pool.Members.Count}");
-        return fresh;
+        return Used(fresh);
+    }
+
+    private static GameObject Used(GameObject member)
+    {
+        member.GetBehaviour<Member>()!.Uses++;
+        return member;
     }
 }

@@ -229,6 +229,27 @@ public class PointerRoutingTests
         Assert.Equal(1, button.ClickCount);
         Assert.False(ui.Ui.IsPointerOverUi(0));
     }
+
+    [Fact]
+    public void Of_two_fingers_down_the_one_the_host_drops_releases_and_the_other_holds_on()
+    {
+        using var ui = new UiFixture();
+        var left = ui.Canvas.AddButton("left", new Vector2(-300, 0), new Vector2(200, 200));
+        var right = ui.Canvas.AddButton("right", new Vector2(300, 0), new Vector2(200, 200));
+        ui.Down(1, Middle + new Vector2(-300, 0));
+        ui.Down(2, Middle + new Vector2(300, 0));
+
+        ui.Host.Input.ReleaseAll();
+        ui.Host.Input.PointerDown(1, ui.Screen(Middle + new Vector2(-300, 0)));
+        ui.Host.Step();
+
+        Assert.True(left.IsPressed);
+        Assert.Equal(0, left.ClickCount);
+        Assert.False(right.IsPressed);
+        Assert.Equal(1, right.ClickCount);
+        Assert.True(ui.Ui.IsPointerOverUi(1));
+        Assert.False(ui.Ui.IsPointerOverUi(2));
+    }
 }
 
 /// <summary>Reads something at every physics step and at every frame.</summary>

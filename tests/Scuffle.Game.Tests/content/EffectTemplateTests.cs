@@ -75,7 +75,7 @@ public class EffectTemplateTests
         Assert.InRange(text.Alpha, 0.01f, 0.9f);
 
         host.StepSeconds(0.3f);
-        Assert.True(number.IsDestroyed);
+        Assert.False(number.ActiveInHierarchy);
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public class EffectTemplateTests
         var systems = blood.GetBehavioursInChildren<ParticleSystem>();
         Assert.Contains(systems, p => p.Particles.Count >= 10);
 
-        Assert.True(host.StepUntil(() => blood.IsDestroyed, 60));
+        Assert.True(host.StepUntil(() => !blood.ActiveInHierarchy, 60));
     }
 
     [Theory]

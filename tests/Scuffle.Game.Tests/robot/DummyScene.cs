@@ -8,6 +8,7 @@ using Scuffle.Engine.Ui;
 using Scuffle.Game.content.templates.effects;
 using Scuffle.Game.fighter;
 using Scuffle.Game.robot;
+using Scuffle.Game.weapons;
 
 namespace Scuffle.Game.Tests.robot;
 
@@ -128,8 +129,9 @@ internal sealed class DummyScene : IDisposable
     /// </summary>
     public (List<(string Text, float Time)> Numbers, int Blood) Watch(float seconds, GameObject? dummy = null)
     {
-        var seen = new HashSet<GameObject>(Numbers(dummy));
-        var seenBlood = new HashSet<GameObject>(Bloods());
+        // Numbers and blood come from the scene's pool: one object may show several in turn, each a use of its own.
+        var seen = new HashSet<objectPool.Use>(Numbers(dummy).Select(objectPool.UseOf));
+        var seenBlood = new HashSet<objectPool.Use>(Bloods().Select(objectPool.UseOf));
         var shown = new List<(string, float)>();
         var blood = 0;
         var frames = (int)MathF.Ceiling(seconds / Frame - 1e-4f);
@@ -138,12 +140,12 @@ internal sealed class DummyScene : IDisposable
             Step();
             foreach (var n in Numbers(dummy))
             {
-                if (seen.Add(n)) shown.Add((TextOf(n), Host.Runtime.Time.Time));
+                if (seen.Add(objectPool.UseOf(n))) shown.Add((TextOf(n), Host.Runtime.Time.Time));
             }
 
             foreach (var b in Bloods())
             {
-                if (seenBlood.Add(b)) blood++;
+                if (seenBlood.Add(objectPool.UseOf(b))) blood++;
             }
         }
 

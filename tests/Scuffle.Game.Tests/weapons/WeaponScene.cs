@@ -166,5 +166,6 @@ internal sealed class WeaponScene : IDisposable
     /// <summary>An impact that only marks where it appeared.</summary>
     public static readonly Template Marker = new("Impact", () => new GameObject("Impact"));
 
-    public int CountNamed(string name) => Runtime.Roots.Count(r => r.Name == name && !r.IsDestroyed);
+    /// <summary>The roots of that name in play: neither destroyed nor resting in the scene's pool.</summary>
+    public int CountNamed(string name) => Runtime.Roots.Count(r => r.Name == name && r.ActiveInHierarchy);
 }

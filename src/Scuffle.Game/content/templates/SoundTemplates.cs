@@ -1,6 +1,7 @@
 using Scuffle.Engine.Audio;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.content.sounds;
+using Scuffle.Game.weapons;
 // The behaviour's name from the design is also the name of the folder of recipes.
 using OneShotSound = Scuffle.Game.skills.stage.sounds;
 
@@ -39,9 +40,10 @@ public static class SoundTemplates
 
     /// <summary>
     /// A template named "<paramref name="clip"/>Sound" that plays the clip once and is gone after
-    /// <paramref name="seconds"/>, which must outlast the clip or its tail is cut.
+    /// <paramref name="seconds"/>, which must outlast the clip or its tail is cut. Its clones come
+    /// from the scene's pool: a volley plays one object's clip again and again.
     /// </summary>
-    public static Template OneShot(string clip, float seconds = 0.5f) => new(clip + "Sound", () =>
+    public static Template OneShot(string clip, float seconds = 0.5f) => objectPool.Reusable(clip + "Sound", () =>
     {
         var go = new GameObject(clip + "Sound");
         go.AddBehaviour<AudioSource>(a => a.Volume = EffectVolume);

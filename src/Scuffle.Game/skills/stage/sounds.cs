@@ -1,14 +1,16 @@
 using Scuffle.Engine.Audio;
 using Scuffle.Engine.Scenes;
+using Scuffle.Game.weapons;
 
 namespace Scuffle.Game.skills.stage;
 
 /// <summary>
 /// A one-shot sound effect: on creation its audio source plays clip <see cref="f"/> (a clip id of
 /// the clip library), and the object removes itself <see cref="dt"/> seconds later. Weapons and
-/// skills clone such objects; <c>SoundTemplates</c> makes them.
+/// skills clone such objects; <c>SoundTemplates</c> makes them, and the scene's pool hands them
+/// out again, playing the clip anew each time.
 /// </summary>
-public sealed class sounds : Behaviour
+public sealed class sounds : Behaviour, objectPool.IReusable
 {
     public AudioSource? ad;
     public string? f;
@@ -17,7 +19,14 @@ public sealed class sounds : Behaviour
     protected override void Awake()
     {
         ad ??= GetBehaviour<AudioSource>();
+        Play();
+    }
+
+    void objectPool.IReusable.Reuse() => Play();
+
+    private void Play()
+    {
         if (ad is not null && f is not null) ad.PlayOneShot(Runtime.GetService<AudioClipLibrary>()?.Find(f));
-        Destroy(GameObject, dt);
+        objectPool.Dismiss(GameObject, dt);
     }
 }

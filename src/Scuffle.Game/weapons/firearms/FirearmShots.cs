@@ -129,7 +129,7 @@ public static class FirearmShots
             return go;
         });
 
-    private static Template SpentCase(string name, string sprite) => new(name, () =>
+    private static Template SpentCase(string name, string sprite) => objectPool.Reusable(name, () =>
     {
         var go = new GameObject(name) { Layer = WeaponRules.SwitchedOffLayer };
         // No collider: a case is scenery and must never stop a shot or trip a fighter.

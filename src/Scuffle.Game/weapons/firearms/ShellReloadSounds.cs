@@ -15,7 +15,8 @@ public sealed class ShellReloadSounds : Behaviour
     private shotguns? _gun;
     private int _step;
     private float _ammo;
-    private GameObject? _shell;
+    // The sound of the shell going in, which the closing action cuts; pooled, so held by its use.
+    private objectPool.Use _shell;
 
     protected override void Awake() => _gun = GetBehaviour<shotguns>();
 
@@ -28,7 +29,7 @@ public sealed class ShellReloadSounds : Behaviour
             if (step == 1) Play(open);
             if (step == 3)
             {
-                Destroy(_shell);
+                objectPool.End(_shell);
                 Play(close);
             }
 
@@ -36,8 +37,8 @@ public sealed class ShellReloadSounds : Behaviour
         }
         else if (step == 2 && _gun.ammo > _ammo)
         {
-            Destroy(_shell);
-            _shell = Play(shell);
+            objectPool.End(_shell);
+            _shell = objectPool.UseOf(Play(shell));
         }
 
         _ammo = _gun.ammo;

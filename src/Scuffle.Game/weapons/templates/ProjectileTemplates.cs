@@ -212,14 +212,14 @@ public static class ProjectileTemplates
     /// spark). The sound is the root, so the visual's own short life does not cut the sound's tail:
     /// destroying an object silences the sounds under it.
     /// </summary>
-    internal static Template WithSound(string name, Template sound, Template visual) => new(name, () =>
+    internal static Template WithSound(string name, Template sound, Template visual) => objectPool.Reusable(name, () =>
     {
         var root = sound.Build();
         visual.Build().Transform.SetParent(root.Transform, worldPositionStays: false);
         return root;
     });
 
-    private static Template Effect(string name, string sprite, float life, float grow, float scale) => new(name, () =>
+    private static Template Effect(string name, string sprite, float life, float grow, float scale) => objectPool.Reusable(name, () =>
     {
         var go = SceneKit.Sprite(null, name, sprite, Vector2.Zero, ShotOrder + 2, r => r.Additive = true);
         go.Transform.LocalScale = new Vector3(scale, scale, 1f);

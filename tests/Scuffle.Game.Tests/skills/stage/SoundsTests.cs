@@ -4,6 +4,7 @@ using Scuffle.Engine.Hosting;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.content.sounds;
 using Scuffle.Game.content.templates;
+using Scuffle.Game.weapons;
 
 namespace Scuffle.Game.Tests.skills.stage;
 
@@ -27,7 +28,7 @@ public class SoundsTests
     {
         var (host, backend) = Stage();
         using var _ = host;
-        var shot = host.Runtime.Clone(SoundTemplates.Shot, Vector3.Zero, Quaternion.Identity);
+        var shot = objectPool.UseOf(host.Runtime.Clone(SoundTemplates.Shot, Vector3.Zero, Quaternion.Identity));
 
         var voice = Assert.Single(backend.Voices);
         Assert.Equal(GameSounds.Shot, voice.Clip.Name);
@@ -35,9 +36,9 @@ public class SoundsTests
         Assert.Equal(SoundTemplates.EffectVolume, voice.Volume);
 
         host.Step(4);
-        Assert.True(shot.Alive());
+        Assert.True(shot.Live);
         host.Step(2);
-        Assert.False(shot.Alive());
+        Assert.False(shot.Live);
         Assert.Single(backend.Voices);
     }
 
@@ -62,9 +63,9 @@ public class SoundsTests
     {
         var (host, backend) = Stage();
         using var _ = host;
-        var swing = host.Runtime.Clone(SoundTemplates.Swing, Vector3.Zero, Quaternion.Identity);
+        var swing = objectPool.UseOf(host.Runtime.Clone(SoundTemplates.Swing, Vector3.Zero, Quaternion.Identity));
         Assert.Empty(backend.Voices);
         host.Step(6);
-        Assert.False(swing.Alive());
+        Assert.False(swing.Live);
     }
 }

@@ -268,9 +268,10 @@ public class GunTemplateTests
         Assert.Equal(FirearmSounds.PistolShot, FirearmSounds.ClipOf(report));
         Assert.True(Vector3.Distance(weapon.Find("GunPoint")!.Transform.Position, flash.Transform.Position) < 0.05f);
 
-        // The flash is gone within a few frames; the bang it came with plays on to its end.
+        // The flash is gone within a few frames (switched off, to rest with the pooled report);
+        // the bang it came with plays on to its end.
         scene.Frames(10);
-        Assert.True(flash.IsDestroyed);
-        Assert.False(report.IsDestroyed);
+        Assert.False(flash.ActiveInHierarchy);
+        Assert.True(report.ActiveInHierarchy);
     }
 }

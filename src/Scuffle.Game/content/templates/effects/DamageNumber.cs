@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
+using Scuffle.Game.weapons;
 
 namespace Scuffle.Game.content.templates.effects;
 
@@ -24,8 +25,9 @@ public enum NumberKind
 /// removes itself. The shown string lives in "Canvas/Text" (a world canvas), which is where
 /// the damage code writes it; the shadow under it copies it, so the number reads on any ground.
 /// It keeps itself upright and unmirrored, so a number on a fighter who turned round still reads.
+/// From the scene's pool it comes back blank, at its pop, for the damage code to fill again.
 /// </summary>
-public sealed class DamageNumber : Behaviour
+public sealed class DamageNumber : Behaviour, objectPool.IReusable
 {
     public const string TextPath = "Canvas/Text";
     public const string ShadowPath = "Canvas/Shadow";
@@ -55,6 +57,9 @@ public sealed class DamageNumber : Behaviour
     private float _age;
     private Vector3 _start;
     private float _size = 1f;
+    private float _builtDrift;
+    private string _builtText = "";
+    private Color _builtColour;
 
     public float Age => _age;
 
@@ -62,8 +67,24 @@ public sealed class DamageNumber : Behaviour
     {
         text ??= GameObject.Find(TextPath)?.GetBehaviour<Text>();
         shadow ??= GameObject.Find(ShadowPath)?.GetBehaviour<Text>();
+        _builtDrift = drift;
+        if (text is not null) (_builtText, _builtColour) = (text.Value, text.Color);
+        Begin();
+    }
+
+    void objectPool.IReusable.Reuse()
+    {
+        _age = 0f;
+        _size = 1f;
+        drift = _builtDrift;
+        if (text is not null) (text.Value, text.Color) = (_builtText, _builtColour);
+        Begin();
+    }
+
+    private void Begin()
+    {
         _start = Transform.LocalPosition;
-        Destroy(GameObject, life);
+        objectPool.Dismiss(GameObject, life);
         Present();
     }
 

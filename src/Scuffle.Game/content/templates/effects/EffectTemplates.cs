@@ -2,6 +2,7 @@ using System.Numerics;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
+using Scuffle.Game.weapons;
 
 namespace Scuffle.Game.content.templates.effects;
 
@@ -27,8 +28,9 @@ public static class EffectTemplates
     /// <summary>How long the lock marker's closing-in animation runs: the time to the shot.</summary>
     public const float LockCloseTime = 1f;
 
-    public static readonly Template DamageNumberTemplate = new("daji", BuildNumber);
-    public static readonly Template Blood = new("blood", BuildBlood);
+    // Cloned per hit, so they come from the scene's pool.
+    public static readonly Template DamageNumberTemplate = objectPool.Reusable("daji", BuildNumber);
+    public static readonly Template Blood = objectPool.Reusable("blood", BuildBlood);
     public static readonly Template Burn = new("fire", BuildBurn);
     public static readonly Template Poison = new("poison", BuildPoison);
     public static readonly Template DizzyStars = new("star", BuildStars);

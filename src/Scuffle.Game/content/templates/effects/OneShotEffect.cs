@@ -1,14 +1,15 @@
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
+using Scuffle.Game.weapons;
 
 namespace Scuffle.Game.content.templates.effects;
 
 /// <summary>
 /// A burst of particles that cleans up after itself: once every particle system in it has
 /// stopped emitting and its last particle is gone, the object is removed. A cap on its life keeps
-/// a looping system, set up by mistake, from living for ever.
+/// a looping system, set up by mistake, from living for ever. From the scene's pool it bursts anew.
 /// </summary>
-public sealed class OneShotEffect : Behaviour
+public sealed class OneShotEffect : Behaviour, objectPool.IReusable
 {
     /// <summary>The longest it may live, in seconds.</summary>
     public float maxLife = 3f;
@@ -18,10 +19,20 @@ public sealed class OneShotEffect : Behaviour
 
     protected override void Awake() => _systems = GameObject.GetBehavioursInChildren<ParticleSystem>(includeInactive: true);
 
+    void objectPool.IReusable.Reuse()
+    {
+        _age = 0f;
+        foreach (var system in _systems)
+        {
+            system.Clear();
+            if (system.PlayOnAwake) system.Play();
+        }
+    }
+
     protected override void LateUpdate()
     {
         _age += Time.DeltaTime;
-        if (_age >= maxLife || _systems.TrueForAll(s => !s.IsAlive)) Destroy(GameObject);
+        if (_age >= maxLife || _systems.TrueForAll(s => !s.IsAlive)) objectPool.Dismiss(GameObject);
     }
 }
 
