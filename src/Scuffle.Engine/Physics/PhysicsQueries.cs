@@ -16,11 +16,11 @@ public sealed partial class PhysicsWorld
     private readonly List<RaycastHit2D> _rayHits = new();
     private readonly List<Collider2D> _overlapHits = new();
     private readonly QueryShapes _queryShapes = new();
-    private RayCastReportFixtureDelegate _rayFirst = null!;
-    private RayCastReportFixtureDelegate _rayAll = null!;
+    private BroadPhaseRayCastCallback _rayFirst = null!;
+    private BroadPhaseRayCastCallback _rayAll = null!;
     private QueryReportFixtureDelegate _overlap = null!;
     private int _queryMask;
-    private Vector2 _rayOrigin;
+    private Predicate<Collider2D>? _rayFilter;
     private float _rayLength;
     private RaycastHit2D _rayBest;
     private Transform _queryTransform;
@@ -36,12 +36,22 @@ public sealed partial class PhysicsWorld
         _overlap = OverlapCallback;
     }
 
-    /// <summary>The nearest hit along the ray on the mask's layers, or no hit.</summary>
-    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
+    /// <summary>The nearest hit along the ray on the mask's layers, or no hit. Of two hits at the same distance the older collider wins.</summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        Raycast(origin, direction, distance, layerMask, null);
+
+    /// <summary>
+    /// The nearest hit that <paramref name="filter"/> lets through. The ray is cut at each hit it
+    /// keeps, so what lies beyond is never looked at: a line of sight costs what its nearest
+    /// blocker costs, however much stands behind it. The filter is asked about a collider before
+    /// its shape is tested, so it may be asked about colliders the ray then misses; it must only
+    /// judge the collider, and change nothing (it runs in the middle of the search).
+    /// </summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, Predicate<Collider2D>? filter)
     {
         _rayBest = default;
-        if (!BeginRay(origin, direction, distance, layerMask, out var end)) return default;
-        RayThroughLayers(_rayFirst, origin, end);
+        if (!BeginRay(origin, direction, distance, layerMask, filter, out var input)) return default;
+        RayThroughLayers(_rayFirst, ref input);
         return _rayBest;
     }
 
@@ -54,13 +64,20 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>As <see cref="RaycastAll(Vector2, Vector2, float, int)"/>, filling a list the caller keeps; returns the count.</summary>
-    public int RaycastAll(Vector2 origin, Vector2 direction, List<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = AllLayers)
+    public int RaycastAll(Vector2 origin, Vector2 direction, List<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        RaycastAll(origin, direction, results, distance, layerMask, null);
+
+    /// <summary>
+    /// Every collider along the ray that <paramref name="filter"/> lets through, nearest first,
+    /// each once (the filter is asked as in <see cref="Raycast(Vector2, Vector2, float, int, Predicate{Collider2D})"/>).
+    /// </summary>
+    public int RaycastAll(Vector2 origin, Vector2 direction, List<RaycastHit2D> results, float distance, int layerMask, Predicate<Collider2D>? filter)
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        if (!BeginRay(origin, direction, distance, layerMask, out var end)) return 0;
+        if (!BeginRay(origin, direction, distance, layerMask, filter, out var input)) return 0;
         _rayHits.Clear();
-        RayThroughLayers(_rayAll, origin, end);
+        RayThroughLayers(_rayAll, ref input);
         _rayHits.Sort(static (a, b) => a.Fraction != b.Fraction ? a.Fraction.CompareTo(b.Fraction) : a.Collider!.Id.CompareTo(b.Collider!.Id));
         foreach (var hit in _rayHits)
         {
@@ -110,32 +127,54 @@ public sealed partial class PhysicsWorld
         return TakeInto(results);
     }
 
-    private bool BeginRay(Vector2 origin, Vector2 direction, float distance, int layerMask, out AVector2 end)
+    private bool BeginRay(Vector2 origin, Vector2 direction, float distance, int layerMask, Predicate<Collider2D>? filter, out RayCastInput input)
     {
-        end = default;
+        input = default;
         if (float.IsNaN(distance)) throw new ArgumentOutOfRangeException(nameof(distance), distance, "A ray needs a distance.");
         var length = direction.Length();
         if (length == 0f || !float.IsFinite(length) || distance <= 0f) return false;
-        SyncToSimulation();
+        // Colliders on layers the ray cannot see may stay behind: a sight line through the map
+        // and one team need not catch up a sword swung on another layer.
+        SyncToSimulation(layers: layerMask);
         _rayLength = MathF.Min(distance, MaxRayDistance);
-        _rayOrigin = origin;
         _queryMask = layerMask;
-        end = PoseMath.ToAether(origin + direction / length * _rayLength);
+        _rayFilter = filter;
+        input.Point1 = PoseMath.ToAether(origin);
+        input.Point2 = PoseMath.ToAether(origin + direction / length * _rayLength);
+        input.MaxFraction = 1f;
         return true;
     }
 
-    private float RayFirstCallback(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    /// <summary>
+    /// The shape test of one proxy the ray's box reached; the hit, or none when the collider is
+    /// filtered out (before its shape is looked at) or the ray misses it.
+    /// </summary>
+    private bool RayHit(ref RayCastInput input, int proxyId, out RaycastHit2D hit)
     {
+        hit = default;
+        var proxy = _broadPhase.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
         var c = (Collider2D)fixture.Tag;
-        if (!Accepts(c)) return -1f;
-        _rayBest = new RaycastHit2D(c, PoseMath.ToNumerics(point), PoseMath.ToNumerics(normal), fraction * _rayLength, fraction);
-        return fraction;
+        if (!Accepts(c) || (_rayFilter is { } filter && !filter(c))) return false;
+        if (!fixture.RayCast(out var output, ref input, proxy.ChildIndex)) return false;
+        var f = output.Fraction;
+        var point = (1f - f) * input.Point1 + f * input.Point2;
+        hit = new RaycastHit2D(c, PoseMath.ToNumerics(point), PoseMath.ToNumerics(output.Normal), f * _rayLength, f);
+        return true;
     }
 
-    private float RayAllCallback(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    // The walk reports only hits no farther than the nearest kept so far, so a later one is nearer or level.
+    private float RayFirstCallback(ref RayCastInput input, int proxyId)
     {
-        var c = (Collider2D)fixture.Tag;
-        if (Accepts(c)) _rayHits.Add(new RaycastHit2D(c, PoseMath.ToNumerics(point), PoseMath.ToNumerics(normal), fraction * _rayLength, fraction));
+        if (!RayHit(ref input, proxyId, out var hit)) return -1f;
+        if (_rayBest.Hit && hit.Fraction == _rayBest.Fraction && hit.Collider!.Id > _rayBest.Collider!.Id) return hit.Fraction;
+        _rayBest = hit;
+        return hit.Fraction;
+    }
+
+    private float RayAllCallback(ref RayCastInput input, int proxyId)
+    {
+        if (RayHit(ref input, proxyId, out var hit)) _rayHits.Add(hit);
         return 1f;
     }
 
@@ -194,17 +233,21 @@ public sealed partial class PhysicsWorld
         return _overlapHits.Count;
     }
 
-    /// <summary>A ray that searches only the broad-phase trees of the mask's layers.</summary>
-    private void RayThroughLayers(RayCastReportFixtureDelegate callback, Vector2 origin, AVector2 end)
+    /// <summary>
+    /// A ray that searches only the broad-phase trees of the mask's layers, straight on the
+    /// trees: the filters run before any shape is tested.
+    /// </summary>
+    private void RayThroughLayers(BroadPhaseRayCastCallback callback, ref RayCastInput input)
     {
         _broadPhase.QueryLayers = _queryMask;
         try
         {
-            _world.RayCast(callback, PoseMath.ToAether(origin), end);
+            _broadPhase.RayCast(callback, ref input);
         }
         finally
         {
             _broadPhase.QueryLayers = AllLayers;
+            _rayFilter = null;
         }
     }
 

@@ -31,11 +31,19 @@ public sealed partial class PhysicsWorld
     private Body? _refilteredBody;
     private Vector2 _gravity = DefaultGravity;
     private int _nextColliderId = 1;
+    // A collider whose owning body may have changed is marked with this as its synced version.
+    private const int OwnerUnknown = int.MinValue;
     private bool _ownersDirty;
+    // A body moved by game code whose new pairs the next step must look for before it solves.
+    private Body? _pairsPending;
     // What the last sync saw: the runtime's transform change count, and whether a shape changed since.
     private int _syncedChanges = -1;
     private int _syncedParentChanges = -1;
     private bool _shapesDirty = true;
+    // A sync for a ray on a few layers leaves the other layers' colliders for later: what it
+    // saw, and on which layers, so the same ray again right after need not look at all.
+    private int _partlySyncedChanges = -1;
+    private int _partlySyncedLayers;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -195,17 +203,33 @@ public sealed partial class PhysicsWorld
         rb.Index = _bodies.Count;
         _bodies.Add(rb);
         rb.ApplyMass();
-        _ownersDirty = true;
+        // Only colliders at or below the new body can change hands: the rest keep their owner
+        // unlooked-at (a shot appearing must not make the next ray re-examine every collider).
+        var root = rb.Transform;
+        foreach (var c in _colliders)
+        {
+            if (c.Transform.IsChildOf(root)) MarkOwnerUnknown(c);
+        }
     }
 
     internal void RemoveBody(Rigidbody2D rb)
     {
         if (rb.Body is null) return;
-        foreach (var c in rb.Colliders.ToArray()) Detach(c);
+        foreach (var c in rb.Colliders.ToArray())
+        {
+            Detach(c);
+            MarkOwnerUnknown(c);
+        }
+
         _world.Remove(rb.Body);
         RemoveAt(_bodies, rb.Index, static (r, i) => r.Index = i);
         rb.Index = -1;
         rb.Release();
+    }
+
+    private void MarkOwnerUnknown(Collider2D c)
+    {
+        c.SyncedVersion = OwnerUnknown;
         _ownersDirty = true;
     }
 
@@ -216,7 +240,7 @@ public sealed partial class PhysicsWorld
         c.Index = _colliders.Count;
         _colliders.Add(c);
         c.ShapeDirty = true;
-        c.SyncedVersion = int.MinValue;
+        c.SyncedVersion = OwnerUnknown;
         _shapesDirty = true;
     }
 
@@ -245,7 +269,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Advances the simulation one fixed step and reports contacts.</summary>
     internal void Step(float dt)
     {
-        SyncToSimulation();
+        SyncToSimulation(findPairs: true);
         ApplyGravityScales();
         _triggers.BeginStep();
         try
@@ -265,7 +289,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Settles which body a collider belongs to when bodies or colliders came or went since the last sync.</summary>
     internal void SyncMembership(Collider2D c)
     {
-        if (_ownersDirty || c.SyncedVersion == int.MinValue) SyncToSimulation();
+        if (c.SyncedVersion == OwnerUnknown) SyncToSimulation();
     }
 
     /// <summary>A collider's shape or settings changed: the next sync must look at it.</summary>
@@ -274,13 +298,41 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Writes what game code moved since the last step into the simulation. Every ray and overlap
     /// asks for it, many times a frame, and most of them come when nothing moved since the last.
+    /// Only the step asks Aether to look for the new pairs of moved bodies (<paramref name="findPairs"/>):
+    /// a query has no use for contacts, and the step's own sync looks for all of them at once.
     /// </summary>
-    internal void SyncToSimulation()
+    internal void SyncToSimulation(bool findPairs = false, int layers = AllLayers)
+    {
+        WriteMovesToSimulation(layers);
+        if (!findPairs || _pairsPending is not { } moved) return;
+        _pairsPending = null;
+        // Aether only looks for new pairs of teleported bodies inside its next solve; one public
+        // SetTransform makes it look now, so a moved collider touches things in this very step.
+        // It looks for every moved proxy's pairs, so any body in the world will do when the
+        // moved one has since left it; a static one is not disturbed by being set where it is.
+        if (moved.World is null) moved = AnyStaticBody();
+        moved?.SetTransform(moved.Position, moved.Rotation);
+    }
+
+    private Body? AnyStaticBody()
+    {
+        foreach (var c in _colliders)
+        {
+            if (c.StaticBody is { World: not null } body) return body;
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Bodies always; colliders only on <paramref name="layers"/>, the rest waiting, changes and
+    /// all, for a sync that covers them (the step's covers everything).
+    /// </summary>
+    private void WriteMovesToSimulation(int layers)
     {
         var changes = Runtime.TransformChanges;
-        if (changes == _syncedChanges && !_shapesDirty && !_ownersDirty && _refilteredBody is null) return;
-        _syncedChanges = changes;
-        _shapesDirty = false;
+        var settled = !_shapesDirty && !_ownersDirty && _refilteredBody is null;
+        if (settled && (changes == _syncedChanges || (changes == _partlySyncedChanges && (layers & ~_partlySyncedLayers) == 0))) return;
         // A refilter touched proxies whose new pairs must be found before this step's contacts.
         var teleported = _refilteredBody is { World: not null } ? _refilteredBody : null;
         _refilteredBody = null;
@@ -299,17 +351,28 @@ public sealed partial class PhysicsWorld
             teleported = rb.Body;
         }
 
-        // A collider's body changes only when bodies come or go or the tree is re-parented.
-        var checkAll = _ownersDirty;
-        var findOwners = checkAll || Runtime.ParentChanges != _syncedParentChanges;
-        _syncedParentChanges = Runtime.ParentChanges;
-        _ownersDirty = false;
+        // Besides the colliders marked when a body came or went, a collider changes body only
+        // when the tree is re-parented: the search up its parents is skipped otherwise.
+        var parentChanges = Runtime.ParentChanges;
+        var reparented = parentChanges != _syncedParentChanges;
+        var skipped = false;
+        var ownersLeft = false;
+        var shapesLeft = false;
         foreach (var c in _colliders)
         {
+            if ((layers & (1 << c.GameObject.Layer)) == 0)
+            {
+                skipped = true;
+                ownersLeft |= c.SyncedVersion == OwnerUnknown;
+                shapesLeft |= c.ShapeDirty;
+                continue;
+            }
+
             var version = c.Transform.Version;
-            if (version == c.SyncedVersion && !c.ShapeDirty && !checkAll) continue;
+            if (version == c.SyncedVersion && !c.ShapeDirty) continue;
+            var ownerUnknown = c.SyncedVersion == OwnerUnknown;
             c.SyncedVersion = version;
-            var owner = findOwners || (c.Owner is null && c.StaticBody is null) ? FindOwner(c) : c.Owner;
+            var owner = ownerUnknown || reparented || (c.Owner is null && c.StaticBody is null) ? FindOwner(c) : c.Owner;
             if (owner != c.Owner || (owner is null && c.StaticBody is null))
             {
                 Detach(c);
@@ -341,9 +404,11 @@ public sealed partial class PhysicsWorld
             if (!Refit(c, frame)) Rebuild(c);
         }
 
-        // Aether only looks for new pairs of teleported bodies inside its next solve; one public
-        // SetTransform makes it look now, so a moved collider touches things in this very step.
-        if (teleported is not null) teleported.SetTransform(teleported.Position, teleported.Rotation);
+        if (teleported is not null) _pairsPending = teleported;
+        _ownersDirty = ownersLeft;
+        _shapesDirty = shapesLeft;
+        if (skipped) (_partlySyncedChanges, _partlySyncedLayers) = (changes, layers);
+        else (_syncedChanges, _partlySyncedChanges, _syncedParentChanges) = (changes, -1, parentChanges);
     }
 
     private void ApplyGravityScales()

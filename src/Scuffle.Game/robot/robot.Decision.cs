@@ -23,9 +23,9 @@ public sealed partial class robot
     public float gd, findTime, rep;
     public float jjt;
 
-    private readonly List<GameObject> _candidates = new();
     private readonly List<GameObject> _living = new();
-    private readonly List<RaycastHit2D> _sight = new();
+    private readonly List<(float Score, int Order)> _ranked = new();
+    private Predicate<Collider2D>? _lineOfFire;
 
     private bool HasTarget => target.Alive();
     private bool HasTargetInSight => HasTarget && !lostSight;
@@ -35,34 +35,46 @@ public sealed partial class robot
     /// <summary>
     /// The enemy to fight: among those in sight (or, when none is, all living ones) the one whose
     /// distance plus its speed, less this robot's own, is least; the first listed wins a tie.
+    /// Enemies are looked at best score first, so the search stops at the first one in sight
+    /// and casts no ray when there is only one enemy to choose.
     /// </summary>
     public GameObject? FindTarget()
     {
+        if (LivingEnemies() is not { } living) return null;
+        RankByScore(living);
+        if (_ranked.Count == 1) return living[0];
+        var enemy = EnemyTag!;
+        foreach (var (_, order) in _ranked)
+        {
+            if (CanSee(living[order], enemy)) return living[order];
+        }
+
+        return _ranked.Count > 0 ? living[_ranked[0].Order] : null;
+    }
+
+    /// <summary>The living enemies in scene order (into a list kept for it); none without an enemy tag.</summary>
+    private List<GameObject>? LivingEnemies()
+    {
         if (EnemyTag is not { } enemy) return null;
-        var living = _living;
-        FindAllWithTag(enemy, living);
-        living.RemoveAll(e => !IsLivingFighter(e));
-        _candidates.Clear();
-        foreach (var e in living)
-        {
-            if (CanSee(e, enemy)) _candidates.Add(e);
-        }
+        FindAllWithTag(enemy, _living);
+        _living.RemoveAll(e => !IsLivingFighter(e));
+        return _living;
+    }
 
-        if (_candidates.Count == 0) _candidates.AddRange(living);
-        GameObject? best = null;
-        var bestScore = float.MaxValue;
+    /// <summary>Orders the enemies by score, the earlier listed first on equal scores.</summary>
+    private void RankByScore(List<GameObject> living)
+    {
+        _ranked.Clear();
         var me = new Vector2(Transform.Position.X, Transform.Position.Y);
-        foreach (var c in _candidates)
+        for (var i = 0; i < living.Count; i++)
         {
-            var p = c.Transform.Position;
-            var v = c.GetBehaviour<Rigidbody2D>()?.Velocity ?? Vector2.Zero;
+            var p = living[i].Transform.Position;
+            var v = living[i].GetBehaviour<Rigidbody2D>()?.Velocity ?? Vector2.Zero;
             var score = MathF.Abs(Vector2.Distance(me, new Vector2(p.X, p.Y)) + MathF.Abs(v.X) + MathF.Abs(v.Y) - moveSpeed);
-            if (score >= bestScore) continue;
-            bestScore = score;
-            best = c;
+            var at = _ranked.Count;
+            while (at > 0 && _ranked[at - 1].Score > score) at--;
+            _ranked.Insert(at, (score, i));
         }
-
-        return best;
     }
 
     private static bool IsLivingFighter(GameObject o) => o.GetBehaviour<getRespawn>() is { alive: true };
@@ -100,11 +112,41 @@ public sealed partial class robot
     private void CloseTargetSwitch()
     {
         if (!HasTarget) return;
+        var nearby = EnemiesWithin(CloseSwitchReach, out var nearest);
+        if (nearby == 0) return;
+        // Already switched: with one enemy this near and it the target, the search could only
+        // pick it again or one further off, and neither changes anything.
+        if (nearby == 1 && nearest == target && moveTarget is null) return;
         if (FindTarget() is not { } near) return;
-        var d = near.Transform.Position - Transform.Position;
-        if (MathF.Abs(d.X) + MathF.Abs(d.Y) >= 5f) return;
+        if (!Within(near, CloseSwitchReach)) return;
         moveTarget = null;
         target = near;
+    }
+
+    /// <summary>How near (|dx| + |dy|) an enemy must be for the close-target switch.</summary>
+    private const float CloseSwitchReach = 5f;
+
+    // The search picks among the living enemies, so with none this near it cannot pick one that is:
+    // the rays are left out every frame the enemies keep their distance.
+    private int EnemiesWithin(float reach, out GameObject? first)
+    {
+        first = null;
+        if (LivingEnemies() is not { } living) return 0;
+        var count = 0;
+        foreach (var e in living)
+        {
+            if (!Within(e, reach)) continue;
+            first ??= e;
+            count++;
+        }
+
+        return count;
+    }
+
+    private bool Within(GameObject other, float reach)
+    {
+        var d = other.Transform.Position - Transform.Position;
+        return MathF.Abs(d.X) + MathF.Abs(d.Y) < reach;
     }
 
     /// <summary>Jumps at random, each pause drawn from one below to two above the last, never below <see cref="gtt"/>.</summary>
@@ -254,23 +296,16 @@ public sealed partial class robot
         var dir = to - from;
         if (dir.LengthSquared() < 1e-6f) return;
         var length = isUlt && ultChoice == 6 ? 10f : shootRange;
-        Physics.RaycastAll(from, Vector2.Normalize(dir), _sight, length);
-        foreach (var hit in _sight)
-        {
-            var o = hit.GameObject;
-            if (o is null || IsMine(o)) continue;
-            if (hit.Collider is PolygonCollider2D && hit.Rigidbody?.GameObject == target)
-            {
-                if (Decided || isDizzy) return;
-                isHolding = true;
-                Send(weapon, canBuffet ? MessageNames.hit : MessageNames.shoot);
-                Send(weapon, MessageNames.getAttackPoint, attackPoint);
-                return;
-            }
-
-            if (o.Tag == "zaw") return;
-        }
+        // Only the target's body or a "zaw" obstacle decides the shot, whichever comes first.
+        _lineOfFire ??= c => !IsMine(c.GameObject) && (IsTargetBody(c) || c.GameObject.Tag == "zaw");
+        var hit = Physics.Raycast(from, Vector2.Normalize(dir), length, PhysicsWorld.AllLayers, _lineOfFire);
+        if (!hit || !IsTargetBody(hit.Collider!) || Decided || isDizzy) return;
+        isHolding = true;
+        Send(weapon, canBuffet ? MessageNames.hit : MessageNames.shoot);
+        Send(weapon, MessageNames.getAttackPoint, attackPoint);
     }
+
+    private bool IsTargetBody(Collider2D c) => c is PolygonCollider2D && c.AttachedRigidbody?.GameObject == target;
 
     private void Charge()
     {

@@ -401,8 +401,8 @@ public sealed partial class robot
 
     // ---------------------------------------------------------------- probes
 
-    private readonly List<RaycastHit2D> _hits = new();
     private readonly List<RaycastHit2D> _ahead = new();
+    private Predicate<Collider2D>? _notMine;
 
     /// <summary>Two short rays ahead: cover at body height, cover or a drop edge at foot height.</summary>
     private void Probes()
@@ -439,13 +439,8 @@ public sealed partial class robot
     {
         var from = probe.Transform.Position;
         var forward = new Vector2(face, 0f);
-        Physics.RaycastAll(new Vector2(from.X, from.Y), forward, _hits, coverage);
-        _ahead.Clear();
-        foreach (var hit in _hits)
-        {
-            if (hit.GameObject is { } o && !IsMine(o)) _ahead.Add(hit);
-        }
-
+        _notMine ??= c => !IsMine(c.GameObject);
+        Physics.RaycastAll(new Vector2(from.X, from.Y), forward, _ahead, coverage, PhysicsWorld.AllLayers, _notMine);
         return _ahead;
     }
 

@@ -21,6 +21,16 @@ internal static class PhysicsKit
         return host;
     }
 
+    /// <summary>Three posts along +x: "near" on layer 0 at x=2, "mid" on layer 6 at x=4, "far" on layer 7 at x=6.</summary>
+    public static HeadlessHost Posts()
+    {
+        var host = Host();
+        host.Spawn(Box("far", 0.5f, 2).OnLayer(7)).At(6, 0);
+        host.Spawn(Box("near", 0.5f, 2).OnLayer(0)).At(2, 0);
+        host.Spawn(Box("mid", 0.5f, 2).OnLayer(6)).At(4, 0);
+        return host;
+    }
+
     public static GameObject Spawn(this HeadlessHost host, GameObject detached) => host.Runtime.Instantiate(detached);
 
     public static GameObject At(this GameObject go, float x, float y)

@@ -8,16 +8,6 @@ namespace Scuffle.Engine.Tests.Physics;
 
 public class QueryTests
 {
-    /// <summary>Three posts along +x: "near" on layer 0 at x=2, "mid" on layer 6 at x=4, "far" on layer 7 at x=6.</summary>
-    private static HeadlessHost Posts()
-    {
-        var host = Host();
-        host.Spawn(Box("far", 0.5f, 2).OnLayer(7)).At(6, 0);
-        host.Spawn(Box("near", 0.5f, 2).OnLayer(0)).At(2, 0);
-        host.Spawn(Box("mid", 0.5f, 2).OnLayer(6)).At(4, 0);
-        return host;
-    }
-
     [Theory]
     [InlineData(PhysicsWorld.AllLayers, "near", 1.75f)]
     [InlineData(1 << 6 | 1 << 7, "mid", 3.75f)]

@@ -170,10 +170,20 @@ public class RankedMatchTests
         Assert.True(menu.Host.StepUntil(() => board.stop, maxFrames: 10 * 60 * 50), $"no end after 10 minutes: {board.BlueScore}-{board.RedScore}");
         Assert.True(menu.Host.StepUntil(() => board.f1!.Value.Length > 0, maxFrames: 600), "no rank gain shown");
         var blueWon = board.BlueScore >= countBoard.RankTarget;
-        var payout = (int)(human.scores / (blueWon ? countBoard.ScorePerRankPointWon : countBoard.ScorePerRankPointLost));
-        Assert.Equal(countBoard.RankGainPrefix + payout, board.f1!.Value);
+        var perPoint = blueWon ? countBoard.ScorePerRankPointWon : countBoard.ScorePerRankPointLost;
+        int Payout() => (int)(human.scores / perPoint);
+        Assert.Equal(countBoard.RankGainPrefix + Payout(), board.f1!.Value);
 
-        Assert.True(menu.Host.StepUntil(() => menu.Scene == GameScenes.MainMenu, maxFrames: 600));
+        // A shot still in flight at the end may add to the score while the result shows; the
+        // gain shown follows it, and what is paid is the gain shown last.
+        var (shown, payout) = (board.f1.Value, Payout());
+        Assert.True(menu.Host.StepUntil(() =>
+        {
+            if (menu.Scene == GameScenes.MainMenu) return true;
+            (shown, payout) = (board.f1.Value, Payout());
+            return false;
+        }, maxFrames: 600));
+        Assert.Equal(countBoard.RankGainPrefix + payout, shown);
         menu.Host.Step(2);
         Assert.Equal(300 - 30 + payout, store.GetInt(RankKeys.Score) + (store.GetInt(RankKeys.Rank) - 2) * globalController.RankThreshold(2));
     }
