@@ -19,6 +19,8 @@ public abstract class Collider2D : Behaviour
     private float _bounciness;
 
     internal readonly List<Fixture> Fixtures = new(1);
+    // The fixtures last taken off a body, kept so that coming back costs no new fixtures and shapes.
+    internal readonly List<Fixture> SpareFixtures = new(1);
     // The fixtures' shapes as overlap queries test them, made on the first query after a rebuild.
     internal readonly List<DistanceProxy> QueryProxies = new(1);
     internal int Id;

@@ -195,7 +195,11 @@ public sealed partial class PhysicsWorld
     {
         if (rb.Body is not null) return;
         var (position, angle) = PoseMath.PoseOf(rb.Transform.LocalToWorld);
-        var body = _world.CreateBody(PoseMath.ToAether(position), angle, Rigidbody2D.ToAether(rb.BodyType));
+        // A static body is made afresh: only moving ones (shots, casings) come and go often.
+        var spare = rb.TakeSpareBody();
+        var body = spare is not null && rb.BodyType != RigidbodyType2D.Static
+            ? Reinstate(spare, position, angle, rb.BodyType)
+            : _world.CreateBody(PoseMath.ToAether(position), angle, Rigidbody2D.ToAether(rb.BodyType));
         rb.Configure(body);
         rb.WrittenPosition = position;
         rb.WrittenAngle = angle;
@@ -212,11 +216,28 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Puts a body that left the world back in, as <see cref="World.CreateBody"/> would make it: at
+    /// the pose given, at rest and awake with its sleep timer at zero. It comes back without fixtures.
+    /// </summary>
+    private Body Reinstate(Body body, Vector2 position, float angle, RigidbodyType2D type)
+    {
+        _world.Add(body);
+        body.BodyType = Rigidbody2D.ToAether(type);
+        var p = PoseMath.ToAether(position);
+        body.SetTransformIgnoreContacts(ref p, angle);
+        // Putting it to sleep clears velocities, forces and the sleep timer; waking it keeps them clear.
+        body.Awake = false;
+        body.Awake = true;
+        return body;
+    }
+
     internal void RemoveBody(Rigidbody2D rb)
     {
         if (rb.Body is null) return;
-        foreach (var c in rb.Colliders.ToArray())
+        for (var i = rb.Colliders.Count - 1; i >= 0; i--)
         {
+            var c = rb.Colliders[i];
             Detach(c);
             MarkOwnerUnknown(c);
         }
@@ -491,6 +512,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Takes the collider's fixtures off their body; they are kept to be built again from, see <see cref="Rebuild"/>.</summary>
     private static void RemoveFixtures(Collider2D c)
     {
         foreach (var f in c.Fixtures)
@@ -498,6 +520,8 @@ public sealed partial class PhysicsWorld
             if (f.Body is { World: not null } body) body.Remove(f);
         }
 
+        c.SpareFixtures.Clear();
+        c.SpareFixtures.AddRange(c.Fixtures);
         c.Fixtures.Clear();
         c.QueryProxies.Clear();
     }
@@ -530,6 +554,7 @@ public sealed partial class PhysicsWorld
         }
 
         _fixtureScratch.Clear();
+        c.SpareFixtures.Clear();
         ApplyFilter(c);
         c.Owner?.ApplyMass();
         return true;
@@ -542,6 +567,7 @@ public sealed partial class PhysicsWorld
         var frame = ShapeFrameOf(c);
         c.ShapeFrame = frame;
         c.ShapeDirty = false;
+        if (Reuse(c, host, frame)) return;
         _shapeScratch.Clear();
         c.BuildShapes(frame, _shapeScratch);
         foreach (var shape in _shapeScratch)
@@ -549,17 +575,59 @@ public sealed partial class PhysicsWorld
             // Triggers add no mass, so a fighter's sensing boxes do not shift its centre of mass.
             // They are not Aether sensors: see TriggerContacts.
             shape.Density = c.IsTrigger ? 0f : 1f;
-            var f = new Fixture(shape)
-            {
-                Tag = c,
-                Friction = c.Friction,
-                Restitution = c.Bounciness,
-            };
-            host.Add(f);
-            c.Fixtures.Add(f);
+            var f = new Fixture(shape) { Tag = c };
+            AddFixture(c, host, f);
         }
 
         ApplyFilter(c);
         c.Owner?.ApplyMass();
+    }
+
+    /// <summary>
+    /// A pooled shot coming back, or a box resized, builds from the fixtures it last had: their
+    /// shapes are mapped in place where the collider can make them come out as fresh ones would,
+    /// and the fixtures go back on. They keep their last filter (Aether cannot set one on a fixture
+    /// off any body), so where the layer is the same their proxies go straight to its tree, where a
+    /// new fixture's pass through the default layer's first: the same pairs, possibly met in another order.
+    /// </summary>
+    private bool Reuse(Collider2D c, Body host, in Matrix3x2 frame)
+    {
+        var spare = c.SpareFixtures;
+        if (spare.Count == 0) return false;
+        foreach (var f in spare)
+        {
+            if (f.Body is not null) return false;
+        }
+
+        c.Fixtures.AddRange(spare);
+        spare.Clear();
+        var reshaped = c.TryReshape(frame, _outlineScratch);
+        _fixtureScratch.Clear();
+        _fixtureScratch.AddRange(c.Fixtures);
+        c.Fixtures.Clear();
+        if (!reshaped)
+        {
+            _fixtureScratch.Clear();
+            return false;
+        }
+
+        foreach (var f in _fixtureScratch)
+        {
+            f.Shape.Density = c.IsTrigger ? 0f : 1f;
+            AddFixture(c, host, f);
+        }
+
+        _fixtureScratch.Clear();
+        ApplyFilter(c);
+        c.Owner?.ApplyMass();
+        return true;
+    }
+
+    private static void AddFixture(Collider2D c, Body host, Fixture f)
+    {
+        f.Friction = c.Friction;
+        f.Restitution = c.Bounciness;
+        host.Add(f);
+        c.Fixtures.Add(f);
     }
 }

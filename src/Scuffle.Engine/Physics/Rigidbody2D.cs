@@ -29,6 +29,8 @@ public sealed class Rigidbody2D : Behaviour
     private Vector2 _pendingForce;
 
     internal Body? Body;
+    // The body taken out of the world when the object was switched off, to be put back when it is switched on.
+    private Body? _spareBody;
     internal readonly List<Collider2D> Colliders = new();
     internal int Index = -1;
     internal int SyncedVersion = int.MinValue;
@@ -212,11 +214,19 @@ public sealed class Rigidbody2D : Behaviour
     internal void Release()
     {
         // A body that comes back after deactivation starts at rest, as a freshly made one would.
+        _spareBody = Body;
         Body = null;
         _velocity = Vector2.Zero;
         _angularVelocity = 0f;
         _pendingForce = Vector2.Zero;
         SyncedVersion = int.MinValue;
+    }
+
+    internal Body? TakeSpareBody()
+    {
+        var body = _spareBody;
+        _spareBody = null;
+        return body;
     }
 
     /// <summary>Aether derives mass from fixture areas; we keep the mass the game set and scale the inertia to match.</summary>

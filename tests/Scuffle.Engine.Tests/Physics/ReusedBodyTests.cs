@@ -56,6 +56,27 @@ public class ReusedBodyTests
         Assert.Null(rb.Body);
     }
 
+    [Fact]
+    public void A_shot_switched_back_on_costs_no_new_body_or_fixture()
+    {
+        using var host = Stage(out _);
+        var shot = host.Spawn(Shot()).At(-3, 1);
+        var rb = shot.GetBehaviour<Rigidbody2D>()!;
+        var box = shot.GetBehaviour<BoxCollider2D>()!;
+        host.Step();
+        var (body, fixture) = (rb.Body, box.Fixtures.Single());
+
+        shot.SetActive(false);
+        host.Step();
+        box.Size = new Vector2(0.6f, 0.1f);
+        shot.SetActive(true);
+        host.Step();
+
+        Assert.Same(body, rb.Body);
+        Assert.Same(fixture, box.Fixtures.Single());
+        Assert.Same(body, fixture.Body);
+    }
+
     private sealed record Outcome(List<string> Entries, List<Vector2> Path);
 
     private static Outcome Run(string change, bool reuse)
