@@ -515,6 +515,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Takes the collider's fixtures off their body; they are kept to be built again from, see <see cref="Rebuild"/>.</summary>
     private static void RemoveFixtures(Collider2D c)
     {
+        // A collider switched off with its body is detached twice: keep what the first took off.
+        if (c.Fixtures.Count == 0) return;
         foreach (var f in c.Fixtures)
         {
             if (f.Body is { World: not null } body) body.Remove(f);
