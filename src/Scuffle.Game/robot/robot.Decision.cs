@@ -38,9 +38,10 @@ public sealed partial class robot
     /// Enemies are looked at best score first, so the search stops at the first one in sight
     /// and casts no ray when there is only one enemy to choose.
     /// </summary>
-    public GameObject? FindTarget()
+    public GameObject? FindTarget() => LivingEnemies() is { } living ? FindTargetAmong(living) : null;
+
+    private GameObject? FindTargetAmong(List<GameObject> living)
     {
-        if (LivingEnemies() is not { } living) return null;
         RankByScore(living);
         if (_ranked.Count == 1) return living[0];
         var enemy = EnemyTag!;
@@ -112,12 +113,13 @@ public sealed partial class robot
     private void CloseTargetSwitch()
     {
         if (!HasTarget) return;
-        var nearby = EnemiesWithin(CloseSwitchReach, out var nearest);
+        if (LivingEnemies() is not { } living) return;
+        var nearby = EnemiesWithin(living, CloseSwitchReach, out var nearest);
         if (nearby == 0) return;
         // Already switched: with one enemy this near and it the target, the search could only
         // pick it again or one further off, and neither changes anything.
         if (nearby == 1 && nearest == target && moveTarget is null) return;
-        if (FindTarget() is not { } near) return;
+        if (FindTargetAmong(living) is not { } near) return;
         if (!Within(near, CloseSwitchReach)) return;
         moveTarget = null;
         target = near;
@@ -128,10 +130,9 @@ public sealed partial class robot
 
     // The search picks among the living enemies, so with none this near it cannot pick one that is:
     // the rays are left out every frame the enemies keep their distance.
-    private int EnemiesWithin(float reach, out GameObject? first)
+    private int EnemiesWithin(List<GameObject> living, float reach, out GameObject? first)
     {
         first = null;
-        if (LivingEnemies() is not { } living) return 0;
         var count = 0;
         foreach (var e in living)
         {
