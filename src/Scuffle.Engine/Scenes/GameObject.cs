@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Scuffle.Engine.Messages;
 
 namespace Scuffle.Engine.Scenes;
@@ -10,6 +11,12 @@ namespace Scuffle.Engine.Scenes;
 public sealed class GameObject
 {
     private readonly List<Behaviour> _behaviours = new();
+    private Behaviour[]? _frozenBehaviours;
+    // GetBehaviour answers by kind asked for, misses included: game code asks the same objects for
+    // the same kinds every frame. Forgotten whenever a behaviour comes, goes or is destroyed.
+    private Found[]? _found;
+    private int _foundCount;
+    private int _foundNext;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
     private int _layer;
@@ -78,6 +85,12 @@ public sealed class GameObject
     public Transform Transform { get; }
     public ListView<Behaviour> Behaviours => new(_behaviours);
 
+    /// <summary>
+    /// The behaviours as an array that later adds and removes leave alone: a message is delivered to
+    /// the behaviours present when it was sent. Made again only after the list changes.
+    /// </summary>
+    internal Behaviour[] FrozenBehaviours => _frozenBehaviours ??= _behaviours.ToArray();
+
     /// <summary>The runtime this object lives in; null while detached (being built) or after destruction.</summary>
     public Runtime? Runtime { get; internal set; }
 
@@ -125,21 +138,71 @@ public sealed class GameObject
         if (behaviour.IsAttached) throw new InvalidOperationException("A behaviour belongs to one object.");
         behaviour.Attach(this);
         _behaviours.Add(behaviour);
+        _frozenBehaviours = null;
+        ForgetFound();
         Runtime?.OnBehaviourAdded(behaviour);
         return behaviour;
     }
 
-    internal void RemoveBehaviour(Behaviour behaviour) => _behaviours.Remove(behaviour);
+    internal void RemoveBehaviour(Behaviour behaviour)
+    {
+        _behaviours.Remove(behaviour);
+        _frozenBehaviours = null;
+        ForgetFound();
+    }
 
     public T? GetBehaviour<T>() where T : class
     {
-        foreach (var b in _behaviours)
+        var kind = typeof(T).TypeHandle.Value;
+        var found = _found;
+        for (var i = 0; i < _foundCount; i++)
         {
-            if (b is T t && !b.IsDestroyed) return t;
+            // Only ever stored for this kind, as the first live behaviour that is a T.
+            if (found![i].Kind == kind) return Unsafe.As<T>(found[i].Behaviour);
         }
 
-        return null;
+        Behaviour? hit = null;
+        foreach (var b in _behaviours)
+        {
+            if (b is T && !b.IsDestroyed)
+            {
+                hit = b;
+                break;
+            }
+        }
+
+        Remember(kind, hit);
+        return Unsafe.As<T>(hit);
     }
+
+    private void Remember(IntPtr kind, Behaviour? behaviour)
+    {
+        const int most = 8;
+        _found ??= new Found[4];
+        if (_foundCount < _found.Length) _found[_foundCount++] = new Found(kind, behaviour);
+        else if (_found.Length < most)
+        {
+            Array.Resize(ref _found, most);
+            _found[_foundCount++] = new Found(kind, behaviour);
+        }
+        else
+        {
+            // Full: the oldest answers make way, in turn.
+            _found[_foundNext] = new Found(kind, behaviour);
+            _foundNext = (_foundNext + 1) % most;
+        }
+    }
+
+    /// <summary>A behaviour came, went or was destroyed: what GetBehaviour found may be wrong now.</summary>
+    internal void ForgetFound()
+    {
+        if (_foundCount == 0) return;
+        Array.Clear(_found!, 0, _foundCount);
+        _foundCount = 0;
+        _foundNext = 0;
+    }
+
+    private readonly record struct Found(IntPtr Kind, Behaviour? Behaviour);
 
     public bool TryGetBehaviour<T>(out T behaviour) where T : class
     {

@@ -145,14 +145,36 @@ public class DeliveryOrderTests
     {
         var go = Live();
         Add<Logger>(go, "a");
-        // More names than an object plausibly hears, most of them handled by nothing.
+        // More names than an object plausibly hears (and than are remembered), most handled by nothing.
         for (var round = 0; round < 2; round++)
         {
-            for (var i = 0; i < 100; i++) Assert.Equal(0, MessageDispatcher.Send(go, "unknown" + i));
+            for (var i = 0; i < 400; i++) Assert.Equal(0, MessageDispatcher.Send(go, "unknown" + i));
             Assert.Equal(1, MessageDispatcher.Send(go, "ping"));
         }
 
         Assert.Equal(new[] { "a.ping", "a.ping" }, _log);
+    }
+
+    [Fact]
+    public void Runtimes_on_several_threads_sending_fresh_names_to_one_class_each_hear_their_own()
+    {
+        var heard = new int[4];
+        Parallel.For(0, heard.Length, new ParallelOptions { MaxDegreeOfParallelism = heard.Length }, t =>
+        {
+            using var host = new HeadlessHost();
+            var go = new GameObject("t" + t);
+            var log = new List<string>();
+            go.AddBehaviour<DerivedLogger>(l => l.Heard = log);
+            host.Runtime.Instantiate(go);
+            for (var i = 0; i < 300; i++)
+            {
+                MessageDispatcher.Send(go, "fresh" + t + "_" + i);
+                heard[t] += MessageDispatcher.Send(go, i % 2 == 0 ? "ping" : "po" + "ng"[0] + "ng"[1]);
+            }
+
+            Assert.Equal(300, log.Count);
+        });
+        Assert.All(heard, h => Assert.Equal(300, h));
     }
 
     [Fact]
