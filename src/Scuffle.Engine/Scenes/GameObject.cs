@@ -44,6 +44,7 @@ public sealed class GameObject
             if (_name == value) return;
             var before = _name;
             _name = value;
+            Transform.Parent?.ShapeChanged();
             if (NameSlot >= 0) Runtime?.Index.Renamed(this, before);
         }
     }

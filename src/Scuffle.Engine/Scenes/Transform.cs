@@ -16,6 +16,7 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
     private int _version;
+    private int _shape;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -33,6 +34,17 @@ public sealed class Transform
             if (_worldDirty) RefreshWorld();
             return _version;
         }
+    }
+
+    /// <summary>
+    /// Bumped whenever a name or a list of children changes anywhere in this subtree, so what
+    /// <see cref="Find"/> answers from here can only change along with it (animators keep their bones by it).
+    /// </summary>
+    internal int ShapeVersion => _shape;
+
+    internal void ShapeChanged()
+    {
+        for (var t = this; t is not null; t = t.Parent) t._shape++;
     }
 
     public Vector3 LocalPosition
@@ -126,10 +138,7 @@ public sealed class Transform
         var worldScale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
 
-        Parent?._children.Remove(this);
-        Parent = parent;
-        parent?._children.Add(this);
-        GameObject.RefreshActiveInHierarchy();
+        Move(parent);
 
         if (worldPositionStays)
         {
@@ -147,11 +156,18 @@ public sealed class Transform
     /// <summary>Moves the transform in the tree without hooks or pose changes (building and teardown).</summary>
     internal void SetParentDetached(Transform? parent)
     {
+        Move(parent);
+        Reparented();
+    }
+
+    private void Move(Transform? parent)
+    {
         Parent?._children.Remove(this);
+        Parent?.ShapeChanged();
         Parent = parent;
         parent?._children.Add(this);
+        parent?.ShapeChanged();
         GameObject.RefreshActiveInHierarchy();
-        Reparented();
     }
 
     private void Reparented()
@@ -167,6 +183,7 @@ public sealed class Transform
         if (Parent is null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        Parent.ShapeChanged();
         GameObject.Runtime?.Index.OrderChanged();
     }
 

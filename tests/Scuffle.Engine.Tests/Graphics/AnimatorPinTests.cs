@@ -116,10 +116,15 @@ public class AnimatorPinTests
             }
             else if (roll < 40)
             {
-                // Other code moves a bone; the animator puts it back where the pose says.
+                // Other code moves or turns a bone; the animator puts it back where the pose says.
                 var i = random.Range(0, fast.Nodes.Count);
                 var at = new Vector3(random.Range(-1f, 1f), 0, 0);
-                Both((r, _, _) => r.Nodes[i].Transform.LocalPosition = at);
+                var turn = random.Range(0, 2) == 0;
+                Both((r, _, _) =>
+                {
+                    if (turn) r.Nodes[i].Transform.LocalEulerZ = at.X * 90;
+                    else r.Nodes[i].Transform.LocalPosition = at;
+                });
             }
             else if (roll < 41)
             {
