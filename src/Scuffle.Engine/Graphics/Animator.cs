@@ -92,7 +92,7 @@ public sealed class Animator : Behaviour
 
     private AnimatorState Choose()
     {
-        var states = Controller!.States;
+        var states = Controller!.StateList;
         for (var i = 0; i < states.Count; i++)
         {
             if (states[i].Conditions.Count > 0 && AllHold(states[i].Conditions)) return states[i];

@@ -19,32 +19,50 @@ internal sealed class AnimatorBones
     private int _shape;
     private bool _placed;
     private int _pass;
+    // The paths of the poses shown lately, in order, with their bones. The shown pose is refilled
+    // from the same clip keys frame after frame, so its paths are the very same strings in the same
+    // order: matching them by reference finds each bone without hashing its path.
+    private string[] _lastPaths = Array.Empty<string>();
+    private Bone?[] _lastBones = Array.Empty<Bone?>();
+    private int _lastCount;
 
     public void Apply(Transform root, Pose pose)
     {
         if (!_placed || root.ShapeVersion != _shape) FindAgain(root);
         _pass++;
 
-        // A bone is at rest where it stood when a pose first named it.
+        var i = 0;
         foreach (var (path, bonePose) in pose)
         {
-            if (!_byPath.TryGetValue(path, out var bone))
+            if (i < _lastCount && ReferenceEquals(_lastPaths[i], path))
             {
-                if (_missing.Contains(path)) continue;
-                var node = Find(root, path);
-                if (node is null)
+                if (_lastBones[i] is { } known)
                 {
-                    _missing.Add(path);
-                    continue;
+                    known.Target = bonePose;
+                    known.Pass = _pass;
+                }
+            }
+            else
+            {
+                var bone = BoneFor(root, path);
+                if (bone is not null)
+                {
+                    bone.Target = bonePose;
+                    bone.Pass = _pass;
                 }
 
-                bone = new Bone(node, node.LocalPosition, node.LocalRotation);
-                _byPath.Add(path, bone);
-                _bones.Add(bone);
+                if (i >= _lastPaths.Length)
+                {
+                    Array.Resize(ref _lastPaths, Math.Max(4, i * 2));
+                    Array.Resize(ref _lastBones, _lastPaths.Length);
+                }
+
+                _lastPaths[i] = path;
+                _lastBones[i] = bone;
+                _lastCount = Math.Max(_lastCount, i + 1);
             }
 
-            bone.Target = bonePose;
-            bone.Pass = _pass;
+            i++;
         }
 
         // Bones that left the pose go back to rest, so a state never leaves a limb where another put it.
@@ -54,10 +72,30 @@ internal sealed class AnimatorBones
         }
     }
 
+    /// <summary>The bone of a path, taken on with its rest pose where it stands now when the path is new; none for a path that leads nowhere.</summary>
+    private Bone? BoneFor(Transform root, string path)
+    {
+        if (_byPath.TryGetValue(path, out var bone)) return bone;
+        if (_missing.Contains(path)) return null;
+        var node = Find(root, path);
+        if (node is null)
+        {
+            _missing.Add(path);
+            return null;
+        }
+
+        // A bone is at rest where it stood when a pose first named it.
+        bone = new Bone(node, node.LocalPosition, node.LocalRotation);
+        _byPath.Add(path, bone);
+        _bones.Add(bone);
+        return bone;
+    }
+
     private void FindAgain(Transform root)
     {
         foreach (var (path, bone) in _byPath) bone.Node = Find(root, path);
         _missing.Clear();
+        _lastCount = 0;
         _shape = root.ShapeVersion;
         _placed = true;
     }

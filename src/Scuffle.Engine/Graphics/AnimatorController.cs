@@ -79,6 +79,9 @@ public sealed class AnimatorController
 
     public IReadOnlyList<AnimatorState> States => _states;
 
+    /// <summary>The same list, for the animator's every-frame walk without interface calls.</summary>
+    internal List<AnimatorState> StateList => _states;
+
     public AnimatorState Add(string name)
     {
         if (_states.Any(s => s.Name == name)) throw new ArgumentException($"The controller already has a state '{name}'.", nameof(name));

@@ -154,12 +154,12 @@ public sealed class GameObject
 
     public T? GetBehaviour<T>() where T : class
     {
-        var kind = typeof(T).TypeHandle.Value;
+        var kind = Kind<T>.Key;
         var found = _found;
         for (var i = 0; i < _foundCount; i++)
         {
             // Only ever stored for this kind, as the first live behaviour that is a T.
-            if (found![i].Kind == kind) return Unsafe.As<T>(found[i].Behaviour);
+            if (ReferenceEquals(found![i].Kind, kind)) return Unsafe.As<T>(found[i].Behaviour);
         }
 
         Behaviour? hit = null;
@@ -176,7 +176,7 @@ public sealed class GameObject
         return Unsafe.As<T>(hit);
     }
 
-    private void Remember(IntPtr kind, Behaviour? behaviour)
+    private void Remember(object kind, Behaviour? behaviour)
     {
         const int most = 8;
         _found ??= new Found[4];
@@ -203,7 +203,13 @@ public sealed class GameObject
         _foundNext = 0;
     }
 
-    private readonly record struct Found(IntPtr Kind, Behaviour? Behaviour);
+    private readonly record struct Found(object Kind, Behaviour? Behaviour);
+
+    // One key object per kind asked for: reading a generic static is cheaper than making typeof(T).
+    private static class Kind<T>
+    {
+        public static readonly object Key = new();
+    }
 
     public bool TryGetBehaviour<T>(out T behaviour) where T : class
     {
