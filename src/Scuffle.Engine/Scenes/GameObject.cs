@@ -178,7 +178,7 @@ public sealed class GameObject
 
     private void Remember(object kind, Behaviour? behaviour)
     {
-        const int most = 8;
+        const int most = 16;
         _found ??= new Found[4];
         if (_foundCount < _found.Length) _found[_foundCount++] = new Found(kind, behaviour);
         else if (_found.Length < most)

@@ -194,6 +194,18 @@ public sealed class Transform
     /// <summary>Finds a descendant by a relative path of names ("a/b/c"); inactive objects count.</summary>
     public Transform? Find(string path)
     {
+        // Game code asks the same object for the same path every frame; the answer holds while the
+        // subtree keeps its names and children.
+        if (_found.Shape == _shape && ReferenceEquals(_found.Path, path) && path is not null) return _found.Result;
+        var result = Walk(path);
+        _found = (path, result, _shape);
+        return result;
+    }
+
+    private (string? Path, Transform? Result, int Shape) _found;
+
+    private Transform? Walk(string? path)
+    {
         var current = this;
         var rest = path.AsSpan();
         while (!rest.IsEmpty)
@@ -259,7 +271,7 @@ public sealed class Transform
     {
         if (_worldDirty) return;
         _worldDirty = true;
-        foreach (var c in _children) c.InvalidateTree();
+        for (var i = 0; i < _children.Count; i++) _children[i].InvalidateTree();
     }
 
     private void RefreshWorld()

@@ -81,3 +81,67 @@ public class TransformTests
         Assert.Equal(v2, b.Transform.Version);
     }
 }
+
+/// <summary>
+/// A relative path asked of the same object again and again, between renames, moves, reorders and
+/// destroys anywhere below it: each answer is the one a fresh walk of the tree gives.
+/// </summary>
+public class RelativeFindTests
+{
+    private const string Path = "body/arm/hand";
+
+    [Fact]
+    public void The_same_path_follows_every_change_below()
+    {
+        using var host = new global::Scuffle.Engine.Hosting.HeadlessHost();
+        var root = new GameObject("fighter");
+        var body = new GameObject("body", root);
+        var arm = new GameObject("arm", body);
+        var hand = new GameObject("hand", arm);
+        var otherArm = new GameObject("arm", body);
+        var otherHand = new GameObject("hand", otherArm);
+        host.Runtime.Instantiate(root);
+        var spare = new GameObject("hand");
+
+        var steps = new (string What, Action Change, GameObject? Expected)[]
+        {
+            ("as built", () => { }, hand),
+            // A path takes the first child of each name, and does not look further when it fails.
+            ("hand renamed", () => hand.Name = "fist", null),
+            ("second arm put first", () => otherArm.Transform.SetSiblingIndex(0), otherHand),
+            ("hand named back", () => hand.Name = "hand", otherHand),
+            ("first arm put first again", () => arm.Transform.SetSiblingIndex(0), hand),
+            ("arm renamed", () => arm.Name = "wing", otherHand),
+            ("arm named back", () => arm.Name = "arm", hand),
+            ("hand moved to the other arm", () => hand.Transform.SetParent(otherArm.Transform), null),
+            ("first arm put last", () => arm.Transform.SetSiblingIndex(body.Transform.ChildCount - 1), otherHand),
+            ("other hand moved out", () => otherHand.Transform.SetParent(root.Transform), hand),
+            ("body renamed", () => body.Name = "torso", null),
+            ("body named back", () => body.Name = "body", hand),
+            ("hand destroyed", () => { host.Runtime.Destroy(hand); host.Step(); }, null),
+            ("a new hand", () => spare.Transform.SetParent(otherArm.Transform), spare),
+            ("arm switched off: inactive objects count", () => otherArm.SetActive(false), spare),
+        };
+
+        foreach (var (what, change, expected) in steps)
+        {
+            change();
+            // Twice: once to learn the answer, once to be given it again.
+            Assert.True(expected == root.Find(Path), $"{what}: found {root.Find(Path)?.Name ?? "nothing"}");
+            Assert.True(expected == root.Transform.Find(Path)?.GameObject, what);
+        }
+    }
+
+    [Fact]
+    public void A_detached_tree_answers_the_same_and_an_empty_path_is_the_object_itself()
+    {
+        var root = new GameObject("root");
+        var a = new GameObject("a", root);
+        Assert.Same(a.Transform, root.Transform.Find("a"));
+        a.Name = "b";
+        Assert.Null(root.Transform.Find("a"));
+        Assert.Same(a.Transform, root.Transform.Find("b"));
+        Assert.Same(root.Transform, root.Transform.Find(""));
+        Assert.Same(a.Transform, root.Transform.Find("/b/"));
+    }
+}
