@@ -145,3 +145,89 @@ public class RelativeFindTests
         Assert.Same(a.Transform, root.Transform.Find("/b/"));
     }
 }
+
+/// <summary>
+/// Versions and world matrices over a long random run of moves, re-parents and reads: a version
+/// read after any change to the object or an ancestor differs from the one read before it, a
+/// version read with no such change in between is the same, and every world matrix is the product
+/// of the locals up the chain.
+/// </summary>
+public class TransformVersionTests
+{
+    [Fact]
+    public void Versions_change_exactly_when_the_object_or_an_ancestor_changed_since_the_last_read()
+    {
+        var random = new global::Scuffle.Engine.Common.GameRandom(5);
+        var nodes = new List<Transform>();
+        for (var i = 0; i < 12; i++)
+        {
+            var go = new GameObject("n" + i);
+            if (i > 0 && random.Range(0, 4) > 0) go.Transform.SetParent(nodes[random.Range(0, i)], worldPositionStays: false);
+            go.Transform.LocalPosition = new Vector3(random.Range(-2f, 2f), random.Range(-2f, 2f), 0);
+            go.Transform.LocalEulerZ = random.Range(0f, 360f);
+            nodes.Add(go.Transform);
+        }
+
+        var lastRead = new int?[nodes.Count];
+        var touched = new bool[nodes.Count];
+        void Touch(Transform t)
+        {
+            for (var i = 0; i < nodes.Count; i++)
+            {
+                if (nodes[i].IsChildOf(t)) touched[i] = true;
+            }
+        }
+
+        for (var step = 0; step < 4000; step++)
+        {
+            var i = random.Range(0, nodes.Count);
+            var n = nodes[i];
+            switch (random.Range(0, 6))
+            {
+                case 0:
+                    n.LocalPosition += new Vector3(random.Range(-1f, 1f), 0, 0);
+                    Touch(n);
+                    break;
+                case 1:
+                    n.LocalEulerZ = random.Range(0f, 360f);
+                    Touch(n);
+                    break;
+                case 2:
+                {
+                    var p = nodes[random.Range(0, nodes.Count)];
+                    if (p.IsChildOf(n)) p = null;
+                    if (p != n.Parent)
+                    {
+                        n.SetParent(p, worldPositionStays: random.Range(0, 2) == 0);
+                        Touch(n);
+                    }
+
+                    break;
+                }
+                case 3:
+                case 4:
+                {
+                    var v = n.Version;
+                    if (lastRead[i] is { } before)
+                    {
+                        if (touched[i]) Assert.NotEqual(before, v);
+                        else Assert.Equal(before, v);
+                    }
+
+                    lastRead[i] = v;
+                    touched[i] = false;
+                    break;
+                }
+                default:
+                    Assert.Equal(WorldOf(n), n.LocalToWorld);
+                    break;
+            }
+        }
+    }
+
+    private static Matrix4x4 WorldOf(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent is null ? local : local * WorldOf(t.Parent);
+    }
+}
