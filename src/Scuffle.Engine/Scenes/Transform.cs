@@ -16,6 +16,8 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
     private int _version;
+    // Someone read the version since it was last bumped. Seen transforms have seen parents.
+    private bool _versionSeen;
     private int _shape;
 
     internal Transform(GameObject owner) => GameObject = owner;
@@ -26,12 +28,17 @@ public sealed class Transform
     internal ChildObjects ChildObjects => new(_children);
     public int ChildCount => _children.Count;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; lets physics see moved colliders cheaply.</summary>
+    /// <summary>
+    /// Bumped on every change of this transform or an ancestor; lets physics see moved colliders
+    /// cheaply. Reading it does not work out the world matrix.
+    /// </summary>
     public int Version
     {
         get
         {
-            if (_worldDirty) RefreshWorld();
+            // A version seen here must be bumped by the next change above, so the subtree walk of
+            // that change may not stop short of this transform: mark the way up as seen.
+            for (var t = this; t is not null && !t._versionSeen; t = t.Parent) t._versionSeen = true;
             return _version;
         }
     }
@@ -269,8 +276,12 @@ public sealed class Transform
 
     private void InvalidateTree()
     {
-        if (_worldDirty) return;
+        // Already stale and its version unread since the bump: the whole subtree is stale, and no
+        // version below has been read either, so this change is covered.
+        if (_worldDirty && !_versionSeen) return;
         _worldDirty = true;
+        _versionSeen = false;
+        _version++;
         for (var i = 0; i < _children.Count; i++) _children[i].InvalidateTree();
     }
 
@@ -281,7 +292,6 @@ public sealed class Transform
                     * Matrix4x4.CreateTranslation(_localPosition);
         _world = Parent is null ? local : local * Parent.LocalToWorld;
         _worldDirty = false;
-        _version++;
     }
 }
 
