@@ -12,11 +12,7 @@ public sealed class GameObject
 {
     private readonly List<Behaviour> _behaviours = new();
     private Behaviour[]? _frozenBehaviours;
-    // GetBehaviour answers by kind asked for, misses included: game code asks the same objects for
-    // the same kinds every frame. Forgotten whenever a behaviour comes, goes or is destroyed.
-    private Found[]? _found;
-    private int _foundCount;
-    private int _foundNext;
+    private FoundBehaviours _found;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
     private int _layer;
@@ -154,14 +150,9 @@ public sealed class GameObject
 
     public T? GetBehaviour<T>() where T : class
     {
-        var kind = Kind<T>.Key;
-        var found = _found;
-        for (var i = 0; i < _foundCount; i++)
-        {
-            // Only ever stored for this kind, as the first live behaviour that is a T.
-            if (ReferenceEquals(found![i].Kind, kind)) return Unsafe.As<T>(found[i].Behaviour);
-        }
-
+        var kind = FoundBehaviours.KeyOf<T>();
+        // Only ever remembered for this kind, as the first live behaviour that is a T.
+        if (_found.TryGet(kind, out var known)) return Unsafe.As<T>(known);
         Behaviour? hit = null;
         foreach (var b in _behaviours)
         {
@@ -172,44 +163,12 @@ public sealed class GameObject
             }
         }
 
-        Remember(kind, hit);
+        _found.Remember(kind, hit);
         return Unsafe.As<T>(hit);
     }
 
-    private void Remember(object kind, Behaviour? behaviour)
-    {
-        const int most = 16;
-        _found ??= new Found[4];
-        if (_foundCount < _found.Length) _found[_foundCount++] = new Found(kind, behaviour);
-        else if (_found.Length < most)
-        {
-            Array.Resize(ref _found, most);
-            _found[_foundCount++] = new Found(kind, behaviour);
-        }
-        else
-        {
-            // Full: the oldest answers make way, in turn.
-            _found[_foundNext] = new Found(kind, behaviour);
-            _foundNext = (_foundNext + 1) % most;
-        }
-    }
-
     /// <summary>A behaviour came, went or was destroyed: what GetBehaviour found may be wrong now.</summary>
-    internal void ForgetFound()
-    {
-        if (_foundCount == 0) return;
-        Array.Clear(_found!, 0, _foundCount);
-        _foundCount = 0;
-        _foundNext = 0;
-    }
-
-    private readonly record struct Found(object Kind, Behaviour? Behaviour);
-
-    // One key object per kind asked for: reading a generic static is cheaper than making typeof(T).
-    private static class Kind<T>
-    {
-        public static readonly object Key = new();
-    }
+    internal void ForgetFound() => _found.Forget();
 
     public bool TryGetBehaviour<T>(out T behaviour) where T : class
     {

@@ -92,5 +92,29 @@ public class BehaviourLookupTests
         var b = go.AddBehaviour<MarkB>();
         Assert.Same(b, go.GetBehaviour<MarkB>());
         Assert.Same(a, go.GetBehaviour<IMark>());
+
+        // Far more kinds than are remembered, asked in turn, each twice running so the second ask
+        // is answered from what was just remembered: the oldest answers make way, never wrongly.
+        var asks = new (Func<object?> Ask, object? Expected)[]
+        {
+            (() => go.GetBehaviour<object>(), a), (() => go.GetBehaviour<string>(), null),
+            (() => go.GetBehaviour<Exception>(), null), (() => go.GetBehaviour<IComparable>(), null),
+            (() => go.GetBehaviour<ICloneable>(), null), (() => go.GetBehaviour<Random>(), null),
+            (() => go.GetBehaviour<Uri>(), null), (() => go.GetBehaviour<System.Text.StringBuilder>(), null),
+            (() => go.GetBehaviour<List<int>>(), null), (() => go.GetBehaviour<List<string>>(), null),
+            (() => go.GetBehaviour<Dictionary<int, int>>(), null), (() => go.GetBehaviour<HashSet<int>>(), null),
+            (() => go.GetBehaviour<Queue<int>>(), null), (() => go.GetBehaviour<Stack<int>>(), null),
+            (() => go.GetBehaviour<Action>(), null), (() => go.GetBehaviour<Func<int>>(), null),
+            (() => go.GetBehaviour<MarkB>(), b), (() => go.GetBehaviour<Plain>(), plain),
+            (() => go.GetBehaviour<MarkBase>(), a), (() => go.GetBehaviour<IMark>(), a),
+        };
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var (ask, expected) in asks)
+            {
+                Assert.Same(expected, ask());
+                Assert.Same(expected, ask());
+            }
+        }
     }
 }
