@@ -230,16 +230,13 @@ public class AnimatorPinTests
 
         private bool Holds(AnimatorCondition c)
         {
+            // If and IfNot compare with zero, the rest with the threshold.
             var v = Value(c.Parameter);
-            return c.Mode switch
-            {
-                ConditionMode.If => v != 0,
-                ConditionMode.IfNot => v == 0,
-                ConditionMode.Greater => v > c.Threshold,
-                ConditionMode.Less => v < c.Threshold,
-                ConditionMode.Equals => v == c.Threshold,
-                _ => v != c.Threshold,
-            };
+            var against = c.Mode is ConditionMode.If or ConditionMode.IfNot ? 0f : c.Threshold;
+            if (c.Mode == ConditionMode.Greater) return v > against;
+            if (c.Mode == ConditionMode.Less) return v < against;
+            var equal = v == against;
+            return c.Mode is ConditionMode.IfNot or ConditionMode.Equals ? equal : !equal;
         }
 
         public void Evaluate(float dt)
