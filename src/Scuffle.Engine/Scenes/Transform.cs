@@ -201,15 +201,23 @@ public sealed class Transform
     /// <summary>Finds a descendant by a relative path of names ("a/b/c"); inactive objects count.</summary>
     public Transform? Find(string path)
     {
-        // Game code asks the same object for the same path every frame; the answer holds while the
-        // subtree keeps its names and children.
-        if (_found.Shape == _shape && ReferenceEquals(_found.Path, path) && path is not null) return _found.Result;
+        // Game code asks the same objects for the same paths every frame (a fighter is asked for
+        // its head and its centre); an answer holds while the subtree keeps its names and children.
+        if (path is not null)
+        {
+            if (_found.Shape == _shape && ReferenceEquals(_found.Path, path)) return _found.Result;
+            if (_foundBefore.Shape == _shape && ReferenceEquals(_foundBefore.Path, path)) return _foundBefore.Result;
+        }
+
         var result = Walk(path);
+        _foundBefore = _found;
         _found = (path, result, _shape);
         return result;
     }
 
+    // The last two paths asked for, with their answers and the shape they were found in.
     private (string? Path, Transform? Result, int Shape) _found;
+    private (string? Path, Transform? Result, int Shape) _foundBefore;
 
     private Transform? Walk(string? path)
     {

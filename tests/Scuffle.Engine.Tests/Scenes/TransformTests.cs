@@ -126,9 +126,14 @@ public class RelativeFindTests
         foreach (var (what, change, expected) in steps)
         {
             change();
-            // Twice: once to learn the answer, once to be given it again.
+            // Twice, with other paths asked in between: once to learn the answer, then to be given it again.
             Assert.True(expected == root.Find(Path), $"{what}: found {root.Find(Path)?.Name ?? "nothing"}");
+            Assert.True((body.Name == "body" ? body : null) == root.Find("body"), what);
             Assert.True(expected == root.Transform.Find(Path)?.GameObject, what);
+            Assert.Null(root.Transform.Find("no/such/limb"));
+            Assert.True(expected == root.Transform.Find(Path)?.GameObject, what);
+            // The path is the older of the last two asked when the next change comes.
+            Assert.True((body.Name == "body" ? body : null) == root.Find("body"), what);
         }
     }
 
