@@ -13,7 +13,7 @@ public static class MessageDispatcher
     [ThreadStatic] private static List<GameObject>? _childScratch;
 
     /// <summary>Returns how many handlers ran (tests and diagnostics use it).</summary>
-    public static int Send(GameObject? target, string name, MessageArg arg = default)
+    public static int Send(GameObject? target, string name, in MessageArg arg = default)
     {
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return 0;
         // Handlers may add or remove behaviours; the list as it stood at the send is the one delivered to.
@@ -37,7 +37,7 @@ public static class MessageDispatcher
         return ran;
     }
 
-    public static int SendUpwards(GameObject? target, string name, MessageArg arg = default)
+    public static int SendUpwards(GameObject? target, string name, in MessageArg arg = default)
     {
         var ran = 0;
         for (var t = target?.Transform; t is not null; t = t.Parent) ran += Send(t.GameObject, name, arg);
@@ -45,7 +45,7 @@ public static class MessageDispatcher
     }
 
     /// <summary>The target and every active descendant, depth-first.</summary>
-    public static int SendToChildren(GameObject? target, string name, MessageArg arg = default)
+    public static int SendToChildren(GameObject? target, string name, in MessageArg arg = default)
     {
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return 0;
         var ran = Send(target, name, arg);

@@ -255,11 +255,11 @@ public sealed class GameObject
     // ---- messages ----
 
     public void Send(string name) => MessageDispatcher.Send(this, name, MessageArg.None);
-    public void Send(string name, MessageArg arg) => MessageDispatcher.Send(this, name, arg);
+    public void Send(string name, in MessageArg arg) => MessageDispatcher.Send(this, name, arg);
     public void SendUpwards(string name) => MessageDispatcher.SendUpwards(this, name, MessageArg.None);
-    public void SendUpwards(string name, MessageArg arg) => MessageDispatcher.SendUpwards(this, name, arg);
+    public void SendUpwards(string name, in MessageArg arg) => MessageDispatcher.SendUpwards(this, name, arg);
     public void SendToChildren(string name) => MessageDispatcher.SendToChildren(this, name, MessageArg.None);
-    public void SendToChildren(string name, MessageArg arg) => MessageDispatcher.SendToChildren(this, name, arg);
+    public void SendToChildren(string name, in MessageArg arg) => MessageDispatcher.SendToChildren(this, name, arg);
 
     // ---- tree bookkeeping ----
 
