@@ -203,21 +203,29 @@ public sealed class Transform
     {
         // Game code asks the same objects for the same paths every frame (a fighter is asked for
         // its head and its centre); an answer holds while the subtree keeps its names and children.
-        if (path is not null)
+        var found = _found;
+        if (path is not null && found is not null)
         {
-            if (_found.Shape == _shape && ReferenceEquals(_found.Path, path)) return _found.Result;
-            if (_foundBefore.Shape == _shape && ReferenceEquals(_foundBefore.Path, path)) return _foundBefore.Result;
+            if (found.Last.Shape == _shape && ReferenceEquals(found.Last.Path, path)) return found.Last.Result;
+            if (found.Before.Shape == _shape && ReferenceEquals(found.Before.Path, path)) return found.Before.Result;
         }
 
         var result = Walk(path);
-        _foundBefore = _found;
-        _found = (path, result, _shape);
+        found = _found ??= new FoundPaths();
+        found.Before = found.Last;
+        found.Last = (path, result, _shape);
         return result;
     }
 
-    // The last two paths asked for, with their answers and the shape they were found in.
-    private (string? Path, Transform? Result, int Shape) _found;
-    private (string? Path, Transform? Result, int Shape) _foundBefore;
+    // Made on the first find, so the many transforms never searched from carry nothing.
+    private FoundPaths? _found;
+
+    /// <summary>The last two paths asked for, with their answers and the shape they were found in.</summary>
+    private sealed class FoundPaths
+    {
+        public (string? Path, Transform? Result, int Shape) Last;
+        public (string? Path, Transform? Result, int Shape) Before;
+    }
 
     private Transform? Walk(string? path)
     {
