@@ -133,8 +133,7 @@ public sealed partial class PhysicsWorld
         foreach (var b in go.Behaviours)
         {
             if (b is not Collider2D { InSimulation: true } c) continue;
-            ApplyFilter(c);
-            Refilter(c);
+            Refilter(c, flagged: ApplyFilter(c));
         }
     }
 
@@ -148,37 +147,49 @@ public sealed partial class PhysicsWorld
 
     private void RefilterAll()
     {
-        foreach (var c in _colliders) ApplyFilter(c);
-        foreach (var c in _colliders) Refilter(c);
+        foreach (var c in _colliders) Refilter(c, flagged: ApplyFilter(c));
     }
 
-    private void ApplyFilter(Collider2D c)
+    /// <summary>
+    /// Gives the collider's fixtures its layer's filter; true where that changed one, which
+    /// flagged the fixture's contacts for filtering and touched its proxies as a refilter does.
+    /// </summary>
+    private bool ApplyFilter(Collider2D c)
     {
         var layer = c.GameObject.Layer;
         var category = (Category)(1 << layer);
         var collidesWith = (Category)LayerMatrix.MaskFor(layer);
+        var changed = false;
         foreach (var f in c.Fixtures)
         {
+            changed |= f.CollisionCategories != category || f.CollidesWith != collidesWith;
             f.CollisionCategories = category;
             f.CollidesWith = collidesWith;
             _broadPhase.Rehome(f);
         }
+
+        return changed;
     }
 
     /// <summary>
     /// Makes Aether re-run its filters on the collider's existing contacts, and look again for pairs
     /// with what it already overlaps: a pair that did not touch was never made, and nothing else
-    /// would bring it back while neither side moves.
+    /// would bring it back while neither side moves. Where a new filter was just given
+    /// (<paramref name="flagged"/>), Aether has done both already.
     /// </summary>
-    private void Refilter(Collider2D c, bool lookForPairs = true)
+    private void Refilter(Collider2D c, bool lookForPairs = true, bool flagged = false)
     {
         foreach (var f in c.Fixtures)
         {
-            // The group setter is Aether's only public way to flag a fixture's contacts for filtering.
-            f.CollisionGroup = 1;
-            f.CollisionGroup = 0;
+            if (!flagged)
+            {
+                // The group setter is Aether's only public way to flag a fixture's contacts for
+                // filtering; it touches the fixture's proxies too, so their pairs are looked for.
+                f.CollisionGroup = 1;
+                f.CollisionGroup = 0;
+            }
+
             if (!lookForPairs) continue;
-            for (var i = 0; i < f.ProxyCount; i++) _broadPhase.TouchProxy(f.Proxies[i].ProxyId);
             _refiltered = true;
             // A sleeping body's contacts are not updated, so a pair found now would wait for a nudge.
             if (f.Body is { BodyType: not BodyType.Static } body) body.Awake = true;
