@@ -297,8 +297,10 @@ public sealed partial class robot
         var dir = to - from;
         if (dir.LengthSquared() < 1e-6f) return;
         var length = isUlt && ultChoice == 6 ? 10f : shootRange;
-        // Only the target's body or a "zaw" obstacle decides the shot, whichever comes first.
-        _lineOfFire ??= c => !IsMine(c.GameObject) && (IsTargetBody(c) || c.GameObject.Tag == "zaw");
+        // Only the target's body or a "zaw" obstacle decides the shot, whichever comes first. The
+        // filter is asked of everything the ray's box touches: the cheap tests go first, and the
+        // walk up the robot's own tree only for the few colliders that pass them.
+        _lineOfFire ??= c => (c.GameObject.Tag == "zaw" || IsTargetBody(c)) && !IsMine(c.GameObject);
         var hit = Physics.Raycast(from, Vector2.Normalize(dir), length, PhysicsWorld.AllLayers, _lineOfFire);
         if (!hit || !IsTargetBody(hit.Collider!) || Decided || isDizzy) return;
         isHolding = true;

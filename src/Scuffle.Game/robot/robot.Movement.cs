@@ -402,7 +402,6 @@ public sealed partial class robot
     // ---------------------------------------------------------------- probes
 
     private readonly List<RaycastHit2D> _ahead = new();
-    private Predicate<Collider2D>? _notMine;
 
     /// <summary>Two short rays ahead: cover at body height, cover or a drop edge at foot height.</summary>
     private void Probes()
@@ -412,6 +411,7 @@ public sealed partial class robot
             foreach (var hit in Ahead(ray1!))
             {
                 var o = hit.GameObject!;
+                if (IsMine(o)) continue;
                 zaw = o.Tag == "zaw";
                 edge = o.Tag == "house" && o.Name == TeamRules.Blue && GameObject.Tag == TeamRules.Red && HP < 0.5f * maxHP;
             }
@@ -421,6 +421,7 @@ public sealed partial class robot
         foreach (var hit in Ahead(ray2!))
         {
             var o = hit.GameObject!;
+            if (IsMine(o)) continue;
             zawB = o.Tag == "zaw";
             if (o.Tag == "edge")
             {
@@ -434,13 +435,17 @@ public sealed partial class robot
         }
     }
 
-    /// <summary>What a probe ray meets, nearest first, leaving out the robot's own parts (into a list kept for it).</summary>
+    /// <summary>
+    /// What a probe ray meets, nearest first (into a list kept for it), the robot's own parts
+    /// included: the probes step over those themselves. Leaving them in the ray's filter would
+    /// ask every part the ray's box touches whether it is the robot's, most of them parts the
+    /// ray then misses; asking only of the hits keeps the same hits in the same order.
+    /// </summary>
     private List<RaycastHit2D> Ahead(GameObject probe)
     {
         var from = probe.Transform.Position;
         var forward = new Vector2(face, 0f);
-        _notMine ??= c => !IsMine(c.GameObject);
-        Physics.RaycastAll(new Vector2(from.X, from.Y), forward, _ahead, coverage, PhysicsWorld.AllLayers, _notMine);
+        Physics.RaycastAll(new Vector2(from.X, from.Y), forward, _ahead, coverage, PhysicsWorld.AllLayers);
         return _ahead;
     }
 
