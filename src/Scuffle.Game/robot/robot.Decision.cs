@@ -251,7 +251,7 @@ public sealed partial class robot
     private void DefenceDropToTarget()
     {
         if (globalController.Instance?.mode != getRespawn.DefendMode || !closeFight || !HasTarget) return;
-        downPE = FloorOf(target) == 1 && target!.Transform.Position.Y < Transform.Position.Y;
+        downPE = TargetFloor == 1 && target!.Transform.Position.Y < Transform.Position.Y;
     }
 
     /// <summary>The skill goes out whenever the driver's cooldown allows and the target is clear in sight.</summary>
@@ -264,7 +264,7 @@ public sealed partial class robot
     {
         if (!HasTarget || !Acting) return;
         var d = target!.Transform.Position - Transform.Position;
-        if (MyFloor == 3 && FloorOf(target) == 2 && MathF.Abs(d.X) >= 5f) walk((int)face);
+        if (MyFloor == 3 && TargetFloor == 2 && MathF.Abs(d.X) >= 5f) walk((int)face);
         var distance = new Vector2(d.X, d.Y).Length();
         if (distance > shootRange || moveTarget.Alive()) lostSight = true;
         else lostSight = false;
@@ -281,7 +281,7 @@ public sealed partial class robot
     {
         Send(weapon, MessageNames.aimTarget, target);
         var dx = MathF.Abs(target!.Transform.Position.X - Transform.Position.X);
-        var theirs = WeaponOf(target);
+        var theirs = TargetWeapon;
         if (dx <= 25f && theirs is 10 or 12)
         {
             if (weaponChoice is not (10 or 12)) Charge();
@@ -317,14 +317,10 @@ public sealed partial class robot
         walk((int)face);
     }
 
-    /// <summary>The weapon number of a fighter, local or robot; none for anything else.</summary>
-    private static int? WeaponOf(GameObject? fighter)
-    {
-        if (!fighter.Alive()) return null;
-        if (fighter!.GetBehaviour<player>() is { } p) return p.weaponChoice;
-        if (fighter.GetBehaviour<robot>() is { } r) return r.weaponChoice;
-        return null;
-    }
+    /// <summary>The weapon number of the target when it is a fighter, local or robot; none for anything else.</summary>
+    private int? TargetWeapon => target.Alive() && _targetFighter.Of(target) is { } f ? f.weaponChoice : null;
+
+    private BehaviourRef<Fighter> _targetFighter;
 
     /// <summary>Melee is allowed except while the giant blade is out with fewer than two charges left.</summary>
     private bool MeleeAllowed => !(isUlt && ultChoice == 6 && GiantBladeCharges < 2);
@@ -352,7 +348,7 @@ public sealed partial class robot
             if (dx < 5f)
             {
                 ufm(4);
-                if (WeaponOf(target) is { } theirs)
+                if (TargetWeapon is { } theirs)
                 {
                     if (weaponChoice is 8 or 10)
                     {
@@ -462,7 +458,7 @@ public sealed partial class robot
                 walk((int)-face);
             }
         }
-        else if (WeaponOf(target) is { } theirs && !(theirs == 10 && weaponChoice != 12))
+        else if (TargetWeapon is { } theirs && !(theirs == 10 && weaponChoice != 12))
         {
             ufm(2);
             walk((int)-face);

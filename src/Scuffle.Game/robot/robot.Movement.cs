@@ -311,7 +311,10 @@ public sealed partial class robot
 
     // ---------------------------------------------------------------- between floors
 
-    private static int FloorOf(GameObject? fighter) => fighter.Alive() && fighter!.GetBehaviour<getRespawn>() is { } card ? card.floor : 0;
+    /// <summary>The floor the target's status card gives; 0 for a target without one (a way-up point).</summary>
+    private int TargetFloor => target.Alive() && _targetCard.Of(target) is { } card ? card.floor : 0;
+
+    private BehaviourRef<getRespawn> _targetCard;
 
     private int MyFloor => Card?.floor ?? 1;
 
@@ -328,7 +331,7 @@ public sealed partial class robot
             if (target == moveTarget && me == 1 && MathF.Abs(feetx - moveTarget!.Transform.Position.X) <= 10f) jumpTime = gtt;
             if (target.Alive() && target != moveTarget)
             {
-                var tf = FloorOf(target);
+                var tf = TargetFloor;
                 if ((me == 1 && tf != 2) || (me == 2 && tf == 2))
                 {
                     moveTarget = null;
@@ -338,25 +341,25 @@ public sealed partial class robot
 
             if (target.Alive() && target != moveTarget)
             {
-                var tf = FloorOf(target);
+                var tf = TargetFloor;
                 if ((me == 1 && tf == 2) || (me == 2 && tf == 1)) target = moveTarget;
             }
         }
         else if (target.Alive() && me == 1)
         {
-            var tf = FloorOf(target);
+            var tf = TargetFloor;
             if (tf == 2 || (tf == 3 && closeFight)) ChooseWay(up: true);
         }
 
         if (!moveTarget.Alive() || target == moveTarget)
         {
-            if (me == 2 && target.Alive() && target != moveTarget && FloorOf(target) != 2) ChooseWay(up: false);
+            if (me == 2 && target.Alive() && target != moveTarget && TargetFloor != 2) ChooseWay(up: false);
         }
 
         if (me == 3)
         {
             target = FindTarget();
-            switch (FloorOf(target))
+            switch (TargetFloor)
             {
                 case 2:
                     moveTarget = null;
@@ -372,8 +375,8 @@ public sealed partial class robot
             }
         }
 
-        if (target.Alive() && target != moveTarget && FloorOf(target) == 2) downPE = false;
-        if (target.Alive() && me == 1 && feety <= target!.Transform.Position.Y && (FloorOf(target) != 1 || target == moveTarget))
+        if (target.Alive() && target != moveTarget && TargetFloor == 2) downPE = false;
+        if (target.Alive() && me == 1 && feety <= target!.Transform.Position.Y && (TargetFloor != 1 || target == moveTarget))
         {
             Push(new Vector2(0f, 100f));
         }
