@@ -58,9 +58,19 @@ public sealed partial class robot
     {
         if (EnemyTag is not { } enemy) return null;
         FindAllWithTag(enemy, _living);
-        _living.RemoveAll(e => !IsLivingFighter(e));
+        // The cards are kept by place in the tagged list, which stays the same from frame to frame.
+        if (_enemyCards.Length < _living.Count) Array.Resize(ref _enemyCards, _living.Count);
+        var kept = 0;
+        for (var i = 0; i < _living.Count; i++)
+        {
+            if (_enemyCards[i].Of(_living[i]) is { alive: true }) _living[kept++] = _living[i];
+        }
+
+        _living.RemoveRange(kept, _living.Count - kept);
         return _living;
     }
+
+    private BehaviourRef<getRespawn>[] _enemyCards = [];
 
     /// <summary>Orders the enemies by score, the earlier listed first on equal scores.</summary>
     private void RankByScore(List<GameObject> living)
@@ -77,8 +87,6 @@ public sealed partial class robot
             _ranked.Insert(at, (score, i));
         }
     }
-
-    private static bool IsLivingFighter(GameObject o) => o.GetBehaviour<getRespawn>() is { alive: true };
 
     /// <summary>A straight look at the enemy's centre that the map does not block and that meets its solid body first.</summary>
     private bool CanSee(GameObject enemy, string enemyTag)
