@@ -37,6 +37,14 @@ public class RobotSightTests
         {
             if (between is not null) Block(b, "between", 14f, 0.5f, between == "" ? null : between);
         });
+        var (red, blue, fired) = Duel(scene);
+        Assert.Equal(blue.GameObject, red.target);
+        Assert.Equal(fires, fired);
+    }
+
+    /// <summary>Red at x 18 facing blue at x 10 on the ground floor, for up to 3 s or until red shoots or strikes.</summary>
+    private static (RobotFighter Red, RobotFighter Blue, bool Fired) Duel(RobotScene scene)
+    {
         var red = scene.Seat(TeamRules.Seat.R1);
         var blue = scene.Seat(TeamRules.Seat.B1);
         scene.In(() =>
@@ -46,9 +54,7 @@ public class RobotSightTests
             return 0;
         });
         var weapon = red.weapon!.GetBehaviour<StandInRobotWeapon>()!;
-        var fired = scene.Until(() => weapon.Count("shoot") + weapon.Count("hit") > 0, seconds: 3f);
-        Assert.Equal(blue.GameObject, red.target);
-        Assert.Equal(fires, fired);
+        return (red, blue, scene.Until(() => weapon.Count("shoot") + weapon.Count("hit") > 0, seconds: 3f));
     }
 
     public static TheoryData<string, string?, string?, bool> Probes => new()
@@ -106,16 +112,7 @@ public class RobotSightTests
         {
             if (r.GameObject.Tag == TeamRules.Red) OwnPart(r, "zaw");
         });
-        var red = scene.Seat(TeamRules.Seat.R1);
-        var blue = scene.Seat(TeamRules.Seat.B1);
-        scene.In(() =>
-        {
-            red.Transform.Position = new Vector3(18f, 0.05f, 0f);
-            blue.Transform.Position = new Vector3(10f, 0.05f, 0f);
-            return 0;
-        });
-        var weapon = red.weapon!.GetBehaviour<StandInRobotWeapon>()!;
-        var fired = scene.Until(() => weapon.Count("shoot") + weapon.Count("hit") > 0, seconds: 3f);
+        var (red, blue, fired) = Duel(scene);
         Assert.True(fired);
         Assert.Equal(blue.GameObject, red.target);
         // It fired with its own cover standing between it and its target, not once past it.
