@@ -439,18 +439,21 @@ public sealed partial class robot
     }
 
     /// <summary>
-    /// What a probe ray meets, nearest first (into a list kept for it), the robot's own parts
-    /// included: the probes step over those themselves. Leaving them in the ray's filter would
-    /// ask every part the ray's box touches whether it is the robot's, most of them parts the
-    /// ray then misses; asking only of the hits keeps the same hits in the same order.
+    /// What a probe ray meets, nearest first (into a list kept for it), leaving out the parts on
+    /// the robot's own body before their shapes are tested; own parts with a body of their own
+    /// stay in, and the probes step over those themselves. Either way the robot's parts are out
+    /// and the rest keep their order.
     /// </summary>
     private List<RaycastHit2D> Ahead(GameObject probe)
     {
         var from = probe.Transform.Position;
         var forward = new Vector2(face, 0f);
-        Physics.RaycastAll(new Vector2(from.X, from.Y), forward, _ahead, coverage, PhysicsWorld.AllLayers);
+        _offMyBody ??= c => _rb is null || c.AttachedRigidbody != _rb;
+        Physics.RaycastAll(new Vector2(from.X, from.Y), forward, _ahead, coverage, PhysicsWorld.AllLayers, _offMyBody);
         return _ahead;
     }
+
+    private Predicate<Collider2D>? _offMyBody;
 
     private bool IsMine(GameObject o) => o == GameObject || o.Transform.IsChildOf(Transform);
 }
