@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld
         _world = new World(_broadPhase) { Gravity = PoseMath.ToAether(_gravity) };
         _world.ContactManager.ContactFilter = AllowContact;
         _contacts = new ContactReporter();
-        _triggers = new TriggerContacts(_world, _broadPhase, _bodies);
+        _triggers = new TriggerContacts(_world, _broadPhase);
         _pairSearch = _world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         InitQueries();
     }
@@ -329,7 +329,7 @@ public sealed partial class PhysicsWorld
 
         StepCount++;
         WriteBack();
-        _contacts.Report(_world.ContactManager, StepCount);
+        _contacts.Report(_world.ContactManager, _triggers, StepCount);
     }
 
     /// <summary>Settles which body a collider belongs to when bodies or colliders came or went since the last sync.</summary>
@@ -589,7 +589,7 @@ public sealed partial class PhysicsWorld
         foreach (var shape in _shapeScratch)
         {
             // Triggers add no mass, so a fighter's sensing boxes do not shift its centre of mass.
-            // They are not Aether sensors: see TriggerContacts.
+            // Their touching is found apart from Aether's contacts: see TriggerContacts.
             shape.Density = c.IsTrigger ? 0f : 1f;
             var f = new Fixture(shape) { Tag = c };
             AddFixture(c, host, f);
