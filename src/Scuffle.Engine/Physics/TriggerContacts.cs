@@ -40,6 +40,11 @@ internal sealed class TriggerContacts
         public BodyType TypeB;
         public bool Touching;
         public bool Ended;
+        // The body poses touching was last decided at: the same poses give the same answer, as
+        // a fixture's shape only changes while it is off its body (which ends the pair).
+        public bool Decided;
+        public Transform PoseA;
+        public Transform PoseB;
     }
 
     private readonly ContactManager _manager;
@@ -177,15 +182,37 @@ internal sealed class TriggerContacts
             return;
         }
 
-        pair.Touching = Touches(pair.A, pair.B);
+        bodyA.GetTransform(out var poseA);
+        bodyB.GetTransform(out var poseB);
+        if (pair.Decided && Same(poseA, pair.PoseA) && Same(poseB, pair.PoseB)) return;
+        pair.Decided = true;
+        pair.PoseA = poseA;
+        pair.PoseB = poseB;
+        pair.Touching = !FarApart(pair, ref poseA, ref poseB) && Touches(pair.A, ref poseA, pair.B, ref poseB);
     }
 
+    private static bool Same(in Transform a, in Transform b) => a.p == b.p && a.q.R == b.q.R && a.q.i == b.q.i;
+
+    /// <summary>
+    /// True where the shapes' own boxes are so far apart that Aether's manifold can have no point:
+    /// a point it keeps lies on one shape within the two polygon skins of the other's face, so
+    /// within √2 × two skins of it (a circle within its radius). A shape's box carries its skin.
+    /// </summary>
+    private static bool FarApart(in Pair pair, ref Transform poseA, ref Transform poseB)
+    {
+        pair.A.Shape.ComputeAABB(out var a, ref poseA, pair.ChildA);
+        pair.B.Shape.ComputeAABB(out var b, ref poseB, pair.ChildB);
+        return a.LowerBound.X - b.UpperBound.X > FarMargin || b.LowerBound.X - a.UpperBound.X > FarMargin ||
+               a.LowerBound.Y - b.UpperBound.Y > FarMargin || b.LowerBound.Y - a.UpperBound.Y > FarMargin;
+    }
+
+    // Twice two skins, well past the √2 needed, so rounding can never matter.
+    private static readonly float FarMargin = 4f * nkast.Aether.Physics2D.Settings.PolygonRadius;
+
     /// <summary>What Aether's contact update finds for the two shapes: a manifold with points.</summary>
-    private static bool Touches(Fixture a, Fixture b)
+    private static bool Touches(Fixture a, ref Transform xfA, Fixture b, ref Transform xfB)
     {
         var manifold = new Manifold();
-        a.Body.GetTransform(out var xfA);
-        b.Body.GetTransform(out var xfB);
         switch (a.Shape, b.Shape)
         {
             case (PolygonShape pa, PolygonShape pb):
