@@ -188,7 +188,7 @@ internal sealed class TriggerContacts
         pair.Decided = true;
         pair.PoseA = poseA;
         pair.PoseB = poseB;
-        pair.Touching = !FarApart(pair, ref poseA, ref poseB) && Touches(pair.A, ref poseA, pair.B, ref poseB);
+        pair.Touching = !FarApart(pair.A.Shape, ref poseA, pair.B.Shape, ref poseB) && Touches(pair.A.Shape, ref poseA, pair.B.Shape, ref poseB);
     }
 
     private static bool Same(in Transform a, in Transform b) => a.p == b.p && a.q.R == b.q.R && a.q.i == b.q.i;
@@ -198,10 +198,11 @@ internal sealed class TriggerContacts
     /// a point it keeps lies on one shape within the two polygon skins of the other's face, so
     /// within √2 × two skins of it (a circle within its radius). A shape's box carries its skin.
     /// </summary>
-    private static bool FarApart(in Pair pair, ref Transform poseA, ref Transform poseB)
+    internal static bool FarApart(Shape shapeA, ref Transform poseA, Shape shapeB, ref Transform poseB)
     {
-        pair.A.Shape.ComputeAABB(out var a, ref poseA, pair.ChildA);
-        pair.B.Shape.ComputeAABB(out var b, ref poseB, pair.ChildB);
+        // Triggers are circles and convex polygons: one child each.
+        shapeA.ComputeAABB(out var a, ref poseA, 0);
+        shapeB.ComputeAABB(out var b, ref poseB, 0);
         return a.LowerBound.X - b.UpperBound.X > FarMargin || b.LowerBound.X - a.UpperBound.X > FarMargin ||
                a.LowerBound.Y - b.UpperBound.Y > FarMargin || b.LowerBound.Y - a.UpperBound.Y > FarMargin;
     }
@@ -210,10 +211,10 @@ internal sealed class TriggerContacts
     private static readonly float FarMargin = 4f * nkast.Aether.Physics2D.Settings.PolygonRadius;
 
     /// <summary>What Aether's contact update finds for the two shapes: a manifold with points.</summary>
-    private static bool Touches(Fixture a, ref Transform xfA, Fixture b, ref Transform xfB)
+    internal static bool Touches(Shape a, ref Transform xfA, Shape b, ref Transform xfB)
     {
         var manifold = new Manifold();
-        switch (a.Shape, b.Shape)
+        switch (a, b)
         {
             case (PolygonShape pa, PolygonShape pb):
                 Collision.CollidePolygons(ref manifold, pa, ref xfA, pb, ref xfB);
@@ -228,7 +229,7 @@ internal sealed class TriggerContacts
                 Collision.CollidePolygonAndCircle(ref manifold, pb, ref xfB, ca, ref xfA);
                 break;
             default:
-                throw new NotSupportedException($"A trigger of shape {a.Shape.ShapeType} against {b.Shape.ShapeType}.");
+                throw new NotSupportedException($"A trigger of shape {a.ShapeType} against {b.ShapeType}.");
         }
 
         return manifold.PointCount > 0;
