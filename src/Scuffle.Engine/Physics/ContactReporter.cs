@@ -170,7 +170,7 @@ internal sealed class ContactReporter
 
     private static void DeliverTo(GameObject go, Hook wanted, Collider2D other, Collision2D? collision)
     {
-        if (go.IsDestroyed) return;
+        if (go.IsDestroyed || (go.HooksOfBehaviours & wanted) == 0) return;
         var behaviours = go.Behaviours;
         var count = behaviours.Count;
         for (var i = 0; i < count && i < behaviours.Count; i++)

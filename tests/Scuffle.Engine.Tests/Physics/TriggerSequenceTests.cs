@@ -94,6 +94,24 @@ public class TriggerSequenceTests
     }
 
     [Fact]
+    public void A_listener_added_to_an_object_in_a_pair_hears_the_pair_from_the_next_step()
+    {
+        using var host = Host();
+        var zone = host.Spawn(Box("zone", 3f, 3f, trigger: true));
+        host.Spawn(Box("mover", 0.5f, 0.5f)).Body(gravityScale: 0f);
+        host.Step(3);
+        var log = zone.Log();
+        host.Step(2);
+        Assert.Equal(new[] { "TriggerStay:mover", "TriggerStay:mover" }, log.Entries);
+        // A destroyed listener still hears the frame it was destroyed in.
+        host.Runtime.Destroy(log);
+        var later = zone.Log();
+        host.Step(2);
+        Assert.Equal(new[] { "TriggerStay:mover", "TriggerStay:mover" }, later.Entries);
+        Assert.Equal(3, log.Entries.Count);
+    }
+
+    [Fact]
     public void Pairs_starting_and_ending_together_are_heard_in_a_fixed_order()
     {
         string Run()
