@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -29,10 +28,10 @@ namespace Scuffle.Engine.Physics;
 /// </summary>
 internal sealed class TriggerContacts
 {
-    private struct Pair
+    private sealed class Pair
     {
-        public Fixture A;
-        public Fixture B;
+        public Fixture A = null!;
+        public Fixture B = null!;
         public int ChildA;
         public int ChildB;
         // Aether ends a body's contacts when its type changes.
@@ -52,7 +51,8 @@ internal sealed class TriggerContacts
     private readonly BroadphaseDelegate _addPair;
     // Oldest first; Aether keeps its newest contact first, so readers walk it from the end.
     private readonly List<Pair> _pairs = new();
-    private readonly HashSet<PairKey> _known = new(PairKeyComparer.Instance);
+    private readonly Dictionary<PairKey, Pair> _known = new(PairKeyComparer.Instance);
+    private readonly Stack<Pair> _spare = new();
     private bool _fixtureAdded;
     private bool _beforeCollide;
     private bool _anyEnded;
@@ -80,8 +80,7 @@ internal sealed class TriggerContacts
         if (_anyEnded) Compact();
         _beforeCollide = _fixtureAdded;
         _fixtureAdded = false;
-        var pairs = CollectionsMarshal.AsSpan(_pairs);
-        for (var i = 0; i < pairs.Length; i++) Update(ref pairs[i]);
+        foreach (var pair in _pairs) Update(pair);
         if (_anyEnded) Compact();
     }
 
@@ -112,39 +111,32 @@ internal sealed class TriggerContacts
 
         if (fa.Body == fb.Body) return;
         var key = new PairKey(fa, pa.ChildIndex, fb, pb.ChildIndex);
-        if (_known.Contains(key))
+        if (_known.TryGetValue(key, out var known))
         {
-            var at = IndexOf(key);
-            if (!TypeChanged(_pairs[at])) return;
+            if (!TypeChanged(known)) return;
             // The old pair ended with the type change: this is a new one, found afresh.
-            EndAt(at);
+            End(known);
         }
 
         if (!Allowed(fa, fb)) return;
+        var pair = _spare.Count > 0 ? _spare.Pop() : new Pair();
         // Aether's contact for a polygon and a circle takes the polygon first.
-        var pair = fa.Shape is CircleShape && fb.Shape is PolygonShape
-            ? new Pair { A = fb, ChildA = pb.ChildIndex, B = fa, ChildB = pa.ChildIndex }
-            : new Pair { A = fa, ChildA = pa.ChildIndex, B = fb, ChildB = pb.ChildIndex };
-        pair.TypeA = pair.A.Body.BodyType;
-        pair.TypeB = pair.B.Body.BodyType;
-        if (_beforeCollide) Update(ref pair);
-        if (pair.Ended) return;
-        _known.Add(key);
+        if (fa.Shape is CircleShape && fb.Shape is PolygonShape) (fa, fb, pa, pb) = (fb, fa, pb, pa);
+        pair.A = fa;
+        pair.ChildA = pa.ChildIndex;
+        pair.B = fb;
+        pair.ChildB = pb.ChildIndex;
+        pair.TypeA = fa.Body.BodyType;
+        pair.TypeB = fb.Body.BodyType;
+        pair.Touching = false;
+        pair.Ended = false;
+        pair.Decided = false;
+        _known.Add(key, pair);
         _pairs.Add(pair);
+        if (_beforeCollide) Update(pair);
     }
 
-    private int IndexOf(in PairKey key)
-    {
-        for (var i = 0; i < _pairs.Count; i++)
-        {
-            var p = _pairs[i];
-            if (!p.Ended && PairKeyComparer.Instance.Equals(key, new PairKey(p.A, p.ChildA, p.B, p.ChildB))) return i;
-        }
-
-        return -1;
-    }
-
-    private static bool TypeChanged(in Pair p) => p.A.Body.BodyType != p.TypeA || p.B.Body.BodyType != p.TypeB;
+    private static bool TypeChanged(Pair p) => p.A.Body.BodyType != p.TypeA || p.B.Body.BodyType != p.TypeB;
 
     private bool Allowed(Fixture a, Fixture b)
     {
@@ -162,14 +154,14 @@ internal sealed class TriggerContacts
         return _manager.ContactFilter?.Invoke(a, b) ?? true;
     }
 
-    private void Update(ref Pair pair)
+    private void Update(Pair pair)
     {
         var bodyA = pair.A.Body;
         var bodyB = pair.B.Body;
         if (!bodyA.Enabled || !bodyB.Enabled) return;
         if (TypeChanged(pair) || !Allowed(pair.A, pair.B))
         {
-            End(ref pair);
+            End(pair);
             return;
         }
 
@@ -178,7 +170,7 @@ internal sealed class TriggerContacts
         if (!activeA && !activeB) return;
         if (!_broadPhase.TestOverlap(pair.A.Proxies[pair.ChildA].ProxyId, pair.B.Proxies[pair.ChildB].ProxyId))
         {
-            End(ref pair);
+            End(pair);
             return;
         }
 
@@ -237,19 +229,16 @@ internal sealed class TriggerContacts
 
     private void EndPairsOf(Fixture fixture)
     {
-        var pairs = CollectionsMarshal.AsSpan(_pairs);
-        for (var i = 0; i < pairs.Length; i++)
+        foreach (var pair in _pairs)
         {
-            if (pairs[i].A == fixture || pairs[i].B == fixture) End(ref pairs[i]);
+            if (pair.A == fixture || pair.B == fixture) End(pair);
         }
     }
 
-    private void EndAt(int index) => End(ref CollectionsMarshal.AsSpan(_pairs)[index]);
-
-    private void End(ref Pair pair)
+    private void End(Pair pair)
     {
         if (pair.Ended) return;
-        if (pair.A is not null) _known.Remove(new PairKey(pair.A, pair.ChildA, pair.B, pair.ChildB));
+        _known.Remove(new PairKey(pair.A, pair.ChildA, pair.B, pair.ChildB));
         pair.Ended = true;
         pair.Touching = false;
         _anyEnded = true;
@@ -261,8 +250,15 @@ internal sealed class TriggerContacts
         var kept = 0;
         for (var i = 0; i < _pairs.Count; i++)
         {
-            if (_pairs[i].Ended) continue;
-            _pairs[kept++] = _pairs[i];
+            var pair = _pairs[i];
+            if (pair.Ended)
+            {
+                pair.A = pair.B = null!;
+                _spare.Push(pair);
+                continue;
+            }
+
+            _pairs[kept++] = pair;
         }
 
         _pairs.RemoveRange(kept, _pairs.Count - kept);
