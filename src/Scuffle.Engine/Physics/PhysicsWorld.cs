@@ -168,6 +168,7 @@ public sealed partial class PhysicsWorld
             _broadPhase.Rehome(f);
         }
 
+        if (changed) _triggers.FiltersChanged();
         return changed;
     }
 
@@ -179,6 +180,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void Refilter(Collider2D c, bool lookForPairs = true, bool flagged = false)
     {
+        _triggers.FiltersChanged();
         foreach (var f in c.Fixtures)
         {
             if (!flagged)

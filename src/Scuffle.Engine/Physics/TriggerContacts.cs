@@ -44,6 +44,12 @@ internal sealed class TriggerContacts
         public bool Decided;
         public Transform PoseA;
         public Transform PoseB;
+        // Each shape's bounding circle in its body's frame, skin included.
+        public Vector2 CentreA;
+        public Vector2 CentreB;
+        public float RadiusA;
+        public float RadiusB;
+        public int FilterVersion;
     }
 
     private readonly ContactManager _manager;
@@ -56,6 +62,8 @@ internal sealed class TriggerContacts
     private bool _fixtureAdded;
     private bool _beforeCollide;
     private bool _anyEnded;
+    // Aether filters a contact again only once its fixtures' filters changed: so does a pair.
+    private int _filterVersion;
 
     public TriggerContacts(World world, LayerFilteredBroadPhase broadPhase)
     {
@@ -69,6 +77,9 @@ internal sealed class TriggerContacts
     }
 
     public int Count => _pairs.Count;
+
+    /// <summary>A fixture's categories or the contact filter's answers may have changed.</summary>
+    public void FiltersChanged() => _filterVersion++;
 
     /// <summary>
     /// Call just before the world steps: updates every pair with the poses the step starts from,
@@ -131,6 +142,9 @@ internal sealed class TriggerContacts
         pair.Touching = false;
         pair.Ended = false;
         pair.Decided = false;
+        pair.FilterVersion = _filterVersion;
+        (pair.CentreA, pair.RadiusA) = BoundsOf(fa.Shape);
+        (pair.CentreB, pair.RadiusB) = BoundsOf(fb.Shape);
         _known.Add(key, pair);
         _pairs.Add(pair);
         if (_beforeCollide) Update(pair);
@@ -159,11 +173,13 @@ internal sealed class TriggerContacts
         var bodyA = pair.A.Body;
         var bodyB = pair.B.Body;
         if (!bodyA.Enabled || !bodyB.Enabled) return;
-        if (TypeChanged(pair) || !Allowed(pair.A, pair.B))
+        if (TypeChanged(pair) || (pair.FilterVersion != _filterVersion && !Allowed(pair.A, pair.B)))
         {
             End(pair);
             return;
         }
+
+        pair.FilterVersion = _filterVersion;
 
         var activeA = bodyA.Awake && bodyA.BodyType != BodyType.Static;
         var activeB = bodyB.Awake && bodyB.BodyType != BodyType.Static;
@@ -180,23 +196,38 @@ internal sealed class TriggerContacts
         pair.Decided = true;
         pair.PoseA = poseA;
         pair.PoseB = poseB;
-        pair.Touching = !FarApart(pair.A.Shape, ref poseA, pair.B.Shape, ref poseB) && Touches(pair.A.Shape, ref poseA, pair.B.Shape, ref poseB);
+        pair.Touching = !FarApart(pair.CentreA, pair.RadiusA, ref poseA, pair.CentreB, pair.RadiusB, ref poseB) &&
+                        Touches(pair.A.Shape, ref poseA, pair.B.Shape, ref poseB);
     }
 
     private static bool Same(in Transform a, in Transform b) => a.p == b.p && a.q.R == b.q.R && a.q.i == b.q.i;
 
     /// <summary>
-    /// True where the shapes' own boxes are so far apart that Aether's manifold can have no point:
-    /// a point it keeps lies on one shape within the two polygon skins of the other's face, so
-    /// within √2 × two skins of it (a circle within its radius). A shape's box carries its skin.
+    /// True where the shapes' bounding circles are so far apart that Aether's manifold can have no
+    /// point: a point it keeps lies on one shape within the two polygon skins of the other's face,
+    /// so within √2 × two skins of it (a circle within its radius).
     /// </summary>
-    internal static bool FarApart(Shape shapeA, ref Transform poseA, Shape shapeB, ref Transform poseB)
+    internal static bool FarApart(Vector2 centreA, float radiusA, ref Transform poseA, Vector2 centreB, float radiusB, ref Transform poseB)
     {
-        // Triggers are circles and convex polygons: one child each.
-        shapeA.ComputeAABB(out var a, ref poseA, 0);
-        shapeB.ComputeAABB(out var b, ref poseB, 0);
-        return a.LowerBound.X - b.UpperBound.X > FarMargin || b.LowerBound.X - a.UpperBound.X > FarMargin ||
-               a.LowerBound.Y - b.UpperBound.Y > FarMargin || b.LowerBound.Y - a.UpperBound.Y > FarMargin;
+        var d = Place(centreB, poseB) - Place(centreA, poseA);
+        var reach = radiusA + radiusB + FarMargin;
+        return d.X * d.X + d.Y * d.Y > reach * reach;
+    }
+
+    private static Vector2 Place(Vector2 v, in Transform pose) =>
+        new(pose.q.R * v.X - pose.q.i * v.Y + pose.p.X, pose.q.i * v.X + pose.q.R * v.Y + pose.p.Y);
+
+    /// <summary>A circle around the shape in its body's frame, its skin included.</summary>
+    internal static (Vector2 Centre, float Radius) BoundsOf(Shape shape)
+    {
+        if (shape is CircleShape circle) return (circle.Position, circle.Radius);
+        var vertices = ((PolygonShape)shape).Vertices;
+        var centre = Vector2.Zero;
+        foreach (var v in vertices) centre += v;
+        centre /= vertices.Count;
+        var far = 0f;
+        foreach (var v in vertices) far = MathF.Max(far, (v - centre).LengthSquared());
+        return (centre, MathF.Sqrt(far) * 1.0001f + shape.Radius);
     }
 
     // Twice two skins, well past the √2 needed, so rounding can never matter.

@@ -13,7 +13,7 @@ namespace Scuffle.Engine.Tests.Physics;
 /// </summary>
 public class TriggerSequenceTests
 {
-    public enum Change { SwitchOff, LayerSwitch, Reparent, BodyType, Destroy }
+    public enum Change { SwitchOff, LayerSwitch, Ignore, Reparent, BodyType, Destroy }
 
     // What a zone hears of one mover resting in it, by step; the change happens after step 3 and,
     // where it is undone, is undone after step 6. Stays are left out: every other step with the
@@ -23,6 +23,7 @@ public class TriggerSequenceTests
     {
         { Change.SwitchOff, "1:TriggerEnter:mover 4:TriggerExit:mover 7:TriggerEnter:mover" },
         { Change.LayerSwitch, "1:TriggerEnter:mover 4:TriggerExit:mover 7:TriggerEnter:mover" },
+        { Change.Ignore, "1:TriggerEnter:mover 4:TriggerExit:mover 7:TriggerEnter:mover" },
         { Change.Reparent, "1:TriggerEnter:mover" },
         { Change.BodyType, "1:TriggerEnter:mover 4:TriggerExit:mover" },
         { Change.Destroy, "1:TriggerEnter:mover 5:TriggerExit:mover" },
@@ -46,15 +47,15 @@ public class TriggerSequenceTests
         for (var i = 1; i <= 10; i++)
         {
             steps.Step();
-            if (i == 3) Apply(change, host.Runtime, mover, carrierA, carrierB, undo: false);
-            if (i == 6) Apply(change, host.Runtime, mover, carrierA, carrierB, undo: true);
+            if (i == 3) Apply(change, host.Runtime, zone, mover, carrierA, carrierB, undo: false);
+            if (i == 6) Apply(change, host.Runtime, zone, mover, carrierA, carrierB, undo: true);
         }
 
         Assert.Equal(expected, steps.Without("TriggerStay"));
         Assert.Equal(10 - steps.Count("TriggerEnter") - steps.Count("TriggerExit") - steps.Silent, steps.Count("TriggerStay"));
     }
 
-    private static void Apply(Change change, Runtime runtime, GameObject mover, GameObject carrierA, GameObject carrierB, bool undo)
+    private static void Apply(Change change, Runtime runtime, GameObject zone, GameObject mover, GameObject carrierA, GameObject carrierB, bool undo)
     {
         switch (change)
         {
@@ -63,6 +64,9 @@ public class TriggerSequenceTests
                 break;
             case Change.LayerSwitch:
                 mover.Layer = undo ? 0 : 5;
+                break;
+            case Change.Ignore:
+                runtime.Physics.IgnoreCollision(mover.GetBehaviour<BoxCollider2D>()!, zone.GetBehaviour<BoxCollider2D>()!, ignore: !undo);
                 break;
             case Change.Reparent when !undo:
                 mover.Transform.SetParent(carrierB.Transform);

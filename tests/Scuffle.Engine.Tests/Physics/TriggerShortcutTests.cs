@@ -5,9 +5,9 @@ using Scuffle.Engine.Physics;
 namespace Scuffle.Engine.Tests.Physics;
 
 /// <summary>
-/// The box test that lets a trigger pair skip Aether's manifold must never skip one that has a
+/// The bounding-circle test that lets a trigger pair skip Aether's manifold must never skip one that has a
 /// point. Turned polygons are where it would first go wrong: their faces are not the box's sides,
-/// so Aether keeps points from shapes whose boxes are a little apart.
+/// so Aether keeps points from shapes a little apart.
 /// </summary>
 public class TriggerShortcutTests
 {
@@ -32,16 +32,17 @@ public class TriggerShortcutTests
     [InlineData(Pair.BoxCircle)]
     [InlineData(Pair.CircleBox)]
     [InlineData(Pair.CircleCircle)]
-    public void Shapes_whose_boxes_are_far_apart_never_have_a_manifold_point(Pair pair)
+    public void Shapes_whose_bounds_are_far_apart_never_have_a_manifold_point(Pair pair)
     {
         var (a, angleA, b, angleB) = Shapes(pair);
         var poseA = new Transform(Vector2.Zero, angleA);
+        var (boundsA, boundsB) = (TriggerContacts.BoundsOf(a), TriggerContacts.BoundsOf(b));
         var (skipped, touched) = (0, 0);
         // B comes in from the right, a little high, in steps far finer than the margin.
         for (var x = 2f; x > 0f; x -= 0.0007f)
         {
             var poseB = new Transform(new Vector2(x, 0.13f), angleB);
-            var far = TriggerContacts.FarApart(a, ref poseA, b, ref poseB);
+            var far = TriggerContacts.FarApart(boundsA.Centre, boundsA.Radius, ref poseA, boundsB.Centre, boundsB.Radius, ref poseB);
             var touches = TriggerContacts.Touches(a, ref poseA, b, ref poseB);
             Assert.False(far && touches, $"skipped a touching pair at x = {x}");
             if (far) skipped++;
