@@ -63,7 +63,8 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
     private int _phaseFrames;
     private double? _firstFrameMs;
     private long _menuResident, _matchResident, _menuManaged;
-    private int _menuPages;
+    private int _menuPages, _matchPages;
+    private long _menuPageBytes, _matchPageBytes;
     private double _oursFps, _bareFps;
     private int _robots;
 
@@ -73,7 +74,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
     {
         _matchSeconds = matchSeconds;
         // As the game starts: the atlas is read (or drawn), the fonts loaded and the menu built while the window opens.
-        _assets = GameRenderer.Prepare(_catalog, atlasCache, Log);
+        _assets = GameRenderer.Prepare(_catalog, atlasCache, Log,  SceneSurvey.OfGame(GameScenes.MainMenu, _catalog, Log));
         _menuLoaded = Task.Run(() => _host.Load(GameScenes.MainMenu));
         _ = new GraphicsDeviceManager(this)
         {
@@ -103,7 +104,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
                 if (_phaseFrames < MenuFrames) break;
                 _menuResident = Resident();
                 _menuManaged = GC.GetTotalMemory(forceFullCollection: false);
-                _menuPages = _renderer!.Pages.Uploaded;
+                (_menuPages, _menuPageBytes) = (_renderer!.Pages.Uploaded, _renderer.Pages.UploadedBytes);
                 SeatRobotsOnMapOne();
                 Next(Phase.WarmUp);
                 break;
@@ -116,6 +117,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
                 if (_phaseClock.Elapsed.TotalSeconds < _matchSeconds) break;
                 _oursFps = _phaseFrames / _phaseClock.Elapsed.TotalSeconds;
                 _matchResident = Resident();
+                (_matchPages, _matchPageBytes) = (_renderer!.Pages.Uploaded, _renderer.Pages.UploadedBytes);
                 _bare = Snapshot();
                 Next(Phase.Bare);
                 break;
@@ -218,7 +220,8 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
         lock (_atlasLog) foreach (var line in _atlasLog) Console.WriteLine(line);
         Console.WriteLine($"first presented frame: {_firstFrameMs:F0} ms after process start");
         Console.WriteLine($"resident at the menu: {_menuResident / 1048576} MiB, after the match: {_matchResident / 1048576} MiB");
-        Console.WriteLine($"at the menu: {_menuPages} of {_renderer!.Pages.Count} atlas pages on the card, {_menuManaged / 1048576} MiB managed heap");
+        Console.WriteLine($"at the menu: {_menuPages} of {_renderer!.Pages.Count} atlas pages on the card ({_menuPageBytes / 1048576} MiB), {_menuManaged / 1048576} MiB managed heap");
+        Console.WriteLine($"after the match: {_matchPages} atlas pages on the card ({_matchPageBytes / 1048576} MiB)");
         Console.WriteLine($"ours (simulate + draw): {_oursFps:F1} fps; bare SpriteBatch loop: {_bareFps:F1} fps");
         Console.WriteLine($"ratio: {_bareFps / _oursFps:F3}");
         _host.Dispose();

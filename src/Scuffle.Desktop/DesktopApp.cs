@@ -39,7 +39,9 @@ internal static class DesktopApp
         var catalog = launch.Sprites ?? GameScenes.LoadSprites(launch.Log.Write);
         // Rasterising the sprites is the longest part of the start; it overlaps opening the window,
         // and after the first start the shipped art comes from the cache instead.
-        var assets = GameRenderer.Prepare(catalog, launch.Sprites is null ? AppDirectories.Cache() : null, launch.Log.Write);
+        var assets = launch.Sprites is null
+            ? GameRenderer.Prepare(catalog, AppDirectories.Cache(), launch.Log.Write, SceneSurvey.OfGame(launch.FirstScene, catalog, launch.Log.Write))
+            : GameRenderer.Prepare(catalog, null, launch.Log.Write);
         // The store lives under $XDG_CONFIG_HOME/scuffle, so a test points XDG_CONFIG_HOME at a temp folder.
         var store = launch.Replay?.NewStore() ?? launch.Store ?? FileSettingsStore.OpenDefault(launch.Log);
         // The seed is drawn here rather than inside the runtime so a replay can say which it was.

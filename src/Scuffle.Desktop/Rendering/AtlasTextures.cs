@@ -32,6 +32,9 @@ internal sealed class AtlasTextures : IDisposable
     /// <summary>How many pages are on the card so far.</summary>
     public int Uploaded => _textures.Count(t => t is not null);
 
+    /// <summary>How many bytes of pixels are on the card so far.</summary>
+    public long UploadedBytes => _textures.Sum(t => t is null ? 0L : 4L * t.Width * t.Height);
+
     public Texture2D this[int page] => _textures[page] ?? Upload(page);
 
     /// <summary>Lets the unpacking buffers go: called once a frame is drawn.</summary>

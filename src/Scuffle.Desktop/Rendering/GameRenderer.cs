@@ -40,9 +40,11 @@ internal sealed class GameRenderer : IDisposable
     /// overlaps opening the window: the atlas (through the cache in <paramref name="atlasCache"/>,
     /// or drawn afresh without one) and the fonts.
     /// </summary>
-    public static Task<RenderAssets> Prepare(SpriteCatalog catalog, string? atlasCache, Action<string> log)
+    /// <param name="survey">What each scene draws, the first screen first, for the atlas to pack apart (asked only when it is drawn anew).</param>
+    public static Task<RenderAssets> Prepare(SpriteCatalog catalog, string? atlasCache, Action<string> log,
+        Func<IReadOnlyList<IReadOnlyCollection<string>>>? survey = null)
     {
-        var atlas = Task.Run(() => atlasCache is null ? SvgAtlas.Build(catalog, log) : AtlasCache.Load(catalog, atlasCache, log));
+        var atlas = Task.Run(() => atlasCache is null ? SvgAtlas.Build(catalog, log, survey) : AtlasCache.Load(catalog, atlasCache, log, survey));
         var fonts = Task.Run(() => TextDrawer.LoadFonts(ReadFonts(log)));
         return Task.WhenAll(atlas, fonts).ContinueWith(_ => new RenderAssets(atlas.Result, fonts.Result), TaskContinuationOptions.ExecuteSynchronously);
     }

@@ -1,0 +1,72 @@
+using Scuffle.Engine.Common;
+using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Hosting;
+using Scuffle.Engine.Scenes;
+using Scuffle.Engine.Ui;
+using Scuffle.Game.content.scenes;
+
+namespace Scuffle.Desktop.Rendering;
+
+/// <summary>
+/// Which sprites each of some scenes draws, found by playing each headless for a moment with
+/// default settings, all at once: the atlas packs the first screen's sprites onto pages of their
+/// own, and each map's own art onto its own, so the window uploads what a scene draws and little
+/// more. Asked only when the atlas is drawn anew (the packing is what the cache keeps), beside the
+/// rasterising, which takes far longer.
+/// </summary>
+internal static class SceneSurvey
+{
+    /// <summary>A second of play: long enough for what a scene spawns as it opens (embers, glows, its first fighters).</summary>
+    public const int Frames = 60;
+
+    /// <summary>The game's scenes whose own art is packed apart after the first screen's: the battle maps, the training ground, the defence.</summary>
+    public static readonly int[] GameScenesApart =
+        [GameScenes.MapOne, GameScenes.MapTwo, GameScenes.MapThree, GameScenes.MapFour, GameScenes.TrainingGround, GameScenes.Defence];
+
+    /// <summary>The survey the game's atlas is packed by: its first screen, then <see cref="GameScenesApart"/>.</summary>
+    public static Func<IReadOnlyList<IReadOnlyCollection<string>>> OfGame(int firstScene, SpriteCatalog catalog, Action<string> log) =>
+        () => Sprites(GameScenes.Register, [firstScene, .. GameScenesApart.Where(s => s != firstScene)], catalog, log);
+
+    /// <summary>What each scene drew, in the order asked; a scene that fails to play counts as drawing nothing, with a log line.</summary>
+    public static IReadOnlyList<IReadOnlyCollection<string>> Sprites(Action<SceneManager> registerScenes, IReadOnlyList<int> scenes,
+        SpriteCatalog catalog, Action<string> log)
+    {
+        var drawn = new IReadOnlyCollection<string>[scenes.Count];
+        Parallel.For(0, scenes.Count, i =>
+        {
+            try
+            {
+                drawn[i] = Sprites(registerScenes, scenes[i], catalog);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Only the packing suffers: that scene's art shares pages with the rest.
+                log($"sprites: scene {scenes[i]} could not be surveyed ({e.GetType().Name}: {e.Message}); its sprites share pages with the rest");
+                drawn[i] = [];
+            }
+        });
+        return drawn;
+    }
+
+    private static HashSet<string> Sprites(Action<SceneManager> registerScenes, int scene, SpriteCatalog catalog)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var items = new List<DrawItem>();
+        using var host = new HeadlessHost(registerScenes, seed: 1, log: new MemoryLog());
+        host.Runtime.SetService(catalog);
+        host.Load(scene);
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            host.Step();
+            DrawList.Collect(host.Runtime, catalog, items);
+            foreach (var item in items)
+                if (SceneDrawer.AtlasId(item) is { } id) seen.Add(id);
+            if (host.Runtime.GetService<UiSystem>() is not { } ui) continue;
+            foreach (var mode in (ReadOnlySpan<CanvasRenderMode>)[CanvasRenderMode.WorldSpace, CanvasRenderMode.ScreenSpace])
+            foreach (var item in ui.DrawList(mode))
+                if (UiDrawer.AtlasId(item) is { } id) seen.Add(id);
+        }
+
+        return seen;
+    }
+}
