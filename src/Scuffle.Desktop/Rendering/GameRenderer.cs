@@ -72,7 +72,8 @@ internal sealed class GameRenderer : IDisposable
     {
         Drawer.Draw(runtime, screenSize);
         Pages.EndFrame();
-        if (_framesDrawn++ == 0) CollectStartUpGarbage();
+        // The second frame, so the first is shown without waiting for it.
+        if (_framesDrawn++ == 1) CollectStartUpGarbage();
     }
 
     private int _framesDrawn;
@@ -80,7 +81,7 @@ internal sealed class GameRenderer : IDisposable
     /// <summary>
     /// Start-up leaves several times the game's live heap behind as garbage (the atlas file as
     /// read, the unpacking buffers, the first scene's building), mostly in the large-object heap,
-    /// which would otherwise keep it for a long while; once the first frame is up it goes.
+    /// which would otherwise keep it for a long while; once the first frame is shown it goes.
     /// </summary>
     private static void CollectStartUpGarbage()
     {
