@@ -4,14 +4,17 @@ namespace Scuffle.Desktop.Rendering;
 
 /// <summary>
 /// The atlas pages as textures, each uploaded the first time something is drawn from it: the
-/// menus never draw most map backgrounds, and each of those is a page of its own. A page's packed
-/// pixels are let go once it is on the card, and the buffers it was unpacked through at the end
-/// of the frame that needed it.
+/// menus never draw most map backgrounds, and each of those is a page of its own. A page the
+/// current scene does not draw from goes off the card again (see <see cref="PageUse"/>); its
+/// packed pixels stay, a fraction of its size, for the next time. The buffers a page is unpacked
+/// through go at the end of the frame that needed it.
 /// </summary>
 internal sealed class AtlasTextures : IDisposable
 {
     private readonly GraphicsDevice _device;
-    private readonly AtlasPage?[] _pending;
+    private readonly AtlasPage[] _packed;
+    private readonly PageUse _use;
+    private readonly List<int> _unused = new();
     private readonly Texture2D?[] _textures;
     private readonly Action<string> _log;
     // Every band of a page unpacks at once, each into a buffer of its own: the buffers live only
@@ -22,8 +25,9 @@ internal sealed class AtlasTextures : IDisposable
     public AtlasTextures(GraphicsDevice device, IReadOnlyList<AtlasPage> pages, Action<string> log)
     {
         _device = device;
-        _pending = pages.ToArray();
+        _packed = pages.ToArray();
         _textures = new Texture2D?[pages.Count];
+        _use = new PageUse(pages.Count);
         _log = log;
     }
 
@@ -35,14 +39,40 @@ internal sealed class AtlasTextures : IDisposable
     /// <summary>How many bytes of pixels are on the card so far.</summary>
     public long UploadedBytes => _textures.Sum(t => t is null ? 0L : 4L * t.Width * t.Height);
 
-    public Texture2D this[int page] => _textures[page] ?? Upload(page);
+    public Texture2D this[int page]
+    {
+        get
+        {
+            _use.Drawn(page);
+            return _textures[page] ?? Upload(page);
+        }
+    }
 
-    /// <summary>Lets the unpacking buffers go: called once a frame is drawn.</summary>
-    public void EndFrame() => _bands = null;
+    /// <summary>Another scene is showing: the pages it does not draw from go once it has settled.</summary>
+    public void SceneChanged() => _use.SceneChanged();
+
+    /// <summary>Lets the unpacking buffers go, and the pages the scene does not draw from: called once a frame is drawn.</summary>
+    public void EndFrame()
+    {
+        _bands = null;
+        _unused.Clear();
+        _use.EndFrame(_unused);
+        var released = 0;
+        foreach (var page in _unused)
+        {
+            if (_textures[page] is not { } texture) continue;
+            texture.Dispose();
+            _textures[page] = null;
+            released++;
+        }
+
+        // The driver frees a texture's pixels into the C heap, which keeps large freed blocks.
+        if (released > 0) NativeHeap.Trim();
+    }
 
     private Texture2D Upload(int index)
     {
-        var page = _pending[index]!;
+        var page = _packed[index];
         var texture = new Texture2D(_device, page.Width, page.Height, false, SurfaceFormat.Color);
         _bands ??= Enumerable.Range(0, BandsAtOnce).Select(_ => new byte[SvgAtlas.PageSize * 4 * AtlasPage.BandRows]).ToArray();
         try
@@ -57,7 +87,6 @@ internal sealed class AtlasTextures : IDisposable
             _log($"sprites: atlas page {index} is damaged ({e.Message}); its sprites will not show");
         }
 
-        _pending[index] = null;
         _textures[index] = texture;
         return texture;
     }

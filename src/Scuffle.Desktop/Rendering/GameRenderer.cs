@@ -70,6 +70,12 @@ internal sealed class GameRenderer : IDisposable
 
     public void Draw(Runtime runtime, Num.Vector2 screenSize)
     {
+        if (runtime.Scenes.ActiveSceneIndex != _scene)
+        {
+            _scene = runtime.Scenes.ActiveSceneIndex;
+            Pages.SceneChanged();
+        }
+
         Drawer.Draw(runtime, screenSize);
         Pages.EndFrame();
         // The second frame, so the first is shown without waiting for it.
@@ -77,6 +83,7 @@ internal sealed class GameRenderer : IDisposable
     }
 
     private int _framesDrawn;
+    private int _scene = -1;
 
     /// <summary>
     /// Start-up leaves several times the game's live heap behind as garbage (the atlas file as
