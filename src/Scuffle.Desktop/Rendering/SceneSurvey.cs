@@ -23,20 +23,47 @@ internal static class SceneSurvey
     public static readonly int[] GameScenesApart =
         [GameScenes.MapOne, GameScenes.MapTwo, GameScenes.MapThree, GameScenes.MapFour, GameScenes.TrainingGround, GameScenes.Defence];
 
-    /// <summary>The survey the game's atlas is packed by: its first screen, then <see cref="GameScenesApart"/>.</summary>
+    /// <summary>
+    /// The survey the game's atlas is packed by: its first screen, then <see cref="GameScenesApart"/>,
+    /// each battle map with four robots fighting on it, so that what every match draws (fighters,
+    /// weapons, effects, the HUD) is seen as shared by the maps.
+    /// </summary>
     public static Func<IReadOnlyList<IReadOnlyCollection<string>>> OfGame(int firstScene, SpriteCatalog catalog, Action<string> log) =>
-        () => Sprites(GameScenes.Register, [firstScene, .. GameScenesApart.Where(s => s != firstScene)], catalog, log);
+        () => Sprites(GameScenes.Register, [firstScene, .. GameScenesApart.Where(s => s != firstScene)], catalog, log,
+            (runtime, scene) =>
+            {
+                if (scene is not (GameScenes.MapOne or GameScenes.MapTwo or GameScenes.MapThree or GameScenes.MapFour)) return;
+                // The seats live in the game's lasting state, which the menu makes, as a player's start does.
+                runtime.Scenes.Load(GameScenes.MainMenu);
+                runtime.LoadPendingScene();
+                SeatFourRobots(runtime);
+            });
+
+    /// <summary>Four robots, two a side, in a local player-against-player match, set as the seat menu sets them.</summary>
+    public static void SeatFourRobots(Runtime runtime)
+    {
+        var g = runtime.Statics.Get<Scuffle.Game.core.globalController>()!;
+        g.mode = "pvp";
+        g.local = true;
+        g.online = false;
+        g.BlueOne = g.BlueTwo = g.RedOne = g.RedTwo = Scuffle.Game.robot.robot.RobotSeat;
+        g.freshName();
+        g.solo = false;
+        g.Get();
+        g.winner = null;
+    }
 
     /// <summary>What each scene drew, in the order asked; a scene that fails to play counts as drawing nothing, with a log line.</summary>
+    /// <param name="prepare">Sets a scene's runtime up before the scene loads (seats, modes), as the menus would.</param>
     public static IReadOnlyList<IReadOnlyCollection<string>> Sprites(Action<SceneManager> registerScenes, IReadOnlyList<int> scenes,
-        SpriteCatalog catalog, Action<string> log)
+        SpriteCatalog catalog, Action<string> log, Action<Runtime, int>? prepare = null)
     {
         var drawn = new IReadOnlyCollection<string>[scenes.Count];
         Parallel.For(0, scenes.Count, i =>
         {
             try
             {
-                drawn[i] = Sprites(registerScenes, scenes[i], catalog);
+                drawn[i] = Sprites(registerScenes, scenes[i], catalog, prepare);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -48,12 +75,13 @@ internal static class SceneSurvey
         return drawn;
     }
 
-    private static HashSet<string> Sprites(Action<SceneManager> registerScenes, int scene, SpriteCatalog catalog)
+    private static HashSet<string> Sprites(Action<SceneManager> registerScenes, int scene, SpriteCatalog catalog, Action<Runtime, int>? prepare)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var items = new List<DrawItem>();
         using var host = new HeadlessHost(registerScenes, seed: 1, log: new MemoryLog());
         host.Runtime.SetService(catalog);
+        prepare?.Invoke(host.Runtime, scene);
         host.Load(scene);
         for (var frame = 0; frame < Frames; frame++)
         {
