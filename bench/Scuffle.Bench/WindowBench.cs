@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Scuffle.Desktop.Audio;
 using Scuffle.Desktop.Rendering;
 using Scuffle.Engine.Common;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Hosting;
 using Scuffle.Game.content.scenes;
+using Scuffle.Game.content.sounds;
 using Scuffle.Game.core;
 using Num = System.Numerics;
 using RobotFighter = Scuffle.Game.robot.robot;
@@ -20,7 +22,8 @@ namespace Scuffle.Bench;
 /// memory at the menu and after the match (2 wall minutes unless told), frames per second of
 /// both, and the ratio (our frame time over the bare loop's). Needs a display (Xvfb will do).
 /// The atlas comes as the game's comes: from the player's atlas cache, drawn while the window
-/// opens; <c>--cold</c> starts with an empty cache, as the first start after an install does.
+/// opens; <c>--cold</c> starts with an empty cache, as the first start after an install does. The
+/// sounds are made and handed to the sound device (when there is one) as the game does.
 /// </summary>
 public static class WindowBench
 {
@@ -58,6 +61,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _phaseClock = new();
     private GameRenderer? _renderer;
     private SpriteBatch? _spriteBatch;
+    private MonoGameAudioBackend? _audio;
     private BareSprite[] _bare = [];
     private Phase _phase = Phase.Menu;
     private int _phaseFrames;
@@ -75,6 +79,8 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
         _matchSeconds = matchSeconds;
         // As the game starts: the atlas is read (or drawn), the fonts loaded and the menu built while the window opens.
         _assets = GameRenderer.Prepare(_catalog, atlasCache, Log,  SceneSurvey.OfGame(GameScenes.MainMenu, _catalog, Log));
+        // The sounds are made in the background as the game makes them, and the device's copies when the window opens.
+        _host.Runtime.SetService(GameSounds.LoadInBackground(_host.Runtime.Log));
         _menuLoaded = Task.Run(() => _host.Load(GameScenes.MainMenu));
         _ = new GraphicsDeviceManager(this)
         {
@@ -92,6 +98,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
         _renderer = GameRenderer.Create(GraphicsDevice, _catalog, _assets.GetAwaiter().GetResult(), Log);
         _spriteBatch = new SpriteBatch(GraphicsDevice);
         _menuLoaded.GetAwaiter().GetResult();
+        _audio = MonoGameAudioBackend.Attach(_host.Runtime);
     }
 
     protected override void Update(GameTime gameTime)
@@ -232,6 +239,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
     {
         _renderer?.Dispose();
         _spriteBatch?.Dispose();
+        _audio?.Dispose();
         base.UnloadContent();
     }
 }

@@ -87,13 +87,15 @@ internal sealed class GameRenderer : IDisposable
 
     /// <summary>
     /// Start-up leaves several times the game's live heap behind as garbage (the atlas file as
-    /// read, the unpacking buffers, the first scene's building), mostly in the large-object heap,
-    /// which would otherwise keep it for a long while; once the first frame is shown it goes.
+    /// read, the unpacking buffers, the first scene's building, the synthesiser's scratch), mostly
+    /// in the large-object heap, which would otherwise keep it for a long while; once the first
+    /// frame is shown it goes, and the collector hands the memory it held back to the system
+    /// (kept for reuse, it was four times the live heap).
     /// </summary>
     private static void CollectStartUpGarbage()
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     public void Dispose()
