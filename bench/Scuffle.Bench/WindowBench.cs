@@ -78,6 +78,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
     {
         _matchSeconds = matchSeconds;
         // As the game starts: the atlas is read (or drawn), the fonts loaded and the menu built while the window opens.
+        _ = SceneSurvey.WarmUp(GameScenes.Register, GameScenes.MainMenu);
         _assets = GameRenderer.Prepare(_catalog, atlasCache, Log,  SceneSurvey.OfGame(GameScenes.MainMenu, _catalog, Log));
         // The sounds are made in the background as the game makes them, and the device's copies when the window opens.
         _host.Runtime.SetService(GameSounds.LoadInBackground(_host.Runtime.Log));

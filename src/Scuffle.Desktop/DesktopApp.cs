@@ -36,6 +36,8 @@ internal static class DesktopApp
     /// <summary>0 when the window closed normally; 1 when a scripted session failed or the game stopped on an error.</summary>
     public static int Run(DesktopLaunch launch)
     {
+        // The first screen's first frame compiles on a worker while the window opens.
+        _ = SceneSurvey.WarmUp(launch.RegisterScenes, launch.Replay?.FirstScene ?? launch.FirstScene);
         var catalog = launch.Sprites ?? GameScenes.LoadSprites(launch.Log.Write);
         // Rasterising the sprites is the longest part of the start; it overlaps opening the window,
         // and after the first start the shipped art comes from the cache instead.

@@ -263,6 +263,14 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     {
         var rate = _runtime.Time.TargetFrameRate;
         if (rate == _appliedFrameRate) return;
+        // Until the first frame is shown the loop does not wait for the cap's next tick: the first
+        // update already took longer than a tick, and the picture is what the player waits for.
+        if (!_firstFramePresented)
+        {
+            IsFixedTimeStep = false;
+            return;
+        }
+
         _appliedFrameRate = rate;
         // A cap of 0 or less means "as fast as it goes", as engines usually read it.
         IsFixedTimeStep = rate > 0;

@@ -75,15 +75,40 @@ internal static class SceneSurvey
         return drawn;
     }
 
-    private static HashSet<string> Sprites(Action<SceneManager> registerScenes, int scene, SpriteCatalog catalog, Action<Runtime, int>? prepare)
+    /// <summary>
+    /// Plays the first screen headless for a few frames on a worker while the window opens, so
+    /// that the code of its first frame (the hooks, the layout, the draw lists) is compiled before
+    /// the window's first update runs it. A throwaway runtime with default settings: the player's
+    /// game is not touched, and a failure here is the real scene's to report.
+    /// </summary>
+    public static Task WarmUp(Action<SceneManager> registerScenes, int scene) => Task.Run(() =>
     {
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        try
+        {
+            Play(registerScenes, scene, null, WarmUpFrames, null, new HashSet<string>());
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Nothing to do: the window's own first frame compiles what this did not.
+        }
+    });
+
+    /// <summary>The first frame starts every behaviour; a few more run the steady paths too.</summary>
+    public const int WarmUpFrames = 4;
+
+    private static HashSet<string> Sprites(Action<SceneManager> registerScenes, int scene, SpriteCatalog catalog, Action<Runtime, int>? prepare) =>
+        Play(registerScenes, scene, catalog, Frames, prepare, new HashSet<string>(StringComparer.Ordinal));
+
+    /// <summary>Plays the scene headless for the frames, adding every atlas id its draw lists name to <paramref name="seen"/>.</summary>
+    private static HashSet<string> Play(Action<SceneManager> registerScenes, int scene, SpriteCatalog? catalog, int frames,
+        Action<Runtime, int>? prepare, HashSet<string> seen)
+    {
         var items = new List<DrawItem>();
         using var host = new HeadlessHost(registerScenes, seed: 1, log: new MemoryLog());
-        host.Runtime.SetService(catalog);
+        if (catalog is not null) host.Runtime.SetService(catalog);
         prepare?.Invoke(host.Runtime, scene);
         host.Load(scene);
-        for (var frame = 0; frame < Frames; frame++)
+        for (var frame = 0; frame < frames; frame++)
         {
             host.Step();
             DrawList.Collect(host.Runtime, catalog, items);
