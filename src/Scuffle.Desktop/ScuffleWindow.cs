@@ -22,7 +22,6 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly Runtime _runtime;
-    private readonly SpriteCatalog _catalog;
     private readonly Task<RenderAssets> _assets;
     private readonly Task _sceneReady;
     private readonly SessionScript? _script;
@@ -43,17 +42,16 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private readonly ReplayPlayer _player = new();
     private int _playbackFrame;
 
-    /// <param name="assets">The sprite atlas and the fonts, made while the window opens.</param>
+    /// <param name="assets">The sprite catalog, its atlas and the fonts, made while the window opens.</param>
     /// <param name="sceneReady">The first scene, loading into the runtime while the window opens; nothing here touches the runtime before it is done.</param>
     /// <param name="recorder">Records the session's input as it is played, when the player asked for a replay.</param>
     /// <param name="playback">A replay to play instead of the player's input, frame by frame at its own frame times.</param>
-    public ScuffleWindow(Runtime runtime, SpriteCatalog catalog, Task<RenderAssets> assets, Task sceneReady, SessionScript? script,
+    public ScuffleWindow(Runtime runtime, Task<RenderAssets> assets, Task sceneReady, SessionScript? script,
         ReplayRecorder? recorder = null, ReplayFile? playback = null)
     {
         _recorder = recorder;
         _playback = playback;
         _runtime = runtime;
-        _catalog = catalog;
         _assets = assets;
         _sceneReady = sceneReady;
         _script = script;
@@ -97,7 +95,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     {
         var assets = _assets.GetAwaiter().GetResult();
         WindowIcon.Apply(Window.Handle, assets.Atlas.Icon, _runtime.Log.Write);
-        _renderer = GameRenderer.Create(GraphicsDevice, _catalog, assets, _runtime.Log.Write);
+        _renderer = GameRenderer.Create(GraphicsDevice, assets.Catalog, assets, _runtime.Log.Write);
         _audio = MonoGameAudioBackend.Attach(_runtime);
     }
 

@@ -114,6 +114,7 @@ public sealed class AtlasGroupingTests : IDisposable
         Assert.Equal(2, PageOf("crate"));
         Assert.Equal(3, PageOf("spark"));
         Assert.Equal(4, atlas.Pages.Count);
+        Assert.Equal(1, atlas.FirstScreenPages);
         // Shelves fill first-fit: the glow and the white texel fit beside the sky, the button goes on a shelf below.
         Assert.Equal(atlas.Regions["sky"].Y, atlas.Regions[SvgAtlas.GlowId].Y);
         Assert.True(atlas.Regions["button"].Y > atlas.Regions["sky"].Y + 900);

@@ -134,6 +134,7 @@ internal static class AtlasCache
             }
 
             w.Write(atlas.Pages.Count);
+            w.Write(atlas.FirstScreenPages);
             foreach (var p in atlas.Pages)
             {
                 w.Write(p.Width);
@@ -204,6 +205,8 @@ internal static class AtlasCache
 
         var pageCount = r.ReadInt32();
         if (pageCount is < 1 or > MaxPages) return Null($"it claims {pageCount} pages", out problem);
+        var firstScreenPages = r.ReadInt32();
+        if (firstScreenPages < 1 || firstScreenPages > pageCount) return Null($"it claims {firstScreenPages} of its {pageCount} pages for the first screen", out problem);
         var sizes = new (int Width, int Height, int[] Bands)[pageCount];
         for (var i = 0; i < pageCount; i++)
         {
@@ -243,7 +246,7 @@ internal static class AtlasCache
         var missing = catalog.All.Select(i => i.Id).Where(id => catalog.FileOf(id) is not null).Append(SvgAtlas.WhiteId).Append(SvgAtlas.GlowId)
             .FirstOrDefault(id => !regions.ContainsKey(id));
         if (missing is not null) return Null($"'{missing}' is missing from it", out problem);
-        return new SvgAtlas(pages, regions, icon);
+        return new SvgAtlas(pages, regions, icon, firstScreenPages);
     }
 
     private static bool Fail(string reason, out string? problem)

@@ -22,8 +22,13 @@ internal sealed class AtlasTextures : IDisposable
     private const int BandsAtOnce = SvgAtlas.PageSize / AtlasPage.BandRows;
     private byte[][]? _bands;
 
-    public AtlasTextures(GraphicsDevice device, IReadOnlyList<AtlasPage> pages, Action<string> log)
+    // Pages unpacked before the device existed (the first screen's), each let go once on the card.
+    private readonly byte[]?[] _unpacked;
+
+    public AtlasTextures(GraphicsDevice device, IReadOnlyList<AtlasPage> pages, IReadOnlyList<byte[]?> unpacked, Action<string> log)
     {
+        _unpacked = new byte[]?[pages.Count];
+        for (var i = 0; i < Math.Min(unpacked.Count, pages.Count); i++) _unpacked[i] = unpacked[i];
         _device = device;
         _packed = pages.ToArray();
         _textures = new Texture2D?[pages.Count];
@@ -74,6 +79,14 @@ internal sealed class AtlasTextures : IDisposable
     {
         var page = _packed[index];
         var texture = new Texture2D(_device, page.Width, page.Height, false, SurfaceFormat.Color);
+        if (_unpacked[index] is { } pixels && pixels.Length == page.ByteCount)
+        {
+            _unpacked[index] = null;
+            texture.SetData(pixels);
+            _textures[index] = texture;
+            return texture;
+        }
+
         _bands ??= Enumerable.Range(0, BandsAtOnce).Select(_ => new byte[SvgAtlas.PageSize * 4 * AtlasPage.BandRows]).ToArray();
         try
         {

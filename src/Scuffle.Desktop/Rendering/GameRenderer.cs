@@ -7,7 +7,8 @@ using Num = System.Numerics;
 namespace Scuffle.Desktop.Rendering;
 
 /// <summary>The parts of the renderer made before the graphics device exists.</summary>
-internal sealed record RenderAssets(SvgAtlas Atlas, FontSystem? Fonts);
+/// <param name="FirstScreenPixels">The first screen's atlas pages already unpacked (one for each of the first pages; none where one could not be).</param>
+internal sealed record RenderAssets(SpriteCatalog Catalog, SvgAtlas Atlas, FontSystem? Fonts, byte[]?[] FirstScreenPixels);
 
 /// <summary>
 /// Everything the window draws with, made once per graphics device: the sprite atlas rasterised
@@ -45,14 +46,34 @@ internal sealed class GameRenderer : IDisposable
         Func<IReadOnlyList<IReadOnlyCollection<string>>>? survey = null)
     {
         var atlas = Task.Run(() => atlasCache is null ? SvgAtlas.Build(catalog, log, survey) : AtlasCache.Load(catalog, atlasCache, log, survey));
+        // The pages the first frame draws unpack here, so that frame only copies them to the card.
+        var unpacked = atlas.ContinueWith(a => UnpackFirstScreen(a.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
         var fonts = Task.Run(() => TextDrawer.LoadFonts(ReadFonts(log)));
-        return Task.WhenAll(atlas, fonts).ContinueWith(_ => new RenderAssets(atlas.Result, fonts.Result), TaskContinuationOptions.ExecuteSynchronously);
+        return Task.WhenAll(atlas, fonts).ContinueWith(_ => new RenderAssets(catalog, atlas.Result, fonts.Result, unpacked.GetAwaiter().GetResult()),
+            TaskContinuationOptions.ExecuteSynchronously);
+    }
+
+    private static byte[]?[] UnpackFirstScreen(SvgAtlas atlas)
+    {
+        var pixels = new byte[]?[atlas.FirstScreenPages];
+        Parallel.For(0, pixels.Length, i =>
+        {
+            try
+            {
+                pixels[i] = atlas.Pages[i].Unpack();
+            }
+            catch (InvalidDataException)
+            {
+                // Left to the upload, which says so and goes on without the page's sprites.
+            }
+        });
+        return pixels;
     }
 
     /// <summary>With the assets made already (the window starts them before the device exists); the renderer owns them from here.</summary>
     public static GameRenderer Create(GraphicsDevice device, SpriteCatalog catalog, RenderAssets assets, Action<string> log)
     {
-        var pages = new AtlasTextures(device, assets.Atlas.Pages, log);
+        var pages = new AtlasTextures(device, assets.Atlas.Pages, assets.FirstScreenPixels, log);
         assets.Atlas.ReleasePixels();
         var batch = new QuadBatch(device);
         var text = new TextDrawer(batch, assets.Fonts);

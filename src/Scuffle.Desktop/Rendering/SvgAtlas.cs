@@ -48,8 +48,9 @@ internal sealed class SvgAtlas : IDisposable
     }
 
     /// <summary>An atlas read back from its parts (the cache); the caller has checked that they fit together.</summary>
-    internal SvgAtlas(IEnumerable<AtlasPage> pages, IEnumerable<KeyValuePair<string, AtlasRegion>> regions, byte[]? icon)
+    internal SvgAtlas(IEnumerable<AtlasPage> pages, IEnumerable<KeyValuePair<string, AtlasRegion>> regions, byte[]? icon, int firstScreenPages)
     {
+        FirstScreenPages = firstScreenPages;
         _pages.AddRange(pages);
         foreach (var (id, r) in regions) _regions[id] = r;
         Icon = icon;
@@ -66,6 +67,9 @@ internal sealed class SvgAtlas : IDisposable
     /// cached, so the next start tries them again and says why.
     /// </summary>
     public int Failed { get; private set; }
+
+    /// <summary>How many pages, from the first, hold the first screen's sprites (the plain-quad texel and the glow at least).</summary>
+    public int FirstScreenPages { get; private set; }
 
     /// <param name="survey">
     /// What each of some scenes draws, the first screen first (asked beside the rasterising). The
@@ -121,7 +125,12 @@ internal sealed class SvgAtlas : IDisposable
         }
 
         var groups = Groups(cells.Select(c => c.Id).ToList(), Surveyed(surveyed, log));
-        foreach (var group in cells.GroupBy(c => groups[c.Id]).OrderBy(g => g.Key)) atlas.PlaceAll(group.ToList());
+        foreach (var group in cells.GroupBy(c => groups[c.Id]).OrderBy(g => g.Key))
+        {
+            atlas.PlaceAll(group.ToList());
+            if (group.Key == 0) atlas.FirstScreenPages = atlas._pageCount;
+        }
+
         atlas.DrawPages();
         atlas.Failed = failed;
         atlas.Icon = WindowIcon.Rasterise(catalog.FileOf(WindowIcon.SpriteId), log);
