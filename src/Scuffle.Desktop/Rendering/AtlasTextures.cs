@@ -22,13 +22,13 @@ internal sealed class AtlasTextures : IDisposable
     private const int BandsAtOnce = SvgAtlas.PageSize / AtlasPage.BandRows;
     private byte[][]? _bands;
 
-    // Pages unpacked before the device existed (the first screen's), each let go once on the card.
+    // Pages unpacked before the device existed (the first screen's), each let go once on the card:
+    // the array is the caller's, emptied here as its pages go up, so nothing else keeps them.
     private readonly byte[]?[] _unpacked;
 
-    public AtlasTextures(GraphicsDevice device, IReadOnlyList<AtlasPage> pages, IReadOnlyList<byte[]?> unpacked, Action<string> log)
+    public AtlasTextures(GraphicsDevice device, IReadOnlyList<AtlasPage> pages, byte[]?[] unpacked, Action<string> log)
     {
-        _unpacked = new byte[]?[pages.Count];
-        for (var i = 0; i < Math.Min(unpacked.Count, pages.Count); i++) _unpacked[i] = unpacked[i];
+        _unpacked = unpacked;
         _device = device;
         _packed = pages.ToArray();
         _textures = new Texture2D?[pages.Count];
@@ -79,7 +79,7 @@ internal sealed class AtlasTextures : IDisposable
     {
         var page = _packed[index];
         var texture = new Texture2D(_device, page.Width, page.Height, false, SurfaceFormat.Color);
-        if (_unpacked[index] is { } pixels && pixels.Length == page.ByteCount)
+        if (index < _unpacked.Length && _unpacked[index] is { } pixels && pixels.Length == page.ByteCount)
         {
             _unpacked[index] = null;
             texture.SetData(pixels);

@@ -7,7 +7,7 @@ using Num = System.Numerics;
 namespace Scuffle.Desktop.Rendering;
 
 /// <summary>The parts of the renderer made before the graphics device exists.</summary>
-/// <param name="FirstScreenPixels">The first screen's atlas pages already unpacked (one for each of the first pages; none where one could not be).</param>
+/// <param name="FirstScreenPixels">The first screen's atlas pages already unpacked (one for each of the first pages; none where one could not be), let go as they go up to the card.</param>
 internal sealed record RenderAssets(SpriteCatalog Catalog, SvgAtlas Atlas, FontSystem? Fonts, byte[]?[] FirstScreenPixels);
 
 /// <summary>
