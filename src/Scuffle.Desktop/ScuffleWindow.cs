@@ -35,7 +35,7 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private Key? _heldKey;
     private int _heldKeyFrames;
     private bool _eventsInFlight, _drawnSinceEvents;
-    private bool _firstFramePresented;
+    private bool _firstFramePresented, _clipsPrepared;
     private int _staleFrames;
     private readonly ReplayRecorder? _recorder;
     private readonly ReplayFile? _playback;
@@ -96,11 +96,19 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
         var assets = _assets.GetAwaiter().GetResult();
         WindowIcon.Apply(Window.Handle, assets.Atlas.Icon, _runtime.Log.Write);
         _renderer = GameRenderer.Create(GraphicsDevice, assets.Catalog, assets, _runtime.Log.Write);
-        _audio = MonoGameAudioBackend.Attach(_runtime);
+        // The device's copies of the clips are made once the first frame is shown (a clip played
+        // before then is made as it plays), not while the player waits for the first picture.
+        _audio = MonoGameAudioBackend.Attach(_runtime, later: true);
     }
 
     protected override void Update(GameTime gameTime)
     {
+        if (_firstFramePresented && !_clipsPrepared)
+        {
+            _clipsPrepared = true;
+            _audio?.PrepareLibrary(_runtime);
+        }
+
         ApplyFrameRate();
         ApplyWindowRequest();
         var screen = ScreenSize;
