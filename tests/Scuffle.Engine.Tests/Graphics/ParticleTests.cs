@@ -22,14 +22,7 @@ public class ParticleTests
     {
         static Vector2[] Spray()
         {
-            var ps = Effect(p =>
-            {
-                p.Burst = 8;
-                p.Rate = 0;
-                p.Duration = 0.1f;
-                p.Lifetime = 1f;
-                p.SpeedJitter = 1.5f;
-            });
+            var ps = Effect(p => (p.Burst, p.Rate, p.Lifetime, p.SpeedJitter) = (8, 0, 1f, 1.5f));
             ps.Simulate(0.2f);
             return ps.Particles.Select(q => q.Position).ToArray();
         }
