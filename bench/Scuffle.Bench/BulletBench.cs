@@ -29,6 +29,15 @@ public static class BulletBench
     {
         var seconds = args.Length > 0 && float.TryParse(args[0], out var s) && s > 0 ? s : SimulatedSeconds;
         var curveSeconds = Math.Max(4f, seconds / 6f);
+        // A volley given alone runs just that point of the curve (for a profiler).
+        if (args.Length > 1 && int.TryParse(args[1], out var only) && only > 0)
+        {
+            var (r, l, p, c) = RunOnce(only, seconds);
+            Console.WriteLine($"volley {only}: mean live shots {l:F0} (peak {p}), {c:F2} µs per shot per step");
+            Console.WriteLine($"ratio: {r:F1}");
+            return 0;
+        }
+
         var curve = new List<(double Live, double MicrosPerShotStep)>();
         foreach (var volley in CurveVolleys)
         {
