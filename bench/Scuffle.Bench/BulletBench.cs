@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Scuffle.Engine.Hosting;
 using Scuffle.Engine.Messages;
@@ -43,7 +44,7 @@ public static class BulletBench
         {
             var (_, live, peak, perShot) = RunOnce(volley, curveSeconds);
             curve.Add((live, perShot));
-            Console.WriteLine($"volley {volley}: mean live shots {live:F0} (peak {peak}), {perShot:F2} µs per shot per step");
+            Console.WriteLine($"volley {volley}: mean live shots {live:F0} (peak {peak}), {perShot:F2} µs per shot per step (median of {SliceFrames}-frame slices)");
         }
 
         var (ratio, meanLive, peakLive, _) = RunOnce(3, seconds);
@@ -55,7 +56,14 @@ public static class BulletBench
         return 0;
     }
 
-    /// <summary>One warmed-up run: simulated s per wall s, mean and peak live shots, wall µs per live shot per step.</summary>
+    /// <summary>Frames a slice of the measured run holds: the cost per shot is the median over slices.</summary>
+    private const int SliceFrames = 50;
+
+    /// <summary>
+    /// One warmed-up run: simulated s per wall s, mean and peak live shots, and wall µs per live
+    /// shot per step as the median over slices of the run, so that a burst of work elsewhere on
+    /// the machine moves one slice, not the figure.
+    /// </summary>
     private static (double Ratio, double MeanLive, int Peak, double MicrosPerShotStep) RunOnce(int volley, float seconds)
     {
         Gunner.Volley = volley;
@@ -66,13 +74,23 @@ public static class BulletBench
         var frames = (int)(seconds / Step);
         var peak = 0;
         long shotSteps = 0;
-        var (wall, _) = Measure.Run(frames, _ =>
+        long sliceShots = 0;
+        var sliceStart = Stopwatch.GetTimestamp();
+        var slices = new List<double>();
+        var (wall, _) = Measure.Run(frames, i =>
         {
             host.Step();
             shotSteps += Tally.Live;
+            sliceShots += Tally.Live;
             peak = Math.Max(peak, Tally.Live);
+            if ((i + 1) % SliceFrames != 0) return;
+            var now = Stopwatch.GetTimestamp();
+            slices.Add(Stopwatch.GetElapsedTime(sliceStart, now).TotalSeconds * 1e6 / Math.Max(1, sliceShots));
+            (sliceStart, sliceShots) = (now, 0);
         });
-        return (seconds / wall, (double)shotSteps / frames, peak, wall * 1e6 / Math.Max(1, shotSteps));
+        slices.Sort();
+        var perShot = slices.Count > 0 ? slices[slices.Count / 2] : wall * 1e6 / Math.Max(1, shotSteps);
+        return (seconds / wall, (double)shotSteps / frames, peak, perShot);
     }
 
     private static void BuildScene(SceneBuilder scene)

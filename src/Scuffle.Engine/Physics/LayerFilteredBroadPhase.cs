@@ -41,6 +41,9 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
 
     public int ProxyCount { get; private set; }
 
+    /// <summary>When a layer's proxies are put in a grid.</summary>
+    internal ProxyCrowding Crowding { get; } = new();
+
     /// <summary>Runs after each search for new pairs, once its pairs are made.</summary>
     public Action? PairsUpdated { get; set; }
 
@@ -48,7 +51,7 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
     private static int LocalOf(int proxyId) => proxyId & LocalMask;
     internal static int Encode(int layer, int local) => (layer << LayerShift) | local;
 
-    private ProxyLayer Layer(int layer) => _layers[layer] ??= new ProxyLayer();
+    private ProxyLayer Layer(int layer) => _layers[layer] ??= new ProxyLayer(Crowding);
 
     /// <summary>The proxies of one layer (for tests and benches).</summary>
     internal ProxyLayer? LayerAt(int layer) => _layers[layer];

@@ -57,6 +57,8 @@ public sealed partial class PhysicsWorld
 
     internal Runtime Runtime { get; }
 
+    internal LayerFilteredBroadPhase BroadPhase => _broadPhase;
+
     public Vector2 Gravity
     {
         get => _gravity;
@@ -208,12 +210,20 @@ public sealed partial class PhysicsWorld
         _bodies.Add(rb);
         rb.ApplyMass();
         // Only colliders at or below the new body can change hands: the rest keep their owner
-        // unlooked-at (a shot appearing must not make the next ray re-examine every collider).
-        var root = rb.Transform;
-        foreach (var c in _colliders)
+        // unlooked-at (a shot appearing must not make the next ray re-examine every collider,
+        // nor look through them all to find its own).
+        MarkOwnersBelow(rb.Transform);
+    }
+
+    private void MarkOwnersBelow(Transform t)
+    {
+        var behaviours = t.GameObject.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
-            if (c.Transform.IsChildOf(root)) MarkOwnerUnknown(c);
+            if (behaviours[i] is Collider2D { InSimulation: true } c) MarkOwnerUnknown(c);
         }
+
+        for (var i = 0; i < t.ChildCount; i++) MarkOwnersBelow(t.GetChild(i));
     }
 
     /// <summary>

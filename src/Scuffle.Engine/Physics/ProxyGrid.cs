@@ -56,11 +56,11 @@ internal sealed class ProxyGrid
 
     public float CellSize { get; }
 
-    /// <summary>A power of two about twice the typical fat box.</summary>
+    /// <summary>The power of two at or above the typical fat box: one that covers more holds more proxies each search must pass over.</summary>
     public static float CellSizeFor(float meanExtent)
     {
         var size = 0.25f;
-        while (size < 2f * meanExtent && size < 64f) size *= 2f;
+        while (size < meanExtent && size < 64f) size *= 2f;
         return size;
     }
 

@@ -5,6 +5,21 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Scuffle.Engine.Physics;
 
+/// <summary>
+/// When a layer is crowded enough for a grid, shared by the layers of one broad phase. Tests and
+/// benches set it to hold every layer in one form or the other, or the cells at a size of theirs.
+/// </summary>
+internal sealed class ProxyCrowding
+{
+    /// <summary>A layer takes a grid at this many proxies and drops it again below <see cref="ScanBelow"/>.</summary>
+    public int GridAt { get; set; } = 64;
+
+    public int ScanBelow { get; set; } = 24;
+
+    /// <summary>The cell size of a new grid; zero to size cells from the layer's proxies.</summary>
+    public float CellSize { get; set; }
+}
+
 /// <summary>What a box search does with each proxy whose fat box it touches; false stops the search.</summary>
 internal interface IProxyVisitor
 {
@@ -21,12 +36,8 @@ internal interface IProxyVisitor
 /// a few dozen. A layer that fills up (a crowd of shots) gets a grid of cells, whose insert, move
 /// and search cost does not grow with the number of proxies, where a tree deepens with every one.
 /// </summary>
-internal sealed class ProxyLayer
+internal sealed class ProxyLayer(ProxyCrowding crowding)
 {
-    /// <summary>A layer takes a grid at this many proxies and drops it again at <see cref="ScanBelow"/>.</summary>
-    internal const int GridAt = 64;
-    internal const int ScanBelow = 24;
-
     private AABB[] _fat = new AABB[16];
     private FixtureProxy[] _data = new FixtureProxy[16];
     // The slot's place in the dense list, -1 for a free slot.
@@ -75,7 +86,7 @@ internal sealed class ProxyLayer
         _place[local] = Count;
         _dense[Count++] = local;
         if (_grid is not null) _grid.Insert(local, ref _fat[local]);
-        else if (Count >= GridAt) BuildGrid();
+        else if (Count >= crowding.GridAt) BuildGrid();
         return local;
     }
 
@@ -90,7 +101,7 @@ internal sealed class ProxyLayer
         _buffered[local] = false;
         _data[local] = default;
         _free[_freeCount++] = local;
-        if (_grid is not null && Count < ScanBelow) _grid = null;
+        if (_grid is not null && Count < crowding.ScanBelow) _grid = null;
     }
 
     /// <summary>As the dynamic tree moves a proxy: true when the box left its fat box and a new one was made.</summary>
@@ -162,7 +173,7 @@ internal sealed class ProxyLayer
         return _slotCount++;
     }
 
-    /// <summary>Cells about twice the mean fat box, so a typical proxy sits in one to four of them and moves cells seldom.</summary>
+    /// <summary>Cells about the mean fat box, so a typical proxy sits in one to four of them.</summary>
     private void BuildGrid()
     {
         var sum = 0f;
@@ -175,7 +186,7 @@ internal sealed class ProxyLayer
         }
 
         var mean = Count > 0 ? sum / Count : 1f;
-        _grid = new ProxyGrid(ProxyGrid.CellSizeFor(mean), _fat.Length);
+        _grid = new ProxyGrid(crowding.CellSize > 0f ? crowding.CellSize : ProxyGrid.CellSizeFor(mean), _fat.Length);
         for (var i = 0; i < Count; i++) _grid.Insert(_dense[i], ref _fat[_dense[i]]);
     }
 }
