@@ -113,7 +113,7 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
     public FixtureProxy GetProxy(int proxyId) => _layers[LayerOf(proxyId)]!.Data(LocalOf(proxyId));
 
     public bool TestOverlap(int proxyIdA, int proxyIdB) =>
-        AABB.TestOverlap(ref _layers[LayerOf(proxyIdA)]!.Fat(LocalOf(proxyIdA)), ref _layers[LayerOf(proxyIdB)]!.Fat(LocalOf(proxyIdB)));
+        ProxyLayer.Overlap(ref _layers[LayerOf(proxyIdA)]!.Fat(LocalOf(proxyIdA)), ref _layers[LayerOf(proxyIdB)]!.Fat(LocalOf(proxyIdB)));
 
     /// <summary>Every proxy in the box on the query layers; the callback gets full proxy ids.</summary>
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
@@ -164,7 +164,7 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
         }
 
         _moveCount = 0;
-        Array.Sort(_pairBuffer, 0, _pairCount);
+        if (_pairCount > 1) Array.Sort(_pairBuffer, 0, _pairCount);
 
         // Both proxies of a pair may have moved, so a pair can be in the buffer twice.
         var k = 0;

@@ -48,11 +48,13 @@ internal struct LayerRay
 
     public void Offer(int local, ref AABB fat)
     {
-        if (!AABB.TestOverlap(ref fat, ref _segment)) return;
-        var c = fat.Center;
-        var h = fat.Extents;
-        var p = P1 - c;
-        var separation = Math.Abs(_normal.X * p.X + _normal.Y * p.Y) - (_absNormal.X * h.X + _absNormal.Y * h.Y);
+        if (!ProxyLayer.Overlap(ref fat, ref _segment)) return;
+        // The box's centre and half extents as Aether works them out, to the last bit.
+        var cx = 0.5f * (fat.LowerBound.X + fat.UpperBound.X);
+        var cy = 0.5f * (fat.LowerBound.Y + fat.UpperBound.Y);
+        var hx = 0.5f * (fat.UpperBound.X - fat.LowerBound.X);
+        var hy = 0.5f * (fat.UpperBound.Y - fat.LowerBound.Y);
+        var separation = Math.Abs(_normal.X * (P1.X - cx) + _normal.Y * (P1.Y - cy)) - (_absNormal.X * hx + _absNormal.Y * hy);
         if (separation > 0f) return;
 
         RayCastInput sub;

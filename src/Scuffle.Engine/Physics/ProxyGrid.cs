@@ -138,7 +138,7 @@ internal sealed class ProxyGrid
                     ref readonly var r = ref _range[slot];
                     // A proxy in several of the cells is visited from the first of them only.
                     if (x != Math.Max(q.X0, r.X0) || y != Math.Max(q.Y0, r.Y0)) continue;
-                    if (AABB.TestOverlap(ref fats[slot], ref box) && !visitor.Visit(slot))
+                    if (ProxyLayer.Overlap(ref fats[slot], ref box) && !visitor.Visit(slot))
                     {
                         stopped = true;
                         return true;
@@ -150,7 +150,7 @@ internal sealed class ProxyGrid
         for (var i = 0; i < _bigCount; i++)
         {
             var slot = _big[i];
-            if (AABB.TestOverlap(ref fats[slot], ref box) && !visitor.Visit(slot))
+            if (ProxyLayer.Overlap(ref fats[slot], ref box) && !visitor.Visit(slot))
             {
                 stopped = true;
                 return true;

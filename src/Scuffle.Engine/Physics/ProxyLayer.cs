@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
@@ -57,6 +58,12 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
     internal float CellSize => _grid?.CellSize ?? 0f;
 
     public ref AABB Fat(int local) => ref _fat[local];
+
+    /// <summary>Aether's overlap test of two boxes, written out so that it is inlined in the searches.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool Overlap(ref AABB a, ref AABB b) =>
+        b.LowerBound.X - a.UpperBound.X <= 0f && b.LowerBound.Y - a.UpperBound.Y <= 0f &&
+        a.LowerBound.X - b.UpperBound.X <= 0f && a.LowerBound.Y - b.UpperBound.Y <= 0f;
 
     public ref FixtureProxy Data(int local) => ref _data[local];
 
@@ -140,7 +147,7 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
         for (var i = 0; i < Count; i++)
         {
             var local = _dense[i];
-            if (AABB.TestOverlap(ref _fat[local], ref box) && !visitor.Visit(local)) return false;
+            if (Overlap(ref _fat[local], ref box) && !visitor.Visit(local)) return false;
         }
 
         return true;
