@@ -164,7 +164,7 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
         }
 
         _moveCount = 0;
-        if (_pairCount > 1) Array.Sort(_pairBuffer, 0, _pairCount);
+        SortPairs();
 
         // Both proxies of a pair may have moved, so a pair can be in the buffer twice.
         var k = 0;
@@ -177,6 +177,24 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
         }
 
         PairsUpdated?.Invoke();
+    }
+
+    /// <summary>A step's few new pairs are sorted in place; the library sort costs more to start than that.</summary>
+    private void SortPairs()
+    {
+        if (_pairCount > 16)
+        {
+            Array.Sort(_pairBuffer, 0, _pairCount);
+            return;
+        }
+
+        for (var i = 1; i < _pairCount; i++)
+        {
+            var pair = _pairBuffer[i];
+            var j = i - 1;
+            for (; j >= 0 && _pairBuffer[j] > pair; j--) _pairBuffer[j + 1] = _pairBuffer[j];
+            _pairBuffer[j + 1] = pair;
+        }
     }
 
     private void AddPair(int a, int b)
