@@ -6,8 +6,8 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Scuffle.Engine.Tests.Physics;
 
 /// <summary>
-/// The broad phase's search for new pairs, straight on an Aether world: after adds, moves, touches
-/// and removals it hands over every pair a tree would find (a moved proxy and any other whose fat
+/// The broad phase's search for new pairs, straight on an Aether world: after moves, touches,
+/// moves to other layers and removals it hands over every pair a tree would find (a moved proxy and any other whose fat
 /// box overlaps it, on layers that touch, of another body), each once, in ascending order.
 /// </summary>
 public class PairSearchTests
