@@ -23,11 +23,7 @@ internal sealed class ProxyGrid
     private readonly Dictionary<long, int> _cells = new();
 
     // Memberships: one node per proxy per cell, in a list per cell (both ways) and a list per proxy.
-    private int[] _nodeSlot = new int[64];
-    private int[] _nodeNext = new int[64];
-    private int[] _nodePrevious = new int[64];
-    private int[] _nodeNextOfSlot = new int[64];
-    private long[] _nodeKey = new long[64];
+    private Node[] _nodes = new Node[64];
     private int _nodeCount;
     private int _freeNode = NoNode;
 
@@ -101,7 +97,7 @@ internal sealed class ProxyGrid
         var node = _firstNode[slot];
         while (node != NoNode)
         {
-            var next = _nodeNextOfSlot[node];
+            var next = _nodes[node].NextOfSlot;
             Unlink(node);
             node = next;
         }
@@ -132,9 +128,9 @@ internal sealed class ProxyGrid
             for (var x = q.X0; x <= q.X1; x++)
             {
                 if (!_cells.TryGetValue(Key(x, y), out var node)) continue;
-                for (; node != NoNode; node = _nodeNext[node])
+                for (; node != NoNode; node = _nodes[node].Next)
                 {
-                    var slot = _nodeSlot[node];
+                    var slot = _nodes[node].Slot;
                     ref readonly var r = ref _range[slot];
                     // A proxy in several of the cells is visited from the first of them only.
                     if (x != Math.Max(q.X0, r.X0) || y != Math.Max(q.Y0, r.Y0)) continue;
@@ -231,9 +227,9 @@ internal sealed class ProxyGrid
         {
             if (_cells.TryGetValue(Key(x, row), out var node))
             {
-                for (; node != NoNode; node = _nodeNext[node])
+                for (; node != NoNode; node = _nodes[node].Next)
                 {
-                    var slot = _nodeSlot[node];
+                    var slot = _nodes[node].Slot;
                     if (_stamp[slot] == _stampNow) continue;
                     _stamp[slot] = _stampNow;
                     ray.Offer(slot, ref fats[slot]);
@@ -260,37 +256,37 @@ internal sealed class ProxyGrid
     private void Link(int slot, long key)
     {
         var node = NewNode();
-        _nodeSlot[node] = slot;
-        _nodeKey[node] = key;
-        _nodePrevious[node] = NoNode;
+        _nodes[node].Slot = slot;
+        _nodes[node].Key = key;
+        _nodes[node].Previous = NoNode;
         ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, key, out var existed);
-        _nodeNext[node] = existed ? head : NoNode;
-        if (existed) _nodePrevious[head] = node;
+        _nodes[node].Next = existed ? head : NoNode;
+        if (existed) _nodes[head].Previous = node;
         head = node;
-        _nodeNextOfSlot[node] = _firstNode[slot];
+        _nodes[node].NextOfSlot = _firstNode[slot];
         _firstNode[slot] = node;
     }
 
     private void Unlink(int node)
     {
-        var previous = _nodePrevious[node];
-        var next = _nodeNext[node];
-        if (next != NoNode) _nodePrevious[next] = previous;
+        var previous = _nodes[node].Previous;
+        var next = _nodes[node].Next;
+        if (next != NoNode) _nodes[next].Previous = previous;
         if (previous != NoNode)
         {
-            _nodeNext[previous] = next;
+            _nodes[previous].Next = next;
         }
         else if (next != NoNode)
         {
-            CollectionsMarshal.GetValueRefOrNullRef(_cells, _nodeKey[node]) = next;
+            CollectionsMarshal.GetValueRefOrNullRef(_cells, _nodes[node].Key) = next;
         }
         else
         {
-            _cells.Remove(_nodeKey[node]);
+            _cells.Remove(_nodes[node].Key);
             _cellsEmptiedSinceBounds++;
         }
 
-        _nodeNext[node] = _freeNode;
+        _nodes[node].Next = _freeNode;
         _freeNode = node;
     }
 
@@ -299,19 +295,11 @@ internal sealed class ProxyGrid
         if (_freeNode != NoNode)
         {
             var node = _freeNode;
-            _freeNode = _nodeNext[node];
+            _freeNode = _nodes[node].Next;
             return node;
         }
 
-        if (_nodeCount == _nodeSlot.Length)
-        {
-            var size = _nodeCount * 2;
-            Array.Resize(ref _nodeSlot, size);
-            Array.Resize(ref _nodeNext, size);
-            Array.Resize(ref _nodePrevious, size);
-            Array.Resize(ref _nodeNextOfSlot, size);
-            Array.Resize(ref _nodeKey, size);
-        }
+        if (_nodeCount == _nodes.Length) Array.Resize(ref _nodes, _nodeCount * 2);
 
         return _nodeCount++;
     }
@@ -350,6 +338,16 @@ internal sealed class ProxyGrid
         new(CellOf(box.LowerBound.X), CellOf(box.LowerBound.Y), CellOf(box.UpperBound.X), CellOf(box.UpperBound.Y));
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+
+    /// <summary>One proxy in one cell: linked both ways in the cell's list, and on in its proxy's.</summary>
+    private struct Node
+    {
+        public int Slot;
+        public int Next;
+        public int Previous;
+        public int NextOfSlot;
+        public long Key;
+    }
 
     private readonly record struct CellRange(int X0, int Y0, int X1, int Y1)
     {

@@ -13,9 +13,9 @@ namespace Scuffle.Engine.Physics;
 internal sealed class ProxyCrowding
 {
     /// <summary>A layer takes a grid at this many proxies and drops it again below <see cref="ScanBelow"/>.</summary>
-    public int GridAt { get; set; } = 64;
+    public int GridAt { get; set; } = 32;
 
-    public int ScanBelow { get; set; } = 24;
+    public int ScanBelow { get; set; } = 12;
 
     /// <summary>The cell size of a new grid; zero to size cells from the layer's proxies.</summary>
     public float CellSize { get; set; }
@@ -40,10 +40,7 @@ internal interface IProxyVisitor
 internal sealed class ProxyLayer(ProxyCrowding crowding)
 {
     private AABB[] _fat = new AABB[16];
-    private FixtureProxy[] _data = new FixtureProxy[16];
-    // The slot's place in the dense list, -1 for a free slot.
-    private int[] _place = new int[16];
-    private bool[] _buffered = new bool[16];
+    private Slot[] _slots = new Slot[16];
     private int[] _dense = new int[16];
     private int[] _free = new int[16];
     private int _freeCount;
@@ -65,23 +62,23 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
         b.LowerBound.X - a.UpperBound.X <= 0f && b.LowerBound.Y - a.UpperBound.Y <= 0f &&
         a.LowerBound.X - b.UpperBound.X <= 0f && a.LowerBound.Y - b.UpperBound.Y <= 0f;
 
-    public ref FixtureProxy Data(int local) => ref _data[local];
+    public ref FixtureProxy Data(int local) => ref _slots[local].Data;
 
-    public bool IsLive(int local) => (uint)local < (uint)_slotCount && _place[local] >= 0;
+    public bool IsLive(int local) => (uint)local < (uint)_slotCount && _slots[local].Place >= 0;
 
     /// <summary>Marks the proxy as waiting for a pair search; false when it already is.</summary>
     public bool MarkBuffered(int local)
     {
-        if (_buffered[local]) return false;
-        _buffered[local] = true;
+        if (_slots[local].Buffered) return false;
+        _slots[local].Buffered = true;
         return true;
     }
 
     /// <summary>Takes the proxy off the waiting list; false when it was not on it (or is gone).</summary>
     public bool TakeBuffered(int local)
     {
-        if (!IsLive(local) || !_buffered[local]) return false;
-        _buffered[local] = false;
+        if (!IsLive(local) || !_slots[local].Buffered) return false;
+        _slots[local].Buffered = false;
         return true;
     }
 
@@ -90,7 +87,7 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
         var local = Allocate();
         var r = new AVector2(Settings.AABBExtension, Settings.AABBExtension);
         _fat[local] = new AABB { LowerBound = aabb.LowerBound - r, UpperBound = aabb.UpperBound + r };
-        _place[local] = Count;
+        _slots[local].Place = Count;
         _dense[Count++] = local;
         if (_grid is not null) _grid.Insert(local, ref _fat[local]);
         else if (Count >= crowding.GridAt) BuildGrid();
@@ -100,13 +97,11 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
     public void Remove(int local)
     {
         _grid?.Remove(local);
-        var place = _place[local];
+        var place = _slots[local].Place;
         var last = _dense[--Count];
         _dense[place] = last;
-        _place[last] = place;
-        _place[local] = -1;
-        _buffered[local] = false;
-        _data[local] = default;
+        _slots[last].Place = place;
+        _slots[local] = new Slot { Place = -1 };
         _free[_freeCount++] = local;
         if (_grid is not null && Count < crowding.ScanBelow) _grid = null;
     }
@@ -163,6 +158,14 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
         for (var i = 0; i < Count && !ray.Stopped; i++) ray.Offer(_dense[i], ref _fat[_dense[i]]);
     }
 
+    private struct Slot
+    {
+        public FixtureProxy Data;
+        // The place in the dense list, -1 for a free slot.
+        public int Place;
+        public bool Buffered;
+    }
+
     private int Allocate()
     {
         if (_freeCount > 0) return _free[--_freeCount];
@@ -170,9 +173,7 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
         {
             var size = _fat.Length * 2;
             Array.Resize(ref _fat, size);
-            Array.Resize(ref _data, size);
-            Array.Resize(ref _place, size);
-            Array.Resize(ref _buffered, size);
+            Array.Resize(ref _slots, size);
             Array.Resize(ref _dense, size);
             Array.Resize(ref _free, size);
         }
