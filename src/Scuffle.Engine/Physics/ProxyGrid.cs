@@ -52,11 +52,11 @@ internal sealed class ProxyGrid
 
     public float CellSize { get; }
 
-    /// <summary>The power of two at or above the typical fat box: one that covers more holds more proxies each search must pass over.</summary>
+    /// <summary>The power of two at or above twice the typical fat box: a shot re-fattened ahead of its flight mostly stays in its cells, and a search still passes over few proxies.</summary>
     public static float CellSizeFor(float meanExtent)
     {
         var size = 0.25f;
-        while (size < meanExtent && size < 64f) size *= 2f;
+        while (size < 2f * meanExtent && size < 64f) size *= 2f;
         return size;
     }
 

@@ -181,7 +181,7 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
         return _slotCount++;
     }
 
-    /// <summary>Cells about the mean fat box, so a typical proxy sits in one to four of them.</summary>
+    /// <summary>Cells about twice the mean fat box, so a typical proxy sits in one to four of them and seldom moves to others.</summary>
     private void BuildGrid()
     {
         var sum = 0f;
