@@ -14,8 +14,10 @@ namespace Scuffle.Bench;
 /// Shot throughput: a walled arena with two fighters a side that do nothing but fire automatic
 /// streams of rounds, pellets, piercing rounds and rockets at each other for 120 simulated seconds,
 /// with the real shot, explosion and impact templates. The stand-in shooters keep the load on the
-/// shots themselves (the `bullets` mode puts real fighters on map 1). Prints the peak of live shots and, last, how
-/// many simulated seconds run in one wall second.
+/// shots themselves (the `bullets` mode puts real fighters on map 1). Prints the cost curve (processor
+/// µs per live shot per step from about 190 to about 1,700 shots, its points run in turn), the peak
+/// of live shots and, last, how many simulated seconds run in one wall second. `shots SECONDS VOLLEY`
+/// runs one point of the curve alone, for a profiler.
 /// </summary>
 public static class BulletBench
 {
