@@ -73,13 +73,25 @@ internal sealed class ContactReporter
 
         foreach (var e in _events)
         {
-            Deliver(e.Phase, e.Pair, e.Pair.A, e.Pair.BodyObjectA, e.Pair.B, e.Pair.ForA);
-            Deliver(e.Phase, e.Pair, e.Pair.B, e.Pair.BodyObjectB, e.Pair.A, e.Pair.ForB);
-            if (e.Phase == Phase.Exit) _pool.Push(e.Pair);
+            var pair = e.Pair;
+            var wanted = HookFor(e.Phase, pair.Trigger);
+            Deliver(wanted, pair.A, pair.BodyObjectA, pair.B, pair.ForA);
+            Deliver(wanted, pair.B, pair.BodyObjectB, pair.A, pair.ForB);
+            if (e.Phase == Phase.Exit) _pool.Push(pair);
         }
 
         _events.Clear();
     }
+
+    private static Hook HookFor(Phase phase, bool trigger) => (trigger, phase) switch
+    {
+        (true, Phase.Enter) => Hook.TriggerEnter,
+        (true, Phase.Stay) => Hook.TriggerStay,
+        (true, _) => Hook.TriggerExit,
+        (false, Phase.Enter) => Hook.CollisionEnter,
+        (false, Phase.Stay) => Hook.CollisionStay,
+        _ => Hook.CollisionExit,
+    };
 
     private Pair Rent(Collider2D ca, Collider2D cb, int step)
     {
@@ -137,47 +149,29 @@ internal sealed class ContactReporter
 
     private static Vector2 VelocityOf(Collider2D c) => c.Owner?.Velocity ?? Vector2.Zero;
 
-    private static void Deliver(Phase phase, Pair pair, Collider2D self, GameObject? bodyObject, Collider2D other, Collision2D? collision)
+    private static void Deliver(Hook wanted, Collider2D self, GameObject? bodyObject, Collider2D other, Collision2D? collision)
     {
-        DeliverTo(self.GameObject, phase, pair.Trigger, other, collision);
-        if (bodyObject is not null && bodyObject != self.GameObject) DeliverTo(bodyObject, phase, pair.Trigger, other, collision);
+        DeliverTo(self.GameObject, wanted, other, collision);
+        if (bodyObject is not null && bodyObject != self.GameObject) DeliverTo(bodyObject, wanted, other, collision);
     }
 
-    private static void DeliverTo(GameObject go, Phase phase, bool trigger, Collider2D other, Collision2D? collision)
+    private static void DeliverTo(GameObject go, Hook wanted, Collider2D other, Collision2D? collision)
     {
         if (go.IsDestroyed) return;
-        var wanted = (trigger, phase) switch
-        {
-            (true, Phase.Enter) => Hook.TriggerEnter,
-            (true, Phase.Stay) => Hook.TriggerStay,
-            (true, _) => Hook.TriggerExit,
-            (false, Phase.Enter) => Hook.CollisionEnter,
-            (false, Phase.Stay) => Hook.CollisionStay,
-            _ => Hook.CollisionExit,
-        };
         var behaviours = go.Behaviours;
         var count = behaviours.Count;
         for (var i = 0; i < count && i < behaviours.Count; i++)
         {
             var b = behaviours[i];
             if ((b.Hooks & wanted) == 0 || !b.IsActiveAndEnabled) continue;
-            if (trigger)
+            switch (wanted)
             {
-                switch (phase)
-                {
-                    case Phase.Enter: b.OnTriggerEnter2D(other); break;
-                    case Phase.Stay: b.OnTriggerStay2D(other); break;
-                    default: b.OnTriggerExit2D(other); break;
-                }
-            }
-            else if (collision is not null)
-            {
-                switch (phase)
-                {
-                    case Phase.Enter: b.OnCollisionEnter2D(collision); break;
-                    case Phase.Stay: b.OnCollisionStay2D(collision); break;
-                    default: b.OnCollisionExit2D(collision); break;
-                }
+                case Hook.TriggerEnter: b.OnTriggerEnter2D(other); break;
+                case Hook.TriggerStay: b.OnTriggerStay2D(other); break;
+                case Hook.TriggerExit: b.OnTriggerExit2D(other); break;
+                case Hook.CollisionEnter when collision is not null: b.OnCollisionEnter2D(collision); break;
+                case Hook.CollisionStay when collision is not null: b.OnCollisionStay2D(collision); break;
+                case Hook.CollisionExit when collision is not null: b.OnCollisionExit2D(collision); break;
             }
         }
     }

@@ -28,14 +28,17 @@ public sealed partial class PhysicsWorld
     private readonly ContactReporter _contacts;
     private readonly TriggerContacts _triggers;
     private readonly LayerFilteredBroadPhase _broadPhase = new();
-    private Body? _refilteredBody;
+    // A refilter touched proxies whose new pairs must be found before the next step's contacts.
+    private bool _refiltered;
     private Vector2 _gravity = DefaultGravity;
     private int _nextColliderId = 1;
     // A collider whose owning body may have changed is marked with this as its synced version.
     private const int OwnerUnknown = int.MinValue;
     private bool _ownersDirty;
-    // A body moved by game code whose new pairs the next step must look for before it solves.
-    private Body? _pairsPending;
+    // Game code moved a body: the next step must look for its new pairs before it solves.
+    private bool _pairsPending;
+    // A body without fixtures, only ever set where it is, to make Aether look for new pairs.
+    private readonly Body _pairSearch;
     // What the last sync saw: the runtime's transform change count, and whether a shape changed since.
     private int _syncedChanges = -1;
     private int _syncedParentChanges = -1;
@@ -52,6 +55,7 @@ public sealed partial class PhysicsWorld
         _world.ContactManager.ContactFilter = AllowContact;
         _contacts = new ContactReporter();
         _triggers = new TriggerContacts(_world, _broadPhase, _bodies);
+        _pairSearch = _world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         InitQueries();
     }
 
@@ -131,8 +135,7 @@ public sealed partial class PhysicsWorld
         foreach (var b in go.Behaviours)
         {
             if (b is not Collider2D { InSimulation: true } c) continue;
-            ApplyFilter(c);
-            Refilter(c);
+            Refilter(c, flagged: ApplyFilter(c));
         }
     }
 
@@ -146,38 +149,50 @@ public sealed partial class PhysicsWorld
 
     private void RefilterAll()
     {
-        foreach (var c in _colliders) ApplyFilter(c);
-        foreach (var c in _colliders) Refilter(c);
+        foreach (var c in _colliders) Refilter(c, flagged: ApplyFilter(c));
     }
 
-    private void ApplyFilter(Collider2D c)
+    /// <summary>
+    /// Gives the collider's fixtures its layer's filter; true where that changed one, which
+    /// flagged the fixture's contacts for filtering and touched its proxies as a refilter does.
+    /// </summary>
+    private bool ApplyFilter(Collider2D c)
     {
         var layer = c.GameObject.Layer;
         var category = (Category)(1 << layer);
         var collidesWith = (Category)LayerMatrix.MaskFor(layer);
+        var changed = false;
         foreach (var f in c.Fixtures)
         {
+            changed |= f.CollisionCategories != category || f.CollidesWith != collidesWith;
             f.CollisionCategories = category;
             f.CollidesWith = collidesWith;
             _broadPhase.Rehome(f);
         }
+
+        return changed;
     }
 
     /// <summary>
     /// Makes Aether re-run its filters on the collider's existing contacts, and look again for pairs
     /// with what it already overlaps: a pair that did not touch was never made, and nothing else
-    /// would bring it back while neither side moves.
+    /// would bring it back while neither side moves. Where a new filter was just given
+    /// (<paramref name="flagged"/>), Aether has done both already.
     /// </summary>
-    private void Refilter(Collider2D c, bool lookForPairs = true)
+    private void Refilter(Collider2D c, bool lookForPairs = true, bool flagged = false)
     {
         foreach (var f in c.Fixtures)
         {
-            // The group setter is Aether's only public way to flag a fixture's contacts for filtering.
-            f.CollisionGroup = 1;
-            f.CollisionGroup = 0;
+            if (!flagged)
+            {
+                // The group setter is Aether's only public way to flag a fixture's contacts for
+                // filtering; it touches the fixture's proxies too, so their pairs are looked for.
+                f.CollisionGroup = 1;
+                f.CollisionGroup = 0;
+            }
+
             if (!lookForPairs) continue;
-            for (var i = 0; i < f.ProxyCount; i++) _broadPhase.TouchProxy(f.Proxies[i].ProxyId);
-            _refilteredBody ??= f.Body;
+            _refiltered = true;
             // A sleeping body's contacts are not updated, so a pair found now would wait for a nudge.
             if (f.Body is { BodyType: not BodyType.Static } body) body.Awake = true;
         }
@@ -210,12 +225,13 @@ public sealed partial class PhysicsWorld
         _bodies.Add(rb);
         rb.ApplyMass();
         // Only colliders at or below the new body can change hands: the rest keep their owner
-        // unlooked-at (a shot appearing must not make the next ray re-examine every collider,
-        // nor look through them all to find its own).
-        MarkOwnersBelow(rb.Transform);
+        // unlooked-at (a shot appearing must not make the next ray re-examine every collider),
+        // and they are found by walking the body's own subtree, not every collider in the world:
+        // a shot appearing must not cost more the more shots are flying.
+        MarkOwnersUnknownUnder(rb.Transform);
     }
 
-    private void MarkOwnersBelow(Transform t)
+    private void MarkOwnersUnknownUnder(Transform t)
     {
         var behaviours = t.GameObject.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
@@ -223,7 +239,8 @@ public sealed partial class PhysicsWorld
             if (behaviours[i] is Collider2D { InSimulation: true } c) MarkOwnerUnknown(c);
         }
 
-        for (var i = 0; i < t.ChildCount; i++) MarkOwnersBelow(t.GetChild(i));
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) MarkOwnersUnknownUnder(children[i]);
     }
 
     /// <summary>
@@ -335,24 +352,14 @@ public sealed partial class PhysicsWorld
     internal void SyncToSimulation(bool findPairs = false, int layers = AllLayers)
     {
         WriteMovesToSimulation(layers);
-        if (!findPairs || _pairsPending is not { } moved) return;
-        _pairsPending = null;
+        if (!findPairs || !_pairsPending) return;
+        _pairsPending = false;
         // Aether only looks for new pairs of teleported bodies inside its next solve; one public
         // SetTransform makes it look now, so a moved collider touches things in this very step.
-        // It looks for every moved proxy's pairs, so any body in the world will do when the
-        // moved one has since left it; a static one is not disturbed by being set where it is.
-        if (moved.World is null) moved = AnyStaticBody();
-        moved?.SetTransform(moved.Position, moved.Rotation);
-    }
-
-    private Body? AnyStaticBody()
-    {
-        foreach (var c in _colliders)
-        {
-            if (c.StaticBody is { World: not null } body) return body;
-        }
-
-        return null;
+        // It looks for every moved proxy's pairs, whichever body it is called on: called on an
+        // empty static body it does only that, where the moved body would have its fixtures
+        // synchronised a second time for nothing.
+        _pairSearch.SetTransform(_pairSearch.Position, _pairSearch.Rotation);
     }
 
     /// <summary>
@@ -362,11 +369,10 @@ public sealed partial class PhysicsWorld
     private void WriteMovesToSimulation(int layers)
     {
         var changes = Runtime.TransformChanges;
-        var settled = !_shapesDirty && !_ownersDirty && _refilteredBody is null;
+        var settled = !_shapesDirty && !_ownersDirty && !_refiltered;
         if (settled && (changes == _syncedChanges || (changes == _partlySyncedChanges && (layers & ~_partlySyncedLayers) == 0))) return;
-        // A refilter touched proxies whose new pairs must be found before this step's contacts.
-        var teleported = _refilteredBody is { World: not null } ? _refilteredBody : null;
-        _refilteredBody = null;
+        var moved = _refiltered;
+        _refiltered = false;
         foreach (var rb in _bodies)
         {
             var version = rb.Transform.Version;
@@ -379,7 +385,7 @@ public sealed partial class PhysicsWorld
             if (rb.Body.BodyType != BodyType.Static) rb.Body.Awake = true;
             rb.WrittenPosition = position;
             rb.WrittenAngle = angle;
-            teleported = rb.Body;
+            moved = true;
         }
 
         // Besides the colliders marked when a body came or went, a collider changes body only
@@ -420,7 +426,7 @@ public sealed partial class PhysicsWorld
                 if (body.Position != p || body.Rotation != angle)
                 {
                     body.SetTransformIgnoreContacts(ref p, angle);
-                    teleported = body;
+                    moved = true;
                 }
             }
 
@@ -435,7 +441,7 @@ public sealed partial class PhysicsWorld
             if (!Refit(c, frame)) Rebuild(c);
         }
 
-        if (teleported is not null) _pairsPending = teleported;
+        _pairsPending |= moved;
         _ownersDirty = ownersLeft;
         _shapesDirty = shapesLeft;
         if (skipped) (_partlySyncedChanges, _partlySyncedLayers) = (changes, layers);

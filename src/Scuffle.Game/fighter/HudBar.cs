@@ -5,19 +5,26 @@ namespace Scuffle.Game.fighter;
 
 /// <summary>
 /// A bar of the HUD or of the overhead canvas: a Slider takes the maximum and the value; a bare
-/// Image shows the filled fraction. Either way a missing bar is skipped.
+/// Image shows the filled fraction. Either way a missing bar is skipped. A fighter keeps one of
+/// these for each bar it fills every frame, so the bar's Slider or Image is looked up once.
 /// </summary>
-public static class HudBar
+public struct HudBar
 {
-    public static void Show(GameObject? bar, float max, float value)
+    private BehaviourRef<Slider> _slider;
+    private BehaviourRef<Image> _image;
+
+    /// <summary>Fills a bar shown once in a while, looking its parts up each time.</summary>
+    public static void Show(GameObject? bar, float max, float value) => default(HudBar).Fill(bar, max, value);
+
+    public void Fill(GameObject? bar, float max, float value)
     {
         if (!bar.Alive()) return;
-        if (bar!.GetBehaviour<Slider>() is { } slider)
+        if (_slider.Of(bar) is { } slider)
         {
             slider.MaxValue = max;
             slider.Value = value;
         }
-        else if (bar.GetBehaviour<Image>() is { } image)
+        else if (_image.Of(bar) is { } image)
         {
             image.FillAmount = max > 0f ? value / max : 0f;
         }

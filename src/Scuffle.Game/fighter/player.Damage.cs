@@ -26,5 +26,5 @@ public sealed partial class player
         Clone(hitSound, at, Quaternion.Identity, Transform);
     }
 
-    protected override void ShowLostHealth(float lostHealth) => HudBar.Show(backBloodBar2, maxHP, lostHealth);
+    protected override void ShowLostHealth(float lostHealth) => _lostView.Fill(backBloodBar2, maxHP, lostHealth);
 }

@@ -55,24 +55,26 @@ public sealed partial class player
 
     private bool BuffMissing => buff1 is null || buff2 is null || buff3 is null || buff4 is null || buff5 is null;
 
+    private HudBar _ultView, _bloodView, _bloodView2, _shieldView, _shieldView2, _armorView, _armorView2, _speedView, _defenceView, _attackView, _lostView;
+
     private void UpdateHudBars()
     {
-        HudBar.Show(ultBar, ultLimit, integration);
-        HudBar.Show(bloodBar, maxHP, HP);
-        HudBar.Show(bloodBar2, maxHP, HP);
-        HudBar.Show(shieldBar, maxHP, shield);
-        HudBar.Show(shieldBar2, maxHP, shield);
-        HudBar.Show(armorBar, maxHP, armor);
-        HudBar.Show(armorBar2, maxHP, armor);
-        HudBar.Show(speedBar, 100f, speedPoint);
-        HudBar.Show(defenderBar, 1f, defense);
-        HudBar.Show(attackBar, 100f, attackPoint - StatRules.AttackOffset);
+        _ultView.Fill(ultBar, ultLimit, integration);
+        _bloodView.Fill(bloodBar, maxHP, HP);
+        _bloodView2.Fill(bloodBar2, maxHP, HP);
+        _shieldView.Fill(shieldBar, maxHP, shield);
+        _shieldView2.Fill(shieldBar2, maxHP, shield);
+        _armorView.Fill(armorBar, maxHP, armor);
+        _armorView2.Fill(armorBar2, maxHP, armor);
+        _speedView.Fill(speedBar, 100f, speedPoint);
+        _defenceView.Fill(defenderBar, 1f, defense);
+        _attackView.Fill(attackBar, 100f, attackPoint - StatRules.AttackOffset);
     }
 
     /// <summary>Frame step: the ultimate bar, and the wardrobe found again if it was missing.</summary>
     private void UltimateBarAndWardrobe()
     {
-        HudBar.Show(ultBar, ultLimit, integration);
+        _ultView.Fill(ultBar, ultLimit, integration);
         if (!wear.Alive()) wear = Find(wearController.ObjectName);
     }
 }

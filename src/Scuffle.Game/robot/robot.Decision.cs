@@ -58,9 +58,19 @@ public sealed partial class robot
     {
         if (EnemyTag is not { } enemy) return null;
         FindAllWithTag(enemy, _living);
-        _living.RemoveAll(e => !IsLivingFighter(e));
+        // The cards are kept by place in the tagged list, which stays the same from frame to frame.
+        if (_enemyCards.Length < _living.Count) Array.Resize(ref _enemyCards, _living.Count);
+        var kept = 0;
+        for (var i = 0; i < _living.Count; i++)
+        {
+            if (_enemyCards[i].Of(_living[i]) is { alive: true }) _living[kept++] = _living[i];
+        }
+
+        _living.RemoveRange(kept, _living.Count - kept);
         return _living;
     }
+
+    private BehaviourRef<getRespawn>[] _enemyCards = [];
 
     /// <summary>Orders the enemies by score, the earlier listed first on equal scores.</summary>
     private void RankByScore(List<GameObject> living)
@@ -77,8 +87,6 @@ public sealed partial class robot
             _ranked.Insert(at, (score, i));
         }
     }
-
-    private static bool IsLivingFighter(GameObject o) => o.GetBehaviour<getRespawn>() is { alive: true };
 
     /// <summary>A straight look at the enemy's centre that the map does not block and that meets its solid body first.</summary>
     private bool CanSee(GameObject enemy, string enemyTag)
@@ -251,7 +259,7 @@ public sealed partial class robot
     private void DefenceDropToTarget()
     {
         if (globalController.Instance?.mode != getRespawn.DefendMode || !closeFight || !HasTarget) return;
-        downPE = FloorOf(target) == 1 && target!.Transform.Position.Y < Transform.Position.Y;
+        downPE = TargetFloor == 1 && target!.Transform.Position.Y < Transform.Position.Y;
     }
 
     /// <summary>The skill goes out whenever the driver's cooldown allows and the target is clear in sight.</summary>
@@ -264,7 +272,7 @@ public sealed partial class robot
     {
         if (!HasTarget || !Acting) return;
         var d = target!.Transform.Position - Transform.Position;
-        if (MyFloor == 3 && FloorOf(target) == 2 && MathF.Abs(d.X) >= 5f) walk((int)face);
+        if (MyFloor == 3 && TargetFloor == 2 && MathF.Abs(d.X) >= 5f) walk((int)face);
         var distance = new Vector2(d.X, d.Y).Length();
         if (distance > shootRange || moveTarget.Alive()) lostSight = true;
         else lostSight = false;
@@ -281,7 +289,7 @@ public sealed partial class robot
     {
         Send(weapon, MessageNames.aimTarget, target);
         var dx = MathF.Abs(target!.Transform.Position.X - Transform.Position.X);
-        var theirs = WeaponOf(target);
+        var theirs = TargetWeapon;
         if (dx <= 25f && theirs is 10 or 12)
         {
             if (weaponChoice is not (10 or 12)) Charge();
@@ -297,8 +305,10 @@ public sealed partial class robot
         var dir = to - from;
         if (dir.LengthSquared() < 1e-6f) return;
         var length = isUlt && ultChoice == 6 ? 10f : shootRange;
-        // Only the target's body or a "zaw" obstacle decides the shot, whichever comes first.
-        _lineOfFire ??= c => !IsMine(c.GameObject) && (IsTargetBody(c) || c.GameObject.Tag == "zaw");
+        // Only the target's body or a "zaw" obstacle decides the shot, whichever comes first. The
+        // filter is asked of everything the ray's box touches: the cheap tests go first, and the
+        // walk up the robot's own tree only for the few colliders that pass them.
+        _lineOfFire ??= c => (c.GameObject.Tag == "zaw" || IsTargetBody(c)) && !IsMine(c.GameObject);
         var hit = Physics.Raycast(from, Vector2.Normalize(dir), length, PhysicsWorld.AllLayers, _lineOfFire);
         if (!hit || !IsTargetBody(hit.Collider!) || Decided || isDizzy) return;
         isHolding = true;
@@ -315,14 +325,10 @@ public sealed partial class robot
         walk((int)face);
     }
 
-    /// <summary>The weapon number of a fighter, local or robot; none for anything else.</summary>
-    private static int? WeaponOf(GameObject? fighter)
-    {
-        if (!fighter.Alive()) return null;
-        if (fighter!.GetBehaviour<player>() is { } p) return p.weaponChoice;
-        if (fighter.GetBehaviour<robot>() is { } r) return r.weaponChoice;
-        return null;
-    }
+    /// <summary>The weapon number of the target when it is a fighter, local or robot; none for anything else.</summary>
+    private int? TargetWeapon => target.Alive() && _targetFighter.Of(target) is { } f ? f.weaponChoice : null;
+
+    private BehaviourRef<Fighter> _targetFighter;
 
     /// <summary>Melee is allowed except while the giant blade is out with fewer than two charges left.</summary>
     private bool MeleeAllowed => !(isUlt && ultChoice == 6 && GiantBladeCharges < 2);
@@ -350,7 +356,7 @@ public sealed partial class robot
             if (dx < 5f)
             {
                 ufm(4);
-                if (WeaponOf(target) is { } theirs)
+                if (TargetWeapon is { } theirs)
                 {
                     if (weaponChoice is 8 or 10)
                     {
@@ -460,7 +466,7 @@ public sealed partial class robot
                 walk((int)-face);
             }
         }
-        else if (WeaponOf(target) is { } theirs && !(theirs == 10 && weaponChoice != 12))
+        else if (TargetWeapon is { } theirs && !(theirs == 10 && weaponChoice != 12))
         {
             ufm(2);
             walk((int)-face);

@@ -8,6 +8,8 @@ public sealed partial class robot
 {
     public GameObject? attackBar, speedBar, defenderBar, bloodBar, shieldBar, armorBar, ultBar;
 
+    private HudBar _attackView, _speedView, _defenceView, _bloodView, _shieldView, _armorView, _ultView;
+
     private void FindBars()
     {
         attackBar = overhead?.Find("Canvas/攻击条");
@@ -23,12 +25,12 @@ public sealed partial class robot
     /// <summary>Step: every overhead bar from the robot's own numbers.</summary>
     private void UpdateBars()
     {
-        HudBar.Show(speedBar, 100f, speedPoint);
-        HudBar.Show(defenderBar, 1f, defense);
-        HudBar.Show(attackBar, 100f, attackPoint - StatRules.AttackOffset);
-        HudBar.Show(bloodBar, maxHP, HP);
-        HudBar.Show(shieldBar, maxHP, shield);
-        HudBar.Show(armorBar, maxHP, armor);
-        HudBar.Show(ultBar, ultLimit, integration);
+        _speedView.Fill(speedBar, 100f, speedPoint);
+        _defenceView.Fill(defenderBar, 1f, defense);
+        _attackView.Fill(attackBar, 100f, attackPoint - StatRules.AttackOffset);
+        _bloodView.Fill(bloodBar, maxHP, HP);
+        _shieldView.Fill(shieldBar, maxHP, shield);
+        _armorView.Fill(armorBar, maxHP, armor);
+        _ultView.Fill(ultBar, ultLimit, integration);
     }
 }

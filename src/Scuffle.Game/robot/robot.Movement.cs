@@ -311,7 +311,10 @@ public sealed partial class robot
 
     // ---------------------------------------------------------------- between floors
 
-    private static int FloorOf(GameObject? fighter) => fighter.Alive() && fighter!.GetBehaviour<getRespawn>() is { } card ? card.floor : 0;
+    /// <summary>The floor the target's status card gives; 0 for a target without one (a way-up point).</summary>
+    private int TargetFloor => target.Alive() && _targetCard.Of(target) is { } card ? card.floor : 0;
+
+    private BehaviourRef<getRespawn> _targetCard;
 
     private int MyFloor => Card?.floor ?? 1;
 
@@ -328,7 +331,7 @@ public sealed partial class robot
             if (target == moveTarget && me == 1 && MathF.Abs(feetx - moveTarget!.Transform.Position.X) <= 10f) jumpTime = gtt;
             if (target.Alive() && target != moveTarget)
             {
-                var tf = FloorOf(target);
+                var tf = TargetFloor;
                 if ((me == 1 && tf != 2) || (me == 2 && tf == 2))
                 {
                     moveTarget = null;
@@ -338,25 +341,25 @@ public sealed partial class robot
 
             if (target.Alive() && target != moveTarget)
             {
-                var tf = FloorOf(target);
+                var tf = TargetFloor;
                 if ((me == 1 && tf == 2) || (me == 2 && tf == 1)) target = moveTarget;
             }
         }
         else if (target.Alive() && me == 1)
         {
-            var tf = FloorOf(target);
+            var tf = TargetFloor;
             if (tf == 2 || (tf == 3 && closeFight)) ChooseWay(up: true);
         }
 
         if (!moveTarget.Alive() || target == moveTarget)
         {
-            if (me == 2 && target.Alive() && target != moveTarget && FloorOf(target) != 2) ChooseWay(up: false);
+            if (me == 2 && target.Alive() && target != moveTarget && TargetFloor != 2) ChooseWay(up: false);
         }
 
         if (me == 3)
         {
             target = FindTarget();
-            switch (FloorOf(target))
+            switch (TargetFloor)
             {
                 case 2:
                     moveTarget = null;
@@ -372,8 +375,8 @@ public sealed partial class robot
             }
         }
 
-        if (target.Alive() && target != moveTarget && FloorOf(target) == 2) downPE = false;
-        if (target.Alive() && me == 1 && feety <= target!.Transform.Position.Y && (FloorOf(target) != 1 || target == moveTarget))
+        if (target.Alive() && target != moveTarget && TargetFloor == 2) downPE = false;
+        if (target.Alive() && me == 1 && feety <= target!.Transform.Position.Y && (TargetFloor != 1 || target == moveTarget))
         {
             Push(new Vector2(0f, 100f));
         }
@@ -402,7 +405,6 @@ public sealed partial class robot
     // ---------------------------------------------------------------- probes
 
     private readonly List<RaycastHit2D> _ahead = new();
-    private Predicate<Collider2D>? _notMine;
 
     /// <summary>Two short rays ahead: cover at body height, cover or a drop edge at foot height.</summary>
     private void Probes()
@@ -412,6 +414,7 @@ public sealed partial class robot
             foreach (var hit in Ahead(ray1!))
             {
                 var o = hit.GameObject!;
+                if (IsMine(o)) continue;
                 zaw = o.Tag == "zaw";
                 edge = o.Tag == "house" && o.Name == TeamRules.Blue && GameObject.Tag == TeamRules.Red && HP < 0.5f * maxHP;
             }
@@ -421,6 +424,7 @@ public sealed partial class robot
         foreach (var hit in Ahead(ray2!))
         {
             var o = hit.GameObject!;
+            if (IsMine(o)) continue;
             zawB = o.Tag == "zaw";
             if (o.Tag == "edge")
             {
@@ -434,15 +438,22 @@ public sealed partial class robot
         }
     }
 
-    /// <summary>What a probe ray meets, nearest first, leaving out the robot's own parts (into a list kept for it).</summary>
+    /// <summary>
+    /// What a probe ray meets, nearest first (into a list kept for it), leaving out the parts on
+    /// the robot's own body before their shapes are tested; own parts with a body of their own
+    /// stay in, and the probes step over those themselves. Either way the robot's parts are out
+    /// and the rest keep their order.
+    /// </summary>
     private List<RaycastHit2D> Ahead(GameObject probe)
     {
         var from = probe.Transform.Position;
         var forward = new Vector2(face, 0f);
-        _notMine ??= c => !IsMine(c.GameObject);
-        Physics.RaycastAll(new Vector2(from.X, from.Y), forward, _ahead, coverage, PhysicsWorld.AllLayers, _notMine);
+        _offMyBody ??= c => _rb is null || c.AttachedRigidbody != _rb;
+        Physics.RaycastAll(new Vector2(from.X, from.Y), forward, _ahead, coverage, PhysicsWorld.AllLayers, _offMyBody);
         return _ahead;
     }
+
+    private Predicate<Collider2D>? _offMyBody;
 
     private bool IsMine(GameObject o) => o == GameObject || o.Transform.IsChildOf(Transform);
 }

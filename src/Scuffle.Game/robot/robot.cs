@@ -63,7 +63,9 @@ public sealed partial class robot : Fighter
         ammo = -1f;
     }
 
-    private IRobotWeapon? Driver => weapon.Alive() ? weapon!.GetBehaviour<IRobotWeapon>() : null;
+    private IRobotWeapon? Driver => weapon.Alive() ? _driver.Of(weapon) : null;
+
+    private BehaviourRef<IRobotWeapon> _driver;
 
     /// <summary>Able to decide and move: alive, not dizzy, and the match still on.</summary>
     private bool Acting => alive && !isDizzy && !Decided;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.core;
+using Scuffle.Game.fighter;
 using Scuffle.Game.weapons;
 
 namespace Scuffle.Game.robot;
@@ -42,12 +43,15 @@ public sealed partial class robotWeapon : WeaponDriver, IRobotWeapon
     /// <summary>Puts the robot's driver on a fighter's weapon node and returns it; equipping twice changes nothing.</summary>
     public static robotWeapon Equip(GameObject fighter) => Equip<robotWeapon>(fighter);
 
+    private BehaviourRef<IWeaponOwner> _owner;
+    private BehaviourRef<getRespawn> _card;
+
     protected override void Update()
     {
         lengque = lqo * (1f - lqd);
         if (BaseCooldown(Choice, LastSkill) is { } cooldown) lqo = cooldown;
 
-        if (WeaponRules.OwnerOf(player) is { } owner)
+        if (WeaponRules.OwnerOf(player, ref _owner) is { } owner)
         {
             dispersionRate = owner.DispersionRate;
             attackSpeed = owner.AttackSpeed;
@@ -64,7 +68,7 @@ public sealed partial class robotWeapon : WeaponDriver, IRobotWeapon
     protected override void FixedUpdate()
     {
         // The robot publishes whether it lives on its status card every step.
-        if (player.Alive() && player!.GetBehaviour<getRespawn>() is { } card) alive = card.alive;
+        if (player.Alive() && _card.Of(player) is { } card) alive = card.alive;
         if (wea.Alive()) Send(wea, MessageNames.getPlayer, player);
     }
 

@@ -69,9 +69,11 @@ public sealed class BladeController : Behaviour
         }
     }
 
+    private BehaviourRef<IWeaponOwner> _owner;
+
     protected override void Update()
     {
-        var owner = WeaponRules.OwnerOf(player);
+        var owner = WeaponRules.OwnerOf(player, ref _owner);
         if (owner is not null)
         {
             hurt = (float)WeaponRules.ByAttackPoint(_smiteBase, owner.AttackPoint);

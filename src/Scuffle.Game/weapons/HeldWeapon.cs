@@ -1,6 +1,7 @@
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.core;
+using Scuffle.Game.fighter;
 
 namespace Scuffle.Game.weapons;
 
@@ -24,9 +25,11 @@ public abstract class HeldWeapon : Behaviour
 
     protected override void Awake() => anim ??= GetBehaviourInChildren<Animator>(includeInactive: true);
 
+    private BehaviourRef<IWeaponOwner> _owner;
+
     protected override void Update()
     {
-        if (WeaponRules.OwnerOf(player) is { } owner)
+        if (WeaponRules.OwnerOf(player, ref _owner) is { } owner)
         {
             dispersionRate = owner.DispersionRate;
             attackSpeed = owner.AttackSpeed;

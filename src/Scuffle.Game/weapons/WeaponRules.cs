@@ -94,6 +94,9 @@ public static class WeaponRules
     /// <summary>The fighter behind an owner object, as weapons read it; none for no owner or a fighter kind without the seam.</summary>
     public static IWeaponOwner? OwnerOf(GameObject? player) => player.Alive() ? player!.GetBehaviour<IWeaponOwner>() : null;
 
+    /// <summary>As <see cref="OwnerOf(GameObject?)"/> for a caller that asks every frame: the lookup is kept in <paramref name="kept"/>.</summary>
+    public static IWeaponOwner? OwnerOf(GameObject? player, ref BehaviourRef<IWeaponOwner> kept) => player.Alive() ? kept.Of(player) : null;
+
     /// <summary>Points the object's right axis along <paramref name="direction"/> in the plane (a turn about z).</summary>
     public static void PointRight(Transform t, Vector2 direction)
     {

@@ -86,6 +86,32 @@ public class CompoundColliderTests
     }
 
     [Fact]
+    public void A_body_added_above_a_nested_body_takes_only_the_colliders_between_them()
+    {
+        using var host = Host();
+        var fighter = new GameObject("fighter");
+        var torso = Box("torso", 0.4f, 0.4f);
+        torso.Transform.SetParent(fighter.Transform, worldPositionStays: false);
+        var swing = new GameObject("swing").At(1f, 0f);
+        swing.Transform.SetParent(fighter.Transform, worldPositionStays: false);
+        var blade = Box("blade", 0.3f, 0.3f);
+        blade.Transform.SetParent(swing.Transform, worldPositionStays: false);
+        var swingBody = swing.Body(RigidbodyType2D.Kinematic);
+        host.Spawn(fighter).At(2f, 0f);
+        host.Spawn(Box("elsewhere", 0.4f, 0.4f)).At(-2f, 0f);
+        host.Step();
+
+        var fighterBody = fighter.Body(gravityScale: 0f);
+        host.Step();
+
+        Assert.Same(fighterBody, torso.GetBehaviour<BoxCollider2D>()!.AttachedRigidbody);
+        Assert.Same(swingBody, blade.GetBehaviour<BoxCollider2D>()!.AttachedRigidbody);
+        var physics = host.Runtime.Physics;
+        Assert.Null(physics.OverlapCircle(new Vector2(-2f, 0f), 0.05f)!.AttachedRigidbody);
+        Assert.Same(swingBody, physics.Raycast(new Vector2(3f, 2f), -Vector2.UnitY).Rigidbody);
+    }
+
+    [Fact]
     public void A_turn_mirrors_the_compound_shape()
     {
         using var host = Host();

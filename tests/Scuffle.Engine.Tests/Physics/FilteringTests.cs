@@ -150,4 +150,44 @@ public class FilteringTests
         host.Step();
         Assert.Equal(new[] { "TriggerEnter:ball" }, zone.Entries);
     }
+
+    /// <summary>
+    /// A sword switched between layers while its fighter runs and falls: the switch refilters
+    /// the sword's contacts and nothing else, so the fighter's path is bit for bit the path of a
+    /// fighter whose sword stays put.
+    /// </summary>
+    [Fact]
+    public void Switching_a_childs_layer_leaves_its_bodys_motion_untouched()
+    {
+        Assert.Equal(Run(switchLayers: false), Run(switchLayers: true));
+
+        static string Run(bool switchLayers)
+        {
+            using var host = Host();
+            host.Spawn(Box("floor", 40, 1)).At(0, -0.5f);
+            var fighter = new GameObject("fighter").At(-6f, 3f);
+            fighter.AddBehaviour<BoxCollider2D>(c =>
+            {
+                c.Size = new Vector2(0.5f, 1.6f);
+                c.Offset = new Vector2(0.13f, 0.81f);
+            });
+            var sword = Box("sword", 0.9f, 0.1f, trigger: true).OnLayer(8).At(0.45f, 1.1f);
+            sword.Transform.SetParent(fighter.Transform, worldPositionStays: false);
+            var rb = fighter.Body();
+            rb.FreezeRotation = true;
+            rb.Velocity = new Vector2(3.3f, 1.7f);
+            host.Spawn(fighter);
+
+            var path = new List<string>();
+            for (var step = 0; step < 120; step++)
+            {
+                if (switchLayers) sword.Layer = step % 2 == 0 ? 9 : 8;
+                host.Step();
+                var p = fighter.Transform.Position;
+                path.Add($"{BitConverter.SingleToInt32Bits(p.X)},{BitConverter.SingleToInt32Bits(p.Y)}");
+            }
+
+            return string.Join(" ", path);
+        }
+    }
 }

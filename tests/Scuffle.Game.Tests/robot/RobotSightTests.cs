@@ -37,6 +37,14 @@ public class RobotSightTests
         {
             if (between is not null) Block(b, "between", 14f, 0.5f, between == "" ? null : between);
         });
+        var (red, blue, fired) = Duel(scene);
+        Assert.Equal(blue.GameObject, red.target);
+        Assert.Equal(fires, fired);
+    }
+
+    /// <summary>Red at x 18 facing blue at x 10 on the ground floor, for up to 3 s or until red shoots or strikes.</summary>
+    private static (RobotFighter Red, RobotFighter Blue, bool Fired) Duel(RobotScene scene)
+    {
         var red = scene.Seat(TeamRules.Seat.R1);
         var blue = scene.Seat(TeamRules.Seat.B1);
         scene.In(() =>
@@ -46,9 +54,7 @@ public class RobotSightTests
             return 0;
         });
         var weapon = red.weapon!.GetBehaviour<StandInRobotWeapon>()!;
-        var fired = scene.Until(() => weapon.Count("shoot") + weapon.Count("hit") > 0, seconds: 3f);
-        Assert.Equal(blue.GameObject, red.target);
-        Assert.Equal(fires, fired);
+        return (red, blue, scene.Until(() => weapon.Count("shoot") + weapon.Count("hit") > 0, seconds: 3f));
     }
 
     public static TheoryData<string, string?, string?, bool> Probes => new()
@@ -80,6 +86,69 @@ public class RobotSightTests
         var probeX = scene.In(() => red.ray1!.Transform.Position.X);
         Assert.Equal(-1f, red.face);
         Assert.InRange(probeX, 19.3f, 20.6f);
+        Assert.Equal(zaw, red.zaw);
+    }
+
+    /// <summary>
+    /// A tall part of the robot's own, 1.6 units ahead of it while it faces left; a trigger, so it
+    /// changes nothing of how the robot stands and walks (rays meet triggers).
+    /// </summary>
+    private static void OwnPart(RobotFighter r, string tag)
+    {
+        var own = new GameObject("own part") { Tag = tag == "" ? "Untagged" : tag };
+        own.Transform.SetParent(r.Transform, worldPositionStays: false);
+        own.Transform.LocalPosition = new Vector3(-1.6f, 3f, 0f);
+        own.AddBehaviour<BoxCollider2D>(c =>
+        {
+            c.Size = new Vector2(0.3f, 6f);
+            c.IsTrigger = true;
+        });
+    }
+
+    [Fact]
+    public void A_robots_own_cover_does_not_block_its_line_of_fire()
+    {
+        using var scene = new RobotScene(g => RobotScene.Seats(g, b1: Robot, r1: Robot), tune: r =>
+        {
+            if (r.GameObject.Tag == TeamRules.Red) OwnPart(r, "zaw");
+        });
+        var (red, blue, fired) = Duel(scene);
+        Assert.True(fired);
+        Assert.Equal(blue.GameObject, red.target);
+        // It fired with its own cover standing between it and its target, not once past it.
+        var (own, blueX) = scene.In(() => (red.GameObject.Find("own part")!.Transform.Position.X, blue.Transform.Position.X));
+        Assert.InRange(own, blueX + 1f, red.Transform.Position.X);
+    }
+
+    public static TheoryData<string, string?, string?, bool> OwnParts => new()
+    {
+        // the block a unit ahead of the body probe (none, plain or cover), the robot's own part
+        // just behind it (plain or cover), and zaw after
+        { "its own cover alone", null, "zaw", false },
+        { "its own cover behind a plain block", "", "zaw", false },
+        { "cover with its own plain part behind it", "zaw", "", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(OwnParts))]
+    public void The_body_probe_steps_over_the_robots_own_parts(string _, string? block, string ownTag, bool zaw)
+    {
+        using var scene = new RobotScene(g => RobotScene.Seats(g, r1: Robot),
+            tune: r => OwnPart(r, ownTag),
+            extra: (b, _) =>
+            {
+                if (block is not null) Block(b, "first", 19f, 0.3f, block == "" ? null : block);
+            });
+        var red = scene.Seat(TeamRules.Seat.R1);
+        scene.In(() =>
+        {
+            red.Transform.Position = new Vector3(20f, 0.05f, 0f);
+            return 0;
+        });
+        scene.Host.Step(2);
+        var ownX = scene.In(() => red.GameObject.Find("own part")!.Transform.Position.X);
+        Assert.Equal(-1f, red.face);
+        Assert.Equal(18.4f, ownX, 1);
         Assert.Equal(zaw, red.zaw);
     }
 

@@ -11,7 +11,9 @@ public abstract partial class Fighter : IAbilityFighter
     /// <summary>Seconds the running ultimate has run.</summary>
     public float u;
 
-    protected FighterAbilities? Abilities => GetBehaviour<FighterAbilities>();
+    protected FighterAbilities? Abilities => _abilities.Of(GameObject);
+
+    private BehaviourRef<FighterAbilities> _abilities;
 
     protected abstract bool IsHuman { get; }
     protected abstract bool Serving { get; }

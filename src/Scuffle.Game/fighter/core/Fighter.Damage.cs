@@ -162,8 +162,10 @@ public abstract partial class Fighter
 
     private void ShowFace(string sprite)
     {
-        if (FACE.Alive() && FACE!.GetBehaviour<SpriteRenderer>() is { } face && face.Sprite != sprite) face.Sprite = sprite;
+        if (FACE.Alive() && _face.Of(FACE) is { } face && face.Sprite != sprite) face.Sprite = sprite;
     }
+
+    private BehaviourRef<SpriteRenderer> _face;
 
     /// <summary>Step: the flinch wears off, and the hits gathered over a moment become one number.</summary>
     protected void HurtTimers()

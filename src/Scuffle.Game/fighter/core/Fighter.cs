@@ -116,13 +116,16 @@ public abstract partial class Fighter : FighterBody, IFighterAttacker
     protected string? EnemyTag => TeamRules.EnemyOf(GameObject.Tag);
 
     /// <summary>The fighter's status card, which the scoreboard and the other fighters read.</summary>
-    protected getRespawn? Card => GameObject.GetBehaviour<getRespawn>();
+    protected getRespawn? Card => _card.Of(GameObject);
+
+    private BehaviourRef<getRespawn> _card;
+    private BehaviourRef<countBoard> _board;
 
     /// <summary>Frame: the match is decided once the score board stops it (or, for a kind that counts it, the defence run is lost).</summary>
     protected void CheckMatchDecided()
     {
         if (Decided) return;
-        var decided = count.Alive() ? count!.GetBehaviour<countBoard>() is { stop: true } : DefenceRunLost;
+        var decided = count.Alive() ? _board.Of(count) is { stop: true } : DefenceRunLost;
         if (!decided) return;
         胜负已分 = true;
         Send(weapon, MessageNames.canNotAim);

@@ -87,12 +87,14 @@ public abstract partial class FighterBody : Behaviour
         Transform.Position = new Vector3(p.X, p.Y, Transform.Position.Z);
     }
 
+    private HudBar _trailingView;
+
     /// <summary>Frame: the lost-health bar falls toward health at half of maximum health a second, and snaps up to it.</summary>
     protected void TrailingHealthBar()
     {
         if (float.IsNaN(_lostHealth) || _lostHealth <= HP) _lostHealth = HP;
         else _lostHealth = MathF.Max(HP, _lostHealth - TrailingBarRate * maxHP * Time.DeltaTime);
-        HudBar.Show(backBloodBar, maxHP, _lostHealth);
+        _trailingView.Fill(backBloodBar, maxHP, _lostHealth);
         ShowLostHealth(_lostHealth);
     }
 

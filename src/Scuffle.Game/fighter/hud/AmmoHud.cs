@@ -60,8 +60,8 @@ public sealed class AmmoHud : Behaviour
 
     protected override void Update()
     {
-        var fighter = Find(FighterTemplate.Name)?.GetBehaviour<player>();
-        var magazine = fighter?.weapon?.GetBehaviour<IWeaponDriver>()?.wea?.GetBehaviourInChildren<IMagazine>();
+        var fighter = _fighter.Of(Find(FighterTemplate.Name));
+        var magazine = MagazineOf(_driver.Of(fighter?.weapon)?.wea);
         Show(magazine is not null);
         if (magazine is null || count is null || hint is null || reload is null) return;
 
@@ -74,6 +74,17 @@ public sealed class AmmoHud : Behaviour
         if (progress is { } p) reload.Value = p;
         hint.Enabled = empty && progress is null;
         hint.Value = fighter!.usingHandle ? ButtonHint : KeyHint;
+    }
+
+    private BehaviourRef<player> _fighter;
+    private BehaviourRef<IWeaponDriver> _driver;
+    private BehaviourRef<IMagazine> _magazine;
+
+    /// <summary>The gun's magazine: on the gun itself as a rule, else somewhere under it.</summary>
+    private IMagazine? MagazineOf(GameObject? gun)
+    {
+        if (gun is null || !gun.ActiveInHierarchy) return null;
+        return _magazine.Of(gun) ?? gun.GetBehaviourInChildren<IMagazine>();
     }
 
     private void Show(bool on)
