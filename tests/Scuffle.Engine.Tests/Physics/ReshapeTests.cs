@@ -208,7 +208,9 @@ public class ReshapeTests
             blade.Transform.LocalScale = new Vector3(1f + 0.6f * MathF.Sin(step * 0.7f), 1f, 1f);
             var before = log.Entries.Count;
             host.Step();
-            foreach (var entry in log.Entries.Skip(before).Where(e => !e.Contains("Stay"))) seen.Add(step + " " + entry);
+            // Every hook heard, stays too, per step; a moved trigger keeps its contacts where a
+            // rebuilt one makes them anew, so within a step they may come in another order.
+            foreach (var entry in log.Entries.Skip(before).Order(StringComparer.Ordinal)) seen.Add(step + " " + entry);
             var middle3 = Vector3.Transform(new Vector3(1.2f, 0f, 0f), blade.Transform.LocalToWorld);
             var middle = new Vector2(middle3.X, middle3.Y);
             var found = host.Runtime.Physics.OverlapCircle(middle, 0.05f, PhysicsWorld.MaskOf(9))?.GameObject.Name;
