@@ -135,9 +135,10 @@ public class ReshapeTests
     }
 
     /// <summary>
-    /// A fighter swings a blade round itself a full turn and more, through posts on every side
-    /// and a ball: the blade as a box (moved in place) and as the same outline given as a polygon
-    /// (always rebuilt) must touch everything on the same steps.
+    /// A fighter swings a blade round itself a full turn and more, turning round now and then,
+    /// through posts on every side and a ball: the blade as a box and as the same outline given
+    /// as a polygon (both moved in place) must hear the same hooks on the same steps, and, as a
+    /// trigger, the same as a notched outline that is rebuilt every step.
     /// </summary>
     [Theory]
     [InlineData(true)]
@@ -205,7 +206,9 @@ public class ReshapeTests
         {
             pivot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, step * 0.31f);
             // The blade grows and shrinks as it swings, so its box leaves the broad phase's margin.
-            blade.Transform.LocalScale = new Vector3(1f + 0.6f * MathF.Sin(step * 0.7f), 1f, 1f);
+            // Every few steps the fighter turns round, mirroring the blade.
+            var facing = step % 9 < 4 ? 1f : -1f;
+            blade.Transform.LocalScale = new Vector3(facing * (1f + 0.6f * MathF.Sin(step * 0.7f)), 1f, 1f);
             var before = log.Entries.Count;
             host.Step();
             // Every hook heard, stays too, per step; a moved trigger keeps its contacts where a
