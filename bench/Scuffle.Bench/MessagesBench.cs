@@ -32,12 +32,16 @@ public static class MessagesBench
         go.AddBehaviour<Bystander>();
         host.Runtime.Instantiate(go);
 
-        // Warm both paths so tiering and the handler table are settled before timing.
-        for (var i = 0; i < 100_000; i++)
+        // Warm every path for the usual wall seconds, so tiering and the handler table are settled before timing.
+        Measure.WarmUp(() =>
         {
-            go.Send("hurt", 1f);
-            target.hurt(1f);
-        }
+            for (var i = 0; i < 1000; i++)
+            {
+                go.Send("hurt", 1f);
+                go.Send("move3");
+                target.hurt(1f);
+            }
+        });
 
         var direct = Time(calls, () => target.hurt(1f));
         var sent = Time(calls, () => go.Send("hurt", 1f));

@@ -25,6 +25,19 @@ public sealed class Pose : Dictionary<string, BonePose>
     public static Pose Lerp(Pose a, Pose b, float t, Pose into)
     {
         into.Clear();
+        if (SameKeys(a, b))
+        {
+            // Poses of one clip name the same bones in the same order: pair them up as they come.
+            var other = b.GetEnumerator();
+            foreach (var (key, bone) in a)
+            {
+                other.MoveNext();
+                into[key] = BonePose.Lerp(bone, other.Current.Value, t);
+            }
+
+            return into;
+        }
+
         foreach (var (key, bone) in a) into[key] = BonePose.Lerp(bone, b.Of(key), t);
         foreach (var (key, bone) in b)
         {
@@ -32,6 +45,20 @@ public sealed class Pose : Dictionary<string, BonePose>
         }
 
         return into;
+    }
+
+    /// <summary>The very same key strings in the same order (what a walk of both gives).</summary>
+    private static bool SameKeys(Pose a, Pose b)
+    {
+        if (a.Count != b.Count) return false;
+        var other = b.GetEnumerator();
+        foreach (var key in a.Keys)
+        {
+            other.MoveNext();
+            if (!ReferenceEquals(key, other.Current.Key)) return false;
+        }
+
+        return true;
     }
 
     public void CopyFrom(Pose other)

@@ -11,16 +11,17 @@ namespace Scuffle.Engine.Graphics;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (Vector3 Position, Quaternion Rotation)> _rest = new(StringComparer.Ordinal);
+    private readonly AnimatorFlags _flags = new();
+    private readonly AnimatorBones _bones = new();
     // Poses are worked out into these every frame rather than made afresh.
     private readonly Pose _from = new();
     private readonly Pose _sampled = new();
     private readonly Pose _blended = new();
     private float _blend = 1f;
+    // The object a frame state draws on, found again only when its path or the tree below changes.
+    private string? _rendererPath;
+    private Transform? _rendererNode;
+    private int _rendererShape;
 
     public AnimatorController? Controller { get; set; }
 
@@ -37,16 +38,16 @@ public sealed class Animator : Behaviour
 
     public bool IsInState(string name) => CurrentState?.Name == name;
 
-    public void SetBool(string name, bool value) => _bools[name] = value;
-    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
-    public void SetInteger(string name, int value) => _ints[name] = value;
-    public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
-    public void SetFloat(string name, float value) => _floats[name] = value;
-    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+    public void SetBool(string name, bool value) => _flags.SetBool(name, value);
+    public bool GetBool(string name) => _flags.GetBool(name);
+    public void SetInteger(string name, int value) => _flags.SetInteger(name, value);
+    public int GetInteger(string name) => _flags.GetInteger(name);
+    public void SetFloat(string name, float value) => _flags.SetFloat(name, value);
+    public float GetFloat(string name) => _flags.GetFloat(name);
 
     /// <summary>A flag that holds until a state that tests it is entered.</summary>
-    public void SetTrigger(string name) => _triggers.Add(name);
-    public void ResetTrigger(string name) => _triggers.Remove(name);
+    public void SetTrigger(string name) => _flags.SetTrigger(name);
+    public void ResetTrigger(string name) => _flags.ResetTrigger(name);
 
     /// <summary>
     /// Plays the current state again from its start. A one-shot state whose flag goes off and on
@@ -64,7 +65,7 @@ public sealed class Animator : Behaviour
         if (next != CurrentState) Enter(next);
 
         var state = CurrentState!;
-        var rate = Speed * (state.SpeedParameter is { } p ? GetFloat(p) : 1f);
+        var rate = Speed * (state.SpeedNumber >= 0 ? _flags.FloatAt(state.SpeedNumber) : 1f);
         var step = dt * rate;
         StateTime += step;
         if (_blend < 1f) _blend = state.BlendTime <= 0 ? 1f : Math.Min(1f, _blend + MathF.Abs(step) / state.BlendTime);
@@ -79,19 +80,19 @@ public sealed class Animator : Behaviour
                 CurrentPose = _blended;
             }
 
-            Apply(CurrentPose);
+            _bones.Apply(Transform, CurrentPose);
         }
 
-        if (state.Frames is { } frames && frames.FrameAt(StateTime) is { } sprite)
+        if (state.Frames is { } frames && frames.FrameAt(StateTime) is { } sprite &&
+            RendererObject(frames.RendererPath)?.GetBehaviour<SpriteRenderer>() is { } r)
         {
-            var go = frames.RendererPath.Length == 0 ? GameObject : GameObject.Find(frames.RendererPath);
-            if (go?.GetBehaviour<SpriteRenderer>() is { } r) r.Sprite = sprite;
+            r.Sprite = sprite;
         }
     }
 
     private AnimatorState Choose()
     {
-        var states = Controller!.States;
+        var states = Controller!.StateList;
         for (var i = 0; i < states.Count; i++)
         {
             if (states[i].Conditions.Count > 0 && AllHold(states[i].Conditions)) return states[i];
@@ -107,9 +108,9 @@ public sealed class Animator : Behaviour
 
     private bool AllHold(List<AnimatorCondition> conditions)
     {
-        foreach (var c in conditions)
+        for (var i = 0; i < conditions.Count; i++)
         {
-            if (!Holds(c)) return false;
+            if (!_flags.Holds(conditions[i])) return false;
         }
 
         return true;
@@ -122,46 +123,20 @@ public sealed class Animator : Behaviour
         StateTime = 0;
         _from.CopyFrom(CurrentPose);
         _blend = first ? 1f : 0f;
-        foreach (var c in next.Conditions) _triggers.Remove(c.Parameter);
+        foreach (var c in next.Conditions) _flags.Spend(c.Number);
     }
 
-    private bool Holds(AnimatorCondition c)
+    private GameObject? RendererObject(string path)
     {
-        var value = _floats.TryGetValue(c.Parameter, out var f) ? f
-            : _ints.TryGetValue(c.Parameter, out var i) ? i
-            : GetBool(c.Parameter) || _triggers.Contains(c.Parameter) ? 1f : 0f;
-        return c.Mode switch
+        if (path.Length == 0) return GameObject;
+        var root = Transform;
+        if (!ReferenceEquals(path, _rendererPath) || root.ShapeVersion != _rendererShape)
         {
-            ConditionMode.If => value != 0,
-            ConditionMode.IfNot => value == 0,
-            ConditionMode.Greater => value > c.Threshold,
-            ConditionMode.Less => value < c.Threshold,
-            ConditionMode.Equals => value == c.Threshold,
-            ConditionMode.NotEqual => value != c.Threshold,
-            _ => false,
-        };
-    }
-
-    private void Apply(Pose pose)
-    {
-        // A bone is at rest where it stood when a pose first named it.
-        foreach (var path in pose.Keys)
-        {
-            if (_rest.ContainsKey(path)) continue;
-            var bone = BoneAt(path);
-            if (bone is not null) _rest[path] = (bone.LocalPosition, bone.LocalRotation);
+            _rendererNode = root.Find(path);
+            _rendererPath = path;
+            _rendererShape = root.ShapeVersion;
         }
 
-        // Bones that left the pose go back to rest, so a state never leaves a limb where another put it.
-        foreach (var (path, rest) in _rest)
-        {
-            var bone = BoneAt(path);
-            if (bone is null) continue;
-            var b = pose.Of(path);
-            bone.LocalPosition = rest.Position + new Vector3(b.Offset, 0);
-            bone.LocalRotation = rest.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, b.Rotation * MathF.PI / 180f);
-        }
+        return _rendererNode?.GameObject;
     }
-
-    private Transform? BoneAt(string path) => path.Length == 0 ? Transform : Transform.Find(path);
 }

@@ -12,7 +12,25 @@ public enum ConditionMode
 }
 
 /// <summary>One test of a flag; int and float flags compare with the threshold.</summary>
-public readonly record struct AnimatorCondition(string Parameter, ConditionMode Mode, float Threshold = 0f);
+public readonly record struct AnimatorCondition(string Parameter, ConditionMode Mode, float Threshold = 0f)
+{
+    private readonly string _parameter = Parameter;
+
+    // The flag's number plus one, so a condition made as default (no name) reads as unnumbered.
+    private readonly int _number = Parameter is null ? 0 : AnimatorFlags.NumberOf(Parameter) + 1;
+
+    public string Parameter
+    {
+        get => _parameter;
+        init
+        {
+            _parameter = value;
+            _number = value is null ? 0 : AnimatorFlags.NumberOf(value) + 1;
+        }
+    }
+
+    internal int Number => _number != 0 ? _number - 1 : AnimatorFlags.NumberOf(_parameter);
+}
 
 /// <summary>A state the animator can be in: what it plays, and the flags that call for it.</summary>
 public sealed class AnimatorState
@@ -28,7 +46,20 @@ public sealed class AnimatorState
     public float BlendTime { get; set; } = 0.1f;
 
     /// <summary>A float flag that multiplies this state's playback speed (a run cycle that follows the run speed).</summary>
-    public string? SpeedParameter { get; set; }
+    public string? SpeedParameter
+    {
+        get => _speedParameter;
+        set
+        {
+            _speedParameter = value;
+            SpeedNumber = value is null ? -1 : AnimatorFlags.NumberOf(value);
+        }
+    }
+
+    private string? _speedParameter;
+
+    /// <summary>The speed flag's number; -1 for none.</summary>
+    internal int SpeedNumber { get; private set; } = -1;
 
     public AnimatorState When(string parameter, ConditionMode mode = ConditionMode.If, float threshold = 0f)
     {
@@ -47,6 +78,9 @@ public sealed class AnimatorController
     private readonly List<AnimatorState> _states = new();
 
     public IReadOnlyList<AnimatorState> States => _states;
+
+    /// <summary>The same list, for the animator's every-frame walk without interface calls.</summary>
+    internal List<AnimatorState> StateList => _states;
 
     public AnimatorState Add(string name)
     {

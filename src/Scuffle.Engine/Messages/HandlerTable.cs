@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Scuffle.Engine.Scenes;
 
 namespace Scuffle.Engine.Messages;
@@ -57,6 +58,21 @@ internal sealed class HandlerTable
     }
 
     public bool TryGet(string name, out Handler[] handlers) => _byName.TryGetValue(name, out handlers!);
+
+    /// <summary>
+    /// The handlers of a name, none as an empty list. Senders pass the same few name strings over
+    /// and over, so each string seen is remembered by reference and found again without hashing it.
+    /// </summary>
+    public Handler[] Find(string name)
+    {
+        var seen = _seen.Find(name);
+        if (seen is not null) return seen;
+        var handlers = _byName.TryGetValue(name, out var found) ? found : Array.Empty<Handler>();
+        _seen.Remember(name, handlers);
+        return handlers;
+    }
+
+    private readonly SeenNames<Handler[]> _seen = new();
 
     internal delegate void Invoker(Behaviour self, in MessageArg arg);
 
@@ -182,66 +198,68 @@ internal sealed class HandlerTable
         }
     }
 
+    // The table is per exact class and every method in it is declared on that class or a base, so
+    // the receiver is always a TSelf: the cast a plain call would check is known to hold.
     private static class Binders<TSelf> where TSelf : Behaviour
     {
         public static Invoker Nothing(MethodInfo m)
         {
             var d = m.CreateDelegate<Action<TSelf>>();
-            return (Behaviour s, in MessageArg _) => d((TSelf)s);
+            return (Behaviour s, in MessageArg _) => d(Unsafe.As<TSelf>(s));
         }
 
         public static Invoker Float(MethodInfo m)
         {
             var d = m.CreateDelegate<Action<TSelf, float>>();
-            return (Behaviour s, in MessageArg a) => d((TSelf)s, a.AsFloat);
+            return (Behaviour s, in MessageArg a) => d(Unsafe.As<TSelf>(s), a.AsFloat);
         }
 
         public static Invoker Int(MethodInfo m)
         {
             var d = m.CreateDelegate<Action<TSelf, int>>();
-            return (Behaviour s, in MessageArg a) => d((TSelf)s, a.AsInt);
+            return (Behaviour s, in MessageArg a) => d(Unsafe.As<TSelf>(s), a.AsInt);
         }
 
         public static Invoker Bool(MethodInfo m)
         {
             var d = m.CreateDelegate<Action<TSelf, bool>>();
-            return (Behaviour s, in MessageArg a) => d((TSelf)s, a.AsBool);
+            return (Behaviour s, in MessageArg a) => d(Unsafe.As<TSelf>(s), a.AsBool);
         }
 
         public static Invoker String(MethodInfo m)
         {
             var d = m.CreateDelegate<Action<TSelf, string>>();
-            return (Behaviour s, in MessageArg a) => d((TSelf)s, a.AsString!);
+            return (Behaviour s, in MessageArg a) => d(Unsafe.As<TSelf>(s), a.AsString!);
         }
 
         public static Invoker Vector2(MethodInfo m)
         {
             var d = m.CreateDelegate<Action<TSelf, Vector2>>();
-            return (Behaviour s, in MessageArg a) => d((TSelf)s, a.AsVector);
+            return (Behaviour s, in MessageArg a) => d(Unsafe.As<TSelf>(s), a.AsVector);
         }
 
         public static Invoker Vector3(MethodInfo m)
         {
             var d = m.CreateDelegate<Action<TSelf, Vector3>>();
-            return (Behaviour s, in MessageArg a) => d((TSelf)s, new Vector3(a.AsVector, 0f));
+            return (Behaviour s, in MessageArg a) => d(Unsafe.As<TSelf>(s), new Vector3(a.AsVector, 0f));
         }
 
         public static Invoker Object(MethodInfo m)
         {
             var d = m.CreateDelegate<Action<TSelf, GameObject?>>();
-            return (Behaviour s, in MessageArg a) => d((TSelf)s, a.AsObject);
+            return (Behaviour s, in MessageArg a) => d(Unsafe.As<TSelf>(s), a.AsObject);
         }
 
         public static Invoker Transform(MethodInfo m)
         {
             var d = m.CreateDelegate<Action<TSelf, Transform?>>();
-            return (Behaviour s, in MessageArg a) => d((TSelf)s, a.AsObject?.Transform);
+            return (Behaviour s, in MessageArg a) => d(Unsafe.As<TSelf>(s), a.AsObject?.Transform);
         }
 
         public static Invoker Component<TArg>(MethodInfo m) where TArg : class
         {
             var d = m.CreateDelegate<Action<TSelf, TArg?>>();
-            return (Behaviour s, in MessageArg a) => d((TSelf)s, a.AsObject?.GetBehaviour<TArg>());
+            return (Behaviour s, in MessageArg a) => d(Unsafe.As<TSelf>(s), a.AsObject?.GetBehaviour<TArg>());
         }
     }
 }

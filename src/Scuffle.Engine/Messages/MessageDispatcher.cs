@@ -10,47 +10,34 @@ namespace Scuffle.Engine.Messages;
 /// </summary>
 public static class MessageDispatcher
 {
-    [ThreadStatic] private static List<Behaviour>? _scratch;
     [ThreadStatic] private static List<GameObject>? _childScratch;
 
     /// <summary>Returns how many handlers ran (tests and diagnostics use it).</summary>
-    public static int Send(GameObject? target, string name, MessageArg arg = default)
+    public static int Send(GameObject? target, string name, in MessageArg arg = default)
     {
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return 0;
-        var behaviours = target.Behaviours;
-        if (behaviours.Count == 0) return 0;
-
-        // Handlers may add or remove behaviours; deliver to the ones present at the send.
-        var snapshot = _scratch ??= new List<Behaviour>();
-        var start = snapshot.Count;
-        // By index: AddRange would take the view as an interface and box it and its enumerator.
-        for (var i = 0; i < behaviours.Count; i++) snapshot.Add(behaviours[i]);
+        // Handlers may add or remove behaviours; the list as it stood at the send is the one delivered to.
+        var behaviours = target.FrozenBehaviours;
         var ran = 0;
-        try
+        for (var i = 0; i < behaviours.Length; i++)
         {
-            for (var i = start; i < snapshot.Count; i++)
+            var b = behaviours[i];
+            if (b.IsDestroyed) continue;
+            var handlers = b.Handlers.Find(name);
+            for (var k = 0; k < handlers.Length; k++)
             {
-                var b = snapshot[i];
-                if (b.IsDestroyed) continue;
-                if (!b.Handlers.TryGet(name, out var handlers)) continue;
-                foreach (var h in handlers)
-                {
-                    if (!h.Accepts(arg)) continue;
-                    h.Invoke(b, arg);
-                    ran++;
-                    break;
-                }
+                var h = handlers[k];
+                if (!h.Accepts(arg)) continue;
+                h.Invoke(b, arg);
+                ran++;
+                break;
             }
-        }
-        finally
-        {
-            snapshot.RemoveRange(start, snapshot.Count - start);
         }
 
         return ran;
     }
 
-    public static int SendUpwards(GameObject? target, string name, MessageArg arg = default)
+    public static int SendUpwards(GameObject? target, string name, in MessageArg arg = default)
     {
         var ran = 0;
         for (var t = target?.Transform; t is not null; t = t.Parent) ran += Send(t.GameObject, name, arg);
@@ -58,7 +45,7 @@ public static class MessageDispatcher
     }
 
     /// <summary>The target and every active descendant, depth-first.</summary>
-    public static int SendToChildren(GameObject? target, string name, MessageArg arg = default)
+    public static int SendToChildren(GameObject? target, string name, in MessageArg arg = default)
     {
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return 0;
         var ran = Send(target, name, arg);

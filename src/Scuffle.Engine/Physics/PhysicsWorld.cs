@@ -61,6 +61,8 @@ public sealed partial class PhysicsWorld
 
     internal Runtime Runtime { get; }
 
+    internal LayerFilteredBroadPhase BroadPhase => _broadPhase;
+
     public Vector2 Gravity
     {
         get => _gravity;

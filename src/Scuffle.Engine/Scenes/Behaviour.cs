@@ -138,7 +138,7 @@ public abstract class Behaviour
 
     /// <summary>Sends to a target that may be none or destroyed; such a send is skipped.</summary>
     protected static void Send(GameObject? target, string name) => MessageDispatcher.Send(target, name, MessageArg.None);
-    protected static void Send(GameObject? target, string name, MessageArg arg) => MessageDispatcher.Send(target, name, arg);
+    protected static void Send(GameObject? target, string name, in MessageArg arg) => MessageDispatcher.Send(target, name, arg);
     protected static void SendUpwards(GameObject? target, string name, MessageArg arg) => MessageDispatcher.SendUpwards(target, name, arg);
     protected static void SendUpwards(GameObject? target, string name) => MessageDispatcher.SendUpwards(target, name, MessageArg.None);
     protected static void SendToChildren(GameObject? target, string name, MessageArg arg) => MessageDispatcher.SendToChildren(target, name, arg);

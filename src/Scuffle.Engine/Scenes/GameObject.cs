@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Scuffle.Engine.Messages;
 
 namespace Scuffle.Engine.Scenes;
@@ -10,6 +11,8 @@ namespace Scuffle.Engine.Scenes;
 public sealed class GameObject
 {
     private readonly List<Behaviour> _behaviours = new();
+    private Behaviour[]? _frozenBehaviours;
+    private FoundBehaviours _found;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
     private int _layer;
@@ -37,6 +40,7 @@ public sealed class GameObject
             if (_name == value) return;
             var before = _name;
             _name = value;
+            Transform.Parent?.ShapeChanged();
             if (NameSlot >= 0) Runtime?.Index.Renamed(this, before);
         }
     }
@@ -77,6 +81,12 @@ public sealed class GameObject
 
     public Transform Transform { get; }
     public ListView<Behaviour> Behaviours => new(_behaviours);
+
+    /// <summary>
+    /// The behaviours as an array that later adds and removes leave alone: a message is delivered to
+    /// the behaviours present when it was sent. Made again only after the list changes.
+    /// </summary>
+    internal Behaviour[] FrozenBehaviours => _frozenBehaviours ??= _behaviours.ToArray();
 
     /// <summary>The runtime this object lives in; null while detached (being built) or after destruction.</summary>
     public Runtime? Runtime { get; internal set; }
@@ -125,21 +135,40 @@ public sealed class GameObject
         if (behaviour.IsAttached) throw new InvalidOperationException("A behaviour belongs to one object.");
         behaviour.Attach(this);
         _behaviours.Add(behaviour);
+        _frozenBehaviours = null;
+        ForgetFound();
         Runtime?.OnBehaviourAdded(behaviour);
         return behaviour;
     }
 
-    internal void RemoveBehaviour(Behaviour behaviour) => _behaviours.Remove(behaviour);
+    internal void RemoveBehaviour(Behaviour behaviour)
+    {
+        _behaviours.Remove(behaviour);
+        _frozenBehaviours = null;
+        ForgetFound();
+    }
 
     public T? GetBehaviour<T>() where T : class
     {
+        var kind = FoundBehaviours.KeyOf<T>();
+        // Only ever remembered for this kind, as the first live behaviour that is a T.
+        if (_found.TryGet(kind, out var known)) return Unsafe.As<T>(known);
+        Behaviour? hit = null;
         foreach (var b in _behaviours)
         {
-            if (b is T t && !b.IsDestroyed) return t;
+            if (b is T && !b.IsDestroyed)
+            {
+                hit = b;
+                break;
+            }
         }
 
-        return null;
+        _found.Remember(kind, hit);
+        return Unsafe.As<T>(hit);
     }
+
+    /// <summary>A behaviour came, went or was destroyed: what GetBehaviour found may be wrong now.</summary>
+    internal void ForgetFound() => _found.Forget();
 
     public bool TryGetBehaviour<T>(out T behaviour) where T : class
     {
@@ -226,11 +255,11 @@ public sealed class GameObject
     // ---- messages ----
 
     public void Send(string name) => MessageDispatcher.Send(this, name, MessageArg.None);
-    public void Send(string name, MessageArg arg) => MessageDispatcher.Send(this, name, arg);
+    public void Send(string name, in MessageArg arg) => MessageDispatcher.Send(this, name, arg);
     public void SendUpwards(string name) => MessageDispatcher.SendUpwards(this, name, MessageArg.None);
-    public void SendUpwards(string name, MessageArg arg) => MessageDispatcher.SendUpwards(this, name, arg);
+    public void SendUpwards(string name, in MessageArg arg) => MessageDispatcher.SendUpwards(this, name, arg);
     public void SendToChildren(string name) => MessageDispatcher.SendToChildren(this, name, MessageArg.None);
-    public void SendToChildren(string name, MessageArg arg) => MessageDispatcher.SendToChildren(this, name, arg);
+    public void SendToChildren(string name, in MessageArg arg) => MessageDispatcher.SendToChildren(this, name, arg);
 
     // ---- tree bookkeeping ----
 

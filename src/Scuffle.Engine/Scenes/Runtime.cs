@@ -657,6 +657,7 @@ public sealed partial class Runtime
 
         if (b.Awoken) b.OnDestroy();
         b.IsDestroyed = true;
+        b.GameObject.ForgetFound();
         _compactNeeded = true;
         if (removeFromObject) b.GameObject.RemoveBehaviour(b);
     }

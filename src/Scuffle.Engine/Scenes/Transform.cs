@@ -16,6 +16,9 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
     private int _version;
+    // Someone read the version since it was last bumped. Seen transforms have seen parents.
+    private bool _versionSeen;
+    private int _shape;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -25,14 +28,30 @@ public sealed class Transform
     internal ChildObjects ChildObjects => new(_children);
     public int ChildCount => _children.Count;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; lets physics see moved colliders cheaply.</summary>
+    /// <summary>
+    /// Bumped on every change of this transform or an ancestor; lets physics see moved colliders
+    /// cheaply. Reading it does not work out the world matrix.
+    /// </summary>
     public int Version
     {
         get
         {
-            if (_worldDirty) RefreshWorld();
+            // A version seen here must be bumped by the next change above, so the subtree walk of
+            // that change may not stop short of this transform: mark the way up as seen.
+            for (var t = this; t is not null && !t._versionSeen; t = t.Parent) t._versionSeen = true;
             return _version;
         }
+    }
+
+    /// <summary>
+    /// Bumped whenever a name or a list of children changes anywhere in this subtree, so what
+    /// <see cref="Find"/> answers from here can only change along with it (animators keep their bones by it).
+    /// </summary>
+    internal int ShapeVersion => _shape;
+
+    internal void ShapeChanged()
+    {
+        for (var t = this; t is not null; t = t.Parent) t._shape++;
     }
 
     public Vector3 LocalPosition
@@ -126,10 +145,7 @@ public sealed class Transform
         var worldScale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
 
-        Parent?._children.Remove(this);
-        Parent = parent;
-        parent?._children.Add(this);
-        GameObject.RefreshActiveInHierarchy();
+        Move(parent);
 
         if (worldPositionStays)
         {
@@ -147,11 +163,18 @@ public sealed class Transform
     /// <summary>Moves the transform in the tree without hooks or pose changes (building and teardown).</summary>
     internal void SetParentDetached(Transform? parent)
     {
+        Move(parent);
+        Reparented();
+    }
+
+    private void Move(Transform? parent)
+    {
         Parent?._children.Remove(this);
+        Parent?.ShapeChanged();
         Parent = parent;
         parent?._children.Add(this);
+        parent?.ShapeChanged();
         GameObject.RefreshActiveInHierarchy();
-        Reparented();
     }
 
     private void Reparented()
@@ -167,6 +190,7 @@ public sealed class Transform
         if (Parent is null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        Parent.ShapeChanged();
         GameObject.Runtime?.Index.OrderChanged();
     }
 
@@ -176,6 +200,34 @@ public sealed class Transform
 
     /// <summary>Finds a descendant by a relative path of names ("a/b/c"); inactive objects count.</summary>
     public Transform? Find(string path)
+    {
+        // Game code asks the same objects for the same paths every frame (a fighter is asked for
+        // its head and its centre); an answer holds while the subtree keeps its names and children.
+        var found = _found;
+        if (path is not null && found is not null)
+        {
+            if (found.Last.Shape == _shape && ReferenceEquals(found.Last.Path, path)) return found.Last.Result;
+            if (found.Before.Shape == _shape && ReferenceEquals(found.Before.Path, path)) return found.Before.Result;
+        }
+
+        var result = Walk(path);
+        found = _found ??= new FoundPaths();
+        found.Before = found.Last;
+        found.Last = (path, result, _shape);
+        return result;
+    }
+
+    // Made on the first find, so the many transforms never searched from carry nothing.
+    private FoundPaths? _found;
+
+    /// <summary>The last two paths asked for, with their answers and the shape they were found in.</summary>
+    private sealed class FoundPaths
+    {
+        public (string? Path, Transform? Result, int Shape) Last;
+        public (string? Path, Transform? Result, int Shape) Before;
+    }
+
+    private Transform? Walk(string? path)
     {
         var current = this;
         var rest = path.AsSpan();
@@ -240,9 +292,13 @@ public sealed class Transform
 
     private void InvalidateTree()
     {
-        if (_worldDirty) return;
+        // Already stale and its version unread since the bump: the whole subtree is stale, and no
+        // version below has been read either, so this change is covered.
+        if (_worldDirty && !_versionSeen) return;
         _worldDirty = true;
-        foreach (var c in _children) c.InvalidateTree();
+        _versionSeen = false;
+        _version++;
+        for (var i = 0; i < _children.Count; i++) _children[i].InvalidateTree();
     }
 
     private void RefreshWorld()
@@ -252,7 +308,6 @@ public sealed class Transform
                     * Matrix4x4.CreateTranslation(_localPosition);
         _world = Parent is null ? local : local * Parent.LocalToWorld;
         _worldDirty = false;
-        _version++;
     }
 }
 

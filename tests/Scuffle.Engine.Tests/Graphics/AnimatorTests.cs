@@ -155,4 +155,38 @@ public class AnimatorTests
         animator.Evaluate(0.01f);
         Assert.Equal("a", renderer.Sprite);
     }
+    public static TheoryData<string, string, string> PosePairs => new()
+    {
+        { "arm hand", "arm hand", "arm hand" },
+        { "arm hand", "hand arm", "arm hand" },
+        { "arm", "arm hand", "arm hand" },
+        { "arm hand", "leg", "arm hand leg" },
+        { "arm hand", "", "arm hand" },
+        { "", "arm hand", "arm hand" },
+        { "arm hand", "arm leg", "arm hand leg" },
+    };
+
+    /// <summary>Between two poses every bone either names takes part, in the first pose's order then the second's.</summary>
+    [Theory]
+    [MemberData(nameof(PosePairs))]
+    public void Pose_blends_take_every_bone_of_either_pose(string first, string second, string order)
+    {
+        // The very same key strings in both poses, and fresh copies in the second: keys match by content.
+        foreach (var fresh in new[] { false, true })
+        {
+            var a = new Pose();
+            var b = new Pose();
+            foreach (var (k, i) in first.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select((k, i) => (k, i)))
+                a[string.Intern(k)] = new BonePose(new Vector2(i + 1, -i), 10 * (i + 1));
+            foreach (var (k, i) in second.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select((k, i) => (k, i)))
+                b[fresh ? new string(k.ToCharArray()) : string.Intern(k)] = new BonePose(new Vector2(-3 * i, 2), -20 * (i + 1));
+
+            var blended = Pose.Lerp(a, b, 0.25f, new Pose());
+            Assert.Equal(order, string.Join(" ", blended.Keys));
+            foreach (var (key, bone) in blended)
+            {
+                Assert.Equal(BonePose.Lerp(a.Of(key), b.Of(key), 0.25f), bone);
+            }
+        }
+    }
 }

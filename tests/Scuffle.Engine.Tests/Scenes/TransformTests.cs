@@ -81,3 +81,158 @@ public class TransformTests
         Assert.Equal(v2, b.Transform.Version);
     }
 }
+
+/// <summary>
+/// A relative path asked of the same object again and again, between renames, moves, reorders and
+/// destroys anywhere below it: each answer is the one a fresh walk of the tree gives.
+/// </summary>
+public class RelativeFindTests
+{
+    private const string Path = "body/arm/hand";
+
+    [Fact]
+    public void The_same_path_follows_every_change_below()
+    {
+        using var host = new global::Scuffle.Engine.Hosting.HeadlessHost();
+        var root = new GameObject("fighter");
+        var body = new GameObject("body", root);
+        var arm = new GameObject("arm", body);
+        var hand = new GameObject("hand", arm);
+        var otherArm = new GameObject("arm", body);
+        var otherHand = new GameObject("hand", otherArm);
+        host.Runtime.Instantiate(root);
+        var spare = new GameObject("hand");
+
+        var steps = new (string What, Action Change, GameObject? Expected)[]
+        {
+            ("as built", () => { }, hand),
+            // A path takes the first child of each name, and does not look further when it fails.
+            ("hand renamed", () => hand.Name = "fist", null),
+            ("second arm put first", () => otherArm.Transform.SetSiblingIndex(0), otherHand),
+            ("hand named back", () => hand.Name = "hand", otherHand),
+            ("first arm put first again", () => arm.Transform.SetSiblingIndex(0), hand),
+            ("arm renamed", () => arm.Name = "wing", otherHand),
+            ("arm named back", () => arm.Name = "arm", hand),
+            ("hand moved to the other arm", () => hand.Transform.SetParent(otherArm.Transform), null),
+            ("first arm put last", () => arm.Transform.SetSiblingIndex(body.Transform.ChildCount - 1), otherHand),
+            ("other hand moved out", () => otherHand.Transform.SetParent(root.Transform), hand),
+            ("body renamed", () => body.Name = "torso", null),
+            ("body named back", () => body.Name = "body", hand),
+            ("hand destroyed", () => { host.Runtime.Destroy(hand); host.Step(); }, null),
+            ("a new hand", () => spare.Transform.SetParent(otherArm.Transform), spare),
+            ("arm switched off: inactive objects count", () => otherArm.SetActive(false), spare),
+        };
+
+        foreach (var (what, change, expected) in steps)
+        {
+            change();
+            // Twice, with other paths asked in between: once to learn the answer, then to be given it again.
+            Assert.True(expected == root.Find(Path), $"{what}: found {root.Find(Path)?.Name ?? "nothing"}");
+            Assert.True((body.Name == "body" ? body : null) == root.Find("body"), what);
+            Assert.True(expected == root.Transform.Find(Path)?.GameObject, what);
+            Assert.Null(root.Transform.Find("no/such/limb"));
+            Assert.True(expected == root.Transform.Find(Path)?.GameObject, what);
+            // The path is the older of the last two asked when the next change comes.
+            Assert.True((body.Name == "body" ? body : null) == root.Find("body"), what);
+        }
+    }
+
+    [Fact]
+    public void A_detached_tree_answers_the_same_and_an_empty_path_is_the_object_itself()
+    {
+        var root = new GameObject("root");
+        var a = new GameObject("a", root);
+        Assert.Same(a.Transform, root.Transform.Find("a"));
+        a.Name = "b";
+        Assert.Null(root.Transform.Find("a"));
+        Assert.Same(a.Transform, root.Transform.Find("b"));
+        Assert.Same(root.Transform, root.Transform.Find(""));
+        Assert.Same(a.Transform, root.Transform.Find("/b/"));
+    }
+}
+
+/// <summary>
+/// Versions and world matrices over a long random run of moves, re-parents and reads: a version
+/// read after any change to the object or an ancestor differs from the one read before it, a
+/// version read with no such change in between is the same, and every world matrix is the product
+/// of the locals up the chain.
+/// </summary>
+public class TransformVersionTests
+{
+    [Fact]
+    public void Versions_change_exactly_when_the_object_or_an_ancestor_changed_since_the_last_read()
+    {
+        var random = new global::Scuffle.Engine.Common.GameRandom(5);
+        var nodes = new List<Transform>();
+        for (var i = 0; i < 12; i++)
+        {
+            var go = new GameObject("n" + i);
+            if (i > 0 && random.Range(0, 4) > 0) go.Transform.SetParent(nodes[random.Range(0, i)], worldPositionStays: false);
+            go.Transform.LocalPosition = new Vector3(random.Range(-2f, 2f), random.Range(-2f, 2f), 0);
+            go.Transform.LocalEulerZ = random.Range(0f, 360f);
+            nodes.Add(go.Transform);
+        }
+
+        var lastRead = new int?[nodes.Count];
+        var touched = new bool[nodes.Count];
+        void Touch(Transform t)
+        {
+            for (var i = 0; i < nodes.Count; i++)
+            {
+                if (nodes[i].IsChildOf(t)) touched[i] = true;
+            }
+        }
+
+        for (var step = 0; step < 4000; step++)
+        {
+            var i = random.Range(0, nodes.Count);
+            var n = nodes[i];
+            switch (random.Range(0, 6))
+            {
+                case 0:
+                    n.LocalPosition += new Vector3(random.Range(-1f, 1f), 0, 0);
+                    Touch(n);
+                    break;
+                case 1:
+                    n.LocalEulerZ = random.Range(0f, 360f);
+                    Touch(n);
+                    break;
+                case 2:
+                {
+                    var p = nodes[random.Range(0, nodes.Count)];
+                    if (p.IsChildOf(n)) p = null;
+                    if (p != n.Parent)
+                    {
+                        n.SetParent(p, worldPositionStays: random.Range(0, 2) == 0);
+                        Touch(n);
+                    }
+
+                    break;
+                }
+                case 3:
+                case 4:
+                {
+                    var v = n.Version;
+                    if (lastRead[i] is { } before)
+                    {
+                        if (touched[i]) Assert.NotEqual(before, v);
+                        else Assert.Equal(before, v);
+                    }
+
+                    lastRead[i] = v;
+                    touched[i] = false;
+                    break;
+                }
+                default:
+                    Assert.Equal(WorldOf(n), n.LocalToWorld);
+                    break;
+            }
+        }
+    }
+
+    private static Matrix4x4 WorldOf(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent is null ? local : local * WorldOf(t.Parent);
+    }
+}
