@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using Scuffle.Engine.Common;
@@ -6,7 +5,6 @@ using Scuffle.Engine.Hosting;
 using Scuffle.Engine.Physics;
 using Scuffle.Engine.Scenes;
 using Scuffle.Game.content.scenes;
-using Scuffle.Game.core;
 using RobotFighter = Scuffle.Game.robot.robot;
 
 namespace Scuffle.Bench;
