@@ -1,6 +1,5 @@
+using Scuffle.Desktop.Rendering;
 using Scuffle.Engine.Hosting;
-using Scuffle.Game.core;
-using RobotFighter = Scuffle.Game.robot.robot;
 
 namespace Scuffle.Bench;
 
@@ -8,16 +7,5 @@ namespace Scuffle.Bench;
 internal static class BenchSeats
 {
     /// <summary>Four robots, two a side, in a local player-against-player match.</summary>
-    public static void FourRobots(HeadlessHost host)
-    {
-        var g = host.Runtime.Statics.Get<globalController>()!;
-        g.mode = "pvp";
-        g.local = true;
-        g.online = false;
-        g.BlueOne = g.BlueTwo = g.RedOne = g.RedTwo = RobotFighter.RobotSeat;
-        g.freshName();
-        g.solo = false;
-        g.Get();
-        g.winner = null;
-    }
+    public static void FourRobots(HeadlessHost host) => SceneSurvey.SeatFourRobots(host.Runtime);
 }

@@ -14,8 +14,10 @@ namespace Scuffle.Bench;
 /// Shot throughput: a walled arena with two fighters a side that do nothing but fire automatic
 /// streams of rounds, pellets, piercing rounds and rockets at each other for 120 simulated seconds,
 /// with the real shot, explosion and impact templates. The stand-in shooters keep the load on the
-/// shots themselves (the `bullets` mode puts real fighters on map 1). Prints the peak of live shots and, last, how
-/// many simulated seconds run in one wall second.
+/// shots themselves (the `bullets` mode puts real fighters on map 1). Prints the cost curve (processor
+/// µs per live shot per step from about 190 to about 1,700 shots, its points run in turn), the peak
+/// of live shots and, last, how many simulated seconds run in one wall second. `shots SECONDS VOLLEY`
+/// runs one point of the curve alone, for a profiler.
 /// </summary>
 public static class BulletBench
 {
@@ -29,41 +31,117 @@ public static class BulletBench
     {
         var seconds = args.Length > 0 && float.TryParse(args[0], out var s) && s > 0 ? s : SimulatedSeconds;
         var curveSeconds = Math.Max(4f, seconds / 6f);
-        var curve = new List<(double Live, double MicrosPerShotStep)>();
-        foreach (var volley in CurveVolleys)
+        // A volley given alone runs just that point of the curve (for a profiler).
+        int[] volleys = args.Length > 1 && int.TryParse(args[1], out var only) && only > 0 ? [only] : CurveVolleys;
+        var curve = RunCurve(volleys, curveSeconds);
+        foreach (var point in curve)
         {
-            var (_, live, peak, perShot) = RunOnce(volley, curveSeconds);
-            curve.Add((live, perShot));
-            Console.WriteLine($"volley {volley}: mean live shots {live:F0} (peak {peak}), {perShot:F2} µs per shot per step");
+            Console.WriteLine($"volley {point.Volley}: mean live shots {point.MeanLive:F0} (peak {point.Peak}), " +
+                $"{point.MicrosPerShotStep:F2} processor µs per shot per step (median of {point.Slices} slices of {SliceFrames} frames)");
         }
 
-        var (ratio, meanLive, peakLive, _) = RunOnce(3, seconds);
+        if (volleys.Length == 1) return 0;
+        var (ratio, meanLive, peakLive) = RunLong(3, seconds);
         var low = curve[0];
         var high = curve[^1];
         Console.WriteLine($"bullets: {seconds:F0} simulated s at volley 3; mean live shots {meanLive:F0}, peak {peakLive}; shots fired: {Gunner.Fired}");
-        Console.WriteLine($"cost per shot at {high.Live:F0} live shots over that at {low.Live:F0}: {high.MicrosPerShotStep / low.MicrosPerShotStep:F2}");
+        Console.WriteLine($"cost per shot at {high.MeanLive:F0} live shots over that at {low.MeanLive:F0}: {high.MicrosPerShotStep / low.MicrosPerShotStep:F2}");
         Console.WriteLine($"ratio: {ratio:F1}");
         return 0;
     }
 
-    /// <summary>One warmed-up run: simulated s per wall s, mean and peak live shots, wall µs per live shot per step.</summary>
-    private static (double Ratio, double MeanLive, int Peak, double MicrosPerShotStep) RunOnce(int volley, float seconds)
+    /// <summary>Frames a slice of the curve holds: the cost per shot is the median over slices.</summary>
+    private const int SliceFrames = 50;
+
+    private sealed class CurvePoint(int volley) : IDisposable
+    {
+        public readonly int Volley = volley;
+        public readonly HeadlessHost Host = NewHost();
+        public readonly List<double> PerShot = new();
+        public long ShotSteps;
+        public int Frames;
+        public int Peak;
+
+        public int Slices => PerShot.Count;
+        public double MeanLive => (double)ShotSteps / Math.Max(1, Frames);
+        public double MicrosPerShotStep => PerShot.Order().ElementAtOrDefault(PerShot.Count / 2);
+
+        /// <summary>One slice: the thread's processor time over the shots in flight at each step.</summary>
+        public void Slice()
+        {
+            Gunner.Volley = Volley;
+            long shots = 0;
+            var start = ThreadClock.Now();
+            for (var i = 0; i < SliceFrames; i++)
+            {
+                Host.Step();
+                var live = Tally.LiveIn(Host.Runtime);
+                shots += live;
+                Peak = Math.Max(Peak, live);
+            }
+
+            PerShot.Add((ThreadClock.Now() - start) * 1e6 / Math.Max(1, shots));
+            ShotSteps += shots;
+            Frames += SliceFrames;
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    /// <summary>
+    /// The cost curve: every point warmed up, then their slices taken in turn (the first of each
+    /// round moving on by one), so a spell of other work on the machine falls on all of them alike
+    /// and the median of each point's slices leaves it out.
+    /// </summary>
+    private static List<CurvePoint> RunCurve(int[] volleys, float seconds)
+    {
+        var points = volleys.Select(v => new CurvePoint(v)).ToList();
+        try
+        {
+            foreach (var p in points)
+            {
+                Gunner.Volley = p.Volley;
+                Measure.WarmUp(() => p.Host.Step());
+            }
+
+            var rounds = Math.Max(1, (int)(seconds / Step) / SliceFrames);
+            for (var round = 0; round < rounds; round++)
+            {
+                for (var k = 0; k < points.Count; k++) points[(round + k) % points.Count].Slice();
+            }
+
+            return points;
+        }
+        finally
+        {
+            foreach (var p in points) p.Dispose();
+        }
+    }
+
+    /// <summary>One warmed-up run at one volley: simulated s per wall s, mean and peak live shots.</summary>
+    private static (double Ratio, double MeanLive, int Peak) RunLong(int volley, float seconds)
     {
         Gunner.Volley = volley;
-        using var host = new HeadlessHost(scenes => scenes.Register(0, "bullets", BuildScene)) { FrameTime = Step };
-        host.Load(0);
+        using var host = NewHost();
         Measure.WarmUp(() => host.Step());
-
         var frames = (int)(seconds / Step);
         var peak = 0;
         long shotSteps = 0;
         var (wall, _) = Measure.Run(frames, _ =>
         {
             host.Step();
-            shotSteps += Tally.Live;
-            peak = Math.Max(peak, Tally.Live);
+            var live = Tally.LiveIn(host.Runtime);
+            shotSteps += live;
+            peak = Math.Max(peak, live);
         });
-        return (seconds / wall, (double)shotSteps / frames, peak, wall * 1e6 / Math.Max(1, shotSteps));
+        return (seconds / wall, (double)shotSteps / frames, peak);
+    }
+
+    private static HeadlessHost NewHost()
+    {
+        var host = new HeadlessHost(scenes => scenes.Register(0, "bullets", BuildScene)) { FrameTime = Step };
+        host.Load(0);
+        return host;
     }
 
     private static void BuildScene(SceneBuilder scene)
@@ -146,11 +224,14 @@ public static class BulletBench
         }
     }
 
-    /// <summary>Counts the shots in flight without searching the scene for them.</summary>
+    /// <summary>Counts the shots in flight without searching the scene for them, per running host.</summary>
     private sealed class Tally : Behaviour
     {
-        public static int Live;
-        protected override void OnEnable() => Live++;
-        protected override void OnDisable() => Live--;
+        private static readonly Dictionary<Runtime, int> Live = new();
+
+        public static int LiveIn(Runtime runtime) => Live.GetValueOrDefault(runtime);
+
+        protected override void OnEnable() => Live[Runtime] = LiveIn(Runtime) + 1;
+        protected override void OnDisable() => Live[Runtime] = LiveIn(Runtime) - 1;
     }
 }

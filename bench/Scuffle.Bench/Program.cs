@@ -19,6 +19,8 @@ public static class Program
         ["shots"] = BulletBench.Run,
         // Four robots on map 1 through a whole match, seated as the menus seat them.
         ["match"] = MatchBench.Run,
+        // Not a timing: a digest per map of a seeded robot match, frame by frame, for checking that a speed-up changed nothing.
+        ["trace"] = TraceBench.Run,
         // Robot matches on map 1: spells in which a live robot stands still with an enemy about.
         ["idle"] = IdleBench.Run,
         // Robot matches back to back on every map for an hour (or the minutes given), watched for faults.

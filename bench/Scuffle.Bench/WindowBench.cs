@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Scuffle.Desktop.Audio;
 using Scuffle.Desktop.Rendering;
 using Scuffle.Engine.Common;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Hosting;
 using Scuffle.Game.content.scenes;
+using Scuffle.Game.content.sounds;
 using Scuffle.Game.core;
 using Num = System.Numerics;
 using RobotFighter = Scuffle.Game.robot.robot;
@@ -20,7 +22,8 @@ namespace Scuffle.Bench;
 /// memory at the menu and after the match (2 wall minutes unless told), frames per second of
 /// both, and the ratio (our frame time over the bare loop's). Needs a display (Xvfb will do).
 /// The atlas comes as the game's comes: from the player's atlas cache, drawn while the window
-/// opens; <c>--cold</c> starts with an empty cache, as the first start after an install does.
+/// opens; <c>--cold</c> starts with an empty cache, as the first start after an install does. The
+/// sounds are made and handed to the sound device (when there is one) as the game does.
 /// </summary>
 public static class WindowBench
 {
@@ -58,12 +61,14 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _phaseClock = new();
     private GameRenderer? _renderer;
     private SpriteBatch? _spriteBatch;
+    private MonoGameAudioBackend? _audio;
     private BareSprite[] _bare = [];
     private Phase _phase = Phase.Menu;
     private int _phaseFrames;
     private double? _firstFrameMs;
     private long _menuResident, _matchResident, _menuManaged;
-    private int _menuPages;
+    private int _menuPages, _matchPages;
+    private long _menuPageBytes, _matchPageBytes;
     private double _oursFps, _bareFps;
     private int _robots;
 
@@ -73,7 +78,10 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
     {
         _matchSeconds = matchSeconds;
         // As the game starts: the atlas is read (or drawn), the fonts loaded and the menu built while the window opens.
-        _assets = GameRenderer.Prepare(_catalog, atlasCache, Log);
+        _ = SceneSurvey.WarmUp(GameScenes.Register, GameScenes.MainMenu);
+        _assets = GameRenderer.Prepare(_catalog, atlasCache, Log,  SceneSurvey.OfGame(GameScenes.MainMenu, _catalog, Log));
+        // The sounds are made in the background as the game makes them, and the device's copies when the window opens.
+        _host.Runtime.SetService(GameSounds.LoadInBackground(_host.Runtime.Log));
         _menuLoaded = Task.Run(() => _host.Load(GameScenes.MainMenu));
         _ = new GraphicsDeviceManager(this)
         {
@@ -91,6 +99,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
         _renderer = GameRenderer.Create(GraphicsDevice, _catalog, _assets.GetAwaiter().GetResult(), Log);
         _spriteBatch = new SpriteBatch(GraphicsDevice);
         _menuLoaded.GetAwaiter().GetResult();
+        _audio = MonoGameAudioBackend.Attach(_host.Runtime);
     }
 
     protected override void Update(GameTime gameTime)
@@ -103,7 +112,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
                 if (_phaseFrames < MenuFrames) break;
                 _menuResident = Resident();
                 _menuManaged = GC.GetTotalMemory(forceFullCollection: false);
-                _menuPages = _renderer!.Pages.Uploaded;
+                (_menuPages, _menuPageBytes) = (_renderer!.Pages.Uploaded, _renderer.Pages.UploadedBytes);
                 SeatRobotsOnMapOne();
                 Next(Phase.WarmUp);
                 break;
@@ -116,6 +125,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
                 if (_phaseClock.Elapsed.TotalSeconds < _matchSeconds) break;
                 _oursFps = _phaseFrames / _phaseClock.Elapsed.TotalSeconds;
                 _matchResident = Resident();
+                (_matchPages, _matchPageBytes) = (_renderer!.Pages.Uploaded, _renderer.Pages.UploadedBytes);
                 _bare = Snapshot();
                 Next(Phase.Bare);
                 break;
@@ -218,7 +228,8 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
         lock (_atlasLog) foreach (var line in _atlasLog) Console.WriteLine(line);
         Console.WriteLine($"first presented frame: {_firstFrameMs:F0} ms after process start");
         Console.WriteLine($"resident at the menu: {_menuResident / 1048576} MiB, after the match: {_matchResident / 1048576} MiB");
-        Console.WriteLine($"at the menu: {_menuPages} of {_renderer!.Pages.Count} atlas pages on the card, {_menuManaged / 1048576} MiB managed heap");
+        Console.WriteLine($"at the menu: {_menuPages} of {_renderer!.Pages.Count} atlas pages on the card ({_menuPageBytes / 1048576} MiB), {_menuManaged / 1048576} MiB managed heap");
+        Console.WriteLine($"after the match: {_matchPages} atlas pages on the card ({_matchPageBytes / 1048576} MiB)");
         Console.WriteLine($"ours (simulate + draw): {_oursFps:F1} fps; bare SpriteBatch loop: {_bareFps:F1} fps");
         Console.WriteLine($"ratio: {_bareFps / _oursFps:F3}");
         _host.Dispose();
@@ -229,6 +240,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
     {
         _renderer?.Dispose();
         _spriteBatch?.Dispose();
+        _audio?.Dispose();
         base.UnloadContent();
     }
 }

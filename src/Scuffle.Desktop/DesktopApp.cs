@@ -36,10 +36,16 @@ internal static class DesktopApp
     /// <summary>0 when the window closed normally; 1 when a scripted session failed or the game stopped on an error.</summary>
     public static int Run(DesktopLaunch launch)
     {
-        var catalog = launch.Sprites ?? GameScenes.LoadSprites(launch.Log.Write);
-        // Rasterising the sprites is the longest part of the start; it overlaps opening the window,
-        // and after the first start the shipped art comes from the cache instead.
-        var assets = GameRenderer.Prepare(catalog, launch.Sprites is null ? AppDirectories.Cache() : null, launch.Log.Write);
+        // The first screen's first frame compiles on a worker while the window opens: the game's
+        // own scenes only, which build nothing but the scene (a test's may keep what they build).
+        if (launch.RegisterScenes.Equals((Action<SceneManager>)GameScenes.Register))
+            _ = SceneSurvey.WarmUp(GameScenes.Register, launch.Replay?.FirstScene ?? launch.FirstScene);
+        // Reading the sprite manifests, then the atlas (the longest part of a first start, drawing
+        // the sprites; after it they come from the cache) overlap opening the window.
+        var catalog = launch.Sprites is { } given ? Task.FromResult(given) : Task.Run(() => GameScenes.LoadSprites(launch.Log.Write));
+        var assets = catalog.ContinueWith(c => launch.Sprites is null
+            ? GameRenderer.Prepare(c.Result, AppDirectories.Cache(), launch.Log.Write, SceneSurvey.OfGame(launch.FirstScene, c.Result, launch.Log.Write))
+            : GameRenderer.Prepare(c.Result, null, launch.Log.Write), TaskContinuationOptions.ExecuteSynchronously).Unwrap();
         // The store lives under $XDG_CONFIG_HOME/scuffle, so a test points XDG_CONFIG_HOME at a temp folder.
         var store = launch.Replay?.NewStore() ?? launch.Store ?? FileSettingsStore.OpenDefault(launch.Log);
         // The seed is drawn here rather than inside the runtime so a replay can say which it was.
@@ -49,7 +55,6 @@ internal static class DesktopApp
         using var recorder = StartRecording(launch, runtime, seed, firstScene);
         // SCUFFLE_PERF=1: a log line a second of frame-time percentiles, for reports from slow machines.
         if (Environment.GetEnvironmentVariable("SCUFFLE_PERF") == "1") runtime.Time.Frames.PerfLog = launch.Log;
-        runtime.SetService(catalog);
         // Made while the window opens and the sprites are drawn into their atlas; the first clip
         // anyone asks for (a source in the first scene, the backend readying the device) waits.
         runtime.SetService(GameSounds.LoadInBackground(launch.Log));
@@ -57,11 +62,12 @@ internal static class DesktopApp
         // waits for it before it touches the runtime, so only one thread at a time has the runtime.
         var sceneReady = Task.Run(() =>
         {
+            runtime.SetService(catalog.GetAwaiter().GetResult());
             launch.RegisterScenes(runtime.Scenes);
             runtime.Scenes.Load(firstScene);
             runtime.LoadPendingScene();
         });
-        using var window = new ScuffleWindow(runtime, catalog, assets, sceneReady, launch.Script, recorder, launch.Replay);
+        using var window = new ScuffleWindow(runtime, assets, sceneReady, launch.Script, recorder, launch.Replay);
         try
         {
             window.Run();

@@ -22,7 +22,6 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly Runtime _runtime;
-    private readonly SpriteCatalog _catalog;
     private readonly Task<RenderAssets> _assets;
     private readonly Task _sceneReady;
     private readonly SessionScript? _script;
@@ -36,24 +35,23 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     private Key? _heldKey;
     private int _heldKeyFrames;
     private bool _eventsInFlight, _drawnSinceEvents;
-    private bool _firstFramePresented;
+    private bool _firstFramePresented, _clipsPrepared;
     private int _staleFrames;
     private readonly ReplayRecorder? _recorder;
     private readonly ReplayFile? _playback;
     private readonly ReplayPlayer _player = new();
     private int _playbackFrame;
 
-    /// <param name="assets">The sprite atlas and the fonts, made while the window opens.</param>
+    /// <param name="assets">The sprite catalog, its atlas and the fonts, made while the window opens.</param>
     /// <param name="sceneReady">The first scene, loading into the runtime while the window opens; nothing here touches the runtime before it is done.</param>
     /// <param name="recorder">Records the session's input as it is played, when the player asked for a replay.</param>
     /// <param name="playback">A replay to play instead of the player's input, frame by frame at its own frame times.</param>
-    public ScuffleWindow(Runtime runtime, SpriteCatalog catalog, Task<RenderAssets> assets, Task sceneReady, SessionScript? script,
+    public ScuffleWindow(Runtime runtime, Task<RenderAssets> assets, Task sceneReady, SessionScript? script,
         ReplayRecorder? recorder = null, ReplayFile? playback = null)
     {
         _recorder = recorder;
         _playback = playback;
         _runtime = runtime;
-        _catalog = catalog;
         _assets = assets;
         _sceneReady = sceneReady;
         _script = script;
@@ -97,12 +95,20 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     {
         var assets = _assets.GetAwaiter().GetResult();
         WindowIcon.Apply(Window.Handle, assets.Atlas.Icon, _runtime.Log.Write);
-        _renderer = GameRenderer.Create(GraphicsDevice, _catalog, assets, _runtime.Log.Write);
-        _audio = MonoGameAudioBackend.Attach(_runtime);
+        _renderer = GameRenderer.Create(GraphicsDevice, assets.Catalog, assets, _runtime.Log.Write);
+        // The device's copies of the clips are made once the first frame is shown (a clip played
+        // before then is made as it plays), not while the player waits for the first picture.
+        _audio = MonoGameAudioBackend.Attach(_runtime, later: true);
     }
 
     protected override void Update(GameTime gameTime)
     {
+        if (_firstFramePresented && !_clipsPrepared)
+        {
+            _clipsPrepared = true;
+            _audio?.PrepareLibrary(_runtime);
+        }
+
         ApplyFrameRate();
         ApplyWindowRequest();
         var screen = ScreenSize;
@@ -263,6 +269,14 @@ internal sealed class ScuffleWindow : Microsoft.Xna.Framework.Game
     {
         var rate = _runtime.Time.TargetFrameRate;
         if (rate == _appliedFrameRate) return;
+        // Until the first frame is shown the loop does not wait for the cap's next tick: the first
+        // update already took longer than a tick, and the picture is what the player waits for.
+        if (!_firstFramePresented)
+        {
+            IsFixedTimeStep = false;
+            return;
+        }
+
         _appliedFrameRate = rate;
         // A cap of 0 or less means "as fast as it goes", as engines usually read it.
         IsFixedTimeStep = rate > 0;

@@ -40,6 +40,7 @@ public sealed class AtlasCacheTests : IDisposable
     {
         Assert.Equal(expected.Regions.OrderBy(r => r.Key, StringComparer.Ordinal), actual.Regions.OrderBy(r => r.Key, StringComparer.Ordinal));
         Assert.Equal(expected.Pages.Count, actual.Pages.Count);
+        Assert.Equal(expected.FirstScreenPages, actual.FirstScreenPages);
         for (var i = 0; i < expected.Pages.Count; i++)
             Assert.True(expected.Pages[i].Unpack().AsSpan().SequenceEqual(actual.Pages[i].Unpack()), $"page {i} differs");
     }
@@ -109,10 +110,25 @@ public sealed class AtlasCacheTests : IDisposable
         var regions = drawn.Regions.ToDictionary();
         regions["box"] = regions["box"] with { X = SvgAtlas.PageSize - 10 };
         var key = AtlasCache.Key(catalog);
-        AtlasCache.Write(CacheFile, key, new SvgAtlas(drawn.Pages, regions, drawn.Icon), _log.Add);
+        AtlasCache.Write(CacheFile, key, new SvgAtlas(drawn.Pages, regions, drawn.Icon, drawn.FirstScreenPages), _log.Add);
 
         Assert.False(AtlasCache.TryRead(CacheFile, key, catalog, out _, out var problem));
         Assert.Contains("'box' lies outside its page", problem);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cache_claiming_no_first_screen_page_or_more_than_it_has_is_refused(bool tooMany)
+    {
+        var catalog = SpriteCatalog.LoadFolder(Art);
+        var drawn = AtlasCache.Load(catalog, Cache, _log.Add);
+        var key = AtlasCache.Key(catalog);
+        var firstScreenPages = tooMany ? drawn.Pages.Count + 1 : 0;
+        AtlasCache.Write(CacheFile, key, new SvgAtlas(drawn.Pages, drawn.Regions, drawn.Icon, firstScreenPages), _log.Add);
+
+        Assert.False(AtlasCache.TryRead(CacheFile, key, catalog, out _, out var problem));
+        Assert.Contains("for the first screen", problem);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Scuffle.Desktop.Rendering;
+using Scuffle.Engine.Graphics;
 using Scuffle.Game.content.scenes;
 
 namespace Scuffle.Desktop.Tests;
@@ -52,5 +53,85 @@ public class SvgAtlasTests
         }
 
         Assert.True(atlas.Pages.Sum(p => p.Height) < atlas.Pages.Count * SvgAtlas.PageSize, "no page was cut");
+    }
+}
+
+/// <summary>The atlas packs by what each scene draws, so a screen uploads its own pages and few others.</summary>
+public sealed class AtlasGroupingTests : IDisposable
+{
+    private readonly DirectoryInfo _art = Directory.CreateTempSubdirectory("scuffle-atlas-groups");
+
+    public void Dispose() => _art.Delete(recursive: true);
+
+    [Theory]
+    [InlineData("menu_thing", 0)]
+    [InlineData("\u0001white", 0)]
+    [InlineData("\u0001glow", 0)]
+    [InlineData("map_a_only", 1)]
+    [InlineData("map_b_only", 2)]
+    [InlineData("on_both_maps", 3)]
+    [InlineData("on_menu_and_map", 0)]
+    [InlineData("nowhere", 4)]
+    public void Each_sprite_packs_with_the_first_scene_that_alone_draws_it(string id, int group)
+    {
+        string[] ids = ["menu_thing", SvgAtlas.WhiteId, SvgAtlas.GlowId, "map_a_only", "map_b_only", "on_both_maps", "on_menu_and_map", "nowhere"];
+        IReadOnlyCollection<string>[] drawn =
+        [
+            ["menu_thing", "on_menu_and_map"],
+            ["map_a_only", "on_both_maps", "on_menu_and_map"],
+            ["map_b_only", "on_both_maps"],
+        ];
+        Assert.Equal(group, SvgAtlas.Groups(ids, drawn)[id]);
+    }
+
+    [Fact]
+    public void Without_a_survey_the_white_texel_and_the_glow_come_first_and_the_rest_after()
+    {
+        var groups = SvgAtlas.Groups(["a", SvgAtlas.WhiteId, SvgAtlas.GlowId], []);
+        Assert.Equal(0, groups[SvgAtlas.WhiteId]);
+        Assert.Equal(0, groups[SvgAtlas.GlowId]);
+        Assert.True(groups["a"] > 0);
+    }
+
+    [Fact]
+    public void A_group_starts_a_page_of_its_own_and_shares_it_with_no_other()
+    {
+        var catalog = new SpriteCatalog();
+        foreach (var (id, w, h) in new[] { ("sky", 1800, 900), ("button", 300, 80), ("backdrop", 1800, 900), ("crate", 100, 100), ("spark", 40, 40) })
+        {
+            var file = Path.Combine(_art.FullName, id + ".svg");
+            File.WriteAllText(file, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{w}\" height=\"{h}\"><rect width=\"{w}\" height=\"{h}\" fill=\"#c98c52\"/></svg>");
+            catalog.Add(new SpriteInfo(id, new System.Numerics.Vector2(w, h), SvgAtlas.RasterPixelsPerUnit, new System.Numerics.Vector2(0.5f, 0.5f)), file);
+        }
+
+        using var atlas = SvgAtlas.Build(catalog, _ => { }, () => [["sky", "button"], ["backdrop"], ["crate"]]);
+
+        int PageOf(string id) => atlas.Regions[id].Page;
+        // Everything the first screen draws (and the plain quads and glows every screen draws) fits on one page.
+        Assert.All(new[] { "button", SvgAtlas.WhiteId, SvgAtlas.GlowId }, id => Assert.Equal(PageOf("sky"), PageOf(id)));
+        Assert.Equal(0, PageOf("sky"));
+        Assert.Equal(1, PageOf("backdrop"));
+        Assert.Equal(2, PageOf("crate"));
+        Assert.Equal(3, PageOf("spark"));
+        Assert.Equal(4, atlas.Pages.Count);
+        Assert.Equal(1, atlas.FirstScreenPages);
+        // Shelves fill first-fit: the glow and the white texel fit beside the sky, the button goes on a shelf below.
+        Assert.Equal(atlas.Regions["sky"].Y, atlas.Regions[SvgAtlas.GlowId].Y);
+        Assert.True(atlas.Regions["button"].Y > atlas.Regions["sky"].Y + 900);
+        Assert.InRange(atlas.Regions[SvgAtlas.WhiteId].Y, atlas.Regions["sky"].Y, atlas.Regions["sky"].Y + 3);
+        Assert.InRange(atlas.Pages[0].Height, 900 + 80, 900 + 80 + 12);
+    }
+
+    [Fact]
+    public void The_main_menu_is_surveyed_drawing_its_backdrop_and_plain_quads_and_no_map()
+    {
+        var log = new List<string>();
+        var drawn = SceneSurvey.Sprites(GameScenes.Register, [GameScenes.MainMenu, GameScenes.MapOne], GameScenes.LoadSprites(), log.Add);
+
+        Assert.Empty(log);
+        Assert.Contains("title_sky", drawn[0]);
+        Assert.Contains(SvgAtlas.WhiteId, drawn[0]);
+        Assert.DoesNotContain(drawn[0], id => id.StartsWith("bg_", StringComparison.Ordinal));
+        Assert.Contains(drawn[1], id => id.StartsWith("bg_", StringComparison.Ordinal));
     }
 }

@@ -42,17 +42,25 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     /// <summary>
     /// Gives the runtime its sound: the backend is registered as the runtime's audio service, every
-    /// clip of the runtime's clip library is made ready on it, and finished voices are let go at the
-    /// end of each frame. Without a device nothing is registered and sources stay silent, on the same
-    /// timeline (the clip library is the host's to register, device or not).
+    /// clip of the runtime's clip library is made ready on it (now, or with <paramref name="later"/>
+    /// when <see cref="PrepareLibrary"/> is called: a clip played before then is made as it plays),
+    /// and finished voices are let go at the end of each frame. Without a device nothing is
+    /// registered and sources stay silent, on the same timeline (the clip library is the host's to
+    /// register, device or not).
     /// </summary>
-    public static MonoGameAudioBackend? Attach(Runtime runtime)
+    public static MonoGameAudioBackend? Attach(Runtime runtime, bool later = false)
     {
         if (TryCreate(runtime.Log) is not { } backend) return null;
-        if (runtime.GetService<AudioClipLibrary>() is { } library) backend.Prepare(library.Clips);
+        if (!later) backend.PrepareLibrary(runtime);
         runtime.SetService<IAudioBackend>(backend);
         runtime.FrameEnding += backend.Reap;
         return backend;
+    }
+
+    /// <summary>Makes the device's copy of every clip of the runtime's clip library (waiting for the library), as <see cref="Prepare"/> does.</summary>
+    public void PrepareLibrary(Runtime runtime)
+    {
+        if (runtime.GetService<AudioClipLibrary>() is { } library) Prepare(library.Clips);
     }
 
     /// <summary>Makes the device's copy of each clip now, so the first play of a sound does not stall a frame.</summary>

@@ -16,7 +16,7 @@ internal static class AtlasCache
     public const string FileName = "atlas.bin";
 
     // Bumped whenever the file layout or what the atlas draws changes in a way the key cannot see.
-    private const int FormatVersion = 2;
+    private const int FormatVersion = 3;
     private static ReadOnlySpan<byte> Magic => "SCUFATLS"u8;
     private const int HashBytes = 32;
     private const int MaxPages = 64;
@@ -24,7 +24,8 @@ internal static class AtlasCache
     private const long MaxFileBytes = 1L << 30;
 
     /// <summary>The atlas from the cache when it is there and good, else drawn (and cached for next time).</summary>
-    public static SvgAtlas Load(SpriteCatalog catalog, string directory, Action<string> log)
+    /// <param name="survey">What each scene draws, asked only when the atlas is drawn anew (see <see cref="SvgAtlas.Build"/>).</param>
+    public static SvgAtlas Load(SpriteCatalog catalog, string directory, Action<string> log, Func<IReadOnlyList<IReadOnlyCollection<string>>>? survey = null)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var path = Path.Combine(directory, FileName);
@@ -36,7 +37,7 @@ internal static class AtlasCache
         }
 
         if (problem is not null) log($"sprites: the atlas cache is not usable ({problem}); drawing the sprites anew");
-        atlas = SvgAtlas.Build(catalog, log);
+        atlas = SvgAtlas.Build(catalog, log, survey);
         // A sprite that failed is tried again (and reported) on the next start, not cached as a gap.
         if (atlas.Failed == 0) Write(path, key, atlas, log);
         return atlas;
@@ -133,6 +134,7 @@ internal static class AtlasCache
             }
 
             w.Write(atlas.Pages.Count);
+            w.Write(atlas.FirstScreenPages);
             foreach (var p in atlas.Pages)
             {
                 w.Write(p.Width);
@@ -203,6 +205,8 @@ internal static class AtlasCache
 
         var pageCount = r.ReadInt32();
         if (pageCount is < 1 or > MaxPages) return Null($"it claims {pageCount} pages", out problem);
+        var firstScreenPages = r.ReadInt32();
+        if (firstScreenPages < 1 || firstScreenPages > pageCount) return Null($"it claims {firstScreenPages} of its {pageCount} pages for the first screen", out problem);
         var sizes = new (int Width, int Height, int[] Bands)[pageCount];
         for (var i = 0; i < pageCount; i++)
         {
@@ -242,7 +246,7 @@ internal static class AtlasCache
         var missing = catalog.All.Select(i => i.Id).Where(id => catalog.FileOf(id) is not null).Append(SvgAtlas.WhiteId).Append(SvgAtlas.GlowId)
             .FirstOrDefault(id => !regions.ContainsKey(id));
         if (missing is not null) return Null($"'{missing}' is missing from it", out problem);
-        return new SvgAtlas(pages, regions, icon);
+        return new SvgAtlas(pages, regions, icon, firstScreenPages);
     }
 
     private static bool Fail(string reason, out string? problem)

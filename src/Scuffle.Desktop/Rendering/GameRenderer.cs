@@ -7,7 +7,8 @@ using Num = System.Numerics;
 namespace Scuffle.Desktop.Rendering;
 
 /// <summary>The parts of the renderer made before the graphics device exists.</summary>
-internal sealed record RenderAssets(SvgAtlas Atlas, FontSystem? Fonts);
+/// <param name="FirstScreenPixels">The first screen's atlas pages already unpacked (one for each of the first pages; none where one could not be), let go as they go up to the card.</param>
+internal sealed record RenderAssets(SpriteCatalog Catalog, SvgAtlas Atlas, FontSystem? Fonts, byte[]?[] FirstScreenPixels);
 
 /// <summary>
 /// Everything the window draws with, made once per graphics device: the sprite atlas rasterised
@@ -40,17 +41,39 @@ internal sealed class GameRenderer : IDisposable
     /// overlaps opening the window: the atlas (through the cache in <paramref name="atlasCache"/>,
     /// or drawn afresh without one) and the fonts.
     /// </summary>
-    public static Task<RenderAssets> Prepare(SpriteCatalog catalog, string? atlasCache, Action<string> log)
+    /// <param name="survey">What each scene draws, the first screen first, for the atlas to pack apart (asked only when it is drawn anew).</param>
+    public static Task<RenderAssets> Prepare(SpriteCatalog catalog, string? atlasCache, Action<string> log,
+        Func<IReadOnlyList<IReadOnlyCollection<string>>>? survey = null)
     {
-        var atlas = Task.Run(() => atlasCache is null ? SvgAtlas.Build(catalog, log) : AtlasCache.Load(catalog, atlasCache, log));
+        var atlas = Task.Run(() => atlasCache is null ? SvgAtlas.Build(catalog, log, survey) : AtlasCache.Load(catalog, atlasCache, log, survey));
+        // The pages the first frame draws unpack here, so that frame only copies them to the card.
+        var unpacked = atlas.ContinueWith(a => UnpackFirstScreen(a.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
         var fonts = Task.Run(() => TextDrawer.LoadFonts(ReadFonts(log)));
-        return Task.WhenAll(atlas, fonts).ContinueWith(_ => new RenderAssets(atlas.Result, fonts.Result), TaskContinuationOptions.ExecuteSynchronously);
+        return Task.WhenAll(atlas, fonts).ContinueWith(_ => new RenderAssets(catalog, atlas.Result, fonts.Result, unpacked.GetAwaiter().GetResult()),
+            TaskContinuationOptions.ExecuteSynchronously);
+    }
+
+    private static byte[]?[] UnpackFirstScreen(SvgAtlas atlas)
+    {
+        var pixels = new byte[]?[atlas.FirstScreenPages];
+        Parallel.For(0, pixels.Length, i =>
+        {
+            try
+            {
+                pixels[i] = atlas.Pages[i].Unpack();
+            }
+            catch (InvalidDataException)
+            {
+                // Left to the upload, which says so and goes on without the page's sprites.
+            }
+        });
+        return pixels;
     }
 
     /// <summary>With the assets made already (the window starts them before the device exists); the renderer owns them from here.</summary>
     public static GameRenderer Create(GraphicsDevice device, SpriteCatalog catalog, RenderAssets assets, Action<string> log)
     {
-        var pages = new AtlasTextures(device, assets.Atlas.Pages, log);
+        var pages = new AtlasTextures(device, assets.Atlas.Pages, assets.FirstScreenPixels, log);
         assets.Atlas.ReleasePixels();
         var batch = new QuadBatch(device);
         var text = new TextDrawer(batch, assets.Fonts);
@@ -68,22 +91,32 @@ internal sealed class GameRenderer : IDisposable
 
     public void Draw(Runtime runtime, Num.Vector2 screenSize)
     {
+        if (runtime.Scenes.ActiveSceneIndex != _scene)
+        {
+            _scene = runtime.Scenes.ActiveSceneIndex;
+            Pages.SceneChanged();
+        }
+
         Drawer.Draw(runtime, screenSize);
         Pages.EndFrame();
-        if (_framesDrawn++ == 0) CollectStartUpGarbage();
+        // The second frame, so the first is shown without waiting for it.
+        if (_framesDrawn++ == 1) CollectStartUpGarbage();
     }
 
     private int _framesDrawn;
+    private int _scene = -1;
 
     /// <summary>
     /// Start-up leaves several times the game's live heap behind as garbage (the atlas file as
-    /// read, the unpacking buffers, the first scene's building), mostly in the large-object heap,
-    /// which would otherwise keep it for a long while; once the first frame is up it goes.
+    /// read, the unpacking buffers, the first scene's building, the synthesiser's scratch), mostly
+    /// in the large-object heap, which would otherwise keep it for a long while; once the first
+    /// frame is shown it goes, and the collector hands the memory it held back to the system
+    /// (kept for reuse, it was four times the live heap).
     /// </summary>
     private static void CollectStartUpGarbage()
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     public void Dispose()

@@ -52,20 +52,18 @@ internal sealed class SceneDrawer
         DrawList.Collect(runtime, _catalog, _items);
         foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items))
         {
-            switch (item.Kind)
-            {
-                case DrawKind.Text:
-                    _text.Draw(item.Text, item.Alignment, item.TextFrame * toScreen, item.Color, item.OutlineWidth, item.OutlineColor);
-                    break;
-                case DrawKind.Glow:
-                    Quad(item, SvgAtlas.GlowId, toScreen);
-                    break;
-                default:
-                    Quad(item, item.Sprite.Length == 0 ? SvgAtlas.WhiteId : item.Sprite, toScreen);
-                    break;
-            }
+            if (AtlasId(item) is { } id) Quad(item, id, toScreen);
+            else _text.Draw(item.Text, item.Alignment, item.TextFrame * toScreen, item.Color, item.OutlineWidth, item.OutlineColor);
         }
     }
+
+    /// <summary>The atlas region a world item draws from: its sprite, the glow, or the plain-quad texel; none for text.</summary>
+    internal static string? AtlasId(in DrawItem item) => item.Kind switch
+    {
+        DrawKind.Text => null,
+        DrawKind.Glow => SvgAtlas.GlowId,
+        _ => item.Sprite.Length == 0 ? SvgAtlas.WhiteId : item.Sprite,
+    };
 
     private void Quad(in DrawItem item, string id, Num.Matrix3x2 toScreen)
     {

@@ -30,15 +30,27 @@ internal sealed class SvgAtlas : IDisposable
     private readonly List<(AtlasRegion Cell, Action<SKCanvas> Draw)> _placed = new();
     private int _pageCount;
     private readonly Dictionary<string, AtlasRegion> _regions = new(StringComparer.Ordinal);
-    private int _shelfX, _shelfY, _shelfHeight;
+    // The shelves of the group being packed (earlier groups' pages are closed to it).
+    private readonly List<Shelf> _shelves = new();
+    private int _firstOpenPage;
+
+    /// <summary>A row of sprites on a page: its top, its height (its first, tallest sprite's), and how far it is filled.</summary>
+    private sealed class Shelf(int page, int y, int height)
+    {
+        public int Page { get; } = page;
+        public int Y { get; } = y;
+        public int Height { get; } = height;
+        public int X { get; set; } = Padding;
+    }
 
     private SvgAtlas()
     {
     }
 
     /// <summary>An atlas read back from its parts (the cache); the caller has checked that they fit together.</summary>
-    internal SvgAtlas(IEnumerable<AtlasPage> pages, IEnumerable<KeyValuePair<string, AtlasRegion>> regions, byte[]? icon)
+    internal SvgAtlas(IEnumerable<AtlasPage> pages, IEnumerable<KeyValuePair<string, AtlasRegion>> regions, byte[]? icon, int firstScreenPages)
     {
+        FirstScreenPages = firstScreenPages;
         _pages.AddRange(pages);
         foreach (var (id, r) in regions) _regions[id] = r;
         Icon = icon;
@@ -56,17 +68,26 @@ internal sealed class SvgAtlas : IDisposable
     /// </summary>
     public int Failed { get; private set; }
 
-    public static SvgAtlas Build(SpriteCatalog catalog, Action<string> log)
+    /// <summary>How many pages, from the first, hold the first screen's sprites (the plain-quad texel and the glow at least).</summary>
+    public int FirstScreenPages { get; private set; }
+
+    /// <param name="survey">
+    /// What each of some scenes draws, the first screen first (asked beside the rasterising). The
+    /// first screen's sprites, the plain-quad texel and the glow go onto pages of their own, so the
+    /// first frame uploads only those; then each later scene's own art (what no other surveyed
+    /// scene draws) onto its own, so a map keeps no other map's art on the card; then what they
+    /// share; then the rest.
+    /// Without it every sprite shares the pages.
+    /// </param>
+    public static SvgAtlas Build(SpriteCatalog catalog, Action<string> log, Func<IReadOnlyList<IReadOnlyCollection<string>>>? survey = null)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        var surveyed = survey is null ? null : Task.Run(survey);
         var atlas = new SvgAtlas();
-        atlas.AddWhite();
-        atlas.AddGlow();
         var failed = 0;
         var sprites = catalog.All
             .Select(info => (Info: info, File: catalog.FileOf(info.Id)))
             .Where(s => s.File is not null)
-            .OrderByDescending(s => s.Info.WorldSize.Y).ThenBy(s => s.Info.Id, StringComparer.Ordinal)
             .ToList();
 
         // Rasterising is most of the start-up time and each sprite is independent, so it runs on
@@ -84,6 +105,7 @@ internal sealed class SvgAtlas : IDisposable
             }
         });
 
+        var cells = new List<Cell> { White(), Glow() };
         for (var i = 0; i < sprites.Count; i++)
         {
             var (bitmap, error) = rasters[i];
@@ -94,12 +116,19 @@ internal sealed class SvgAtlas : IDisposable
                 continue;
             }
 
-            atlas.Place(sprites[i].Info.Id, bitmap.Width, bitmap.Height, c =>
+            cells.Add(new Cell(sprites[i].Info.Id, bitmap.Width, bitmap.Height, c =>
             {
                 using (bitmap)
                 using (var image = SKImage.FromBitmap(bitmap))
                     c.DrawImage(image, 0, 0, SKSamplingOptions.Default);
-            });
+            }));
+        }
+
+        var groups = Groups(cells.Select(c => c.Id).ToList(), Surveyed(surveyed, log));
+        foreach (var group in cells.GroupBy(c => groups[c.Id]).OrderBy(g => g.Key))
+        {
+            atlas.PlaceAll(group.ToList());
+            if (group.Key == 0) atlas.FirstScreenPages = atlas._pageCount;
         }
 
         atlas.DrawPages();
@@ -108,6 +137,62 @@ internal sealed class SvgAtlas : IDisposable
         NativeHeap.Trim();
         log($"sprites: {atlas._regions.Count - 2} rasterised into {atlas._pages.Count} atlas page(s) in {clock.ElapsedMilliseconds} ms{(failed > 0 ? $", {failed} failed" : "")}");
         return atlas;
+    }
+
+    /// <summary>A sprite waiting for its place: its id, its size in atlas pixels, and how it draws itself there.</summary>
+    private sealed record Cell(string Id, int Width, int Height, Action<SKCanvas> Draw);
+
+    private static IReadOnlyList<IReadOnlyCollection<string>> Surveyed(Task<IReadOnlyList<IReadOnlyCollection<string>>>? survey, Action<string> log)
+    {
+        if (survey is null) return [];
+        try
+        {
+            return survey.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Only the packing suffers: the first frame uploads more pages.
+            log($"sprites: the scenes could not be surveyed ({e.GetType().Name}: {e.Message}); every sprite shares the pages");
+            return [];
+        }
+    }
+
+    /// <summary>
+    /// Each sprite's packing group: 0 for the first screen's (and the plain-quad texel and the
+    /// glow, which every screen draws), k for what only the k-th later scene draws, then what
+    /// several later scenes share (the fighters, their weapons and effects), then what none was
+    /// seen to draw (other menus, most effects).
+    /// </summary>
+    internal static Dictionary<string, int> Groups(IReadOnlyCollection<string> ids, IReadOnlyList<IReadOnlyCollection<string>> drawn)
+    {
+        var first = drawn.Count > 0 ? drawn[0].ToHashSet(StringComparer.Ordinal) : [];
+        var later = drawn.Skip(1).Select(d => d.ToHashSet(StringComparer.Ordinal)).ToList();
+        var groups = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var id in ids)
+        {
+            if (id is WhiteId or GlowId || first.Contains(id))
+            {
+                groups[id] = 0;
+                continue;
+            }
+
+            var by = Enumerable.Range(0, later.Count).Where(k => later[k].Contains(id)).Take(2).ToList();
+            groups[id] = by.Count switch { 1 => by[0] + 1, 2 => later.Count + 1, _ => later.Count + 2 };
+        }
+
+        return groups;
+    }
+
+    /// <summary>
+    /// One group onto pages of its own, tallest first (ties by id), each into the first shelf with
+    /// room, else a new shelf on the first page with room, else a new page: shelves fill well so,
+    /// and the order never varies.
+    /// </summary>
+    private void PlaceAll(List<Cell> cells)
+    {
+        _shelves.Clear();
+        _firstOpenPage = _pageCount;
+        foreach (var c in cells.OrderByDescending(c => c.Height).ThenBy(c => c.Id, StringComparer.Ordinal)) Place(c);
     }
 
     public bool TryGet(string id, out AtlasRegion region) => _regions.TryGetValue(id, out region);
@@ -145,17 +230,12 @@ internal sealed class SvgAtlas : IDisposable
     /// The plain-quad texel: a white block whose registered region is only its middle, so linear
     /// filtering at a quad's edge still reads white and plain quads keep hard edges.
     /// </summary>
-    private void AddWhite()
-    {
-        Place(WhiteId, 8, 8, c => c.Clear(SKColors.White));
-        var r = _regions[WhiteId];
-        _regions[WhiteId] = r with { X = r.X + 3, Y = r.Y + 3, Width = 2, Height = 2 };
-    }
+    private static Cell White() => new(WhiteId, 8, 8, c => c.Clear(SKColors.White));
 
-    private void AddGlow()
+    private static Cell Glow()
     {
         const int size = 128;
-        Place(GlowId, size, size, canvas =>
+        return new Cell(GlowId, size, size, canvas =>
         {
             using var shader = SKShader.CreateRadialGradient(
                 new SKPoint(size / 2f, size / 2f), size / 2f,
@@ -166,28 +246,31 @@ internal sealed class SvgAtlas : IDisposable
         });
     }
 
-    private void Place(string id, int w, int h, Action<SKCanvas> draw)
+    private void Place(Cell c)
     {
-        if (_pageCount == 0 || _shelfX + w + Padding > PageSize)
+        var (w, h) = (c.Width, c.Height);
+        var shelf = _shelves.FirstOrDefault(s => h <= s.Height && s.X + w + Padding <= PageSize) ?? NewShelf(h);
+        var cell = new AtlasRegion(shelf.Page, shelf.X, shelf.Y, w, h);
+        // Only the white block's middle is registered (see White).
+        _regions[c.Id] = c.Id == WhiteId ? cell with { X = cell.X + 3, Y = cell.Y + 3, Width = 2, Height = 2 } : cell;
+        _placed.Add((cell, c.Draw));
+        shelf.X += w + Padding;
+    }
+
+    private Shelf NewShelf(int height)
+    {
+        for (var page = _firstOpenPage; page < _pageCount; page++)
         {
-            _shelfX = Padding;
-            _shelfY += _shelfHeight + Padding;
-            _shelfHeight = 0;
+            var bottom = _shelves.Where(s => s.Page == page).Max(s => s.Y + s.Height);
+            if (bottom + Padding + height + Padding > PageSize) continue;
+            var below = new Shelf(page, bottom + Padding, height);
+            _shelves.Add(below);
+            return below;
         }
 
-        if (_pageCount == 0 || _shelfY + h + Padding > PageSize)
-        {
-            _pageCount++;
-            _shelfX = Padding;
-            _shelfY = Padding;
-            _shelfHeight = 0;
-        }
-
-        var cell = new AtlasRegion(_pageCount - 1, _shelfX, _shelfY, w, h);
-        _regions[id] = cell;
-        _placed.Add((cell, draw));
-        _shelfX += w + Padding;
-        _shelfHeight = Math.Max(_shelfHeight, h);
+        var top = new Shelf(_pageCount++, Padding, height);
+        _shelves.Add(top);
+        return top;
     }
 
     /// <summary>

@@ -43,9 +43,32 @@ internal sealed class TextDrawer : IFontStashRenderer2
         {
             system ??= new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024 });
             system.AddFont(font);
+            WarmUp(font);
         }
 
         return system;
+    }
+
+    /// <summary>
+    /// Rasterises a few glyphs of the face into a scrap buffer, so that the rasteriser's code is
+    /// compiled here, on the worker that loads the fonts, and not while the first frame waits for
+    /// its text (the glyphs themselves are drawn again into the glyph atlas as they are needed).
+    /// </summary>
+    private static void WarmUp(byte[] font)
+    {
+        // The loader the font system makes for itself when given none.
+        var source = (FontSystemDefaults.FontLoader ?? new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpLoader(new())).Load(font);
+        var scrap = Array.Empty<byte>();
+        foreach (var size in (ReadOnlySpan<int>)[24, 64])
+        foreach (var c in "Sc开始")
+        {
+            if (source.GetGlyphId(c) is not { } glyph) continue;
+            source.GetGlyphMetrics(glyph, size, out _, out var x0, out var y0, out var x1, out var y1);
+            var (w, h) = (x1 - x0, y1 - y0);
+            if (w <= 0 || h <= 0) continue;
+            if (scrap.Length < w * h) scrap = new byte[w * h];
+            source.RasterizeGlyphBitmap(glyph, size, scrap, 0, w, h, w);
+        }
     }
 
     /// <summary>False when no font could be loaded: text is then skipped rather than crashing the frame.</summary>

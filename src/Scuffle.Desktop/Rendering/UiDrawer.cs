@@ -133,9 +133,13 @@ internal sealed class UiDrawer
             QuadBatch.Vertex(lowerLeft + f * size, new Num.Vector2(f.X, 1 - f.Y), region, color, toScreen);
     }
 
+    /// <summary>The atlas region a UI item draws from: its image's sprite, or the plain-quad texel; none for text.</summary>
+    internal static string? AtlasId(UiDrawItem item) =>
+        item.Kind != UiDrawKind.Image ? null : string.IsNullOrEmpty(item.SpriteId) ? SvgAtlas.WhiteId : item.SpriteId;
+
     private bool Brush(UiDrawItem item, out AtlasRegion region, out XnaColor color)
     {
-        if (string.IsNullOrEmpty(item.SpriteId) || !_atlas.TryGet(item.SpriteId, out region)) _atlas.TryGet(SvgAtlas.WhiteId, out region);
+        if (!_atlas.TryGet(AtlasId(item)!, out region)) _atlas.TryGet(SvgAtlas.WhiteId, out region);
         color = QuadBatch.Premultiplied(item.Color);
         return color.A > 0;
     }

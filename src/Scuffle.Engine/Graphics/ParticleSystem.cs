@@ -25,12 +25,15 @@ public struct Particle
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
+    // For an effect made outside any runtime; inside one, the runtime counts its own.
     private static int _seedCounter;
     private readonly List<Particle> _particles = new();
-    private readonly Random _random = new(Interlocked.Increment(ref _seedCounter) * 7919);
+    private readonly Random _random = new(NextSeed() * 7919);
     private float _emitClock;
     private float _emitDebt;
     private bool _burstDone;
+
+    private static int NextSeed() => Runtime.Current?.NextEffectSeed() ?? Interlocked.Increment(ref _seedCounter);
 
     public bool PlayOnAwake { get; set; } = true;
 

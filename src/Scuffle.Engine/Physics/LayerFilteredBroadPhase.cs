@@ -6,17 +6,17 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Scuffle.Engine.Physics;
 
 /// <summary>
-/// Aether's dynamic-tree broad phase, kept as one tree per layer. A moved fixture looks for pairs
-/// only in the trees of the layers it touches (by the collision matrix, as its categories carry
-/// it), so hundreds of shots flying together never even visit one another: shot layers do not
-/// touch shot layers. Left to Aether's single tree, every shot visits the shots around it and
-/// buffers and sorts each such pair before the contact filter throws it away, and the cost per
-/// shot grows with the number of shots.
+/// Aether's broad phase, kept as one set of proxies per layer (<see cref="ProxyLayer"/>). A moved
+/// fixture looks for pairs only among the layers it touches (by the collision matrix, as its
+/// categories carry it), so hundreds of shots flying together never even visit one another: shot
+/// layers do not touch shot layers. Left to Aether's single tree, every shot visits the shots
+/// around it and buffers and sorts each such pair before the contact filter throws it away, and
+/// the cost per shot grows with the number of shots.
 ///
-/// A proxy id carries its layer in its high bits. Fixtures are made on Aether's default category
-/// and then given their layer (<see cref="PhysicsWorld"/> does so at once), which moves their
-/// proxies to that layer's tree under new ids. Collision groups are not used by the engine, so
-/// pairs are chosen by categories alone.
+/// A proxy id carries its layer in its high bits and its slot in the layer below. Fixtures are
+/// made on Aether's default category and then given their layer (<see cref="PhysicsWorld"/> does
+/// so at once), which moves their proxies to that layer under new ids. Collision groups are not
+/// used by the engine, so pairs are chosen by categories alone.
 /// </summary>
 internal sealed class LayerFilteredBroadPhase : IBroadPhase
 {
@@ -24,49 +24,37 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
     private const int LayerShift = 26;
     private const int LocalMask = (1 << LayerShift) - 1;
 
-    private readonly DynamicTree<FixtureProxy>?[] _trees = new DynamicTree<FixtureProxy>?[LayerCollisionMatrix.LayerCount];
-    private readonly int[] _counts = new int[LayerCollisionMatrix.LayerCount];
-    private readonly BroadPhaseQueryCallback _queryCallback;
-    private readonly BroadPhaseRayCastCallback _rayCallback;
+    private readonly ProxyLayer?[] _layers = new ProxyLayer?[LayerCollisionMatrix.LayerCount];
+    // The layers holding any proxy, one bit each.
+    private uint _occupied;
     private int[] _moveBuffer = new int[16];
     private int _moveCount;
     // A pair is one long: the lower proxy id in the high half, so the sort orders as Aether's does.
     private long[] _pairBuffer = new long[16];
     private int _pairCount;
-    private int _queryProxyId;
-    private int _queryLayer;
-    private Fixture? _queryFixture;
-    private readonly BroadPhaseQueryCallback _outsideQueryCallback;
-    private BroadPhaseQueryCallback? _userQuery;
-    private int _userQueryLayer;
-    private BroadPhaseRayCastCallback? _userRay;
-    private int _rayLayer;
-    private float _rayClip;
-    private bool _rayStopped;
-
-    public LayerFilteredBroadPhase()
-    {
-        _queryCallback = QueryCallback;
-        _outsideQueryCallback = OutsideQueryCallback;
-        _rayCallback = RayCallback;
-    }
 
     /// <summary>
-    /// The layers that rays and box queries look at (a query's layer mask); trees of other layers
-    /// are not searched at all. Pair finding always sees every layer.
+    /// The layers that rays and box queries look at (a query's layer mask); proxies of other
+    /// layers are not looked at at all. Pair finding always sees every layer.
     /// </summary>
     public int QueryLayers { get; set; } = PhysicsWorld.AllLayers;
 
     public int ProxyCount { get; private set; }
+
+    /// <summary>When a layer's proxies are put in a grid.</summary>
+    internal ProxyCrowding Crowding { get; } = new();
 
     /// <summary>Runs after each search for new pairs, once its pairs are made.</summary>
     public Action? PairsUpdated { get; set; }
 
     private static int LayerOf(int proxyId) => (int)((uint)proxyId >> LayerShift);
     private static int LocalOf(int proxyId) => proxyId & LocalMask;
-    private static int Encode(int layer, int local) => (layer << LayerShift) | local;
+    internal static int Encode(int layer, int local) => (layer << LayerShift) | local;
 
-    private DynamicTree<FixtureProxy> Tree(int layer) => _trees[layer] ??= new DynamicTree<FixtureProxy>();
+    private ProxyLayer Layer(int layer) => _layers[layer] ??= new ProxyLayer(Crowding);
+
+    /// <summary>The proxies of one layer (for tests and benches).</summary>
+    internal ProxyLayer? LayerAt(int layer) => _layers[layer];
 
     /// <summary>The layer of a category as the engine sets it (one bit); anything else counts as layer 0.</summary>
     private static int LayerOfCategory(Category category)
@@ -79,8 +67,8 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
 
     private int AddTo(int layer, ref AABB aabb)
     {
-        var id = Encode(layer, Tree(layer).AddProxy(ref aabb));
-        _counts[layer]++;
+        var id = Encode(layer, Layer(layer).Add(ref aabb));
+        _occupied |= 1u << layer;
         ProxyCount++;
         BufferMove(id);
         return id;
@@ -88,14 +76,15 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
 
     public void RemoveProxy(int proxyId)
     {
-        UnBufferMove(proxyId);
         var layer = LayerOf(proxyId);
-        _counts[layer]--;
+        var proxies = _layers[layer]!;
+        // Its place in the move buffer is left: the pair search skips a proxy that is gone.
+        proxies.Remove(LocalOf(proxyId));
+        if (proxies.Count == 0) _occupied &= ~(1u << layer);
         ProxyCount--;
-        _trees[layer]!.RemoveProxy(LocalOf(proxyId));
     }
 
-    /// <summary>Moves a fixture's proxies into the tree of the layer its category now names.</summary>
+    /// <summary>Moves a fixture's proxies into the layer its category now names.</summary>
     public void Rehome(Fixture fixture)
     {
         var layer = LayerOfCategory(fixture.CollisionCategories);
@@ -112,102 +101,70 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
 
     public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
     {
-        if (_trees[LayerOf(proxyId)]!.MoveProxy(LocalOf(proxyId), ref aabb, displacement)) BufferMove(proxyId);
+        if (_layers[LayerOf(proxyId)]!.Move(LocalOf(proxyId), ref aabb, displacement)) BufferMove(proxyId);
     }
 
     public void TouchProxy(int proxyId) => BufferMove(proxyId);
 
-    public void GetFatAABB(int proxyId, out AABB aabb) => _trees[LayerOf(proxyId)]!.GetFatAABB(LocalOf(proxyId), out aabb);
+    public void GetFatAABB(int proxyId, out AABB aabb) => aabb = _layers[LayerOf(proxyId)]!.Fat(LocalOf(proxyId));
 
-    public void SetProxy(int proxyId, ref FixtureProxy proxy) => _trees[LayerOf(proxyId)]!.SetUserData(LocalOf(proxyId), proxy);
+    public void SetProxy(int proxyId, ref FixtureProxy proxy) => _layers[LayerOf(proxyId)]!.Data(LocalOf(proxyId)) = proxy;
 
-    public FixtureProxy GetProxy(int proxyId) => _trees[LayerOf(proxyId)]!.GetUserData(LocalOf(proxyId));
+    public FixtureProxy GetProxy(int proxyId) => _layers[LayerOf(proxyId)]!.Data(LocalOf(proxyId));
 
-    public bool TestOverlap(int proxyIdA, int proxyIdB)
-    {
-        GetFatAABB(proxyIdA, out var a);
-        GetFatAABB(proxyIdB, out var b);
-        return AABB.TestOverlap(ref a, ref b);
-    }
+    public bool TestOverlap(int proxyIdA, int proxyIdB) =>
+        ProxyLayer.Overlap(ref _layers[LayerOf(proxyIdA)]!.Fat(LocalOf(proxyIdA)), ref _layers[LayerOf(proxyIdB)]!.Fat(LocalOf(proxyIdB)));
 
     /// <summary>Every proxy in the box on the query layers; the callback gets full proxy ids.</summary>
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
     {
-        _userQuery = callback;
-        try
+        var visitor = new OutsideQuery(callback);
+        for (var bits = _occupied & (uint)QueryLayers; bits != 0; bits &= bits - 1)
         {
-            for (var layer = 0; layer < _trees.Length; layer++)
-            {
-                if (_counts[layer] == 0 || (QueryLayers & (1 << layer)) == 0) continue;
-                _userQueryLayer = layer;
-                _trees[layer]!.Query(_outsideQueryCallback, ref aabb);
-            }
-        }
-        finally
-        {
-            _userQuery = null;
+            visitor.Layer = BitOperations.TrailingZeroCount(bits);
+            if (!_layers[visitor.Layer]!.Query(ref aabb, ref visitor)) return;
         }
     }
 
-    private bool OutsideQueryCallback(int local) => _userQuery!(Encode(_userQueryLayer, local));
-
-    /// <summary>A ray through every tree, each starting from the nearest hit the others found.</summary>
+    /// <summary>A ray through the query layers in layer order, each going on from the nearest hit the others found.</summary>
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input)
     {
-        _userRay = callback;
-        _rayClip = input.MaxFraction;
-        _rayStopped = false;
-        try
+        var ray = new LayerRay(ref input, callback);
+        for (var bits = _occupied & (uint)QueryLayers; bits != 0 && !ray.Stopped; bits &= bits - 1)
         {
-            for (var layer = 0; layer < _trees.Length && !_rayStopped; layer++)
-            {
-                if (_counts[layer] == 0 || (QueryLayers & (1 << layer)) == 0) continue;
-                _rayLayer = layer;
-                var sub = input;
-                sub.MaxFraction = _rayClip;
-                _trees[layer]!.RayCast(_rayCallback, ref sub);
-            }
+            ray.Layer = BitOperations.TrailingZeroCount(bits);
+            _layers[ray.Layer]!.RayCast(ref ray);
         }
-        finally
-        {
-            _userRay = null;
-        }
-    }
-
-    private float RayCallback(ref RayCastInput input, int local)
-    {
-        var value = _userRay!(ref input, Encode(_rayLayer, local));
-        if (value == 0f) _rayStopped = true;
-        else if (value > 0f && value < _rayClip) _rayClip = value;
-        return value;
     }
 
     public void ShiftOrigin(AVector2 newOrigin)
     {
-        foreach (var tree in _trees) tree?.ShiftOrigin(newOrigin);
+        foreach (var layer in _layers) layer?.ShiftOrigin(newOrigin);
     }
 
     public void UpdatePairs(BroadphaseDelegate callback)
     {
         _pairCount = 0;
+        var finder = new PairFinder(this);
         for (var i = 0; i < _moveCount; i++)
         {
-            _queryProxyId = _moveBuffer[i];
-            if (_queryProxyId == NullProxy) continue;
-            GetFatAABB(_queryProxyId, out var fat);
-            _queryFixture = GetProxy(_queryProxyId).Fixture;
-            var touches = (uint)_queryFixture.CollidesWith;
-            for (var layer = 0; layer < _trees.Length; layer++)
+            var id = _moveBuffer[i];
+            var proxies = _layers[LayerOf(id)];
+            // Gone since it was buffered, or buffered twice: each proxy is searched around once.
+            if (proxies is null || !proxies.TakeBuffered(LocalOf(id))) continue;
+            finder.Self = id;
+            finder.Fixture = proxies.Data(LocalOf(id)).Fixture;
+            var fat = proxies.Fat(LocalOf(id));
+            for (var bits = _occupied & (uint)finder.Fixture.CollidesWith; bits != 0; bits &= bits - 1)
             {
-                if ((touches & (1u << layer)) == 0 || _counts[layer] == 0) continue;
-                _queryLayer = layer;
-                _trees[layer]!.Query(_queryCallback, ref fat);
+                finder.Layer = BitOperations.TrailingZeroCount(bits);
+                finder.Proxies = _layers[finder.Layer]!;
+                finder.Proxies.Query(ref fat, ref finder);
             }
         }
 
-        _queryFixture = null;
         _moveCount = 0;
-        Array.Sort(_pairBuffer, 0, _pairCount);
+        SortPairs();
 
         // Both proxies of a pair may have moved, so a pair can be in the buffer twice.
         var k = 0;
@@ -222,18 +179,29 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
         PairsUpdated?.Invoke();
     }
 
-    private bool QueryCallback(int local)
+    /// <summary>A step's few new pairs are sorted in place; the library sort costs more to start than that.</summary>
+    private void SortPairs()
     {
-        var proxyId = Encode(_queryLayer, local);
-        if (proxyId == _queryProxyId) return true;
-        var other = _trees[_queryLayer]!.GetUserData(local).Fixture;
-        var self = _queryFixture!;
-        if (other.Body == self.Body || !LayersTouch(self, other)) return true;
+        if (_pairCount > 16)
+        {
+            Array.Sort(_pairBuffer, 0, _pairCount);
+            return;
+        }
 
+        for (var i = 1; i < _pairCount; i++)
+        {
+            var pair = _pairBuffer[i];
+            var j = i - 1;
+            for (; j >= 0 && _pairBuffer[j] > pair; j--) _pairBuffer[j + 1] = _pairBuffer[j];
+            _pairBuffer[j + 1] = pair;
+        }
+    }
+
+    private void AddPair(int a, int b)
+    {
         if (_pairCount == _pairBuffer.Length) Array.Resize(ref _pairBuffer, _pairBuffer.Length * 2);
-        var (low, high) = proxyId < _queryProxyId ? (proxyId, _queryProxyId) : (_queryProxyId, proxyId);
+        var (low, high) = a < b ? (a, b) : (b, a);
         _pairBuffer[_pairCount++] = ((long)low << 32) | (uint)high;
-        return true;
     }
 
     private static bool LayersTouch(Fixture a, Fixture b) =>
@@ -241,15 +209,34 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
 
     private void BufferMove(int proxyId)
     {
+        if (!_layers[LayerOf(proxyId)]!.MarkBuffered(LocalOf(proxyId))) return;
         if (_moveCount == _moveBuffer.Length) Array.Resize(ref _moveBuffer, _moveBuffer.Length * 2);
         _moveBuffer[_moveCount++] = proxyId;
     }
 
-    private void UnBufferMove(int proxyId)
+    /// <summary>Buffers the pairs of one moved proxy with the proxies of one layer.</summary>
+    private struct PairFinder(LayerFilteredBroadPhase broadPhase) : IProxyVisitor
     {
-        for (var i = 0; i < _moveCount; i++)
+        public int Self;
+        public Fixture Fixture = null!;
+        public int Layer;
+        public ProxyLayer Proxies = null!;
+
+        public bool Visit(int local)
         {
-            if (_moveBuffer[i] == proxyId) _moveBuffer[i] = NullProxy;
+            var id = Encode(Layer, local);
+            if (id == Self) return true;
+            var other = Proxies.Data(local).Fixture;
+            if (other.Body == Fixture.Body || !LayersTouch(Fixture, other)) return true;
+            broadPhase.AddPair(Self, id);
+            return true;
         }
+    }
+
+    private struct OutsideQuery(BroadPhaseQueryCallback callback) : IProxyVisitor
+    {
+        public int Layer;
+
+        public bool Visit(int local) => callback(Encode(Layer, local));
     }
 }

@@ -61,6 +61,8 @@ public sealed partial class PhysicsWorld
 
     internal Runtime Runtime { get; }
 
+    internal LayerFilteredBroadPhase BroadPhase => _broadPhase;
+
     public Vector2 Gravity
     {
         get => _gravity;
@@ -560,6 +562,14 @@ public sealed partial class PhysicsWorld
     private bool Refit(Collider2D c, in Matrix3x2 frame)
     {
         if (!c.TryReshape(frame, _outlineScratch)) return false;
+        if (c.IsTrigger)
+        {
+            c.ShapeFrame = frame;
+            RefreshProxies(c);
+            c.Owner?.ApplyMass();
+            return true;
+        }
+
         _fixtureScratch.Clear();
         _fixtureScratch.AddRange(c.Fixtures);
         RemoveFixtures(c);
@@ -576,6 +586,31 @@ public sealed partial class PhysicsWorld
         ApplyFilter(c);
         c.Owner?.ApplyMass();
         return true;
+    }
+
+    /// <summary>
+    /// A trigger's contacts are only ever read for whether they touch, which each step works out
+    /// afresh from the shapes, so a trigger moved within its body keeps its fixtures and contacts:
+    /// its proxies are given the new boxes, and the step's sync looks for the pairs they now make,
+    /// before the step collides, as it would for fixtures put back. (A solid shape's contacts keep
+    /// the impulses they last pushed with; those shapes are taken off and put back.)
+    /// </summary>
+    private void RefreshProxies(Collider2D c)
+    {
+        c.QueryProxies.Clear();
+        foreach (var f in c.Fixtures)
+        {
+            f.Body.GetTransform(out var xf);
+            for (var i = 0; i < f.ProxyCount; i++)
+            {
+                var proxy = f.Proxies[i];
+                f.Shape.ComputeAABB(out proxy.AABB, ref xf, proxy.ChildIndex);
+                f.Proxies[i] = proxy;
+                _broadPhase.MoveProxy(proxy.ProxyId, ref proxy.AABB, AVector2.Zero);
+            }
+        }
+
+        _pairsPending = true;
     }
 
     private void Rebuild(Collider2D c)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Scuffle.Engine.Physics;
 
@@ -26,4 +27,7 @@ public sealed class PolygonCollider2D : Collider2D
 
     internal override void BuildShapes(in Matrix3x2 toBody, List<Shape> shapes) =>
         ShapeFactory.AddPolygon(shapes, _points, Offset, toBody);
+
+    internal override bool TryReshape(in Matrix3x2 toBody, Vertices scratch) =>
+        Fixtures.Count == 1 && Fixtures[0].Shape is PolygonShape polygon && ShapeFactory.ReshapePolygon(polygon, scratch, _points, Offset, toBody);
 }

@@ -111,6 +111,24 @@ internal static class ShapeFactory
         }
     }
 
+    /// <summary>
+    /// Moves a convex polygon <see cref="AddPolygon"/> made as one piece into a new frame, in place
+    /// and as a fresh one would come out (a turning fighter mirrors its outline every turn); false
+    /// where the outline would come out in pieces, or none, and must be built afresh.
+    /// </summary>
+    public static bool ReshapePolygon(PolygonShape shape, Vertices scratch, IReadOnlyList<Vector2> points, Vector2 offset, in Matrix3x2 toBody)
+    {
+        scratch.Clear();
+        for (var i = 0; i < points.Count; i++) scratch.Add(Map(points[i] + offset, toBody));
+        if (MathF.Abs(scratch.GetSignedArea()) < MinArea) return false;
+        scratch.ForceCounterClockWise();
+        if (scratch.Count > Settings.MaxPolygonVertices || !scratch.IsConvex()) return false;
+        // The outline setter does what the constructor does with it: hull, normals and mass data.
+        shape.Vertices = scratch;
+        RefreshMassData(shape);
+        return true;
+    }
+
     private static void AddConvex(List<Shape> shapes, Vertices v)
     {
         // A mirrored frame reverses the winding; Aether wants counter-clockwise outlines.

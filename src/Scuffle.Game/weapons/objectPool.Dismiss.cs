@@ -65,6 +65,7 @@ public sealed partial class objectPool
         }
 
         _dismissals.Add(new Dismissal(target, member, member.Uses, due));
+        _nextDue = Math.Min(_nextDue, due);
     }
 
     private static Member? MemberOf(GameObject go)
@@ -81,10 +82,18 @@ public sealed partial class objectPool
     private void SwitchOffRetired()
     {
         var now = Time.Time + 1e-6f;
+        // Most frames nothing is due yet: the earliest due time says so without a walk.
+        if (_nextDue > now) return;
+        var next = float.PositiveInfinity;
         for (var i = 0; i < _dismissals.Count; i++)
         {
             var d = _dismissals[i];
-            if (d.Due > now) continue;
+            if (d.Due > now)
+            {
+                next = Math.Min(next, d.Due);
+                continue;
+            }
+
             _dismissals.RemoveAt(i--);
             // Put into play again since (or gone): this dismissal was for an earlier use.
             if (d.Use != d.Member.Uses || !d.Target.Alive() || !d.Member.Alive()) continue;
@@ -95,6 +104,8 @@ public sealed partial class objectPool
                 d.Member.Dismissed.Add(d.Target);
             }
         }
+
+        _nextDue = next;
     }
 
     /// <summary>
@@ -110,6 +121,7 @@ public sealed partial class objectPool
         }
 
         _dismissals.Clear();
+        _nextDue = float.PositiveInfinity;
     }
 
     /// <summary>Switches a member off and, if it was put under another object, back to the top of the scene.</summary>

@@ -27,6 +27,7 @@ public sealed partial class objectPool : Behaviour, IClonePool
 
     private readonly Dictionary<Template, Pool> _pools = new();
     private readonly List<Dismissal> _dismissals = new();
+    private float _nextDue = float.PositiveInfinity;
     private Runtime? _subscribed;
 
     /// <summary>One template's members: every one made, and those resting (switched off) on top.</summary>

@@ -18,6 +18,25 @@ public class ParticleTests
     }
 
     [Fact]
+    public void A_runtimes_effects_play_the_same_whatever_other_runtimes_make_meanwhile()
+    {
+        static Vector2[] Spray()
+        {
+            var ps = Effect(p => (p.Burst, p.Rate, p.Lifetime, p.SpeedJitter) = (8, 0, 1f, 1.5f));
+            ps.Simulate(0.2f);
+            return ps.Particles.Select(q => q.Position).ToArray();
+        }
+
+        var alone = Spray();
+        Assert.Equal(8, alone.Distinct().Count());
+        // A second game in the same process (a warm-up, a survey, a test beside this one) makes effects of its own.
+        _ = new Runtime();
+        for (var i = 0; i < 3; i++) new GameObject("elsewhere").AddBehaviour<ParticleSystem>();
+
+        Assert.Equal(alone, Spray());
+    }
+
+    [Fact]
     public void A_burst_plays_out_and_the_effect_ends_by_itself()
     {
         var ps = Effect(p =>

@@ -8,7 +8,7 @@ using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 namespace Scuffle.Engine.Tests.Physics;
 
 /// <summary>
-/// A box or circle that moves within its body keeps its shape and fixture, moved in place: it must
+/// A box, circle or convex polygon that moves within its body keeps its shape and fixture, moved in place: it must
 /// come out as a rebuilt one would, and touch and push what a rebuilt one would on the same steps.
 /// </summary>
 public class ReshapeTests
@@ -51,6 +51,63 @@ public class ReshapeTests
         }
     }
 
+    public static TheoryData<string, float> Outlines() => new()
+    {
+        { "triangle", 0f },
+        { "triangle", 1f },
+        { "clockwise quad", 1f },
+        { "pentagon", 0f },
+        { "pentagon", 1f },
+        { "octagon", 1f },
+    };
+
+    private static Vector2[] Outline(string name) => name switch
+    {
+        "triangle" => [new(-0.3f, -0.4f), new(0.5f, -0.2f), new(0.1f, 0.6f)],
+        "clockwise quad" => [new(-0.4f, 0.5f), new(0.6f, 0.4f), new(0.5f, -0.5f), new(-0.3f, -0.45f)],
+        "pentagon" => [new(-0.45f, -0.9f), new(0.45f, -0.9f), new(0.55f, 0.2f), new(0f, 1.1f), new(-0.55f, 0.2f)],
+        _ => Enumerable.Range(0, 8).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 8f) * 0.7f, MathF.Sin(i * MathF.Tau / 8f) * 0.4f)).ToArray(),
+    };
+
+    /// <summary>A fighter's body outline mirrored on every turn: moved in place, it is the outline built afresh there, bit for bit.</summary>
+    [Theory]
+    [MemberData(nameof(Outlines))]
+    public void A_reshaped_polygon_is_the_polygon_a_rebuild_makes(string outline, float density)
+    {
+        var points = Outline(outline);
+        var offset = new Vector2(0.1f, -0.2f);
+        var shapes = new List<Shape>();
+        ShapeFactory.AddPolygon(shapes, points, offset, Matrix3x2.Identity);
+        var moved = (PolygonShape)Assert.Single(shapes);
+        moved.Density = density;
+        var scratch = new Vertices(4);
+        foreach (var frame in Frames())
+        {
+            shapes.Clear();
+            ShapeFactory.AddPolygon(shapes, points, offset, frame);
+            var fresh = (PolygonShape)Assert.Single(shapes);
+            fresh.Density = density;
+            Assert.True(ShapeFactory.ReshapePolygon(moved, scratch, points, offset, frame));
+            // The shape keeps its own outline: the scratch is reused for the next collider.
+            scratch.Clear();
+            Assert.Equal(fresh.Vertices, moved.Vertices);
+            Assert.Equal(fresh.Normals, moved.Normals);
+            Assert.Equal(fresh.MassData, moved.MassData);
+        }
+    }
+
+    [Fact]
+    public void A_polygon_that_comes_out_in_pieces_or_flat_is_left_to_a_rebuild()
+    {
+        Vector2[] notched = [new(-1f, -1f), new(1f, -1f), new(1f, 1f), new(0f, 0f), new(-1f, 1f)];
+        var shapes = new List<Shape>();
+        ShapeFactory.AddPolygon(shapes, Outline("pentagon"), Vector2.Zero, Matrix3x2.Identity);
+        var shape = (PolygonShape)shapes[0];
+        var scratch = new Vertices(4);
+        Assert.False(ShapeFactory.ReshapePolygon(shape, scratch, notched, Vector2.Zero, Matrix3x2.Identity));
+        Assert.False(ShapeFactory.ReshapePolygon(shape, scratch, Outline("pentagon"), Vector2.Zero, Matrix3x2.CreateScale(1f, 1e-7f)));
+    }
+
     [Fact]
     public void A_reshaped_circle_is_the_circle_a_rebuild_makes()
     {
@@ -78,19 +135,27 @@ public class ReshapeTests
     }
 
     /// <summary>
-    /// A fighter swings a blade round itself a full turn and more, through posts on every side
-    /// and a ball: the blade as a box (moved in place) and as the same outline given as a polygon
-    /// (always rebuilt) must touch everything on the same steps.
+    /// A fighter swings a blade round itself a full turn and more, turning round now and then,
+    /// through posts on every side and a ball: the blade as a box and as the same outline given
+    /// as a polygon (both moved in place) must hear the same hooks on the same steps, and, as a
+    /// trigger, the same as a notched outline that is rebuilt every step.
     /// </summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_swinging_blade_touches_on_the_same_steps_moved_in_place_as_rebuilt(bool trigger)
     {
-        Assert.Equal(Swing(asBox: false, trigger), Swing(asBox: true, trigger));
+        var box = Swing(Blade.Box, trigger);
+        Assert.Equal(box, Swing(Blade.Polygon, trigger));
+        // A solid notched blade weighs a little less and pushes a little differently; a trigger
+        // weighs nothing, so the two-piece outline, rebuilt every step, must meet the same things.
+        if (trigger) Assert.Equal(box, Swing(Blade.NotchedPolygon, trigger));
     }
 
-    private static string Swing(bool asBox, bool trigger)
+    /// <summary>The box and the convex polygon are moved in place; the notched outline, split in two pieces, is rebuilt every step.</summary>
+    private enum Blade { Box, Polygon, NotchedPolygon }
+
+    private static string Swing(Blade kind, bool trigger)
     {
         using var host = Host();
         for (var i = 0; i < 6; i++)
@@ -107,7 +172,7 @@ public class ReshapeTests
         pivot.Transform.SetParent(fighter.Transform, worldPositionStays: false);
         var blade = new GameObject("blade") { Layer = 9 };
         blade.Transform.SetParent(pivot.Transform, worldPositionStays: false);
-        if (asBox)
+        if (kind == Blade.Box)
         {
             blade.AddBehaviour<BoxCollider2D>(c =>
             {
@@ -120,7 +185,10 @@ public class ReshapeTests
         {
             blade.AddBehaviour<PolygonCollider2D>(c =>
             {
-                c.Points = new[] { new Vector2(-0.8f, -0.1f), new Vector2(0.8f, -0.1f), new Vector2(0.8f, 0.1f), new Vector2(-0.8f, 0.1f) };
+                // A notch too shallow to change what the blade meets, deep enough to split the outline.
+                c.Points = kind == Blade.Polygon
+                    ? new[] { new Vector2(-0.8f, -0.1f), new Vector2(0.8f, -0.1f), new Vector2(0.8f, 0.1f), new Vector2(-0.8f, 0.1f) }
+                    : new[] { new Vector2(-0.8f, -0.1f), new Vector2(0.8f, -0.1f), new Vector2(0.8f, 0.1f), new Vector2(0f, 0.0999f), new Vector2(-0.8f, 0.1f) };
                 c.Offset = new Vector2(1.2f, 0f);
                 c.IsTrigger = trigger;
             });
@@ -138,10 +206,14 @@ public class ReshapeTests
         {
             pivot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, step * 0.31f);
             // The blade grows and shrinks as it swings, so its box leaves the broad phase's margin.
-            blade.Transform.LocalScale = new Vector3(1f + 0.6f * MathF.Sin(step * 0.7f), 1f, 1f);
+            // Every few steps the fighter turns round, mirroring the blade.
+            var facing = step % 9 < 4 ? 1f : -1f;
+            blade.Transform.LocalScale = new Vector3(facing * (1f + 0.6f * MathF.Sin(step * 0.7f)), 1f, 1f);
             var before = log.Entries.Count;
             host.Step();
-            foreach (var entry in log.Entries.Skip(before).Where(e => !e.Contains("Stay"))) seen.Add(step + " " + entry);
+            // Every hook heard, stays too, per step; a moved trigger keeps its contacts where a
+            // rebuilt one makes them anew, so within a step they may come in another order.
+            foreach (var entry in log.Entries.Skip(before).Order(StringComparer.Ordinal)) seen.Add(step + " " + entry);
             var middle3 = Vector3.Transform(new Vector3(1.2f, 0f, 0f), blade.Transform.LocalToWorld);
             var middle = new Vector2(middle3.X, middle3.Y);
             var found = host.Runtime.Physics.OverlapCircle(middle, 0.05f, PhysicsWorld.MaskOf(9))?.GameObject.Name;

@@ -1,0 +1,363 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using nkast.Aether.Physics2D.Collision;
+
+namespace Scuffle.Engine.Physics;
+
+/// <summary>
+/// A crowded layer's proxies listed by the square cells their fat boxes cover, cells kept by key
+/// so the map may be any size. A proxy that moves within its cells costs nothing here; one that
+/// crosses into others is unlinked and linked again in constant time. A box search or a ray looks
+/// only at the cells it covers, and falls back to the layer's plain pass when that would be more
+/// cells than there are proxies. A proxy that covers many cells (a long wall) is kept aside in a
+/// list that every search goes through.
+/// </summary>
+internal sealed class ProxyGrid
+{
+    private const int MostCellsPerProxy = 16;
+    private const int NoNode = -1;
+    // Far-off or broken boxes are clamped to this many cells from the origin; they stay correct, just crowded.
+    private const float FarthestCell = 1 << 28;
+
+    private readonly float _inverse;
+    private readonly Dictionary<long, int> _cells = new();
+
+    // Memberships: one node per proxy per cell, in a list per cell (both ways) and a list per proxy.
+    private Node[] _nodes = new Node[64];
+    private int _nodeCount;
+    private int _freeNode = NoNode;
+
+    // Per slot: the cells covered, the first membership, the place in the list of big ones.
+    private CellRange[] _range;
+    private int[] _firstNode;
+    private int[] _bigPlace;
+    private int[] _stamp;
+    private int _stampNow;
+    private int[] _big = new int[8];
+    private int _bigCount;
+
+    // Bounds of the cells ever used since they were last worked out; rays are cut to them.
+    private CellRange _bounds = CellRange.Empty;
+    private int _cellsEmptiedSinceBounds;
+
+    public ProxyGrid(float cellSize, int slots)
+    {
+        CellSize = cellSize;
+        _inverse = 1f / cellSize;
+        _range = new CellRange[slots];
+        _firstNode = new int[slots];
+        _bigPlace = new int[slots];
+        _stamp = new int[slots];
+    }
+
+    public float CellSize { get; }
+
+    /// <summary>The power of two at or above twice the typical fat box: a shot re-fattened ahead of its flight mostly stays in its cells, and a search still passes over few proxies.</summary>
+    public static float CellSizeFor(float meanExtent)
+    {
+        var size = 0.25f;
+        while (size < 2f * meanExtent && size < 64f) size *= 2f;
+        return size;
+    }
+
+    public void Insert(int slot, ref AABB fat)
+    {
+        Fit(slot);
+        var range = RangeOf(ref fat);
+        _range[slot] = range;
+        _firstNode[slot] = NoNode;
+        _bigPlace[slot] = -1;
+        if (range.Cells > MostCellsPerProxy)
+        {
+            if (_bigCount == _big.Length) Array.Resize(ref _big, _big.Length * 2);
+            _bigPlace[slot] = _bigCount;
+            _big[_bigCount++] = slot;
+            return;
+        }
+
+        _bounds = _bounds.Union(range);
+        for (var y = range.Y0; y <= range.Y1; y++)
+        {
+            for (var x = range.X0; x <= range.X1; x++) Link(slot, Key(x, y));
+        }
+    }
+
+    public void Remove(int slot)
+    {
+        var place = _bigPlace[slot];
+        if (place >= 0)
+        {
+            var last = _big[--_bigCount];
+            _big[place] = last;
+            _bigPlace[last] = place;
+            _bigPlace[slot] = -1;
+            return;
+        }
+
+        var node = _firstNode[slot];
+        while (node != NoNode)
+        {
+            var next = _nodes[node].NextOfSlot;
+            Unlink(node);
+            node = next;
+        }
+
+        _firstNode[slot] = NoNode;
+    }
+
+    /// <summary>A fat box made anew: relisted only when it covers other cells than before.</summary>
+    public void Move(int slot, ref AABB fat)
+    {
+        var range = RangeOf(ref fat);
+        if (_bigPlace[slot] < 0 && range.Equals(_range[slot])) return;
+        Remove(slot);
+        Insert(slot, ref fat);
+    }
+
+    /// <summary>
+    /// Visits the proxies whose fat boxes overlap <paramref name="box"/>, each once; false (and
+    /// nothing visited) when the box covers more cells than a pass over all <paramref name="count"/> proxies would cost.
+    /// </summary>
+    public bool Query<T>(ref AABB box, AABB[] fats, int count, ref T visitor, out bool stopped) where T : struct, IProxyVisitor
+    {
+        stopped = false;
+        var q = RangeOf(ref box);
+        if (q.Cells > count) return false;
+        for (var y = q.Y0; y <= q.Y1; y++)
+        {
+            for (var x = q.X0; x <= q.X1; x++)
+            {
+                if (!_cells.TryGetValue(Key(x, y), out var node)) continue;
+                for (; node != NoNode; node = _nodes[node].Next)
+                {
+                    var slot = _nodes[node].Slot;
+                    ref readonly var r = ref _range[slot];
+                    // A proxy in several of the cells is visited from the first of them only.
+                    if (x != Math.Max(q.X0, r.X0) || y != Math.Max(q.Y0, r.Y0)) continue;
+                    if (ProxyLayer.Overlap(ref fats[slot], ref box) && !visitor.Visit(slot))
+                    {
+                        stopped = true;
+                        return true;
+                    }
+                }
+            }
+        }
+
+        for (var i = 0; i < _bigCount; i++)
+        {
+            var slot = _big[i];
+            if (ProxyLayer.Overlap(ref fats[slot], ref box) && !visitor.Visit(slot))
+            {
+                stopped = true;
+                return true;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The ray through the cells it crosses, row by row from its start, each proxy offered once;
+    /// false (and nothing offered) when that is more cells than there are proxies.
+    /// </summary>
+    public bool RayCast(ref LayerRay ray, AABB[] fats, int count)
+    {
+        if (_cellsEmptiedSinceBounds > _cells.Count) RecomputeBounds();
+        var a = ray.P1;
+        var d = ray.P2 - ray.P1;
+        var t0 = 0f;
+        var t1 = ray.MaxFraction;
+        if (!_bounds.IsEmpty)
+        {
+            var lowX = _bounds.X0 * CellSize;
+            var lowY = _bounds.Y0 * CellSize;
+            var highX = (_bounds.X1 + 1) * CellSize;
+            var highY = (_bounds.Y1 + 1) * CellSize;
+            if (!Clip(a.X, d.X, lowX, highX, ref t0, ref t1) || !Clip(a.Y, d.Y, lowY, highY, ref t0, ref t1)) t1 = -1f;
+        }
+        else
+        {
+            t1 = -1f;
+        }
+
+        if (t1 >= t0)
+        {
+            var rowFrom = CellOf(a.Y + t0 * d.Y);
+            var rowTo = CellOf(a.Y + t1 * d.Y);
+            var columns = Math.Abs((long)CellOf(a.X + t1 * d.X) - CellOf(a.X + t0 * d.X)) + 1;
+            var rows = Math.Abs((long)rowTo - rowFrom) + 1;
+            if (rows + columns > count) return false;
+            if (++_stampNow == int.MaxValue)
+            {
+                Array.Clear(_stamp);
+                _stampNow = 1;
+            }
+
+            var step = rowTo >= rowFrom ? 1 : -1;
+            var margin = 1e-3f * CellSize;
+            for (var row = rowFrom; ; row += step)
+            {
+                // The stretch of the ray within this row, as far as the ray now reaches.
+                var end = MathF.Min(t1, ray.MaxFraction);
+                var (enter, exit) = (t0, end);
+                if (d.Y != 0f)
+                {
+                    var ta = (row * CellSize - margin - a.Y) / d.Y;
+                    var tb = ((row + 1) * CellSize + margin - a.Y) / d.Y;
+                    enter = MathF.Max(t0, MathF.Min(ta, tb));
+                    exit = MathF.Min(end, MathF.Max(ta, tb));
+                }
+
+                if (enter <= exit && !OfferRow(ref ray, fats, row, a.X + enter * d.X, a.X + exit * d.X, margin)) return true;
+                if (row == rowTo) break;
+            }
+        }
+
+        for (var i = 0; i < _bigCount && !ray.Stopped; i++) ray.Offer(_big[i], ref fats[_big[i]]);
+        return true;
+    }
+
+    /// <summary>The cells of one row between two x, in the ray's direction; false when the ray was stopped.</summary>
+    private bool OfferRow(ref LayerRay ray, AABB[] fats, int row, float fromX, float toX, float margin)
+    {
+        var first = CellOf(fromX < toX ? fromX - margin : fromX + margin);
+        var last = CellOf(fromX < toX ? toX + margin : toX - margin);
+        var step = last >= first ? 1 : -1;
+        for (var x = first; ; x += step)
+        {
+            if (_cells.TryGetValue(Key(x, row), out var node))
+            {
+                for (; node != NoNode; node = _nodes[node].Next)
+                {
+                    var slot = _nodes[node].Slot;
+                    if (_stamp[slot] == _stampNow) continue;
+                    _stamp[slot] = _stampNow;
+                    ray.Offer(slot, ref fats[slot]);
+                    if (ray.Stopped) return false;
+                }
+            }
+
+            if (x == last) return true;
+        }
+    }
+
+    /// <summary>Cuts [t0, t1] of a + t·d to where it is within [low, high]; false when nothing is left.</summary>
+    private static bool Clip(float a, float d, float low, float high, ref float t0, ref float t1)
+    {
+        if (d == 0f) return a >= low && a <= high;
+        var ta = (low - a) / d;
+        var tb = (high - a) / d;
+        if (ta > tb) (ta, tb) = (tb, ta);
+        t0 = MathF.Max(t0, ta);
+        t1 = MathF.Min(t1, tb);
+        return t0 <= t1;
+    }
+
+    private void Link(int slot, long key)
+    {
+        var node = NewNode();
+        _nodes[node].Slot = slot;
+        _nodes[node].Key = key;
+        _nodes[node].Previous = NoNode;
+        ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, key, out var existed);
+        _nodes[node].Next = existed ? head : NoNode;
+        if (existed) _nodes[head].Previous = node;
+        head = node;
+        _nodes[node].NextOfSlot = _firstNode[slot];
+        _firstNode[slot] = node;
+    }
+
+    private void Unlink(int node)
+    {
+        var previous = _nodes[node].Previous;
+        var next = _nodes[node].Next;
+        if (next != NoNode) _nodes[next].Previous = previous;
+        if (previous != NoNode)
+        {
+            _nodes[previous].Next = next;
+        }
+        else if (next != NoNode)
+        {
+            CollectionsMarshal.GetValueRefOrNullRef(_cells, _nodes[node].Key) = next;
+        }
+        else
+        {
+            _cells.Remove(_nodes[node].Key);
+            _cellsEmptiedSinceBounds++;
+        }
+
+        _nodes[node].Next = _freeNode;
+        _freeNode = node;
+    }
+
+    private int NewNode()
+    {
+        if (_freeNode != NoNode)
+        {
+            var node = _freeNode;
+            _freeNode = _nodes[node].Next;
+            return node;
+        }
+
+        if (_nodeCount == _nodes.Length) Array.Resize(ref _nodes, _nodeCount * 2);
+
+        return _nodeCount++;
+    }
+
+    private void Fit(int slot)
+    {
+        if (slot < _range.Length) return;
+        var size = Math.Max(slot + 1, _range.Length * 2);
+        Array.Resize(ref _range, size);
+        Array.Resize(ref _firstNode, size);
+        Array.Resize(ref _bigPlace, size);
+        Array.Resize(ref _stamp, size);
+    }
+
+    private void RecomputeBounds()
+    {
+        _bounds = CellRange.Empty;
+        foreach (var key in _cells.Keys)
+        {
+            var (x, y) = ((int)(key >> 32), (int)key);
+            _bounds = _bounds.Union(new CellRange(x, y, x, y));
+        }
+
+        _cellsEmptiedSinceBounds = 0;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int CellOf(float v)
+    {
+        var c = MathF.Floor(v * _inverse);
+        // NaN and the far-off land in the outermost cells.
+        return c >= -FarthestCell ? (c <= FarthestCell ? (int)c : (int)FarthestCell) : -(int)FarthestCell;
+    }
+
+    private CellRange RangeOf(ref AABB box) =>
+        new(CellOf(box.LowerBound.X), CellOf(box.LowerBound.Y), CellOf(box.UpperBound.X), CellOf(box.UpperBound.Y));
+
+    private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+
+    /// <summary>One proxy in one cell: linked both ways in the cell's list, and on in its proxy's.</summary>
+    private struct Node
+    {
+        public int Slot;
+        public int Next;
+        public int Previous;
+        public int NextOfSlot;
+        public long Key;
+    }
+
+    private readonly record struct CellRange(int X0, int Y0, int X1, int Y1)
+    {
+        public static readonly CellRange Empty = new(int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+
+        public bool IsEmpty => X0 > X1;
+
+        public long Cells => IsEmpty ? 0 : ((long)X1 - X0 + 1) * ((long)Y1 - Y0 + 1);
+
+        public CellRange Union(CellRange o) =>
+            new(Math.Min(X0, o.X0), Math.Min(Y0, o.Y0), Math.Max(X1, o.X1), Math.Max(Y1, o.Y1));
+    }
+}
