@@ -566,6 +566,7 @@ public sealed partial class PhysicsWorld
         {
             c.ShapeFrame = frame;
             RefreshProxies(c);
+            _triggers.Reshaped(c);
             c.Owner?.ApplyMass();
             return true;
         }

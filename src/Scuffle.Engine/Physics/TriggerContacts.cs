@@ -39,8 +39,9 @@ internal sealed class TriggerContacts
         public BodyType TypeB;
         public bool Touching;
         public bool Ended;
-        // The body poses touching was last decided at: the same poses give the same answer, as
-        // a fixture's shape only changes while it is off its body (which ends the pair).
+        // The body poses touching was last decided at: the same poses give the same answer while
+        // the shapes stay (a shape changes off its body, which ends the pair, or is reshaped in
+        // place, which is told).
         public bool Decided;
         public Transform PoseA;
         public Transform PoseB;
@@ -77,6 +78,21 @@ internal sealed class TriggerContacts
     }
 
     public int Count => _pairs.Count;
+
+    /// <summary>
+    /// A trigger's shapes were moved within its body, fixtures and pairs kept: what its pairs
+    /// last decided, and the bounds they keep, no longer hold.
+    /// </summary>
+    public void Reshaped(Collider2D collider)
+    {
+        foreach (var pair in _pairs)
+        {
+            if (pair.A.Tag != collider && pair.B.Tag != collider) continue;
+            pair.Decided = false;
+            (pair.CentreA, pair.RadiusA) = BoundsOf(pair.A.Shape);
+            (pair.CentreB, pair.RadiusB) = BoundsOf(pair.B.Shape);
+        }
+    }
 
     /// <summary>A fixture's categories or the contact filter's answers may have changed.</summary>
     public void FiltersChanged() => _filterVersion++;
