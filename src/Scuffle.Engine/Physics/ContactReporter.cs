@@ -6,7 +6,7 @@ using Vector2 = System.Numerics.Vector2;
 namespace Scuffle.Engine.Physics;
 
 /// <summary>
-/// Turns Aether's touching contacts into enter/stay/exit hooks per pair of colliders. A pair is one
+/// Turns Aether's touching contacts and the touching trigger pairs into enter/stay/exit hooks per pair of colliders. A pair is one
 /// entry however many fixtures of the two colliders touch. Hooks run after the scan, so game code
 /// may change the world from inside them.
 /// </summary>
@@ -33,7 +33,10 @@ internal sealed class ContactReporter
     private readonly List<Event> _events = new();
     private readonly List<long> _ended = new();
 
-    public void Report(ContactManager manager, int step)
+    /// <summary>
+    /// Solid contacts first, in Aether's order (newest first), then trigger pairs, newest first too.
+    /// </summary>
+    public void Report(ContactManager manager, TriggerContacts triggers, int step)
     {
         _events.Clear();
         _ended.Clear();
@@ -41,25 +44,13 @@ internal sealed class ContactReporter
         for (var c = head.Next; c != head; c = c.Next)
         {
             if (!c.IsTouching) continue;
-            var ca = (Collider2D)c.FixtureA.Tag;
-            var cb = (Collider2D)c.FixtureB.Tag;
-            var key = PhysicsWorld.PairKey(ca.Id, cb.Id);
-            if (_pairs.TryGetValue(key, out var pair))
-            {
-                if (pair.LastStep == step) continue;
-                pair.LastStep = step;
-                _events.Add(new Event(Phase.Stay, pair));
-            }
-            else
-            {
-                pair = Rent(ca, cb, step);
-                _pairs.Add(key, pair);
-                _events.Add(new Event(Phase.Enter, pair));
-            }
+            var pair = Note((Collider2D)c.FixtureA.Tag, (Collider2D)c.FixtureB.Tag, step);
+            if (pair is { Trigger: false }) Describe(pair, c);
+        }
 
-            pair.BodyObjectA = pair.A.Owner?.GameObject;
-            pair.BodyObjectB = pair.B.Owner?.GameObject;
-            if (!pair.Trigger) Describe(pair, c);
+        for (var i = triggers.Count - 1; i >= 0; i--)
+        {
+            if (triggers.Touching(i, out var a, out var b)) Note(a, b, step);
         }
 
         foreach (var (key, pair) in _pairs)
@@ -81,6 +72,28 @@ internal sealed class ContactReporter
         }
 
         _events.Clear();
+    }
+
+    /// <summary>Counts the two colliders as touching this step; null when another of their fixtures already did.</summary>
+    private Pair? Note(Collider2D ca, Collider2D cb, int step)
+    {
+        var key = PhysicsWorld.PairKey(ca.Id, cb.Id);
+        if (_pairs.TryGetValue(key, out var pair))
+        {
+            if (pair.LastStep == step) return null;
+            pair.LastStep = step;
+            _events.Add(new Event(Phase.Stay, pair));
+        }
+        else
+        {
+            pair = Rent(ca, cb, step);
+            _pairs.Add(key, pair);
+            _events.Add(new Event(Phase.Enter, pair));
+        }
+
+        pair.BodyObjectA = pair.A.Owner?.GameObject;
+        pair.BodyObjectB = pair.B.Owner?.GameObject;
+        return pair;
     }
 
     private static Hook HookFor(Phase phase, bool trigger) => (trigger, phase) switch
@@ -157,7 +170,7 @@ internal sealed class ContactReporter
 
     private static void DeliverTo(GameObject go, Hook wanted, Collider2D other, Collision2D? collision)
     {
-        if (go.IsDestroyed) return;
+        if (go.IsDestroyed || (go.HooksOfBehaviours & wanted) == 0) return;
         var behaviours = go.Behaviours;
         var count = behaviours.Count;
         for (var i = 0; i < count && i < behaviours.Count; i++)

@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld
         _world = new World(_broadPhase) { Gravity = PoseMath.ToAether(_gravity) };
         _world.ContactManager.ContactFilter = AllowContact;
         _contacts = new ContactReporter();
-        _triggers = new TriggerContacts(_world, _broadPhase, _bodies);
+        _triggers = new TriggerContacts(_world, _broadPhase);
         _pairSearch = _world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         InitQueries();
     }
@@ -170,6 +170,7 @@ public sealed partial class PhysicsWorld
             _broadPhase.Rehome(f);
         }
 
+        if (changed) _triggers.FiltersChanged();
         return changed;
     }
 
@@ -181,6 +182,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void Refilter(Collider2D c, bool lookForPairs = true, bool flagged = false)
     {
+        _triggers.FiltersChanged();
         foreach (var f in c.Fixtures)
         {
             if (!flagged)
@@ -331,7 +333,7 @@ public sealed partial class PhysicsWorld
 
         StepCount++;
         WriteBack();
-        _contacts.Report(_world.ContactManager, StepCount);
+        _contacts.Report(_world.ContactManager, _triggers, StepCount);
     }
 
     /// <summary>Settles which body a collider belongs to when bodies or colliders came or went since the last sync.</summary>
@@ -564,6 +566,7 @@ public sealed partial class PhysicsWorld
         {
             c.ShapeFrame = frame;
             RefreshProxies(c);
+            _triggers.Reshaped(c);
             c.Owner?.ApplyMass();
             return true;
         }
@@ -624,7 +627,7 @@ public sealed partial class PhysicsWorld
         foreach (var shape in _shapeScratch)
         {
             // Triggers add no mass, so a fighter's sensing boxes do not shift its centre of mass.
-            // They are not Aether sensors: see TriggerContacts.
+            // Their touching is found apart from Aether's contacts: see TriggerContacts.
             shape.Density = c.IsTrigger ? 0f : 1f;
             var f = new Fixture(shape) { Tag = c };
             AddFixture(c, host, f);

@@ -148,10 +148,6 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>The simulation's angle in degrees.</summary>
     public float Rotation => Body is null ? 0f : Body.Rotation * (180f / MathF.PI);
 
-    // Kept by the trigger contacts within a step: see TriggerContacts.
-    internal bool AsleepBeforeContacts;
-    internal bool WokenBySolidContact;
-
     public bool IsAwake => Body?.Awake ?? false;
 
     /// <summary>A force for the coming step only (a push): Δv = F / m × step.</summary>

@@ -12,6 +12,8 @@ public sealed class GameObject
 {
     private readonly List<Behaviour> _behaviours = new();
     private Behaviour[]? _frozenBehaviours;
+    private Hook _hooks;
+    private bool _hooksKnown;
     private FoundBehaviours _found;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
@@ -88,6 +90,23 @@ public sealed class GameObject
     /// </summary>
     internal Behaviour[] FrozenBehaviours => _frozenBehaviours ??= _behaviours.ToArray();
 
+    /// <summary>
+    /// Every hook some behaviour here overrides: a fighter's body hears a contact hook on each of
+    /// its parts' pairs every step, and mostly none of its many behaviours wants it.
+    /// </summary>
+    internal Hook HooksOfBehaviours
+    {
+        get
+        {
+            if (_hooksKnown) return _hooks;
+            var hooks = Hook.None;
+            for (var i = 0; i < _behaviours.Count; i++) hooks |= _behaviours[i].Hooks;
+            _hooks = hooks;
+            _hooksKnown = true;
+            return hooks;
+        }
+    }
+
     /// <summary>The runtime this object lives in; null while detached (being built) or after destruction.</summary>
     public Runtime? Runtime { get; internal set; }
 
@@ -136,6 +155,7 @@ public sealed class GameObject
         behaviour.Attach(this);
         _behaviours.Add(behaviour);
         _frozenBehaviours = null;
+        _hooksKnown = false;
         ForgetFound();
         Runtime?.OnBehaviourAdded(behaviour);
         return behaviour;
@@ -145,6 +165,7 @@ public sealed class GameObject
     {
         _behaviours.Remove(behaviour);
         _frozenBehaviours = null;
+        _hooksKnown = false;
         ForgetFound();
     }
 
