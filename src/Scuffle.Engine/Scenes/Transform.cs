@@ -57,19 +57,35 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Invalidate(); }
+        set
+        {
+            if (PoseBits.Same(_localPosition, value)) return;
+            _localPosition = value;
+            Invalidate();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Invalidate(); }
+        set
+        {
+            var normalized = Quaternion.Normalize(value);
+            if (PoseBits.Same(_localRotation, normalized)) return;
+            _localRotation = normalized;
+            Invalidate();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Invalidate(); }
+        set
+        {
+            if (PoseBits.Same(_localScale, value)) return;
+            _localScale = value;
+            Invalidate();
+        }
     }
 
     /// <summary>Local to world matrix (row-vector convention of System.Numerics: v * M).</summary>

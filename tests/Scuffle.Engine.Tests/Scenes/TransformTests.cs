@@ -190,13 +190,21 @@ public class TransformVersionTests
             switch (random.Range(0, 6))
             {
                 case 0:
-                    n.LocalPosition += new Vector3(random.Range(-1f, 1f), 0, 0);
-                    Touch(n);
+                {
+                    var was = n.LocalPosition;
+                    // Now and then the very same position: a set that changes nothing is no change.
+                    n.LocalPosition = random.Range(0, 4) == 0 ? was : was + new Vector3(random.Range(-1f, 1f), 0, 0);
+                    if (!BitsEqual(was, n.LocalPosition)) Touch(n);
                     break;
+                }
                 case 1:
-                    n.LocalEulerZ = random.Range(0f, 360f);
-                    Touch(n);
+                {
+                    var was = n.LocalRotation;
+                    if (random.Range(0, 4) == 0) n.LocalRotation = was;
+                    else n.LocalEulerZ = random.Range(0f, 360f);
+                    if (!BitsEqual(was, n.LocalRotation)) Touch(n);
                     break;
+                }
                 case 2:
                 {
                     var p = nodes[random.Range(0, nodes.Count)];
@@ -229,6 +237,36 @@ public class TransformVersionTests
             }
         }
     }
+
+    [Fact]
+    public void A_set_to_the_same_bits_is_no_change_and_a_zero_of_the_other_sign_is()
+    {
+        var parent = new GameObject("p");
+        var child = new GameObject("c");
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        parent.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        parent.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        parent.Transform.LocalEulerZ = 30f;
+        var version = child.Transform.Version;
+
+        parent.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        parent.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        parent.Transform.LocalRotation = parent.Transform.LocalRotation;
+        Assert.Equal(version, child.Transform.Version);
+
+        parent.Transform.LocalPosition = new Vector3(1f, -0f, 0f);
+        Assert.NotEqual(version, child.Transform.Version);
+        Assert.Equal(WorldOf(child.Transform), child.Transform.LocalToWorld);
+    }
+
+    private static bool BitsEqual(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool BitsEqual(Quaternion a, Quaternion b) =>
+        BitsEqual(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z))
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static Matrix4x4 WorldOf(Transform t)
     {
