@@ -120,13 +120,13 @@ internal sealed class AnimatorBones
         public void Show(BonePose pose)
         {
             var node = Node!;
-            if (!_written || !Bits.Same(pose.Offset, _writtenPose.Offset) || !Bits.Same(node.LocalPosition, _writtenPosition))
+            if (!_written || !PoseBits.Same(pose.Offset, _writtenPose.Offset) || !PoseBits.Same(node.LocalPosition, _writtenPosition))
             {
                 node.LocalPosition = _restPosition + new Vector3(pose.Offset, 0);
                 _writtenPosition = node.LocalPosition;
             }
 
-            if (!_written || !Bits.Same(pose.Rotation, _writtenPose.Rotation) || !Bits.Same(node.LocalRotation, _writtenRotation))
+            if (!_written || !PoseBits.Same(pose.Rotation, _writtenPose.Rotation) || !PoseBits.Same(node.LocalRotation, _writtenRotation))
             {
                 node.LocalRotation = _restRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, pose.Rotation * MathF.PI / 180f);
                 _writtenRotation = node.LocalRotation;
@@ -135,14 +135,5 @@ internal sealed class AnimatorBones
             _written = true;
             _writtenPose = pose;
         }
-    }
-
-    /// <summary>Equality of the stored bits: a skipped write must leave exactly what the write would have.</summary>
-    private static class Bits
-    {
-        public static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
-        public static bool Same(Vector2 a, Vector2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
-        public static bool Same(Vector3 a, Vector3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
-        public static bool Same(Quaternion a, Quaternion b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z) && Same(a.W, b.W);
     }
 }
