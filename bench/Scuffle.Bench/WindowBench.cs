@@ -81,16 +81,16 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
 
     private enum Phase { Menu, WarmUp, Match, Bare, Done }
 
-    public WindowBenchWindow(double matchSeconds, string atlasCache)
+    public WindowBenchWindow(double matchSeconds, string cache)
     {
         _matchSeconds = matchSeconds;
         // As the game starts: the atlas is read (or drawn), the fonts loaded and the menu built while the window opens.
         _ = SceneSurvey.WarmUp(GameScenes.Register, GameScenes.MainMenu);
         var catalog = Task.Run(() => GameScenes.LoadSprites(Log));
-        _assets = catalog.ContinueWith(c => GameRenderer.Prepare(c.Result, atlasCache, Log, SceneSurvey.OfGame(GameScenes.MainMenu, c.Result, Log)),
+        _assets = catalog.ContinueWith(c => GameRenderer.Prepare(c.Result, cache, Log, SceneSurvey.OfGame(GameScenes.MainMenu, c.Result, Log)),
             TaskContinuationOptions.ExecuteSynchronously).Unwrap();
-        // The sounds are made in the background as the game makes them, and the device's copies when the window opens.
-        _host.Runtime.SetService(GameSounds.LoadInBackground(_host.Runtime.Log));
+        // The sounds are read (or made) in the background as the game does, through the same cache, and the device's copies made when the window opens.
+        _host.Runtime.SetService(GameSounds.LoadInBackground(_host.Runtime.Log, cache));
         _menuLoaded = Task.Run(() => _host.Load(GameScenes.MainMenu));
         _ = new GraphicsDeviceManager(this)
         {

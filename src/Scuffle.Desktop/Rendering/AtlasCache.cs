@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Storage;
 
 namespace Scuffle.Desktop.Rendering;
 
@@ -86,33 +87,8 @@ internal static class AtlasCache
 
     public static void Write(string path, byte[] key, SvgAtlas atlas, Action<string> log)
     {
-        var temp = $"{path}.{Environment.ProcessId}.tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var body = Serialise(key, atlas);
-                file.Write(body);
-                file.Write(SHA256.HashData(body));
-                file.Flush(flushToDisk: true);
-            }
-
-            // Readers see the old file or the new one, never half of one; starts racing to write agree.
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log($"sprites: the atlas could not be cached in {Path.GetDirectoryName(path)} ({e.Message}); the next start draws it again");
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the temporary name is never read.
-            }
-        }
+        if (CheckedFile.Write(path, Serialise(key, atlas)) is { } problem)
+            log($"sprites: the atlas could not be cached in {Path.GetDirectoryName(path)} ({problem}); the next start draws it again");
     }
 
     private static byte[] Serialise(byte[] key, SvgAtlas atlas)
@@ -152,26 +128,11 @@ internal static class AtlasCache
     public static bool TryRead(string path, byte[] key, SpriteCatalog catalog, out SvgAtlas? atlas, out string? problem)
     {
         atlas = null;
-        problem = null;
-        byte[] bytes;
+        if (CheckedFile.Read(path, MaxFileBytes, out problem) is not { } body) return false;
+        if (body.Length < Magic.Length) return Fail("it is truncated", out problem);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return false;
-            if (info.Length > MaxFileBytes) return Fail("it is implausibly large", out problem);
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Fail(e.Message, out problem);
-        }
-
-        if (bytes.Length < Magic.Length + HashBytes) return Fail("it is truncated", out problem);
-        var body = bytes.AsSpan(0, bytes.Length - HashBytes);
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes.AsSpan(body.Length))) return Fail("its checksum does not match", out problem);
-        try
-        {
-            atlas = Parse(bytes, body.Length, key, catalog, out problem);
+            atlas = Parse(body, body.Length, key, catalog, out problem);
             return atlas is not null;
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException)
