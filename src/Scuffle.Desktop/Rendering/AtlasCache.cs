@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Scuffle.Engine.Graphics;
 using Scuffle.Engine.Storage;
@@ -17,9 +16,8 @@ internal static class AtlasCache
     public const string FileName = "atlas.bin";
 
     // Bumped whenever the file layout or what the atlas draws changes in a way the key cannot see.
-    private const int FormatVersion = 3;
+    private const int FormatVersion = 4;
     private static ReadOnlySpan<byte> Magic => "SCUFATLS"u8;
-    private const int HashBytes = 32;
     private const int MaxPages = 64;
     private const int MaxRegions = 1 << 16;
     private const long MaxFileBytes = 1L << 30;
@@ -47,26 +45,26 @@ internal static class AtlasCache
     /// <summary>What the atlas is drawn from: every sprite's SVG bytes, size and density, and the drawing code's versions.</summary>
     public static byte[] Key(SpriteCatalog catalog)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = CheckedFile.NewKey();
         void Text(string s)
         {
-            hash.AppendData(BitConverter.GetBytes(Encoding.UTF8.GetByteCount(s)));
-            hash.AppendData(Encoding.UTF8.GetBytes(s));
+            hash.Append(BitConverter.GetBytes(Encoding.UTF8.GetByteCount(s)));
+            hash.Append(Encoding.UTF8.GetBytes(s));
         }
 
         Text("scuffle sprite atlas");
-        hash.AppendData(BitConverter.GetBytes(FormatVersion));
+        hash.Append(BitConverter.GetBytes(FormatVersion));
         Text(typeof(Svg.Skia.SKSvg).Assembly.GetName().Version?.ToString() ?? "");
         Text(typeof(SkiaSharp.SKBitmap).Assembly.GetName().Version?.ToString() ?? "");
-        hash.AppendData(BitConverter.GetBytes(SvgAtlas.RasterPixelsPerUnit));
-        hash.AppendData(BitConverter.GetBytes(SvgAtlas.PageSize));
+        hash.Append(BitConverter.GetBytes(SvgAtlas.RasterPixelsPerUnit));
+        hash.Append(BitConverter.GetBytes(SvgAtlas.PageSize));
         foreach (var info in catalog.All.OrderBy(i => i.Id, StringComparer.Ordinal))
         {
             if (catalog.FileOf(info.Id) is not { } file) continue;
             Text(info.Id);
-            hash.AppendData(BitConverter.GetBytes(info.PixelSize.X));
-            hash.AppendData(BitConverter.GetBytes(info.PixelSize.Y));
-            hash.AppendData(BitConverter.GetBytes(info.PixelsPerUnit));
+            hash.Append(BitConverter.GetBytes(info.PixelSize.X));
+            hash.Append(BitConverter.GetBytes(info.PixelSize.Y));
+            hash.Append(BitConverter.GetBytes(info.PixelsPerUnit));
             byte[] bytes;
             try
             {
@@ -78,8 +76,8 @@ internal static class AtlasCache
                 bytes = Encoding.UTF8.GetBytes("unreadable: " + e.GetType().Name);
             }
 
-            hash.AppendData(BitConverter.GetBytes(bytes.Length));
-            hash.AppendData(bytes);
+            hash.Append(BitConverter.GetBytes(bytes.Length));
+            hash.Append(bytes);
         }
 
         return hash.GetHashAndReset();
@@ -148,7 +146,7 @@ internal static class AtlasCache
         if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)) return Null("it is not an atlas cache", out problem);
         if (r.ReadInt32() != FormatVersion) return Null("it is of another version", out problem);
         // A changed sprite is the usual case, not damage: no reason is given, the log stays quiet.
-        if (!r.ReadBytes(HashBytes).AsSpan().SequenceEqual(key)) return null;
+        if (!r.ReadBytes(CheckedFile.HashBytes).AsSpan().SequenceEqual(key)) return null;
 
         var iconLength = r.ReadInt32();
         if (iconLength != 0 && iconLength != WindowIcon.Size * WindowIcon.Size * 4) return Null("its icon has the wrong size", out problem);

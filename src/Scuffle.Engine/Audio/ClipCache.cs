@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Scuffle.Engine.Storage;
 
@@ -20,18 +19,17 @@ public static class ClipCache
     // Bumped whenever the file layout changes.
     private const int FormatVersion = 1;
     private static ReadOnlySpan<byte> Magic => "SCUFSNDS"u8;
-    private const int HashBytes = 32;
     private const int MaxClips = 4096;
     private const long MaxFileBytes = 1L << 30;
 
     /// <summary>What the clips are made from: the recipe files (in the order given) and the synthesiser's build.</summary>
     public static byte[] Key(IReadOnlyList<string> recipeFiles)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = CheckedFile.NewKey();
         void Bytes(ReadOnlySpan<byte> b)
         {
-            hash.AppendData(BitConverter.GetBytes(b.Length));
-            hash.AppendData(b);
+            hash.Append(BitConverter.GetBytes(b.Length));
+            hash.Append(b);
         }
 
         Bytes("scuffle sound clips"u8);
@@ -93,7 +91,7 @@ public static class ClipCache
         if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)) return Null("it is not a sound cache", out problem);
         if (r.ReadInt32() != FormatVersion) return Null("it is of another version", out problem);
         // Changed recipes are the usual case, not damage: no reason is given, the log stays quiet.
-        if (!r.ReadBytes(HashBytes).AsSpan().SequenceEqual(key)) return null;
+        if (!r.ReadBytes(CheckedFile.HashBytes).AsSpan().SequenceEqual(key)) return null;
         var count = r.ReadInt32();
         if (count is < 0 or > MaxClips) return Null($"it claims {count} clips", out problem);
         var clips = new List<AudioClip>(count);

@@ -1,15 +1,17 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 
 namespace Scuffle.Engine.Storage;
 
 /// <summary>
 /// A file of something that can be made again (a cache), written whole or not at all and read
-/// back only when it is as written: the body is followed by its SHA-256, and a new file replaces
+/// back only when it is as written: the body is followed by its 128-bit XXH3 hash (damage, not
+/// tampering, is what it guards against: the folder is the player's own), and a new file replaces
 /// the old one in one rename, so a reader sees the old file or the new one, never half of one.
 /// </summary>
 public static class CheckedFile
 {
-    private const int HashBytes = 32;
+    /// <summary>The length of the checksum after the body; also of a cache key made with <see cref="NewKey"/>.</summary>
+    public const int HashBytes = 16;
 
     /// <summary>Writes the body and its checksum; the problem when the file could not be written, else null.</summary>
     public static string? Write(string path, ReadOnlySpan<byte> body)
@@ -21,7 +23,7 @@ public static class CheckedFile
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 file.Write(body);
-                file.Write(SHA256.HashData(body));
+                file.Write(XxHash128.Hash(body));
                 file.Flush(flushToDisk: true);
             }
 
@@ -66,9 +68,12 @@ public static class CheckedFile
 
         if (bytes.Length < HashBytes) return Fail("it is truncated", out problem);
         var body = bytes.AsSpan(0, bytes.Length - HashBytes);
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes.AsSpan(body.Length))) return Fail("its checksum does not match", out problem);
+        if (!XxHash128.Hash(body).AsSpan().SequenceEqual(bytes.AsSpan(body.Length))) return Fail("its checksum does not match", out problem);
         return body.ToArray();
     }
+
+    /// <summary>A hash to build a cache's key with (what its contents are made from), <see cref="HashBytes"/> long.</summary>
+    public static XxHash128 NewKey() => new();
 
     private static byte[]? Fail(string reason, out string? problem)
     {

@@ -77,14 +77,14 @@ public sealed class ClipCacheTests : IDisposable
         { "checksum", b => b[..(b.Length - 7)] },
         { "not a sound cache", b => Rewritten(b, body => body[0] = (byte)'X') },
         { "another version", b => Rewritten(b, body => body[8] = 99) },
-        { "claims", b => Rewritten(b, body => BitConverter.GetBytes(int.MaxValue).CopyTo(body, 8 + 4 + 32)) },
+        { "claims", b => Rewritten(b, body => BitConverter.GetBytes(int.MaxValue).CopyTo(body, 8 + 4 + CheckedFile.HashBytes)) },
         { "bytes after", b => Rewritten(b, _ => { }, extra: 3) },
     };
 
     /// <summary>The file's body changed and checksummed again: damage only the layout checks can see.</summary>
     private static byte[] Rewritten(byte[] file, Action<byte[]> change, int extra = 0)
     {
-        var body = file[..(file.Length - 32)].Concat(new byte[extra]).ToArray();
+        var body = file[..(file.Length - CheckedFile.HashBytes)].Concat(new byte[extra]).ToArray();
         change(body);
         using var dir = new TempDirectory();
         var path = Path.Combine(dir.Path, "f");
