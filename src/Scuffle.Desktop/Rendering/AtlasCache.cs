@@ -85,66 +85,46 @@ internal static class AtlasCache
 
     public static void Write(string path, byte[] key, SvgAtlas atlas, Action<string> log)
     {
-        if (CheckedFile.Write(path, Serialise(key, atlas)) is { } problem)
+        if (CheckedFile.Write(path, Magic, FormatVersion, w => Serialise(w, key, atlas)) is { } problem)
             log($"sprites: the atlas could not be cached in {Path.GetDirectoryName(path)} ({problem}); the next start draws it again");
     }
 
-    private static byte[] Serialise(byte[] key, SvgAtlas atlas)
+    private static void Serialise(BinaryWriter w, byte[] key, SvgAtlas atlas)
     {
-        using var memory = new MemoryStream();
-        using (var w = new BinaryWriter(memory, Encoding.UTF8, leaveOpen: true))
+        w.Write(key);
+        var icon = atlas.Icon ?? [];
+        w.Write(icon.Length);
+        w.Write(icon);
+        w.Write(atlas.Regions.Count);
+        foreach (var (id, r) in atlas.Regions.OrderBy(r => r.Key, StringComparer.Ordinal))
         {
-            w.Write(Magic);
-            w.Write(FormatVersion);
-            w.Write(key);
-            var icon = atlas.Icon ?? [];
-            w.Write(icon.Length);
-            w.Write(icon);
-            w.Write(atlas.Regions.Count);
-            foreach (var (id, r) in atlas.Regions.OrderBy(r => r.Key, StringComparer.Ordinal))
-            {
-                w.Write(id);
-                foreach (var n in (ReadOnlySpan<int>)[r.Page, r.X, r.Y, r.Width, r.Height, r.PageHeight]) w.Write(n);
-            }
-
-            w.Write(atlas.Pages.Count);
-            w.Write(atlas.FirstScreenPages);
-            foreach (var p in atlas.Pages)
-            {
-                w.Write(p.Width);
-                w.Write(p.Height);
-                foreach (var band in p.Bands) w.Write(band.Length);
-            }
-
-            foreach (var band in atlas.Pages.SelectMany(p => p.Bands)) w.Write(band);
+            w.Write(id);
+            foreach (var n in (ReadOnlySpan<int>)[r.Page, r.X, r.Y, r.Width, r.Height, r.PageHeight]) w.Write(n);
         }
 
-        return memory.ToArray();
+        w.Write(atlas.Pages.Count);
+        w.Write(atlas.FirstScreenPages);
+        foreach (var p in atlas.Pages)
+        {
+            w.Write(p.Width);
+            w.Write(p.Height);
+            foreach (var band in p.Bands) w.Write(band.Length);
+        }
+
+        foreach (var band in atlas.Pages.SelectMany(p => p.Bands)) w.Write(band);
     }
 
     /// <summary>False with a reason when the file is there but unusable; false without one when there is no file.</summary>
     public static bool TryRead(string path, byte[] key, SpriteCatalog catalog, out SvgAtlas? atlas, out string? problem)
     {
-        atlas = null;
-        if (CheckedFile.Read(path, MaxFileBytes, out problem) is not { } body) return false;
-        if (body.Length < Magic.Length) return Fail("it is truncated", out problem);
-        try
-        {
-            atlas = Parse(body, body.Length, key, catalog, out problem);
-            return atlas is not null;
-        }
-        catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException)
-        {
-            return Fail($"it is malformed: {e.Message}", out problem);
-        }
+        atlas = CheckedFile.Read(path, Magic, FormatVersion, MaxFileBytes, "an atlas cache",
+            (BinaryReader r, byte[] body, out string? problem) => Parse(r, body.Length, key, catalog, out problem), out problem);
+        return atlas is not null;
     }
 
-    private static SvgAtlas? Parse(byte[] bytes, int length, byte[] key, SpriteCatalog catalog, out string? problem)
+    private static SvgAtlas? Parse(BinaryReader r, int length, byte[] key, SpriteCatalog catalog, out string? problem)
     {
-        using var r = new BinaryReader(new MemoryStream(bytes, 0, length, writable: false), Encoding.UTF8);
         problem = null;
-        if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)) return Null("it is not an atlas cache", out problem);
-        if (r.ReadInt32() != FormatVersion) return Null("it is of another version", out problem);
         // A changed sprite is the usual case, not damage: no reason is given, the log stays quiet.
         if (!r.ReadBytes(CheckedFile.HashBytes).AsSpan().SequenceEqual(key)) return null;
 
@@ -194,7 +174,6 @@ internal static class AtlasCache
             pages[i] = new AtlasPage(sizes[i].Width, sizes[i].Height, bands);
         }
 
-        if (r.BaseStream.Position != length) return Null("it has bytes after its last page", out problem);
         foreach (var (id, g) in regions)
         {
             if (g.Page < 0 || g.Page >= pageCount || g.X < 0 || g.Y < 0 || g.Width <= 0 || g.Height <= 0
@@ -206,12 +185,6 @@ internal static class AtlasCache
             .FirstOrDefault(id => !regions.ContainsKey(id));
         if (missing is not null) return Null($"'{missing}' is missing from it", out problem);
         return new SvgAtlas(pages, regions, icon, firstScreenPages);
-    }
-
-    private static bool Fail(string reason, out string? problem)
-    {
-        problem = reason;
-        return false;
     }
 
     private static SvgAtlas? Null(string reason, out string? problem)

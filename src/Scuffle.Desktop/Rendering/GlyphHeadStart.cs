@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
@@ -57,7 +56,7 @@ internal sealed class GlyphHeadStart : IFontLoader
     /// </summary>
     public void Prepare(string recordPath)
     {
-        if (CheckedFile.Read(recordPath, 1 << 20, out _) is not { } body || Parse(body) is not { } glyphs) return;
+        if (Read(recordPath) is not { } glyphs) return;
         byte[][] fonts;
         lock (_fonts) fonts = _fonts.ToArray();
         Parallel.ForEach(glyphs.Where(g => g.Font < fonts.Length), new ParallelOptions { MaxDegreeOfParallelism = 4 },
@@ -81,11 +80,8 @@ internal sealed class GlyphHeadStart : IFontLoader
         _recording = false;
         _ready.Clear();
         var glyphs = _asked.Keys.Take(MaxRecorded).ToArray();
-        using var memory = new MemoryStream();
-        using (var w = new BinaryWriter(memory, Encoding.UTF8, leaveOpen: true))
+        return CheckedFile.Write(recordPath, Magic, FormatVersion, w =>
         {
-            w.Write(Magic);
-            w.Write(FormatVersion);
             w.Write(glyphs.Length);
             foreach (var g in glyphs)
             {
@@ -95,17 +91,13 @@ internal sealed class GlyphHeadStart : IFontLoader
                 w.Write(g.Width);
                 w.Write(g.Height);
             }
-        }
-
-        return CheckedFile.Write(recordPath, memory.ToArray());
+        });
     }
 
-    private static List<Glyph>? Parse(byte[] body)
-    {
-        using var r = new BinaryReader(new MemoryStream(body, writable: false), Encoding.UTF8);
-        try
+    private static List<Glyph>? Read(string recordPath) =>
+        CheckedFile.Read(recordPath, Magic, FormatVersion, 1 << 20, "a glyph record", (BinaryReader r, byte[] _, out string? problem) =>
         {
-            if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic) || r.ReadInt32() != FormatVersion) return null;
+            problem = null;
             var count = r.ReadInt32();
             if (count is < 0 or > MaxRecorded) return null;
             var glyphs = new List<Glyph>(count);
@@ -117,13 +109,8 @@ internal sealed class GlyphHeadStart : IFontLoader
                 glyphs.Add(g);
             }
 
-            return r.BaseStream.Position == body.Length ? glyphs : null;
-        }
-        catch (EndOfStreamException)
-        {
-            return null;
-        }
-    }
+            return glyphs;
+        }, out _);
 
     private sealed class Source(GlyphHeadStart owner, int font, IFontSource inner) : IFontSource
     {

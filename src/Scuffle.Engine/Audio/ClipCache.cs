@@ -45,72 +45,45 @@ public static class ClipCache
         return hash.GetHashAndReset();
     }
 
-    public static string? Write(string path, byte[] key, IReadOnlyList<AudioClip> clips) => CheckedFile.Write(path, Serialise(key, clips));
-
-    private static byte[] Serialise(byte[] key, IReadOnlyList<AudioClip> clips)
+    public static string? Write(string path, byte[] key, IReadOnlyList<AudioClip> clips) => CheckedFile.Write(path, Magic, FormatVersion, w =>
     {
-        using var memory = new MemoryStream();
-        using (var w = new BinaryWriter(memory, Encoding.UTF8, leaveOpen: true))
+        w.Write(key);
+        w.Write(clips.Count);
+        foreach (var clip in clips)
         {
-            w.Write(Magic);
-            w.Write(FormatVersion);
-            w.Write(key);
-            w.Write(clips.Count);
-            foreach (var clip in clips)
-            {
-                w.Write(clip.Name);
-                w.Write(clip.SampleRate);
-                w.Write(clip.SampleCount);
-                w.Flush();
-                WriteSamples(memory, clip.Pcm);
-            }
+            w.Write(clip.Name);
+            w.Write(clip.SampleRate);
+            w.Write(clip.SampleCount);
+            w.Flush();
+            WriteSamples(w.BaseStream, clip.Pcm);
         }
-
-        return memory.ToArray();
-    }
+    });
 
     /// <summary>The clips, in the order written; null with a reason when the file is there but unusable, null without one when it is missing or of other recipes.</summary>
-    public static List<AudioClip>? TryRead(string path, byte[] key, out string? problem)
-    {
-        if (CheckedFile.Read(path, MaxFileBytes, out problem) is not { } body) return null;
-        try
+    public static List<AudioClip>? TryRead(string path, byte[] key, out string? problem) =>
+        CheckedFile.Read(path, Magic, FormatVersion, MaxFileBytes, "a sound cache", (BinaryReader r, byte[] body, out string? problem) =>
         {
-            return Parse(body, key, out problem);
-        }
-        catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException)
-        {
-            problem = $"it is malformed: {e.Message}";
-            return null;
-        }
-    }
+            problem = null;
+            // Changed recipes are the usual case, not damage: no reason is given, the log stays quiet.
+            if (!r.ReadBytes(CheckedFile.HashBytes).AsSpan().SequenceEqual(key)) return null;
+            var count = r.ReadInt32();
+            if (count is < 0 or > MaxClips) return Null($"it claims {count} clips", out problem);
+            var clips = new List<AudioClip>(count);
+            for (var i = 0; i < count; i++)
+            {
+                var name = r.ReadString();
+                var rate = r.ReadInt32();
+                var length = r.ReadInt32();
+                if (length <= 0 || (long)length * 2 > body.Length - r.BaseStream.Position) return Null($"clip '{name}' claims {length} samples", out problem);
+                var start = (int)r.BaseStream.Position;
+                var pcm = ReadSamples(body.AsSpan(start, length * 2));
+                r.BaseStream.Position = start + length * 2;
+                // The constructor checks the name and rate as it checks a synthesised clip's.
+                clips.Add(AudioClip.FromPcm(name, pcm, rate));
+            }
 
-    private static List<AudioClip>? Parse(byte[] body, byte[] key, out string? problem)
-    {
-        using var r = new BinaryReader(new MemoryStream(body, writable: false), Encoding.UTF8);
-        problem = null;
-        if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)) return Null("it is not a sound cache", out problem);
-        if (r.ReadInt32() != FormatVersion) return Null("it is of another version", out problem);
-        // Changed recipes are the usual case, not damage: no reason is given, the log stays quiet.
-        if (!r.ReadBytes(CheckedFile.HashBytes).AsSpan().SequenceEqual(key)) return null;
-        var count = r.ReadInt32();
-        if (count is < 0 or > MaxClips) return Null($"it claims {count} clips", out problem);
-        var clips = new List<AudioClip>(count);
-        for (var i = 0; i < count; i++)
-        {
-            var name = r.ReadString();
-            var rate = r.ReadInt32();
-            var length = r.ReadInt32();
-            if (length <= 0 || (long)length * 2 > body.Length - r.BaseStream.Position) return Null($"clip '{name}' claims {length} samples", out problem);
-            var start = (int)r.BaseStream.Position;
-            var pcm = ReadSamples(body.AsSpan(start, length * 2));
-            r.BaseStream.Position = start + length * 2;
-            // The constructor checks the name and rate as it checks a synthesised clip's.
-            clips.Add(AudioClip.FromPcm(name, pcm, rate));
-        }
-
-        if (r.BaseStream.Position != body.Length) return Null("it has bytes after its last clip", out problem);
-        return clips;
-    }
+            return clips;
+        }, out problem);
 
     /// <summary>Samples go to the file little-endian, in one block a clip.</summary>
     private static void WriteSamples(Stream to, ReadOnlySpan<short> pcm)

@@ -1,4 +1,5 @@
 using System.IO.Hashing;
+using System.Text;
 
 namespace Scuffle.Engine.Storage;
 
@@ -72,10 +73,53 @@ public static class CheckedFile
         return body.ToArray();
     }
 
+    /// <summary>Reads what follows a file's kind and version; null, with a reason, when it does not fit.</summary>
+    public delegate T? BodyReader<T>(BinaryReader reader, byte[] body, out string? problem) where T : class;
+
+    /// <summary>Writes the file's kind (<paramref name="magic"/>) and layout <paramref name="version"/>, then what <paramref name="write"/> adds, then the checksum.</summary>
+    public static string? Write(string path, ReadOnlySpan<byte> magic, int version, Action<BinaryWriter> write)
+    {
+        using var memory = new MemoryStream();
+        using (var w = new BinaryWriter(memory, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(magic);
+            w.Write(version);
+            write(w);
+        }
+
+        return Write(path, memory.GetBuffer().AsSpan(0, (int)memory.Length));
+    }
+
+    /// <summary>
+    /// Reads a file written by <see cref="Write(string, ReadOnlySpan{byte}, int, Action{BinaryWriter})"/>: null with a
+    /// <paramref name="problem"/> when it is there but damaged, of another kind (<paramref name="kind"/> names this one)
+    /// or version, or not as <paramref name="read"/> expects to the last byte; null without one when there is no file
+    /// or <paramref name="read"/> gives null without a reason.
+    /// </summary>
+    public static T? Read<T>(string path, ReadOnlySpan<byte> magic, int version, long maxBytes, string kind, BodyReader<T> read, out string? problem)
+        where T : class
+    {
+        if (Read(path, maxBytes, out problem) is not { } body) return null;
+        try
+        {
+            using var r = new BinaryReader(new MemoryStream(body, writable: false), Encoding.UTF8);
+            if (body.Length < magic.Length + sizeof(int) || !r.ReadBytes(magic.Length).AsSpan().SequenceEqual(magic)) return Fail<T>($"it is not {kind}", out problem);
+            if (r.ReadInt32() != version) return Fail<T>("it is of another version", out problem);
+            var result = read(r, body, out problem);
+            return result is null || r.BaseStream.Position == body.Length ? result : Fail<T>("it has bytes after its end", out problem);
+        }
+        catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException)
+        {
+            return Fail<T>($"it is malformed: {e.Message}", out problem);
+        }
+    }
+
     /// <summary>A hash to build a cache's key with (what its contents are made from), <see cref="HashBytes"/> long.</summary>
     public static XxHash128 NewKey() => new();
 
-    private static byte[]? Fail(string reason, out string? problem)
+    private static byte[]? Fail(string reason, out string? problem) => Fail<byte[]>(reason, out problem);
+
+    private static T? Fail<T>(string reason, out string? problem) where T : class
     {
         problem = reason;
         return null;
