@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<long> _ignoredPairs = new();
     private readonly ContactReporter _contacts;
     private readonly TriggerContacts _triggers;
+    private readonly SweepGuard _sweepGuard;
     private readonly LayerFilteredBroadPhase _broadPhase = new();
     // A refilter touched proxies whose new pairs must be found before the next step's contacts.
     private bool _refiltered;
@@ -55,6 +56,13 @@ public sealed partial class PhysicsWorld
         _world.ContactManager.ContactFilter = AllowContact;
         _contacts = new ContactReporter();
         _triggers = new TriggerContacts(_world, _broadPhase);
+        _sweepGuard = new SweepGuard(_world);
+        var triggersHeard = _broadPhase.PairsUpdated;
+        _broadPhase.PairsUpdated = () =>
+        {
+            triggersHeard?.Invoke();
+            _sweepGuard.PairsUpdated();
+        };
         _pairSearch = _world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         InitQueries();
     }
@@ -62,6 +70,8 @@ public sealed partial class PhysicsWorld
     internal Runtime Runtime { get; }
 
     internal LayerFilteredBroadPhase BroadPhase => _broadPhase;
+
+    internal SweepGuard SweepGuard => _sweepGuard;
 
     public Vector2 Gravity
     {
@@ -322,12 +332,14 @@ public sealed partial class PhysicsWorld
         SyncToSimulation(findPairs: true);
         ApplyGravityScales();
         _triggers.BeginStep();
+        _sweepGuard.BeforeStep(_bodies);
         try
         {
             _world.Step(dt);
         }
         finally
         {
+            _sweepGuard.AfterStep();
             _triggers.EndStep();
         }
 
