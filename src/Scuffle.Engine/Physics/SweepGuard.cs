@@ -61,18 +61,14 @@ internal sealed class SweepGuard
 
     internal long Released { get; private set; }
 
-    /// <summary>Call just before the world steps, with every body that can move.</summary>
-    public void BeforeStep(List<Rigidbody2D> bodies)
+    /// <summary>Call before the world steps, then <see cref="NoteStart"/> for every body that can move.</summary>
+    public void BeginStep() => _step++;
+
+    public void NoteStart(Rigidbody2D rb, Body body)
     {
-        _step++;
-        foreach (var rb in bodies)
-        {
-            var body = rb.Body!;
-            if (body.BodyType == BodyType.Static) continue;
-            body.GetTransform(out rb.SweepStart);
-            rb.SweepStartAngle = body.Rotation;
-            rb.SweepStep = _step;
-        }
+        body.GetTransform(out rb.SweepStart);
+        rb.SweepStartAngle = body.Rotation;
+        rb.SweepStep = _step;
     }
 
     /// <summary>Call once the world has stepped, however it ended.</summary>
