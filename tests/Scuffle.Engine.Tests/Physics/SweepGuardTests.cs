@@ -110,21 +110,28 @@ public class SweepGuardTests
         for (var i = 0; i < plain.Count; i++) Assert.Equal(plain[i], guarded[i]);
     }
 
-    public static TheoryData<string, float, float> FastDrops => new()
+    public static TheoryData<string, float, float, bool> FastDrops()
     {
-        { "box", 40f, 0.05f },
-        { "box", 150f, 0.05f },
-        { "circle", 150f, 0.05f },
-        { "capsule", 90f, 0.02f },
-        { "fighter outline", 250f, 0.05f },
-    };
+        var data = new TheoryData<string, float, float, bool>();
+        foreach (var guarded in new[] { false, true })
+        {
+            data.Add("box", 40f, 0.05f, guarded);
+            data.Add("box", 150f, 0.05f, guarded);
+            data.Add("circle", 150f, 0.05f, guarded);
+            data.Add("capsule", 90f, 0.02f, guarded);
+            data.Add("fighter outline", 250f, 0.05f, guarded);
+        }
 
-    /// <summary>A body falling many times its own height in one step stops on a thin static plank.</summary>
+        return data;
+    }
+
+    /// <summary>A body falling many times its own height in one step stops on a thin static plank, with the guard and without.</summary>
     [Theory]
     [MemberData(nameof(FastDrops))]
-    public void A_fast_falling_body_never_passes_a_thin_plank(string shape, float speed, float thickness)
+    public void A_fast_falling_body_never_passes_a_thin_plank(string shape, float speed, float thickness, bool guarded)
     {
         using var host = Host();
+        host.Runtime.Physics.SweepGuard.Enabled = guarded;
         host.Spawn(Box("plank", 6, thickness)).At(0, 0);
         var go = shape switch
         {
@@ -149,13 +156,16 @@ public class SweepGuardTests
         Assert.InRange(go.Transform.Position.Y, 0f, 1f);
     }
 
-    /// <summary>A body sliding fast along a floor (whose contact the guard skips) still stops at a thin wall.</summary>
+    /// <summary>A body sliding fast along a floor (whose contact the guard skips) still stops at a thin wall, as without the guard.</summary>
     [Theory]
-    [InlineData(60f)]
-    [InlineData(200f)]
-    public void A_body_running_fast_along_a_floor_stops_at_a_thin_wall(float speed)
+    [InlineData(60f, false)]
+    [InlineData(60f, true)]
+    [InlineData(200f, false)]
+    [InlineData(200f, true)]
+    public void A_body_running_fast_along_a_floor_stops_at_a_thin_wall(float speed, bool guarded)
     {
         using var host = Host();
+        host.Runtime.Physics.SweepGuard.Enabled = guarded;
         host.Spawn(Box("floor", 60, 1)).At(0, -0.5f);
         host.Spawn(Box("wall", 0.02f, 4)).At(10, 2);
         var go = Box("runner", 0.8f, 1.8f).At(0, 0.9f);
@@ -171,7 +181,7 @@ public class SweepGuardTests
             Assert.True(go.Transform.Position.X < 10f, $"through the wall at step {i}: x {go.Transform.Position.X}");
         }
 
-        Assert.True(host.Runtime.Physics.SweepGuard.Held > before, "the floor's contact was never skipped");
+        Assert.Equal(guarded, host.Runtime.Physics.SweepGuard.Held > before);
         Assert.InRange(go.Transform.Position.X, 9f, 10f);
     }
 
