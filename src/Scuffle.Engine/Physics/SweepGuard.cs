@@ -3,7 +3,6 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Controllers;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
-using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Scuffle.Engine.Physics;
 
@@ -25,10 +24,10 @@ namespace Scuffle.Engine.Physics;
 /// </summary>
 internal sealed class SweepGuard
 {
-    // Aether's impact search stops at this distance between the shapes' cores, less its tolerance.
+    // How close to its target distance Aether's impact search calls two shapes touching.
     private const float Tolerance = 0.25f * Settings.LinearSlop;
     // Far more than the rounding in the boxes and in Aether's own distances, far less than the
-    // room a body resting on a floor leaves (a slop and a half).
+    // room a body resting on a floor leaves beyond the target (nearly two slops).
     private const float Margin = 0.25f * Settings.LinearSlop;
 
     private enum Phase
