@@ -51,27 +51,34 @@ internal sealed class GlyphHeadStart : IFontLoader
     public int Waiting => _ready.Count;
 
     /// <summary>
-    /// Rasterises the recorded glyphs (read from <paramref name="recordPath"/>) on a few workers,
-    /// each with fonts of its own (a font is not made to be read from two threads at once).
+    /// Rasterises the recorded glyphs (read from <paramref name="recordPath"/>) on the calling
+    /// worker, with fonts of its own (a font is not made to be read from two threads at once), let
+    /// go when done: one worker does it well within the time the window takes to open, and a font
+    /// read for each of several would cost the player's memory several copies of the CJK face.
     /// </summary>
     public void Prepare(string recordPath)
     {
         if (Read(recordPath) is not { } glyphs) return;
         byte[][] fonts;
         lock (_fonts) fonts = _fonts.ToArray();
-        Parallel.ForEach(glyphs.Where(g => g.Font < fonts.Length), new ParallelOptions { MaxDegreeOfParallelism = 4 },
-            () => new IFontSource?[fonts.Length],
-            (glyph, _, own) =>
+        var own = new IFontSource?[fonts.Length];
+        try
+        {
+            foreach (var glyph in glyphs)
             {
-                // Asked for already (by the first frame): the font system has it; after the record is kept, nobody will ask.
-                if (_asked.ContainsKey(glyph) || !_recording) return own;
+                // After the record is kept nobody will ask; a glyph asked for already is in the font system's atlas.
+                if (!_recording) return;
+                if (glyph.Font >= fonts.Length || _asked.ContainsKey(glyph)) continue;
                 var source = own[glyph.Font] ??= Rasteriser.Load(fonts[glyph.Font]);
                 var bitmap = new byte[glyph.Width * glyph.Height];
                 source.RasterizeGlyphBitmap(glyph.Id, glyph.Size, bitmap, 0, glyph.Width, glyph.Height, glyph.Width);
                 _ready.TryAdd(glyph, bitmap);
-                return own;
-            },
-            own => { foreach (var source in own) source?.Dispose(); });
+            }
+        }
+        finally
+        {
+            foreach (var source in own) source?.Dispose();
+        }
     }
 
     /// <summary>Ends the record and keeps it at <paramref name="recordPath"/> for the next start; the glyphs nobody asked for are let go.</summary>
