@@ -8,9 +8,7 @@ namespace Scuffle.Desktop.Rendering;
 
 /// <summary>The parts of the renderer made before the graphics device exists.</summary>
 /// <param name="FirstScreenPixels">The first screen's atlas pages already unpacked (one for each of the first pages; none where one could not be), let go as they go up to the card.</param>
-/// <param name="Glyphs">The first screen's glyphs rasterised ahead, and where their record is kept (none without a cache folder).</param>
-internal sealed record RenderAssets(SpriteCatalog Catalog, SvgAtlas Atlas, FontSystem? Fonts, byte[]?[] FirstScreenPixels,
-    (GlyphHeadStart HeadStart, string Record)? Glyphs = null);
+internal sealed record RenderAssets(SpriteCatalog Catalog, SvgAtlas Atlas, FontSystem? Fonts, byte[]?[] FirstScreenPixels);
 
 /// <summary>
 /// Everything the window draws with, made once per graphics device: the sprite atlas rasterised
@@ -50,15 +48,8 @@ internal sealed class GameRenderer : IDisposable
         var atlas = Task.Run(() => atlasCache is null ? SvgAtlas.Build(catalog, log, survey) : AtlasCache.Load(catalog, atlasCache, log, survey));
         // The pages the first frame draws unpack here, so that frame only copies them to the card.
         var unpacked = atlas.ContinueWith(a => UnpackFirstScreen(a.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
-        var glyphs = atlasCache is null ? ((GlyphHeadStart, string)?)null : (new GlyphHeadStart(), Path.Combine(atlasCache, GlyphHeadStart.FileName));
-        var fonts = Task.Run(() =>
-        {
-            var system = TextDrawer.LoadFonts(ReadFonts(log), glyphs?.Item1);
-            // Not waited for: a glyph not ready when the first frame asks for it is drawn there and then.
-            if (glyphs is var (headStart, record)) _ = Task.Run(() => headStart.Prepare(record));
-            return system;
-        });
-        return Task.WhenAll(atlas, fonts).ContinueWith(_ => new RenderAssets(catalog, atlas.Result, fonts.Result, unpacked.GetAwaiter().GetResult(), glyphs),
+        var fonts = Task.Run(() => TextDrawer.LoadFonts(ReadFonts(log)));
+        return Task.WhenAll(atlas, fonts).ContinueWith(_ => new RenderAssets(catalog, atlas.Result, fonts.Result, unpacked.GetAwaiter().GetResult()),
             TaskContinuationOptions.ExecuteSynchronously);
     }
 
@@ -86,11 +77,8 @@ internal sealed class GameRenderer : IDisposable
         assets.Atlas.ReleasePixels();
         var batch = new QuadBatch(device);
         var text = new TextDrawer(batch, assets.Fonts);
-        return new GameRenderer(assets.Atlas, pages, batch, new SceneDrawer(batch, text, assets.Atlas, pages, catalog)) { _glyphs = assets.Glyphs, _log = log };
+        return new GameRenderer(assets.Atlas, pages, batch, new SceneDrawer(batch, text, assets.Atlas, pages, catalog));
     }
-
-    private (GlyphHeadStart HeadStart, string Record)? _glyphs;
-    private Action<string> _log = _ => { };
 
     private static IEnumerable<byte[]> ReadFonts(Action<string> log)
     {
@@ -113,12 +101,6 @@ internal sealed class GameRenderer : IDisposable
         Pages.EndFrame();
         // The second frame, so the first is shown without waiting for it.
         if (_framesDrawn++ == 1) CollectStartUpGarbage();
-        if (_framesDrawn == GlyphHeadStart.RecordedFrames && _glyphs is var (headStart, record)) _ = Task.Run(() => KeepGlyphRecord(headStart, record));
-    }
-
-    private void KeepGlyphRecord(GlyphHeadStart headStart, string record)
-    {
-        if (headStart.Save(record) is { } problem) _log($"fonts: the first screen's glyphs could not be noted in {Path.GetDirectoryName(record)} ({problem}); the next start draws them as they are shown");
     }
 
     private int _framesDrawn;

@@ -36,13 +36,12 @@ internal sealed class TextDrawer : IFontStashRenderer2
     /// has it (a Latin face first, then the CJK fallback). It needs no graphics device until the
     /// first glyph is drawn, so it is made while the window opens. None without any face.
     /// </summary>
-    /// <param name="loader">Reads and rasterises each face; none takes the rasteriser the font system would make for itself.</param>
-    public static FontSystem? LoadFonts(IEnumerable<byte[]> fonts, IFontLoader? loader = null)
+    public static FontSystem? LoadFonts(IEnumerable<byte[]> fonts)
     {
         FontSystem? system = null;
         foreach (var font in fonts)
         {
-            system ??= new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024, FontLoader = loader });
+            system ??= new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024 });
             system.AddFont(font);
             WarmUp(font);
         }
@@ -57,7 +56,8 @@ internal sealed class TextDrawer : IFontStashRenderer2
     /// </summary>
     private static void WarmUp(byte[] font)
     {
-        var source = GlyphHeadStart.Rasteriser.Load(font);
+        // The loader the font system makes for itself when given none.
+        var source = (FontSystemDefaults.FontLoader ?? new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpLoader(new())).Load(font);
         var scrap = Array.Empty<byte>();
         foreach (var size in (ReadOnlySpan<int>)[24, 64])
         foreach (var c in "Sc开始")
