@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Scuffle.Engine.Physics;
 
@@ -26,6 +27,8 @@ internal sealed class ProxyGrid
     private Node[] _nodes = new Node[64];
     private int _nodeCount;
     private int _freeNode = NoNode;
+    // Memberships in use: with the cells in use, how many proxies a cell lists on average.
+    private int _linked;
 
     // Per slot: the cells covered, the first membership, the place in the list of big ones.
     private CellRange[] _range;
@@ -105,13 +108,24 @@ internal sealed class ProxyGrid
         _firstNode[slot] = NoNode;
     }
 
-    /// <summary>A fat box made anew: relisted only when it covers other cells than before.</summary>
-    public void Move(int slot, ref AABB fat)
+    /// <summary>
+    /// A fat box made anew, stretched by <paramref name="ahead"/> the way it moves: it stays listed
+    /// where it is while the cells it is listed in still hold it. When it leaves them it is listed
+    /// over the stretch ahead as well, so a shot flying on stays listed where it goes for about as
+    /// far again. The listing is only where a search looks: what it finds is still tested against
+    /// the fat box itself.
+    /// </summary>
+    public void Move(int slot, ref AABB fat, AVector2 ahead)
     {
-        var range = RangeOf(ref fat);
-        if (_bigPlace[slot] < 0 && range.Equals(_range[slot])) return;
+        if (_bigPlace[slot] < 0 && _range[slot].Holds(RangeOf(ref fat))) return;
         Remove(slot);
-        Insert(slot, ref fat);
+        var reach = fat;
+        if (ahead.X < 0f) reach.LowerBound.X += ahead.X;
+        else reach.UpperBound.X += ahead.X;
+        if (ahead.Y < 0f) reach.LowerBound.Y += ahead.Y;
+        else reach.UpperBound.Y += ahead.Y;
+        // A jump across the map is not a flight: it is listed where it is.
+        Insert(slot, ref RangeOf(ref reach).Cells <= MostCellsPerProxy ? ref reach : ref fat);
     }
 
     /// <summary>
@@ -122,7 +136,7 @@ internal sealed class ProxyGrid
     {
         stopped = false;
         var q = RangeOf(ref box);
-        if (q.Cells > count) return false;
+        if (!Selective(q, count)) return false;
         for (var y = q.Y0; y <= q.Y1; y++)
         {
             for (var x = q.X0; x <= q.X1; x++)
@@ -154,6 +168,19 @@ internal sealed class ProxyGrid
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Whether the cells of a search list clearly fewer proxies than a pass would look at: a cell
+    /// costs a look-up and each of its proxies more than a pass's test does, and a layer of big
+    /// boxes (blasts) in cells that each hold most of them is quicker to pass over.
+    /// </summary>
+    private bool Selective(CellRange q, int count)
+    {
+        var cells = q.Cells;
+        if (cells > count) return false;
+        var perCell = _cells.Count == 0 ? 0 : _linked / _cells.Count;
+        return cells * (3 * perCell + 8) < count;
     }
 
     /// <summary>
@@ -265,6 +292,7 @@ internal sealed class ProxyGrid
         head = node;
         _nodes[node].NextOfSlot = _firstNode[slot];
         _firstNode[slot] = node;
+        _linked++;
     }
 
     private void Unlink(int node)
@@ -288,6 +316,7 @@ internal sealed class ProxyGrid
 
         _nodes[node].Next = _freeNode;
         _freeNode = node;
+        _linked--;
     }
 
     private int NewNode()
@@ -354,6 +383,8 @@ internal sealed class ProxyGrid
         public static readonly CellRange Empty = new(int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
 
         public bool IsEmpty => X0 > X1;
+
+        public bool Holds(CellRange o) => X0 <= o.X0 && Y0 <= o.Y0 && X1 >= o.X1 && Y1 >= o.Y1;
 
         public long Cells => IsEmpty ? 0 : ((long)X1 - X0 + 1) * ((long)Y1 - Y0 + 1);
 

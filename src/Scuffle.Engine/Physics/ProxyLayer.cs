@@ -46,6 +46,8 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
     private int _freeCount;
     private int _slotCount;
     private ProxyGrid? _grid;
+    // Fat boxes made anew since the grid's cells were last sized.
+    private int _movesSinceSized;
 
     public int Count { get; private set; }
 
@@ -119,7 +121,12 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
         if (d.Y < 0f) b.LowerBound.Y += d.Y;
         else b.UpperBound.Y += d.Y;
         fat = b;
-        _grid?.Move(local, ref fat);
+        if (_grid is not null)
+        {
+            _grid.Move(local, ref fat, d);
+            if (++_movesSinceSized >= Count) Resize();
+        }
+
         return true;
     }
 
@@ -181,8 +188,20 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
         return _slotCount++;
     }
 
-    /// <summary>Cells about twice the mean fat box, so a typical proxy sits in one to four of them and seldom moves to others.</summary>
-    private void BuildGrid()
+    /// <summary>
+    /// A grid is sized from the boxes it is made with, but a layer of shots fills up with boxes
+    /// that were just made, before any was stretched ahead of its flight: once the layer's boxes
+    /// have all been made anew, the cells are sized again from what they are now.
+    /// </summary>
+    private void Resize()
+    {
+        _movesSinceSized = 0;
+        var size = ProxyGrid.CellSizeFor(MeanExtent());
+        if (crowding.CellSize > 0f || (size <= _grid!.CellSize && size * 2f >= _grid.CellSize)) return;
+        BuildGrid();
+    }
+
+    private float MeanExtent()
     {
         var sum = 0f;
         for (var i = 0; i < Count; i++)
@@ -193,8 +212,14 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
             if (float.IsFinite(w) && float.IsFinite(h)) sum += MathF.Max(w, h);
         }
 
-        var mean = Count > 0 ? sum / Count : 1f;
-        _grid = new ProxyGrid(crowding.CellSize > 0f ? crowding.CellSize : ProxyGrid.CellSizeFor(mean), _fat.Length);
+        return Count > 0 ? sum / Count : 1f;
+    }
+
+    /// <summary>Cells about twice the mean fat box, so a typical proxy sits in one to four of them and seldom moves to others.</summary>
+    private void BuildGrid()
+    {
+        _movesSinceSized = 0;
+        _grid = new ProxyGrid(crowding.CellSize > 0f ? crowding.CellSize : ProxyGrid.CellSizeFor(MeanExtent()), _fat.Length);
         for (var i = 0; i < Count; i++) _grid.Insert(_dense[i], ref _fat[_dense[i]]);
     }
 }
