@@ -21,7 +21,7 @@ internal sealed class ProxyGrid
     private const float FarthestCell = 1 << 28;
 
     private readonly float _inverse;
-    private readonly Dictionary<long, int> _cells = new();
+    private readonly Dictionary<long, Cell> _cells = new();
 
     // Memberships: one node per proxy per cell, in a list per cell (both ways) and a list per proxy.
     private Node[] _nodes = new Node[64];
@@ -55,11 +55,11 @@ internal sealed class ProxyGrid
 
     public float CellSize { get; }
 
-    /// <summary>The power of two at or above twice the typical fat box: a shot re-fattened ahead of its flight mostly stays in its cells, and a search still passes over few proxies.</summary>
-    public static float CellSizeFor(float meanExtent)
+    /// <summary>The power of two at or above <paramref name="extent"/>, within what a grid is useful for.</summary>
+    public static float CellSizeFor(float extent)
     {
         var size = 0.25f;
-        while (size < 2f * meanExtent && size < 64f) size *= 2f;
+        while (size < extent && size < 64f) size *= 2f;
         return size;
     }
 
@@ -130,18 +130,44 @@ internal sealed class ProxyGrid
 
     /// <summary>
     /// Visits the proxies whose fat boxes overlap <paramref name="box"/>, each once; false (and
-    /// nothing visited) when the box covers more cells than a pass over all <paramref name="count"/> proxies would cost.
+    /// nothing visited) when the cells the box covers list more than a pass over all
+    /// <paramref name="count"/> proxies would cost: a cell's proxy costs about three of a pass's
+    /// tests, and a layer of big boxes (blasts) crowded where they burst is quicker to pass over.
     /// </summary>
     public bool Query<T>(ref AABB box, AABB[] fats, int count, ref T visitor, out bool stopped) where T : struct, IProxyVisitor
     {
         stopped = false;
         var q = RangeOf(ref box);
-        if (!Selective(q, count)) return false;
+        var cells = q.Cells;
+        if (cells > count) return false;
+        Span<int> heads = stackalloc int[MostCellsPerProxy];
+        var counted = cells <= heads.Length;
+        if (counted)
+        {
+            var listed = 0;
+            var i = 0;
+            for (var y = q.Y0; y <= q.Y1; y++)
+            {
+                for (var x = q.X0; x <= q.X1; x++, i++)
+                {
+                    heads[i] = _cells.TryGetValue(Key(x, y), out var cell) ? cell.Head : NoNode;
+                    listed += cell.Count;
+                }
+            }
+
+            if (3 * listed >= count) return false;
+        }
+        else if (cells * (3 * (_linked / Math.Max(1, _cells.Count)) + 8) >= count)
+        {
+            return false;
+        }
+
+        var k = 0;
         for (var y = q.Y0; y <= q.Y1; y++)
         {
-            for (var x = q.X0; x <= q.X1; x++)
+            for (var x = q.X0; x <= q.X1; x++, k++)
             {
-                if (!_cells.TryGetValue(Key(x, y), out var node)) continue;
+                var node = counted ? heads[k] : HeadOf(x, y);
                 for (; node != NoNode; node = _nodes[node].Next)
                 {
                     var slot = _nodes[node].Slot;
@@ -170,18 +196,7 @@ internal sealed class ProxyGrid
         return true;
     }
 
-    /// <summary>
-    /// Whether the cells of a search list clearly fewer proxies than a pass would look at: a cell
-    /// costs a look-up and each of its proxies more than a pass's test does, and a layer of big
-    /// boxes (blasts) in cells that each hold most of them is quicker to pass over.
-    /// </summary>
-    private bool Selective(CellRange q, int count)
-    {
-        var cells = q.Cells;
-        if (cells > count) return false;
-        var perCell = _cells.Count == 0 ? 0 : _linked / _cells.Count;
-        return cells * (3 * perCell + 8) < count;
-    }
+    private int HeadOf(int x, int y) => _cells.TryGetValue(Key(x, y), out var cell) ? cell.Head : NoNode;
 
     /// <summary>
     /// The ray through the cells it crosses, row by row from its start, each proxy offered once;
@@ -252,7 +267,8 @@ internal sealed class ProxyGrid
         var step = last >= first ? 1 : -1;
         for (var x = first; ; x += step)
         {
-            if (_cells.TryGetValue(Key(x, row), out var node))
+            var node = HeadOf(x, row);
+            if (node != NoNode)
             {
                 for (; node != NoNode; node = _nodes[node].Next)
                 {
@@ -286,10 +302,11 @@ internal sealed class ProxyGrid
         _nodes[node].Slot = slot;
         _nodes[node].Key = key;
         _nodes[node].Previous = NoNode;
-        ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, key, out var existed);
-        _nodes[node].Next = existed ? head : NoNode;
-        if (existed) _nodes[head].Previous = node;
-        head = node;
+        ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, key, out var existed);
+        _nodes[node].Next = existed ? cell.Head : NoNode;
+        if (existed) _nodes[cell.Head].Previous = node;
+        cell.Head = node;
+        cell.Count++;
         _nodes[node].NextOfSlot = _firstNode[slot];
         _firstNode[slot] = node;
         _linked++;
@@ -299,16 +316,11 @@ internal sealed class ProxyGrid
     {
         var previous = _nodes[node].Previous;
         var next = _nodes[node].Next;
+        ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, _nodes[node].Key);
         if (next != NoNode) _nodes[next].Previous = previous;
-        if (previous != NoNode)
-        {
-            _nodes[previous].Next = next;
-        }
-        else if (next != NoNode)
-        {
-            CollectionsMarshal.GetValueRefOrNullRef(_cells, _nodes[node].Key) = next;
-        }
-        else
+        if (previous != NoNode) _nodes[previous].Next = next;
+        else cell.Head = next;
+        if (--cell.Count == 0)
         {
             _cells.Remove(_nodes[node].Key);
             _cellsEmptiedSinceBounds++;
@@ -367,6 +379,13 @@ internal sealed class ProxyGrid
         new(CellOf(box.LowerBound.X), CellOf(box.LowerBound.Y), CellOf(box.UpperBound.X), CellOf(box.UpperBound.Y));
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+
+    /// <summary>The first of a cell's memberships, and how many it has.</summary>
+    private struct Cell
+    {
+        public int Head;
+        public int Count;
+    }
 
     /// <summary>One proxy in one cell: linked both ways in the cell's list, and on in its proxy's.</summary>
     private struct Node

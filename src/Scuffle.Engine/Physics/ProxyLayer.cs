@@ -139,7 +139,7 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
             fat.UpperBound -= newOrigin;
         }
 
-        if (_grid is not null) BuildGrid();
+        if (_grid is not null) BuildGrid(_grid.CellSize);
     }
 
     /// <summary>Every proxy whose fat box overlaps <paramref name="box"/>; false when the visitor stopped it.</summary>
@@ -189,16 +189,17 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
     }
 
     /// <summary>
-    /// A grid is sized from the boxes it is made with, but a layer of shots fills up with boxes
-    /// that were just made, before any was stretched ahead of its flight: once the layer's boxes
-    /// have all been made anew, the cells are sized again from what they are now.
+    /// A grid is first sized from the boxes it is made with, but a layer of shots fills up with
+    /// boxes that were just made, before any was stretched ahead of its flight. Once the layer's
+    /// boxes have all been made anew, its proxies are ones that move: the cells are sized again,
+    /// to about twice the boxes as they are now, so a shot flying on seldom moves to other cells.
     /// </summary>
     private void Resize()
     {
         _movesSinceSized = 0;
-        var size = ProxyGrid.CellSizeFor(MeanExtent());
+        var size = ProxyGrid.CellSizeFor(2f * MeanExtent());
         if (crowding.CellSize > 0f || (size <= _grid!.CellSize && size * 2f >= _grid.CellSize)) return;
-        BuildGrid();
+        BuildGrid(size);
     }
 
     private float MeanExtent()
@@ -215,11 +216,12 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
         return Count > 0 ? sum / Count : 1f;
     }
 
-    /// <summary>Cells about twice the mean fat box, so a typical proxy sits in one to four of them and seldom moves to others.</summary>
-    private void BuildGrid()
+    /// <summary>Cells about the size of the mean fat box (or of the crowding's choice), so a proxy sits in one to four of them.</summary>
+    private void BuildGrid(float size = 0f)
     {
         _movesSinceSized = 0;
-        _grid = new ProxyGrid(crowding.CellSize > 0f ? crowding.CellSize : ProxyGrid.CellSizeFor(MeanExtent()), _fat.Length);
+        if (size <= 0f) size = crowding.CellSize > 0f ? crowding.CellSize : ProxyGrid.CellSizeFor(MeanExtent());
+        _grid = new ProxyGrid(size, _fat.Length);
         for (var i = 0; i < Count; i++) _grid.Insert(_dense[i], ref _fat[_dense[i]]);
     }
 }

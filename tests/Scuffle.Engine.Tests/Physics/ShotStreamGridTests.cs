@@ -98,7 +98,7 @@ public class ShotStreamGridTests
         // Made at the muzzles the boxes asked for small cells; flying, each box reaches two steps
         // ahead of its shot, and the cells grew with them so a shot seldom moves to other cells.
         Assert.True(layer.HasGrid);
-        Assert.Equal(1f, cellsWhenFull);
+        Assert.Equal(0.5f, cellsWhenFull);
         Assert.Equal(4f, layer.CellSize);
     }
 
