@@ -9,7 +9,8 @@ namespace Scuffle.Engine.Tests.Physics;
 /// flying on in straight lines and dropped at the far wall. The grid that holds them takes cells
 /// sized for the boxes as they fly (not as they were made), keeps a shot listed while it flies on
 /// within its cells, and with all that still answers every box search and ray as Aether's tree
-/// does over the same moves.
+/// does over the same moves; so does a layer of big blasts bunched where rockets burst, which a
+/// search walks by cells where they are few and passes over where its cells hold most of them.
 /// </summary>
 public class ShotStreamGridTests
 {
@@ -100,6 +101,45 @@ public class ShotStreamGridTests
         Assert.True(layer.HasGrid);
         Assert.Equal(0.5f, cellsWhenFull);
         Assert.Equal(4f, layer.CellSize);
+    }
+
+    [Fact]
+    public void Blasts_crowded_where_rockets_burst_are_found_as_the_tree_finds_them_from_anywhere()
+    {
+        // Big still circles bunched along the floor and the ceiling, a few more bursting on
+        // and going, searched around by shot-sized boxes all over the arena and crossed by rays.
+        var layer = new ProxyLayer(new ProxyCrowding());
+        var tree = new DynamicTree<int>();
+        var nodes = new Dictionary<int, int>();
+        var rng = new Random(8);
+        for (var round = 0; round < 40; round++)
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                var at = new AVector2(rng.NextSingle() * 44f - 22f, rng.Next(3) == 0 ? 12.5f : -0.5f);
+                var box = Swept(at, at, 2.2f);
+                var local = layer.Add(ref box);
+                nodes[local] = tree.AddProxy(ref box);
+                tree.SetUserData(nodes[local], local);
+            }
+
+            foreach (var gone in nodes.Keys.Where(_ => rng.Next(8) == 0).ToList())
+            {
+                layer.Remove(gone);
+                tree.RemoveProxy(nodes[gone]);
+                nodes.Remove(gone);
+            }
+
+            for (var q = 0; q < 20; q++)
+            {
+                var centre = new AVector2(rng.NextSingle() * 44f - 22f, rng.NextSingle() * 16f - 2f);
+                var half = new AVector2(0.16f + rng.NextSingle() * 0.7f, 0.16f + rng.NextSingle() * 0.2f);
+                AssertSameQuery(layer, tree, new AABB { LowerBound = centre - half, UpperBound = centre + half });
+                AssertSameRay(layer, tree, centre, rng);
+            }
+        }
+
+        Assert.True(layer.HasGrid);
     }
 
     private struct Collect(List<int> found) : IProxyVisitor
