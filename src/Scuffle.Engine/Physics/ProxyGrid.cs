@@ -20,7 +20,7 @@ internal sealed class ProxyGrid
     // Far-off or broken boxes are clamped to this many cells from the origin; they stay correct, just crowded.
     private const float FarthestCell = 1 << 28;
 
-    private readonly float _inverse;
+    private float _inverse;
     private readonly Dictionary<long, Cell> _cells = new();
 
     // Memberships: one node per proxy per cell, in a list per cell (both ways) and a list per proxy.
@@ -53,7 +53,21 @@ internal sealed class ProxyGrid
         _stamp = new int[slots];
     }
 
-    public float CellSize { get; }
+    public float CellSize { get; private set; }
+
+    /// <summary>Empties the grid for cells of a new size, keeping what it has taken of memory: a layer re-gridded or gridded again allocates nothing.</summary>
+    public void Reset(float cellSize)
+    {
+        CellSize = cellSize;
+        _inverse = 1f / cellSize;
+        _cells.Clear();
+        _nodeCount = 0;
+        _freeNode = NoNode;
+        _linked = 0;
+        _bigCount = 0;
+        _bounds = CellRange.Empty;
+        _cellsEmptiedSinceBounds = 0;
+    }
 
     /// <summary>The power of two at or above <paramref name="extent"/>, within what a grid is useful for.</summary>
     public static float CellSizeFor(float extent)

@@ -46,6 +46,8 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
     private int _freeCount;
     private int _slotCount;
     private ProxyGrid? _grid;
+    // A grid the layer dropped as it emptied, kept for when it fills up again.
+    private ProxyGrid? _spareGrid;
     // Fat boxes made anew since the grid's cells were last sized.
     private int _movesSinceSized;
 
@@ -105,7 +107,7 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
         _slots[last].Place = place;
         _slots[local] = new Slot { Place = -1 };
         _free[_freeCount++] = local;
-        if (_grid is not null && Count < crowding.ScanBelow) _grid = null;
+        if (_grid is not null && Count < crowding.ScanBelow) (_spareGrid, _grid) = (_grid, null);
     }
 
     /// <summary>As the dynamic tree moves a proxy: true when the box left its fat box and a new one was made.</summary>
@@ -221,7 +223,10 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
     {
         _movesSinceSized = 0;
         if (size <= 0f) size = crowding.CellSize > 0f ? crowding.CellSize : ProxyGrid.CellSizeFor(MeanExtent());
-        _grid = new ProxyGrid(size, _fat.Length);
+        var grid = _grid ?? _spareGrid;
+        if (grid is null) grid = new ProxyGrid(size, _fat.Length);
+        else grid.Reset(size);
+        (_grid, _spareGrid) = (grid, null);
         for (var i = 0; i < Count; i++) _grid.Insert(_dense[i], ref _fat[_dense[i]]);
     }
 }
