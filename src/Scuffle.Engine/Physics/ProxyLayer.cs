@@ -199,8 +199,10 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
     private void Resize()
     {
         _movesSinceSized = 0;
+        if (crowding.CellSize > 0f) return;
         var size = ProxyGrid.CellSizeFor(2f * MeanExtent());
-        if (crowding.CellSize > 0f || (size <= _grid!.CellSize && size * 2f >= _grid.CellSize)) return;
+        // Grown at once, shrunk only when far too big: a mean about a boundary does not rebuild the grid again and again.
+        if (size <= _grid!.CellSize && size * 2f >= _grid.CellSize) return;
         BuildGrid(size);
     }
 
