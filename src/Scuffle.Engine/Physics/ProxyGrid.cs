@@ -7,11 +7,11 @@ namespace Scuffle.Engine.Physics;
 
 /// <summary>
 /// A crowded layer's proxies listed by the square cells their fat boxes cover, cells kept by key
-/// so the map may be any size. A proxy that moves within its cells costs nothing here; one that
-/// crosses into others is unlinked and linked again in constant time. A box search or a ray looks
-/// only at the cells it covers, and falls back to the layer's plain pass when that would be more
-/// cells than there are proxies. A proxy that covers many cells (a long wall) is kept aside in a
-/// list that every search goes through.
+/// so the map may be any size. A proxy that moves within the cells it is listed in costs nothing
+/// here; one that leaves them is unlinked and linked again in constant time, listed a stretch
+/// ahead of its flight. A box search or a ray looks only at the cells it covers, and falls back to
+/// the layer's plain pass when those cells list more than the pass would look at. A proxy that
+/// covers many cells (a long wall) is kept aside in a list that every search goes through.
 /// </summary>
 internal sealed class ProxyGrid
 {
