@@ -265,7 +265,7 @@ public sealed partial class robot
     /// <summary>The skill goes out whenever the driver's cooldown allows and the target is clear in sight.</summary>
     private void TrySkill()
     {
-        if (!zaw && !lostSight && Acting) Send(weapon, MessageNames.Skill, skillChoice);
+        if (!zaw && !lostSight && Acting && Driver?.SkillReady != false) Send(weapon, MessageNames.Skill, skillChoice);
     }
 
     private void SightAndTopFloorWalk()
@@ -287,7 +287,7 @@ public sealed partial class robot
     /// <summary>Aim, react to spears and rifles up close, and fire when the line to the target is clear.</summary>
     private void Engage()
     {
-        Send(weapon, MessageNames.aimTarget, target);
+        if (Driver is not { } driver || driver.AimedAt != target || !driver.Aim) Send(weapon, MessageNames.aimTarget, target);
         var dx = MathF.Abs(target!.Transform.Position.X - Transform.Position.X);
         var theirs = TargetWeapon;
         if (dx <= 25f && theirs is 10 or 12)
