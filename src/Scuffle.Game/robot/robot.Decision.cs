@@ -305,11 +305,10 @@ public sealed partial class robot
         var dir = to - from;
         if (dir.LengthSquared() < 1e-6f) return;
         var length = isUlt && ultChoice == 6 ? 10f : shootRange;
-        // Only the target's body or a "zaw" obstacle decides the shot, whichever comes first. The
-        // filter is asked of everything the ray's box touches: the cheap tests go first, and the
-        // walk up the robot's own tree only for the few colliders that pass them.
+        // Only the target's body or a "zaw" obstacle decides the shot, whichever comes first, so
+        // the ray is put to those colliders alone: nothing else it could meet would count.
         _lineOfFire ??= c => (c.GameObject.Tag == "zaw" || IsTargetBody(c)) && !IsMine(c.GameObject);
-        var hit = Physics.Raycast(from, Vector2.Normalize(dir), length, PhysicsWorld.AllLayers, _lineOfFire);
+        var hit = Physics.Raycast(from, Vector2.Normalize(dir), length, LineOfFireCandidates(), _lineOfFire);
         if (!hit || !IsTargetBody(hit.Collider!) || Decided || isDizzy) return;
         isHolding = true;
         Send(weapon, canBuffet ? MessageNames.hit : MessageNames.shoot);
@@ -317,6 +316,31 @@ public sealed partial class robot
     }
 
     private bool IsTargetBody(Collider2D c) => c is PolygonCollider2D && c.AttachedRigidbody?.GameObject == target;
+
+    private readonly List<Collider2D> _fireCandidates = new(), _someColliders = new();
+    private readonly List<Rigidbody2D> _targetBodies = new();
+    private readonly List<GameObject> _obstacles = new();
+
+    /// <summary>Every collider the line of fire may stop at: those of the target's bodies and those on "zaw" obstacles.</summary>
+    private List<Collider2D> LineOfFireCandidates()
+    {
+        _fireCandidates.Clear();
+        target!.GetBehaviours(_targetBodies);
+        foreach (var body in _targetBodies)
+        {
+            body.GetAttachedColliders(_someColliders);
+            _fireCandidates.AddRange(_someColliders);
+        }
+
+        FindAllWithTag("zaw", _obstacles);
+        foreach (var obstacle in _obstacles)
+        {
+            obstacle.GetBehaviours(_someColliders);
+            _fireCandidates.AddRange(_someColliders);
+        }
+
+        return _fireCandidates;
+    }
 
     private void Charge()
     {
