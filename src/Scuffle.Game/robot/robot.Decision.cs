@@ -319,17 +319,23 @@ public sealed partial class robot
 
     private readonly List<Collider2D> _fireCandidates = new(), _someColliders = new();
     private readonly List<Rigidbody2D> _targetBodies = new();
+    private BehaviourRef<Rigidbody2D> _targetBody;
     private readonly List<GameObject> _obstacles = new();
 
     /// <summary>Every collider the line of fire may stop at: those of the target's bodies and those on "zaw" obstacles.</summary>
     private List<Collider2D> LineOfFireCandidates()
     {
-        _fireCandidates.Clear();
-        target!.GetBehaviours(_targetBodies);
-        foreach (var body in _targetBodies)
+        // A collider joins the first body in the simulation along its parents: once the target's
+        // first body has any, no other body on the target has one.
+        if (_targetBody.Of(target) is not { } body || body.GetAttachedColliders(_fireCandidates) == 0)
         {
-            body.GetAttachedColliders(_someColliders);
-            _fireCandidates.AddRange(_someColliders);
+            _fireCandidates.Clear();
+            target!.GetBehaviours(_targetBodies);
+            foreach (var b in _targetBodies)
+            {
+                b.GetAttachedColliders(_someColliders);
+                _fireCandidates.AddRange(_someColliders);
+            }
         }
 
         FindAllWithTag("zaw", _obstacles);
