@@ -22,6 +22,9 @@ internal sealed class ContactReporter
         public GameObject? BodyObjectB;
         public bool Trigger;
         public int LastStep;
+        public long Key;
+        public int Slot;
+        public int Stamp;
         public Collision2D? ForA;
         public Collision2D? ForB;
     }
@@ -29,9 +32,15 @@ internal sealed class ContactReporter
     private readonly record struct Event(Phase Phase, Pair Pair);
 
     private readonly Dictionary<long, Pair> _pairs = new();
+    // The pairs by the place each took when it began: ends are heard in this order, a place given
+    // up is the first taken again, and the places are never packed (the order a table keyed by
+    // the pair has always walked them in). A trigger pair keeps its place, so it is found there
+    // step after step without a lookup.
+    private readonly List<Pair?> _slots = new();
+    private readonly Stack<int> _freeSlots = new();
     private readonly Stack<Pair> _pool = new();
     private readonly List<Event> _events = new();
-    private readonly List<long> _ended = new();
+    private int _stamps;
 
     /// <summary>
     /// Solid contacts first, in Aether's order (newest first), then trigger pairs, newest first too.
@@ -39,28 +48,42 @@ internal sealed class ContactReporter
     public void Report(ContactManager manager, TriggerContacts triggers, int step)
     {
         _events.Clear();
-        _ended.Clear();
         var head = manager.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
         {
             if (!c.IsTouching) continue;
-            var pair = Note((Collider2D)c.FixtureA.Tag, (Collider2D)c.FixtureB.Tag, step);
-            if (pair is { Trigger: false }) Describe(pair, c);
+            var ca = (Collider2D)c.FixtureA.Tag;
+            var cb = (Collider2D)c.FixtureB.Tag;
+            var key = PhysicsWorld.PairKey(ca.Id, cb.Id);
+            var pair = Touch(_pairs.GetValueOrDefault(key), ca, cb, key, step, out var first);
+            if (first && !pair.Trigger) Describe(pair, c);
         }
 
         for (var i = triggers.Count - 1; i >= 0; i--)
         {
-            if (triggers.Touching(i, out var a, out var b)) Note(a, b, step);
+            var t = triggers[i];
+            if (!t.Touching || t.Ended) continue;
+            var known = KeptAt(t.ReportSlot, t.ReportStamp);
+            if (known is null)
+            {
+                var key = PhysicsWorld.PairKey(t.ColliderA.Id, t.ColliderB.Id);
+                known = Touch(_pairs.GetValueOrDefault(key), t.ColliderA, t.ColliderB, key, step, out _);
+                t.ReportSlot = known.Slot;
+                t.ReportStamp = known.Stamp;
+            }
+            else
+            {
+                Touch(known, t.ColliderA, t.ColliderB, known.Key, step, out _);
+            }
         }
 
-        foreach (var (key, pair) in _pairs)
+        var touched = _events.Count;
+        foreach (var pair in _slots)
         {
-            if (pair.LastStep == step) continue;
-            _ended.Add(key);
-            _events.Add(new Event(Phase.Exit, pair));
+            if (pair is not null && pair.LastStep != step) _events.Add(new Event(Phase.Exit, pair));
         }
 
-        foreach (var key in _ended) _pairs.Remove(key);
+        for (var i = touched; i < _events.Count; i++) Forget(_events[i].Pair);
 
         foreach (var e in _events)
         {
@@ -74,20 +97,26 @@ internal sealed class ContactReporter
         _events.Clear();
     }
 
-    /// <summary>Counts the two colliders as touching this step; null when another of their fixtures already did.</summary>
-    private Pair? Note(Collider2D ca, Collider2D cb, int step)
+    private Pair? KeptAt(int slot, int stamp) =>
+        (uint)slot < (uint)_slots.Count && _slots[slot] is { } pair && pair.Stamp == stamp ? pair : null;
+
+    /// <summary>
+    /// Counts the two colliders as touching this step, as the pair kept for them or a new one;
+    /// <paramref name="first"/> is false when another of their fixtures already did.
+    /// </summary>
+    private Pair Touch(Pair? pair, Collider2D ca, Collider2D cb, long key, int step, out bool first)
     {
-        var key = PhysicsWorld.PairKey(ca.Id, cb.Id);
-        if (_pairs.TryGetValue(key, out var pair))
+        if (pair is not null)
         {
-            if (pair.LastStep == step) return null;
+            first = pair.LastStep != step;
+            if (!first) return pair;
             pair.LastStep = step;
             _events.Add(new Event(Phase.Stay, pair));
         }
         else
         {
-            pair = Rent(ca, cb, step);
-            _pairs.Add(key, pair);
+            first = true;
+            pair = Rent(ca, cb, key, step);
             _events.Add(new Event(Phase.Enter, pair));
         }
 
@@ -106,7 +135,7 @@ internal sealed class ContactReporter
         _ => Hook.CollisionExit,
     };
 
-    private Pair Rent(Collider2D ca, Collider2D cb, int step)
+    private Pair Rent(Collider2D ca, Collider2D cb, long key, int step)
     {
         var pair = _pool.Count > 0 ? _pool.Pop() : new Pair();
         // Keep a stable side order so both runs of a replay deliver hooks in the same order.
@@ -115,7 +144,28 @@ internal sealed class ContactReporter
         pair.B = cb;
         pair.Trigger = ca.IsTrigger || cb.IsTrigger;
         pair.LastStep = step;
+        pair.Key = key;
+        pair.Stamp = ++_stamps;
+        if (_freeSlots.Count > 0)
+        {
+            pair.Slot = _freeSlots.Pop();
+            _slots[pair.Slot] = pair;
+        }
+        else
+        {
+            pair.Slot = _slots.Count;
+            _slots.Add(pair);
+        }
+
+        _pairs.Add(key, pair);
         return pair;
+    }
+
+    private void Forget(Pair pair)
+    {
+        _pairs.Remove(pair.Key);
+        _slots[pair.Slot] = null;
+        _freeSlots.Push(pair.Slot);
     }
 
     private static void Describe(Pair pair, nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
