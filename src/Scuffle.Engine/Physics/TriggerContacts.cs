@@ -183,8 +183,8 @@ internal sealed class TriggerContacts
         pair.Decided = true;
         pair.PoseA = poseA;
         pair.PoseB = poseB;
-        pair.Touching = !FarApart(pair.BoundsA, ref poseA, pair.BoundsB, ref poseB) &&
-                        Touches(pair.A.Shape, ref poseA, pair.B.Shape, ref poseB);
+        pair.Touching = Overlapping(pair.BoundsA, ref poseA, pair.BoundsB, ref poseB) ||
+                        (!FarApart(pair.BoundsA, ref poseA, pair.BoundsB, ref poseB) && Touches(pair.A.Shape, ref poseA, pair.B.Shape, ref poseB));
     }
 
     private static bool Same(in Transform a, in Transform b) => a.p == b.p && a.q.R == b.q.R && a.q.i == b.q.i;
@@ -213,6 +213,24 @@ internal sealed class TriggerContacts
         var reachB = Upright(b.BoxHalf, poseB.q);
         return MathF.Abs(d.X) > reachA.X + reachB.X + FarMargin || MathF.Abs(d.Y) > reachA.Y + reachB.Y + FarMargin;
     }
+
+    /// <summary>
+    /// True where two upright rectangles, neither body turned, overlap well inside each other: there
+    /// Aether's manifold always has points. Every face's separation is then the (negative) overlap
+    /// along its axis, so neither early out is taken; the incident face is the reference face's
+    /// opposite, exactly level with it, and overlaps its span, so both clips leave two points, each
+    /// behind the reference face. The depth asked for is far above the rounding at the world's sizes.
+    /// </summary>
+    internal static bool Overlapping(in ShapeBounds a, ref Transform poseA, in ShapeBounds b, ref Transform poseB)
+    {
+        if (!a.Upright || !b.Upright || poseA.q.i != 0f || poseB.q.i != 0f) return false;
+        var d = Place(b.BoxCentre, poseB) - Place(a.BoxCentre, poseA);
+        var reachX = a.BoxHalf.X - a.Skin + b.BoxHalf.X - b.Skin - DeepMargin;
+        var reachY = a.BoxHalf.Y - a.Skin + b.BoxHalf.Y - b.Skin - DeepMargin;
+        return MathF.Abs(d.X) < reachX && MathF.Abs(d.Y) < reachY;
+    }
+
+    private static readonly float DeepMargin = nkast.Aether.Physics2D.Settings.PolygonRadius;
 
     /// <summary>The half size, along the world's axes, of a box of half size <paramref name="half"/> turned by <paramref name="q"/>.</summary>
     private static Vector2 Upright(Vector2 half, in Complex q)

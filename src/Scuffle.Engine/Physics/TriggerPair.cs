@@ -85,20 +85,26 @@ internal readonly struct ShapeBounds
     public readonly float Radius;
     public readonly Vector2 BoxCentre;
     public readonly Vector2 BoxHalf;
+    // A rectangle whose sides run along its body's axes (every face normal has an exact zero).
+    public readonly bool Upright;
+    public readonly float Skin;
 
-    private ShapeBounds(Vector2 centre, float radius, Vector2 boxCentre, Vector2 boxHalf)
+    private ShapeBounds(Vector2 centre, float radius, Vector2 boxCentre, Vector2 boxHalf, bool upright, float skin)
     {
         Centre = centre;
         Radius = radius;
         BoxCentre = boxCentre;
         BoxHalf = boxHalf;
+        Upright = upright;
+        Skin = skin;
     }
 
     public static ShapeBounds Of(Shape shape)
     {
         var (centre, radius) = TriggerContacts.BoundsOf(shape);
-        if (shape is CircleShape circle) return new ShapeBounds(centre, radius, circle.Position, new Vector2(circle.Radius, circle.Radius));
-        var vertices = ((PolygonShape)shape).Vertices;
+        if (shape is CircleShape circle) return new ShapeBounds(centre, radius, circle.Position, new Vector2(circle.Radius, circle.Radius), false, 0f);
+        var polygon = (PolygonShape)shape;
+        var vertices = polygon.Vertices;
         var low = vertices[0];
         var high = low;
         for (var i = 1; i < vertices.Count; i++)
@@ -108,7 +114,9 @@ internal readonly struct ShapeBounds
             high = new Vector2(MathF.Max(high.X, v.X), MathF.Max(high.Y, v.Y));
         }
 
+        var upright = vertices.Count == 4;
+        foreach (var n in polygon.Normals) upright &= n.X == 0f || n.Y == 0f;
         var skin = shape.Radius;
-        return new ShapeBounds(centre, radius, (low + high) * 0.5f, (high - low) * 0.5f + new Vector2(skin, skin));
+        return new ShapeBounds(centre, radius, (low + high) * 0.5f, (high - low) * 0.5f + new Vector2(skin, skin), upright, skin);
     }
 }
