@@ -63,7 +63,7 @@ internal sealed class TriggerContacts
         foreach (var pair in collider.TriggerPairs)
         {
             pair.Decided = false;
-            pair.Measure();
+            pair.Measure(collider);
         }
     }
 
@@ -248,10 +248,10 @@ internal sealed class TriggerContacts
         if (shape is CircleShape circle) return (circle.Position, circle.Radius);
         var vertices = ((PolygonShape)shape).Vertices;
         var centre = Vector2.Zero;
-        foreach (var v in vertices) centre += v;
+        for (var i = 0; i < vertices.Count; i++) centre += vertices[i];
         centre /= vertices.Count;
         var far = 0f;
-        foreach (var v in vertices) far = MathF.Max(far, (v - centre).LengthSquared());
+        for (var i = 0; i < vertices.Count; i++) far = MathF.Max(far, (vertices[i] - centre).LengthSquared());
         return (centre, MathF.Sqrt(far) * 1.0001f + shape.Radius);
     }
 

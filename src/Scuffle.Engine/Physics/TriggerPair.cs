@@ -55,11 +55,18 @@ internal sealed class TriggerPair
         Measure();
     }
 
-    /// <summary>The shapes were made or moved within their bodies: their bounds are taken again.</summary>
-    public void Measure()
+    /// <summary>The shapes were made within their bodies: their bounds are taken.</summary>
+    private void Measure()
     {
         BoundsA = ShapeBounds.Of(A.Shape);
         BoundsB = ShapeBounds.Of(B.Shape);
+    }
+
+    /// <summary>The collider's shapes were moved within its body: their bounds are taken again.</summary>
+    public void Measure(Collider2D collider)
+    {
+        if (ColliderA == collider) BoundsA = ShapeBounds.Of(A.Shape);
+        if (ColliderB == collider) BoundsB = ShapeBounds.Of(B.Shape);
     }
 
     public bool Involves(Fixture a, int childA, Fixture b, int childB) =>
