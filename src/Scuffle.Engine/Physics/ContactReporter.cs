@@ -6,9 +6,9 @@ using Vector2 = System.Numerics.Vector2;
 namespace Scuffle.Engine.Physics;
 
 /// <summary>
-/// Turns Aether's touching contacts and the touching trigger pairs into enter/stay/exit hooks per pair of colliders. A pair is one
-/// entry however many fixtures of the two colliders touch. Hooks run after the scan, so game code
-/// may change the world from inside them.
+/// Turns Aether's touching contacts and the touching trigger pairs into enter/stay/exit hooks per
+/// pair of colliders. A pair is one entry however many fixtures of the two colliders touch. Hooks
+/// run after the scan, so game code may change the world from inside them.
 /// </summary>
 internal sealed class ContactReporter
 {
@@ -63,18 +63,11 @@ internal sealed class ContactReporter
         {
             var t = triggers[i];
             if (!t.Touching || t.Ended) continue;
-            var known = KeptAt(t.ReportSlot, t.ReportStamp);
-            if (known is null)
-            {
-                var key = PhysicsWorld.PairKey(t.ColliderA.Id, t.ColliderB.Id);
-                known = Touch(_pairs.GetValueOrDefault(key), t.ColliderA, t.ColliderB, key, step, out _);
-                t.ReportSlot = known.Slot;
-                t.ReportStamp = known.Stamp;
-            }
-            else
-            {
-                Touch(known, t.ColliderA, t.ColliderB, known.Key, step, out _);
-            }
+            var kept = KeptAt(t.ReportSlot, t.ReportStamp);
+            var key = kept?.Key ?? PhysicsWorld.PairKey(t.ColliderA.Id, t.ColliderB.Id);
+            var pair = Touch(kept ?? _pairs.GetValueOrDefault(key), t.ColliderA, t.ColliderB, key, step, out _);
+            t.ReportSlot = pair.Slot;
+            t.ReportStamp = pair.Stamp;
         }
 
         var touched = _events.Count;
@@ -120,8 +113,12 @@ internal sealed class ContactReporter
             _events.Add(new Event(Phase.Enter, pair));
         }
 
-        pair.BodyObjectA = pair.A.Owner?.GameObject;
-        pair.BodyObjectB = pair.B.Owner?.GameObject;
+        // Mostly the same objects step after step: written only when they change, which spares
+        // the collector's write barrier on every stay.
+        var bodyA = pair.A.Owner?.GameObject;
+        var bodyB = pair.B.Owner?.GameObject;
+        if (pair.BodyObjectA != bodyA) pair.BodyObjectA = bodyA;
+        if (pair.BodyObjectB != bodyB) pair.BodyObjectB = bodyB;
         return pair;
     }
 
