@@ -34,6 +34,7 @@ internal sealed class TriggerContacts
     // Oldest first; Aether keeps its newest contact first, so readers walk it from the end.
     private readonly List<TriggerPair> _pairs = new();
     private readonly Stack<TriggerPair> _spare = new();
+    private readonly Stack<List<TriggerPair>> _spareLists = new();
     private bool _fixtureAdded;
     private bool _beforeCollide;
     private bool _anyEnded;
@@ -60,7 +61,8 @@ internal sealed class TriggerContacts
     /// </summary>
     public void Reshaped(Collider2D collider)
     {
-        foreach (var pair in collider.TriggerPairs)
+        if (collider.TriggerPairs is not { } pairs) return;
+        foreach (var pair in pairs)
         {
             pair.Decided = false;
             pair.Measure(collider);
@@ -73,7 +75,8 @@ internal sealed class TriggerContacts
     /// </summary>
     public void FiltersChanged(Collider2D collider)
     {
-        foreach (var pair in collider.TriggerPairs) pair.Refilter = true;
+        if (collider.TriggerPairs is not { } pairs) return;
+        foreach (var pair in pairs) pair.Refilter = true;
     }
 
     /// <summary>
@@ -119,8 +122,8 @@ internal sealed class TriggerContacts
         // Aether's contact for a polygon and a circle takes the polygon first.
         if (fa.Shape is CircleShape && fb.Shape is PolygonShape) (fa, fb, pa, pb) = (fb, fa, pb, pa);
         pair.Set(fa, pa.ChildIndex, fb, pb.ChildIndex);
-        pair.ColliderA.TriggerPairs.Add(pair);
-        pair.ColliderB.TriggerPairs.Add(pair);
+        List(pair.ColliderA, pair);
+        List(pair.ColliderB, pair);
         _pairs.Add(pair);
         if (_beforeCollide) Update(pair);
     }
@@ -128,8 +131,8 @@ internal sealed class TriggerContacts
     /// <summary>The live pair of the two fixture children, looked for among the fewer pairs of the two colliders.</summary>
     private static TriggerPair? Find(Collider2D ca, Fixture fa, int childA, Collider2D cb, Fixture fb, int childB)
     {
-        var pairs = ca.TriggerPairs.Count <= cb.TriggerPairs.Count ? ca.TriggerPairs : cb.TriggerPairs;
-        foreach (var pair in pairs)
+        if (ca.TriggerPairs is not { } pairsA || cb.TriggerPairs is not { } pairsB) return null;
+        foreach (var pair in pairsA.Count <= pairsB.Count ? pairsA : pairsB)
         {
             if (pair.Involves(fa, childA, fb, childB)) return pair;
         }
@@ -285,7 +288,7 @@ internal sealed class TriggerContacts
 
     private void EndPairsOf(Fixture fixture)
     {
-        var pairs = ((Collider2D)fixture.Tag).TriggerPairs;
+        if (((Collider2D)fixture.Tag).TriggerPairs is not { } pairs) return;
         // Ending a pair takes it off the list, the last one taking its place: walked from the end,
         // every pair is seen once.
         for (var i = pairs.Count - 1; i >= 0; i--)
@@ -297,23 +300,32 @@ internal sealed class TriggerContacts
     private void End(TriggerPair pair)
     {
         if (pair.Ended) return;
-        Unlist(pair.ColliderA.TriggerPairs, pair);
-        Unlist(pair.ColliderB.TriggerPairs, pair);
+        Unlist(pair.ColliderA, pair);
+        Unlist(pair.ColliderB, pair);
         pair.Ended = true;
         pair.Touching = false;
         _anyEnded = true;
     }
 
-    private static void Unlist(List<TriggerPair> pairs, TriggerPair pair)
+    private void List(Collider2D collider, TriggerPair pair) =>
+        (collider.TriggerPairs ??= _spareLists.Count > 0 ? _spareLists.Pop() : new List<TriggerPair>(2)).Add(pair);
+
+    /// <summary>Takes the pair off the collider's list; a list left empty is kept for the next collider, as shots come and go.</summary>
+    private void Unlist(Collider2D collider, TriggerPair pair)
     {
+        var pairs = collider.TriggerPairs!;
         var last = pairs.Count - 1;
         for (var i = 0; i <= last; i++)
         {
             if (pairs[i] != pair) continue;
             pairs[i] = pairs[last];
             pairs.RemoveAt(last);
-            return;
+            break;
         }
+
+        if (pairs.Count > 0) return;
+        collider.TriggerPairs = null;
+        _spareLists.Push(pairs);
     }
 
     /// <summary>Drops ended pairs, keeping the others in the order they were made.</summary>
