@@ -25,11 +25,10 @@ internal sealed class ContactReporter
         public long Key;
         public int Slot;
         public int Stamp;
+        public Phase Heard;
         public Collision2D? ForA;
         public Collision2D? ForB;
     }
-
-    private readonly record struct Event(Phase Phase, Pair Pair);
 
     private readonly Dictionary<long, Pair> _pairs = new();
     // The pairs by the place each took when it began: ends are heard in this order, a place given
@@ -39,7 +38,8 @@ internal sealed class ContactReporter
     private readonly List<Pair?> _slots = new();
     private readonly Stack<int> _freeSlots = new();
     private readonly Stack<Pair> _pool = new();
-    private readonly List<Event> _events = new();
+    // What is heard this step, as the places of the pairs (each pair once, its phase kept on it).
+    private readonly List<int> _events = new();
     private int _stamps;
 
     /// <summary>
@@ -71,20 +71,27 @@ internal sealed class ContactReporter
         }
 
         var touched = _events.Count;
-        foreach (var pair in _slots)
+        for (var slot = 0; slot < _slots.Count; slot++)
         {
-            if (pair is not null && pair.LastStep != step) _events.Add(new Event(Phase.Exit, pair));
+            if (_slots[slot] is not { } pair || pair.LastStep == step) continue;
+            pair.Heard = Phase.Exit;
+            _events.Add(slot);
         }
 
-        for (var i = touched; i < _events.Count; i++) Forget(_events[i].Pair);
-
-        foreach (var e in _events)
+        // Nothing looks pairs up while the hooks run, so the ended ones give up their places after.
+        foreach (var slot in _events)
         {
-            var pair = e.Pair;
-            var wanted = HookFor(e.Phase, pair.Trigger);
+            var pair = _slots[slot]!;
+            var wanted = HookFor(pair.Heard, pair.Trigger);
             Deliver(wanted, pair.A, pair.BodyObjectA, pair.B, pair.ForA);
             Deliver(wanted, pair.B, pair.BodyObjectB, pair.A, pair.ForB);
-            if (e.Phase == Phase.Exit) _pool.Push(pair);
+        }
+
+        for (var i = touched; i < _events.Count; i++)
+        {
+            var pair = _slots[_events[i]]!;
+            Forget(pair);
+            _pool.Push(pair);
         }
 
         _events.Clear();
@@ -104,14 +111,16 @@ internal sealed class ContactReporter
             first = pair.LastStep != step;
             if (!first) return pair;
             pair.LastStep = step;
-            _events.Add(new Event(Phase.Stay, pair));
+            pair.Heard = Phase.Stay;
         }
         else
         {
             first = true;
             pair = Rent(ca, cb, key, step);
-            _events.Add(new Event(Phase.Enter, pair));
+            pair.Heard = Phase.Enter;
         }
+
+        _events.Add(pair.Slot);
 
         // Mostly the same objects step after step: written only when they change, which spares
         // the collector's write barrier on every stay.
@@ -198,13 +207,15 @@ internal sealed class ContactReporter
         pair.ForB.RelativeVelocity = velocityA - velocityB;
     }
 
+    /// <summary>Mostly what it already holds, step after step: only what changed is written.</summary>
     private static void Fill(Collision2D collision, Collider2D other, Collider2D self)
     {
-        collision.Collider = other;
-        collision.OtherCollider = self;
-        collision.Rigidbody = other.Owner;
-        collision.OtherRigidbody = self.Owner;
-        collision.GameObject = other.Owner?.GameObject ?? other.GameObject;
+        if (collision.Collider != other) collision.Collider = other;
+        if (collision.OtherCollider != self) collision.OtherCollider = self;
+        if (collision.Rigidbody != other.Owner) collision.Rigidbody = other.Owner;
+        if (collision.OtherRigidbody != self.Owner) collision.OtherRigidbody = self.Owner;
+        var otherObject = other.Owner?.GameObject ?? other.GameObject;
+        if (collision.GameObject != otherObject) collision.GameObject = otherObject;
     }
 
     private static Vector2 VelocityOf(Collider2D c) => c.Owner?.Velocity ?? Vector2.Zero;
