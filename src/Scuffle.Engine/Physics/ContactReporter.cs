@@ -48,6 +48,19 @@ internal sealed class ContactReporter
     public void Report(ContactManager manager, TriggerContacts triggers, int step)
     {
         _events.Clear();
+        NoteSolids(manager, step);
+        NoteTriggers(triggers, step);
+        var touched = _events.Count;
+        // Each kept pair is heard at most once a step: when every one was, none ended.
+        if (touched < _pairs.Count) NoteEnds(step);
+        // Nothing looks pairs up while the hooks run, so the ended ones give up their places after.
+        Hear();
+        ForgetEnded(touched);
+        _events.Clear();
+    }
+
+    private void NoteSolids(ContactManager manager, int step)
+    {
         var head = manager.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
         {
@@ -58,7 +71,10 @@ internal sealed class ContactReporter
             var pair = Touch(_pairs.GetValueOrDefault(key), ca, cb, key, step, out var first);
             if (first && !pair.Trigger) Describe(pair, c);
         }
+    }
 
+    private void NoteTriggers(TriggerContacts triggers, int step)
+    {
         for (var i = triggers.Count - 1; i >= 0; i--)
         {
             var t = triggers[i];
@@ -69,16 +85,21 @@ internal sealed class ContactReporter
             t.ReportSlot = pair.Slot;
             t.ReportStamp = pair.Stamp;
         }
+    }
 
-        var touched = _events.Count;
+    /// <summary>Every kept pair not touched this step ends, in the order of their places.</summary>
+    private void NoteEnds(int step)
+    {
         for (var slot = 0; slot < _slots.Count; slot++)
         {
             if (_slots[slot] is not { } pair || pair.LastStep == step) continue;
             pair.Heard = Phase.Exit;
             _events.Add(slot);
         }
+    }
 
-        // Nothing looks pairs up while the hooks run, so the ended ones give up their places after.
+    private void Hear()
+    {
         foreach (var slot in _events)
         {
             var pair = _slots[slot]!;
@@ -86,15 +107,16 @@ internal sealed class ContactReporter
             Deliver(wanted, pair.A, pair.BodyObjectA, pair.B, pair.ForA);
             Deliver(wanted, pair.B, pair.BodyObjectB, pair.A, pair.ForB);
         }
+    }
 
-        for (var i = touched; i < _events.Count; i++)
+    private void ForgetEnded(int from)
+    {
+        for (var i = from; i < _events.Count; i++)
         {
             var pair = _slots[_events[i]]!;
             Forget(pair);
             _pool.Push(pair);
         }
-
-        _events.Clear();
     }
 
     private Pair? KeptAt(int slot, int stamp) =>
