@@ -36,6 +36,10 @@ public sealed class Rigidbody2D : Behaviour
     internal int SyncedVersion = int.MinValue;
     internal System.Numerics.Vector2 WrittenPosition;
     internal float WrittenAngle;
+    // Where the body's step began, for the sweep's bounds (see SweepGuard), and in which step.
+    internal nkast.Aether.Physics2D.Common.Transform SweepStart;
+    internal float SweepStartAngle;
+    internal int SweepStep;
 
     public RigidbodyType2D BodyType
     {
