@@ -210,7 +210,10 @@ public sealed partial class Runtime
         for (var i = 0; i < count; i++)
         {
             var b = list[i];
-            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            // Every behaviour that is started, enabled and on an active object has heard OnEnable
+            // and no OnDisable since: testing that first leaves the objects of resting pool members
+            // and switched-off parts unread.
+            if (!b.EnabledNotified || !b.Started || !b.IsActiveAndEnabled) continue;
             switch (hook)
             {
                 case Hook.FixedUpdate: b.FixedUpdate(); break;
