@@ -15,6 +15,10 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    // The local matrix on its own: most refreshes come from a moved ancestor, and the parts of a
+    // fighter keep their local poses while the fighter runs.
+    private Matrix4x4 _local = Matrix4x4.Identity;
+    private bool _localDirty = true;
     private int _version;
     // Someone read the version since it was last bumped. Seen transforms have seen parents.
     private bool _versionSeen;
@@ -61,6 +65,7 @@ public sealed class Transform
         {
             if (PoseBits.Same(_localPosition, value)) return;
             _localPosition = value;
+            _localDirty = true;
             Invalidate();
         }
     }
@@ -73,6 +78,7 @@ public sealed class Transform
             var normalized = Quaternion.Normalize(value);
             if (PoseBits.Same(_localRotation, normalized)) return;
             _localRotation = normalized;
+            _localDirty = true;
             Invalidate();
         }
     }
@@ -84,6 +90,7 @@ public sealed class Transform
         {
             if (PoseBits.Same(_localScale, value)) return;
             _localScale = value;
+            _localDirty = true;
             Invalidate();
         }
     }
@@ -170,6 +177,7 @@ public sealed class Transform
             _localRotation = parent is null ? worldRotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            _localDirty = true;
         }
 
         Reparented();
@@ -319,10 +327,15 @@ public sealed class Transform
 
     private void RefreshWorld()
     {
-        var local = Matrix4x4.CreateScale(_localScale)
-                    * Matrix4x4.CreateFromQuaternion(_localRotation)
-                    * Matrix4x4.CreateTranslation(_localPosition);
-        _world = Parent is null ? local : local * Parent.LocalToWorld;
+        if (_localDirty)
+        {
+            _local = Matrix4x4.CreateScale(_localScale)
+                     * Matrix4x4.CreateFromQuaternion(_localRotation)
+                     * Matrix4x4.CreateTranslation(_localPosition);
+            _localDirty = false;
+        }
+
+        _world = Parent is null ? _local : _local * Parent.LocalToWorld;
         _worldDirty = false;
     }
 }
