@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Scuffle.Engine.Scenes;
 
 namespace Scuffle.Engine.Graphics;
@@ -92,23 +93,21 @@ public sealed class Animator : Behaviour
 
     private AnimatorState Choose()
     {
-        var states = Controller!.StateList;
-        for (var i = 0; i < states.Count; i++)
+        var states = CollectionsMarshal.AsSpan(Controller!.StateList);
+        AnimatorState? unconditioned = null;
+        for (var i = 0; i < states.Length; i++)
         {
-            if (states[i].Conditions.Count > 0 && AllHold(states[i].Conditions)) return states[i];
+            var conditions = CollectionsMarshal.AsSpan(states[i].Conditions);
+            if (conditions.Length == 0) unconditioned ??= states[i];
+            else if (AllHold(conditions)) return states[i];
         }
 
-        for (var i = 0; i < states.Count; i++)
-        {
-            if (states[i].Conditions.Count == 0) return states[i];
-        }
-
-        return states[0];
+        return unconditioned ?? states[0];
     }
 
-    private bool AllHold(List<AnimatorCondition> conditions)
+    private bool AllHold(ReadOnlySpan<AnimatorCondition> conditions)
     {
-        for (var i = 0; i < conditions.Count; i++)
+        for (var i = 0; i < conditions.Length; i++)
         {
             if (!_flags.Holds(conditions[i])) return false;
         }

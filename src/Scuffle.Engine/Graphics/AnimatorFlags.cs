@@ -59,8 +59,14 @@ internal sealed class AnimatorFlags
     public bool Holds(in AnimatorCondition c)
     {
         var n = c.Number;
-        var f = n < _flags.Length ? _flags[n] : default;
-        var value = f.HasFloat ? f.Float : f.HasInt ? f.Int : f.Bool || f.Trigger ? 1f : 0f;
+        var flags = _flags;
+        var value = 0f;
+        if ((uint)n < (uint)flags.Length)
+        {
+            ref readonly var f = ref flags[n];
+            value = f.HasFloat ? f.Float : f.HasInt ? f.Int : f.Bool || f.Trigger ? 1f : 0f;
+        }
+
         return c.Mode switch
         {
             ConditionMode.If => value != 0,
