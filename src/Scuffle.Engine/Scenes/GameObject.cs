@@ -209,7 +209,14 @@ public sealed class GameObject
     }
 
     /// <summary>A behaviour came, went or was destroyed: what GetBehaviour found may be wrong now.</summary>
-    internal void ForgetFound() => _found.Forget();
+    internal void ForgetFound()
+    {
+        _found.Forget();
+        BehavioursVersion++;
+    }
+
+    /// <summary>Bumped whenever a behaviour comes, goes or is destroyed: lookups kept elsewhere hold while it stands.</summary>
+    internal int BehavioursVersion { get; private set; }
 
     public bool TryGetBehaviour<T>(out T behaviour) where T : class
     {
