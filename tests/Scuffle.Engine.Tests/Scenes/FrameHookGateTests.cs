@@ -78,3 +78,53 @@ public class FrameHookGateTests
         Assert.Equal((3, 3, 3), back);
     }
 }
+
+/// <summary>Destroyed behaviours leave the hook lists at the end of their frame, the rest keeping their order.</summary>
+public class HookListCompactionTests
+{
+    private sealed class Ticking : Behaviour
+    {
+        public List<string> Heard = null!;
+        protected internal override void Update() => Heard.Add(GameObject.Name);
+    }
+
+    private sealed class Late : Behaviour
+    {
+        protected internal override void LateUpdate() { }
+    }
+
+    private sealed class Hookless : Behaviour;
+
+    [Fact]
+    public void Only_the_lists_of_destroyed_behaviours_are_closed_up_and_every_one_of_them_is()
+    {
+        var host = new HeadlessHost();
+        var heard = new List<string>();
+        var objects = new List<GameObject>();
+        for (var i = 0; i < 6; i++)
+        {
+            var go = new GameObject("o" + i);
+            go.AddBehaviour<Ticking>(t => t.Heard = heard);
+            go.AddBehaviour<Late>();
+            go.AddBehaviour<Hookless>();
+            objects.Add(host.Runtime.Instantiate(go));
+        }
+
+        host.Step();
+        host.Runtime.Destroy(objects[1].GetBehaviour<Hookless>());
+        host.Step();
+        Assert.Equal(6, host.Runtime.Hooks.Update.Count);
+
+        host.Runtime.Destroy(objects[1]);
+        host.Runtime.Destroy(objects[4].GetBehaviour<Ticking>());
+        host.Runtime.Destroy(objects[2].GetBehaviour<Late>());
+        host.Step();
+        Assert.Equal(4, host.Runtime.Hooks.Update.Count);
+        Assert.Equal(4, host.Runtime.Hooks.LateUpdate.Count);
+        Assert.All(host.Runtime.Hooks.Update.Concat(host.Runtime.Hooks.LateUpdate), b => Assert.False(b.IsDestroyed));
+
+        heard.Clear();
+        host.Step();
+        Assert.Equal(new[] { "o0", "o2", "o3", "o5" }, heard);
+    }
+}
