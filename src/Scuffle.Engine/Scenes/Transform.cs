@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Scuffle.Engine.Scenes;
 
@@ -19,6 +20,8 @@ public sealed class Transform
     // fighter keep their local poses while the fighter runs.
     private Matrix4x4 _local = Matrix4x4.Identity;
     private bool _localDirty = true;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _rotationKept;
     private int _version;
     // Someone read the version since it was last bumped. Seen transforms have seen parents.
     private bool _versionSeen;
@@ -115,7 +118,16 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            // Kept until this transform or an ancestor changes; kept ones have kept parents (a root
+            // is marked though it keeps nothing), so the invalidating walk knows where to go on.
+            if (_rotationKept) return Parent is null ? _localRotation : _worldRotation;
+            _rotationKept = true;
+            if (Parent is null) return _localRotation;
+            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
@@ -316,13 +328,15 @@ public sealed class Transform
 
     private void InvalidateTree()
     {
-        // Already stale and its version unread since the bump: the whole subtree is stale, and no
-        // version below has been read either, so this change is covered.
-        if (_worldDirty && !_versionSeen) return;
+        // Already stale, its version unread and its world rotation not kept since the bump: the
+        // whole subtree is stale, and nothing below has been read either, so this change is covered.
+        if (_worldDirty && !_versionSeen && !_rotationKept) return;
         _worldDirty = true;
         _versionSeen = false;
+        _rotationKept = false;
         _version++;
-        for (var i = 0; i < _children.Count; i++) _children[i].InvalidateTree();
+        var children = CollectionsMarshal.AsSpan(_children);
+        for (var i = 0; i < children.Length; i++) children[i].InvalidateTree();
     }
 
     private void RefreshWorld()

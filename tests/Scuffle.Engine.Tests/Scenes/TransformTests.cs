@@ -280,12 +280,17 @@ public class TransformVersionTests
         return t.Parent is null ? local : local * Plain(t.Parent);
     }
 
+    private static Quaternion PlainRotation(Transform t) =>
+        t.Parent is null ? t.LocalRotation : Quaternion.Normalize(PlainRotation(t.Parent) * t.LocalRotation);
+
+    private static int[] Bits(Quaternion q) => new[] { q.X, q.Y, q.Z, q.W }.Select(BitConverter.SingleToInt32Bits).ToArray();
+
     private static int[] Bits(Matrix4x4 m) =>
         new[] { m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44 }
             .Select(BitConverter.SingleToInt32Bits).ToArray();
 
     [Fact]
-    public void World_matrices_stay_bit_for_bit_those_of_a_fresh_computation_through_any_mix_of_changes()
+    public void World_matrices_and_rotations_stay_bit_for_bit_those_of_a_fresh_computation_through_any_mix_of_changes()
     {
         var root = new GameObject("root");
         var arm = new GameObject("arm", root);
@@ -312,9 +317,14 @@ public class TransformVersionTests
 
             // Read some, not all, so stale and fresh parts of the tree mix.
             var read = nodes[random.Next(nodes.Length)];
-            Assert.Equal(Bits(Plain(read)), Bits(read.LocalToWorld));
+            if (random.Next(2) == 0) Assert.Equal(Bits(Plain(read)), Bits(read.LocalToWorld));
+            else Assert.Equal(Bits(PlainRotation(read)), Bits(read.Rotation));
         }
 
-        foreach (var t in nodes) Assert.Equal(Bits(Plain(t)), Bits(t.LocalToWorld));
+        foreach (var t in nodes)
+        {
+            Assert.Equal(Bits(Plain(t)), Bits(t.LocalToWorld));
+            Assert.Equal(Bits(PlainRotation(t)), Bits(t.Rotation));
+        }
     }
 }
