@@ -61,8 +61,8 @@ public sealed class Animator : Behaviour
     /// <summary>Advances by <paramref name="dt"/> game seconds (times <see cref="Speed"/>) and applies the result.</summary>
     public void Evaluate(float dt)
     {
-        if (Controller is null || Controller.States.Count == 0) return;
-        var next = Choose();
+        if (Controller is not { } controller || controller.StateList.Count == 0) return;
+        var next = Choose(controller);
         if (next != CurrentState) Enter(next);
 
         var state = CurrentState!;
@@ -91,13 +91,31 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private AnimatorState Choose()
+    /// <summary>
+    /// The state the flags call for. The choice is a function of the controller's states and the
+    /// flags alone, so it is kept while neither has changed: most frames a fighter's flags are set
+    /// to what they already hold.
+    /// </summary>
+    private AnimatorState Choose(AnimatorController controller)
     {
-        var states = CollectionsMarshal.AsSpan(Controller!.StateList);
+        if (ReferenceEquals(controller, _choiceFor) && controller.Version == _choiceVersion && _flags.Version == _choiceFlags) return _choice!;
+        var choice = ChooseAfresh(controller);
+        (_choiceFor, _choiceVersion, _choiceFlags, _choice) = (controller, controller.Version, _flags.Version, choice);
+        return choice;
+    }
+
+    private AnimatorController? _choiceFor;
+    private int _choiceVersion;
+    private int _choiceFlags;
+    private AnimatorState? _choice;
+
+    private AnimatorState ChooseAfresh(AnimatorController controller)
+    {
+        var states = CollectionsMarshal.AsSpan(controller.StateList);
         AnimatorState? unconditioned = null;
         for (var i = 0; i < states.Length; i++)
         {
-            var conditions = CollectionsMarshal.AsSpan(states[i].Conditions);
+            var conditions = CollectionsMarshal.AsSpan(states[i].ConditionList);
             if (conditions.Length == 0) unconditioned ??= states[i];
             else if (AllHold(conditions)) return states[i];
         }
@@ -122,7 +140,7 @@ public sealed class Animator : Behaviour
         StateTime = 0;
         _from.CopyFrom(CurrentPose);
         _blend = first ? 1f : 0f;
-        foreach (var c in next.Conditions) _flags.Spend(c.Number);
+        foreach (var c in next.ConditionList) _flags.Spend(c.Number);
     }
 
     private GameObject? RendererObject(string path)
