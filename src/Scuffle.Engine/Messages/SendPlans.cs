@@ -7,7 +7,7 @@ namespace Scuffle.Engine.Messages;
 /// carries many behaviours and hears the same few names every step, and mostly one or two of them
 /// handle a name: a send walks those instead of asking every class's table. A plan holds while the
 /// object's behaviour array is the one it was made from (the array is made again on every add or
-/// remove). The last few names are kept, by the identity of the name string.
+/// remove). A few names are kept, by the identity of the name string.
 /// </summary>
 internal sealed class SendPlans
 {
@@ -17,26 +17,34 @@ internal sealed class SendPlans
     public const int HeardBeforePlanning = 8;
 
     private readonly Plan?[] _plans = new Plan?[Kept];
-    private int _next;
 
     public Plan For(string name, Behaviour[] behaviours)
     {
+        // Each name has two slots, found from its characters; a third name for the pair takes the
+        // place of one of them, in turn.
         var plans = _plans;
-        for (var i = 0; i < plans.Length; i++)
+        var first = Spread(name) & (Kept - 1);
+        for (var k = 0; k < 2; k++)
         {
+            var i = (first + k) & (Kept - 1);
             var p = plans[i];
-            if (p is null) break;
-            if (ReferenceEquals(p.Name, name))
-            {
-                if (ReferenceEquals(p.Behaviours, behaviours)) return p;
-                return plans[i] = Plan.Make(name, behaviours);
-            }
+            if (p is null || !ReferenceEquals(p.Name, name)) continue;
+            return ReferenceEquals(p.Behaviours, behaviours) ? p : plans[i] = Plan.Make(name, behaviours);
         }
 
         var made = Plan.Make(name, behaviours);
-        plans[_next] = made;
-        _next = (_next + 1) % Kept;
+        var second = (first + 1) & (Kept - 1);
+        var slot = plans[first] is null ? first : plans[second] is null ? second : (_turns++ & 1) == 0 ? first : second;
+        plans[slot] = made;
         return made;
+    }
+
+    private int _turns;
+
+    private static int Spread(string name)
+    {
+        var n = name.Length;
+        return n == 0 ? 0 : n * 7 + name[0] * 3 + name[n - 1];
     }
 
     internal sealed class Plan
