@@ -205,7 +205,7 @@ public sealed class Transform
 
     private void Move(Transform? parent)
     {
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent?.ShapeChanged();
         Parent = parent;
         parent?._children.Add(this);
@@ -224,13 +224,31 @@ public sealed class Transform
     public void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
-        Parent._children.Remove(this);
+        Parent.RemoveChild(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
         Parent.ShapeChanged();
         GameObject.Runtime?.Index.OrderChanged();
     }
 
-    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => Parent?.IndexOfChild(this) ?? 0;
+
+    // By reference, without the equality comparer's call per child a list search makes.
+    private int IndexOfChild(Transform child)
+    {
+        var children = CollectionsMarshal.AsSpan(_children);
+        for (var i = 0; i < children.Length; i++)
+        {
+            if (ReferenceEquals(children[i], child)) return i;
+        }
+
+        return -1;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        var i = IndexOfChild(child);
+        if (i >= 0) _children.RemoveAt(i);
+    }
 
     public Transform GetChild(int index) => _children[index];
 
