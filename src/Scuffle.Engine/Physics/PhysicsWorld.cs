@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<long> _ignoredPairs = new();
     private readonly ContactReporter _contacts;
     private readonly TriggerContacts _triggers;
+    private readonly SweepGuard _sweepGuard;
     private readonly LayerFilteredBroadPhase _broadPhase = new();
     // A refilter touched proxies whose new pairs must be found before the next step's contacts.
     private bool _refiltered;
@@ -55,6 +56,13 @@ public sealed partial class PhysicsWorld
         _world.ContactManager.ContactFilter = AllowContact;
         _contacts = new ContactReporter();
         _triggers = new TriggerContacts(_world, _broadPhase);
+        _sweepGuard = new SweepGuard(_world);
+        var triggersHeard = _broadPhase.PairsUpdated;
+        _broadPhase.PairsUpdated = () =>
+        {
+            triggersHeard?.Invoke();
+            _sweepGuard.PairsUpdated();
+        };
         _pairSearch = _world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         InitQueries();
     }
@@ -62,6 +70,8 @@ public sealed partial class PhysicsWorld
     internal Runtime Runtime { get; }
 
     internal LayerFilteredBroadPhase BroadPhase => _broadPhase;
+
+    internal SweepGuard SweepGuard => _sweepGuard;
 
     public Vector2 Gravity
     {
@@ -320,7 +330,7 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         SyncToSimulation(findPairs: true);
-        ApplyGravityScales();
+        PrepareBodies();
         _triggers.BeginStep();
         try
         {
@@ -328,6 +338,7 @@ public sealed partial class PhysicsWorld
         }
         finally
         {
+            _sweepGuard.AfterStep();
             _triggers.EndStep();
         }
 
@@ -375,8 +386,9 @@ public sealed partial class PhysicsWorld
         if (settled && (changes == _syncedChanges || (changes == _partlySyncedChanges && (layers & ~_partlySyncedLayers) == 0))) return;
         var moved = _refiltered;
         _refiltered = false;
-        foreach (var rb in _bodies)
+        for (var i = 0; i < _bodies.Count; i++)
         {
+            var rb = _bodies[i];
             var version = rb.Transform.Version;
             if (version == rb.SyncedVersion) continue;
             rb.SyncedVersion = version;
@@ -397,8 +409,9 @@ public sealed partial class PhysicsWorld
         var skipped = false;
         var ownersLeft = false;
         var shapesLeft = false;
-        foreach (var c in _colliders)
+        for (var i = 0; i < _colliders.Count; i++)
         {
+            var c = _colliders[i];
             if ((layers & (1 << c.GameObject.Layer)) == 0)
             {
                 skipped = true;
@@ -450,11 +463,19 @@ public sealed partial class PhysicsWorld
         else (_syncedChanges, _partlySyncedChanges, _syncedParentChanges) = (changes, -1, parentChanges);
     }
 
-    private void ApplyGravityScales()
+    /// <summary>
+    /// One pass over the bodies before the world steps: where each moving body starts, for the
+    /// sweep's bounds, and gravity scaled for the bodies that ask for it.
+    /// </summary>
+    private void PrepareBodies()
     {
-        foreach (var rb in _bodies)
+        _sweepGuard.BeginStep();
+        for (var i = 0; i < _bodies.Count; i++)
         {
+            var rb = _bodies[i];
             var body = rb.Body!;
+            if (body.BodyType == BodyType.Static) continue;
+            _sweepGuard.NoteStart(rb, body);
             if (body.BodyType != BodyType.Dynamic) continue;
             var scale = rb.GravityScale;
             body.IgnoreGravity = scale != 1f;
@@ -466,8 +487,9 @@ public sealed partial class PhysicsWorld
 
     private void WriteBack()
     {
-        foreach (var rb in _bodies)
+        for (var i = 0; i < _bodies.Count; i++)
         {
+            var rb = _bodies[i];
             var body = rb.Body!;
             if (body.BodyType == BodyType.Static || !body.Awake) continue;
             var position = PoseMath.ToNumerics(body.Position);
@@ -480,7 +502,8 @@ public sealed partial class PhysicsWorld
             rb.WrittenPosition = position;
             rb.WrittenAngle = angle;
             rb.SyncedVersion = t.Version;
-            foreach (var c in rb.Colliders) c.SyncedVersion = c.Transform.Version;
+            var colliders = rb.Colliders;
+            for (var k = 0; k < colliders.Count; k++) colliders[k].SyncedVersion = colliders[k].Transform.Version;
         }
     }
 

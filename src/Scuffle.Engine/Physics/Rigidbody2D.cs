@@ -36,6 +36,10 @@ public sealed class Rigidbody2D : Behaviour
     internal int SyncedVersion = int.MinValue;
     internal System.Numerics.Vector2 WrittenPosition;
     internal float WrittenAngle;
+    // Where the body's step began, for the sweep's bounds (see SweepGuard), and in which step.
+    internal nkast.Aether.Physics2D.Common.Transform SweepStart;
+    internal float SweepStartAngle;
+    internal int SweepStep;
 
     public RigidbodyType2D BodyType
     {
@@ -149,6 +153,20 @@ public sealed class Rigidbody2D : Behaviour
     public float Rotation => Body is null ? 0f : Body.Rotation * (180f / MathF.PI);
 
     public bool IsAwake => Body?.Awake ?? false;
+
+    /// <summary>
+    /// The colliders that are part of this body (on its object and on descendants without a body
+    /// of their own) into a list the caller keeps, cleared first; returns the count. Like a query,
+    /// it sees the tree as game code has left it.
+    /// </summary>
+    public int GetAttachedColliders(List<Collider2D> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (Index >= 0) GameObject.Runtime?.Physics.SyncToSimulation();
+        results.AddRange(Colliders);
+        return results.Count;
+    }
 
     /// <summary>A force for the coming step only (a push): Δv = F / m × step.</summary>
     public void AddForce(Vector2 force)
