@@ -23,6 +23,8 @@ public abstract class Collider2D : Behaviour
     internal readonly List<Fixture> SpareFixtures = new(1);
     // The fixtures' shapes as overlap queries test them, made on the first query after a rebuild.
     internal readonly List<DistanceProxy> QueryProxies = new(1);
+    // The trigger pairs this collider is in (see TriggerContacts); made with its first.
+    internal List<TriggerPair>? TriggerPairs;
     internal int Id;
     internal int Index = -1;
     internal Rigidbody2D? Owner;

@@ -6,9 +6,9 @@ using Vector2 = System.Numerics.Vector2;
 namespace Scuffle.Engine.Physics;
 
 /// <summary>
-/// Turns Aether's touching contacts and the touching trigger pairs into enter/stay/exit hooks per pair of colliders. A pair is one
-/// entry however many fixtures of the two colliders touch. Hooks run after the scan, so game code
-/// may change the world from inside them.
+/// Turns Aether's touching contacts and the touching trigger pairs into enter/stay/exit hooks per
+/// pair of colliders. A pair is one entry however many fixtures of the two colliders touch. Hooks
+/// run after the scan, so game code may change the world from inside them.
 /// </summary>
 internal sealed class ContactReporter
 {
@@ -22,16 +22,25 @@ internal sealed class ContactReporter
         public GameObject? BodyObjectB;
         public bool Trigger;
         public int LastStep;
+        public long Key;
+        public int Slot;
+        public int Stamp;
+        public Phase Heard;
         public Collision2D? ForA;
         public Collision2D? ForB;
     }
 
-    private readonly record struct Event(Phase Phase, Pair Pair);
-
     private readonly Dictionary<long, Pair> _pairs = new();
+    // The pairs by the place each took when it began: ends are heard in this order, a place given
+    // up is the first taken again, and the places are never packed (the order a table keyed by
+    // the pair has always walked them in). A trigger pair keeps its place, so it is found there
+    // step after step without a lookup.
+    private readonly List<Pair?> _slots = new();
+    private readonly Stack<int> _freeSlots = new();
     private readonly Stack<Pair> _pool = new();
-    private readonly List<Event> _events = new();
-    private readonly List<long> _ended = new();
+    // What is heard this step, as the places of the pairs (each pair once, its phase kept on it).
+    private readonly List<int> _events = new();
+    private int _stamps;
 
     /// <summary>
     /// Solid contacts first, in Aether's order (newest first), then trigger pairs, newest first too.
@@ -39,60 +48,108 @@ internal sealed class ContactReporter
     public void Report(ContactManager manager, TriggerContacts triggers, int step)
     {
         _events.Clear();
-        _ended.Clear();
+        NoteSolids(manager, step);
+        NoteTriggers(triggers, step);
+        var touched = _events.Count;
+        // Each kept pair is heard at most once a step: when every one was, none ended.
+        if (touched < _pairs.Count) NoteEnds(step);
+        // Nothing looks pairs up while the hooks run, so the ended ones give up their places after.
+        Hear();
+        ForgetEnded(touched);
+        _events.Clear();
+    }
+
+    private void NoteSolids(ContactManager manager, int step)
+    {
         var head = manager.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
         {
             if (!c.IsTouching) continue;
-            var pair = Note((Collider2D)c.FixtureA.Tag, (Collider2D)c.FixtureB.Tag, step);
-            if (pair is { Trigger: false }) Describe(pair, c);
+            var ca = (Collider2D)c.FixtureA.Tag;
+            var cb = (Collider2D)c.FixtureB.Tag;
+            var key = PhysicsWorld.PairKey(ca.Id, cb.Id);
+            var pair = Touch(_pairs.GetValueOrDefault(key), ca, cb, key, step, out var first);
+            if (first && !pair.Trigger) Describe(pair, c);
         }
-
-        for (var i = triggers.Count - 1; i >= 0; i--)
-        {
-            if (triggers.Touching(i, out var a, out var b)) Note(a, b, step);
-        }
-
-        foreach (var (key, pair) in _pairs)
-        {
-            if (pair.LastStep == step) continue;
-            _ended.Add(key);
-            _events.Add(new Event(Phase.Exit, pair));
-        }
-
-        foreach (var key in _ended) _pairs.Remove(key);
-
-        foreach (var e in _events)
-        {
-            var pair = e.Pair;
-            var wanted = HookFor(e.Phase, pair.Trigger);
-            Deliver(wanted, pair.A, pair.BodyObjectA, pair.B, pair.ForA);
-            Deliver(wanted, pair.B, pair.BodyObjectB, pair.A, pair.ForB);
-            if (e.Phase == Phase.Exit) _pool.Push(pair);
-        }
-
-        _events.Clear();
     }
 
-    /// <summary>Counts the two colliders as touching this step; null when another of their fixtures already did.</summary>
-    private Pair? Note(Collider2D ca, Collider2D cb, int step)
+    private void NoteTriggers(TriggerContacts triggers, int step)
     {
-        var key = PhysicsWorld.PairKey(ca.Id, cb.Id);
-        if (_pairs.TryGetValue(key, out var pair))
+        for (var i = triggers.Count - 1; i >= 0; i--)
         {
-            if (pair.LastStep == step) return null;
+            var t = triggers[i];
+            if (!t.Touching || t.Ended) continue;
+            var kept = KeptAt(t.ReportSlot, t.ReportStamp);
+            var key = kept?.Key ?? PhysicsWorld.PairKey(t.ColliderA.Id, t.ColliderB.Id);
+            var pair = Touch(kept ?? _pairs.GetValueOrDefault(key), t.ColliderA, t.ColliderB, key, step, out _);
+            t.ReportSlot = pair.Slot;
+            t.ReportStamp = pair.Stamp;
+        }
+    }
+
+    /// <summary>Every kept pair not touched this step ends, in the order of their places.</summary>
+    private void NoteEnds(int step)
+    {
+        for (var slot = 0; slot < _slots.Count; slot++)
+        {
+            if (_slots[slot] is not { } pair || pair.LastStep == step) continue;
+            pair.Heard = Phase.Exit;
+            _events.Add(slot);
+        }
+    }
+
+    private void Hear()
+    {
+        foreach (var slot in _events)
+        {
+            var pair = _slots[slot]!;
+            var wanted = HookFor(pair.Heard, pair.Trigger);
+            Deliver(wanted, pair.A, pair.BodyObjectA, pair.B, pair.ForA);
+            Deliver(wanted, pair.B, pair.BodyObjectB, pair.A, pair.ForB);
+        }
+    }
+
+    private void ForgetEnded(int from)
+    {
+        for (var i = from; i < _events.Count; i++)
+        {
+            var pair = _slots[_events[i]]!;
+            Forget(pair);
+            _pool.Push(pair);
+        }
+    }
+
+    private Pair? KeptAt(int slot, int stamp) =>
+        (uint)slot < (uint)_slots.Count && _slots[slot] is { } pair && pair.Stamp == stamp ? pair : null;
+
+    /// <summary>
+    /// Counts the two colliders as touching this step, as the pair kept for them or a new one;
+    /// <paramref name="first"/> is false when another of their fixtures already did.
+    /// </summary>
+    private Pair Touch(Pair? pair, Collider2D ca, Collider2D cb, long key, int step, out bool first)
+    {
+        if (pair is not null)
+        {
+            first = pair.LastStep != step;
+            if (!first) return pair;
             pair.LastStep = step;
-            _events.Add(new Event(Phase.Stay, pair));
+            pair.Heard = Phase.Stay;
         }
         else
         {
-            pair = Rent(ca, cb, step);
-            _pairs.Add(key, pair);
-            _events.Add(new Event(Phase.Enter, pair));
+            first = true;
+            pair = Rent(ca, cb, key, step);
+            pair.Heard = Phase.Enter;
         }
 
-        pair.BodyObjectA = pair.A.Owner?.GameObject;
-        pair.BodyObjectB = pair.B.Owner?.GameObject;
+        _events.Add(pair.Slot);
+
+        // Mostly the same objects step after step: written only when they change, which spares
+        // the collector's write barrier on every stay.
+        var bodyA = pair.A.Owner?.GameObject;
+        var bodyB = pair.B.Owner?.GameObject;
+        if (pair.BodyObjectA != bodyA) pair.BodyObjectA = bodyA;
+        if (pair.BodyObjectB != bodyB) pair.BodyObjectB = bodyB;
         return pair;
     }
 
@@ -106,7 +163,7 @@ internal sealed class ContactReporter
         _ => Hook.CollisionExit,
     };
 
-    private Pair Rent(Collider2D ca, Collider2D cb, int step)
+    private Pair Rent(Collider2D ca, Collider2D cb, long key, int step)
     {
         var pair = _pool.Count > 0 ? _pool.Pop() : new Pair();
         // Keep a stable side order so both runs of a replay deliver hooks in the same order.
@@ -115,7 +172,28 @@ internal sealed class ContactReporter
         pair.B = cb;
         pair.Trigger = ca.IsTrigger || cb.IsTrigger;
         pair.LastStep = step;
+        pair.Key = key;
+        pair.Stamp = ++_stamps;
+        if (_freeSlots.Count > 0)
+        {
+            pair.Slot = _freeSlots.Pop();
+            _slots[pair.Slot] = pair;
+        }
+        else
+        {
+            pair.Slot = _slots.Count;
+            _slots.Add(pair);
+        }
+
+        _pairs.Add(key, pair);
         return pair;
+    }
+
+    private void Forget(Pair pair)
+    {
+        _pairs.Remove(pair.Key);
+        _slots[pair.Slot] = null;
+        _freeSlots.Push(pair.Slot);
     }
 
     private static void Describe(Pair pair, nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
@@ -151,13 +229,15 @@ internal sealed class ContactReporter
         pair.ForB.RelativeVelocity = velocityA - velocityB;
     }
 
+    /// <summary>Mostly what it already holds, step after step: only what changed is written.</summary>
     private static void Fill(Collision2D collision, Collider2D other, Collider2D self)
     {
-        collision.Collider = other;
-        collision.OtherCollider = self;
-        collision.Rigidbody = other.Owner;
-        collision.OtherRigidbody = self.Owner;
-        collision.GameObject = other.Owner?.GameObject ?? other.GameObject;
+        if (collision.Collider != other) collision.Collider = other;
+        if (collision.OtherCollider != self) collision.OtherCollider = self;
+        if (collision.Rigidbody != other.Owner) collision.Rigidbody = other.Owner;
+        if (collision.OtherRigidbody != self.Owner) collision.OtherRigidbody = self.Owner;
+        var otherObject = other.Owner?.GameObject ?? other.GameObject;
+        if (collision.GameObject != otherObject) collision.GameObject = otherObject;
     }
 
     private static Vector2 VelocityOf(Collider2D c) => c.Owner?.Velocity ?? Vector2.Zero;

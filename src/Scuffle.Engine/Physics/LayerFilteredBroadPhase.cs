@@ -47,8 +47,8 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
     /// <summary>Runs after each search for new pairs, once its pairs are made.</summary>
     public Action? PairsUpdated { get; set; }
 
-    private static int LayerOf(int proxyId) => (int)((uint)proxyId >> LayerShift);
-    private static int LocalOf(int proxyId) => proxyId & LocalMask;
+    internal static int LayerOf(int proxyId) => (int)((uint)proxyId >> LayerShift);
+    internal static int LocalOf(int proxyId) => proxyId & LocalMask;
     internal static int Encode(int layer, int local) => (layer << LayerShift) | local;
 
     private ProxyLayer Layer(int layer) => _layers[layer] ??= new ProxyLayer(Crowding);

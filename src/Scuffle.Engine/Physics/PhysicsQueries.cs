@@ -55,6 +55,45 @@ public sealed partial class PhysicsWorld
         return _rayBest;
     }
 
+    /// <summary>
+    /// The nearest hit among <paramref name="candidates"/> that <paramref name="filter"/> lets
+    /// through, on every layer: the same hit as the filtered ray over every layer finds when the
+    /// filter lets nothing outside the candidates through, each candidate put to the same tests
+    /// on the same ray, at the cost of the candidates alone however much else stands in the world.
+    /// (Where two candidates both touch the ray at its very origin, which of them is reported may differ.)
+    /// </summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, IReadOnlyList<Collider2D> candidates, Predicate<Collider2D>? filter)
+    {
+        ArgumentNullException.ThrowIfNull(candidates);
+        _rayBest = default;
+        if (!BeginRay(origin, direction, distance, AllLayers, filter, out var input)) return default;
+        var ray = new LayerRay(ref input, _rayFirst);
+        try
+        {
+            for (var i = 0; i < candidates.Count && !ray.Stopped; i++)
+            {
+                if (!candidates[i].InSimulation) continue;
+                foreach (var fixture in candidates[i].Fixtures)
+                {
+                    for (var child = 0; child < fixture.ProxyCount && !ray.Stopped; child++)
+                    {
+                        var id = fixture.Proxies[child].ProxyId;
+                        if (id < 0) continue;
+                        _broadPhase.GetFatAABB(id, out var fat);
+                        ray.Layer = LayerFilteredBroadPhase.LayerOf(id);
+                        ray.Offer(LayerFilteredBroadPhase.LocalOf(id), ref fat);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            _rayFilter = null;
+        }
+
+        return _rayBest;
+    }
+
     /// <summary>Every collider along the ray on the mask's layers, nearest first, each once.</summary>
     public RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
     {

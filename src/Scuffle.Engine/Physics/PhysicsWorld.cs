@@ -180,7 +180,7 @@ public sealed partial class PhysicsWorld
             _broadPhase.Rehome(f);
         }
 
-        if (changed) _triggers.FiltersChanged();
+        if (changed) _triggers.FiltersChanged(c);
         return changed;
     }
 
@@ -192,7 +192,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void Refilter(Collider2D c, bool lookForPairs = true, bool flagged = false)
     {
-        _triggers.FiltersChanged();
+        _triggers.FiltersChanged(c);
         foreach (var f in c.Fixtures)
         {
             if (!flagged)

@@ -154,6 +154,20 @@ public sealed class Rigidbody2D : Behaviour
 
     public bool IsAwake => Body?.Awake ?? false;
 
+    /// <summary>
+    /// The colliders that are part of this body (on its object and on descendants without a body
+    /// of their own) into a list the caller keeps, cleared first; returns the count. Like a query,
+    /// it sees the tree as game code has left it.
+    /// </summary>
+    public int GetAttachedColliders(List<Collider2D> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (Index >= 0) GameObject.Runtime?.Physics.SyncToSimulation();
+        results.AddRange(Colliders);
+        return results.Count;
+    }
+
     /// <summary>A force for the coming step only (a push): Δv = F / m × step.</summary>
     public void AddForce(Vector2 force)
     {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -18,7 +17,8 @@ namespace Scuffle.Engine.Physics;
 /// What follows Aether's own rules for a contact, so triggers touch on the same steps as before:
 /// <list type="bullet">
 /// <item>a pair is made under the same filters (not on one body, at least one dynamic body, the
-/// categories, the contact filter), at most once, and is filtered again every step;</item>
+/// categories, the contact filter), at most once, and is filtered again once a filter of one of
+/// its colliders changed;</item>
 /// <item>a pair found in the search Aether makes before it collides (when a fixture came) touches
 /// in that very step; one found later in the step is first looked at in the next;</item>
 /// <item>a pair whose fat boxes no longer overlap is dropped; one whose bodies are both asleep or
@@ -28,43 +28,16 @@ namespace Scuffle.Engine.Physics;
 /// </summary>
 internal sealed class TriggerContacts
 {
-    private sealed class Pair
-    {
-        public Fixture A = null!;
-        public Fixture B = null!;
-        public int ChildA;
-        public int ChildB;
-        // Aether ends a body's contacts when its type changes.
-        public BodyType TypeA;
-        public BodyType TypeB;
-        public bool Touching;
-        public bool Ended;
-        // The body poses touching was last decided at: the same poses give the same answer while
-        // the shapes stay (a shape changes off its body, which ends the pair, or is reshaped in
-        // place, which is told).
-        public bool Decided;
-        public Transform PoseA;
-        public Transform PoseB;
-        // Each shape's bounding circle in its body's frame, skin included.
-        public Vector2 CentreA;
-        public Vector2 CentreB;
-        public float RadiusA;
-        public float RadiusB;
-        public int FilterVersion;
-    }
-
     private readonly ContactManager _manager;
     private readonly LayerFilteredBroadPhase _broadPhase;
     private readonly BroadphaseDelegate _addPair;
     // Oldest first; Aether keeps its newest contact first, so readers walk it from the end.
-    private readonly List<Pair> _pairs = new();
-    private readonly Dictionary<PairKey, Pair> _known = new(PairKeyComparer.Instance);
-    private readonly Stack<Pair> _spare = new();
+    private readonly List<TriggerPair> _pairs = new();
+    private readonly Stack<TriggerPair> _spare = new();
+    private readonly Stack<List<TriggerPair>> _spareLists = new();
     private bool _fixtureAdded;
     private bool _beforeCollide;
     private bool _anyEnded;
-    // Aether filters a contact again only once its fixtures' filters changed: so does a pair.
-    private int _filterVersion;
 
     public TriggerContacts(World world, LayerFilteredBroadPhase broadPhase)
     {
@@ -79,23 +52,32 @@ internal sealed class TriggerContacts
 
     public int Count => _pairs.Count;
 
+    /// <summary>The pair at <paramref name="index"/>, oldest first.</summary>
+    public TriggerPair this[int index] => _pairs[index];
+
     /// <summary>
     /// A trigger's shapes were moved within its body, fixtures and pairs kept: what its pairs
     /// last decided, and the bounds they keep, no longer hold.
     /// </summary>
     public void Reshaped(Collider2D collider)
     {
-        foreach (var pair in _pairs)
+        if (collider.TriggerPairs is not { } pairs) return;
+        foreach (var pair in pairs)
         {
-            if (pair.A.Tag != collider && pair.B.Tag != collider) continue;
             pair.Decided = false;
-            (pair.CentreA, pair.RadiusA) = BoundsOf(pair.A.Shape);
-            (pair.CentreB, pair.RadiusB) = BoundsOf(pair.B.Shape);
+            pair.Measure(collider);
         }
     }
 
-    /// <summary>A fixture's categories or the contact filter's answers may have changed.</summary>
-    public void FiltersChanged() => _filterVersion++;
+    /// <summary>
+    /// The collider's categories, or the contact filter's answers for it, may have changed: as
+    /// Aether filters a contact again only once one of its fixtures' filters changed, so do its pairs.
+    /// </summary>
+    public void FiltersChanged(Collider2D collider)
+    {
+        if (collider.TriggerPairs is not { } pairs) return;
+        foreach (var pair in pairs) pair.Refilter = true;
+    }
 
     /// <summary>
     /// Call just before the world steps: updates every pair with the poses the step starts from,
@@ -107,22 +89,11 @@ internal sealed class TriggerContacts
         if (_anyEnded) Compact();
         _beforeCollide = _fixtureAdded;
         _fixtureAdded = false;
-        foreach (var pair in _pairs) Update(pair);
+        for (var i = 0; i < _pairs.Count; i++) Update(_pairs[i]);
         if (_anyEnded) Compact();
     }
 
     public void EndStep() => _beforeCollide = false;
-
-    /// <summary>The pair at <paramref name="index"/> (oldest first), and whether it touched this step.</summary>
-    public bool Touching(int index, out Collider2D a, out Collider2D b)
-    {
-        var pair = _pairs[index];
-        a = (Collider2D)pair.A.Tag;
-        b = (Collider2D)pair.B.Tag;
-        return pair.Touching && !pair.Ended;
-    }
-
-    private static bool IsTrigger(Fixture f) => ((Collider2D)f.Tag).IsTrigger;
 
     private void AddPair(int proxyA, int proxyB)
     {
@@ -130,15 +101,16 @@ internal sealed class TriggerContacts
         var pb = _broadPhase.GetProxy(proxyB);
         var fa = pa.Fixture;
         var fb = pb.Fixture;
-        if (!IsTrigger(fa) && !IsTrigger(fb))
+        var ca = (Collider2D)fa.Tag;
+        var cb = (Collider2D)fb.Tag;
+        if (!ca.IsTrigger && !cb.IsTrigger)
         {
             _addPair(proxyA, proxyB);
             return;
         }
 
         if (fa.Body == fb.Body) return;
-        var key = new PairKey(fa, pa.ChildIndex, fb, pb.ChildIndex);
-        if (_known.TryGetValue(key, out var known))
+        if (Find(ca, fa, pa.ChildIndex, cb, fb, pb.ChildIndex) is { } known)
         {
             if (!TypeChanged(known)) return;
             // The old pair ended with the type change: this is a new one, found afresh.
@@ -146,27 +118,29 @@ internal sealed class TriggerContacts
         }
 
         if (!Allowed(fa, fb)) return;
-        var pair = _spare.Count > 0 ? _spare.Pop() : new Pair();
+        var pair = _spare.Count > 0 ? _spare.Pop() : new TriggerPair();
         // Aether's contact for a polygon and a circle takes the polygon first.
         if (fa.Shape is CircleShape && fb.Shape is PolygonShape) (fa, fb, pa, pb) = (fb, fa, pb, pa);
-        pair.A = fa;
-        pair.ChildA = pa.ChildIndex;
-        pair.B = fb;
-        pair.ChildB = pb.ChildIndex;
-        pair.TypeA = fa.Body.BodyType;
-        pair.TypeB = fb.Body.BodyType;
-        pair.Touching = false;
-        pair.Ended = false;
-        pair.Decided = false;
-        pair.FilterVersion = _filterVersion;
-        (pair.CentreA, pair.RadiusA) = BoundsOf(fa.Shape);
-        (pair.CentreB, pair.RadiusB) = BoundsOf(fb.Shape);
-        _known.Add(key, pair);
+        pair.Set(fa, pa.ChildIndex, fb, pb.ChildIndex);
+        List(pair.ColliderA, pair);
+        List(pair.ColliderB, pair);
         _pairs.Add(pair);
         if (_beforeCollide) Update(pair);
     }
 
-    private static bool TypeChanged(Pair p) => p.A.Body.BodyType != p.TypeA || p.B.Body.BodyType != p.TypeB;
+    /// <summary>The live pair of the two fixture children, looked for among the fewer pairs of the two colliders.</summary>
+    private static TriggerPair? Find(Collider2D ca, Fixture fa, int childA, Collider2D cb, Fixture fb, int childB)
+    {
+        if (ca.TriggerPairs is not { } pairsA || cb.TriggerPairs is not { } pairsB) return null;
+        foreach (var pair in pairsA.Count <= pairsB.Count ? pairsA : pairsB)
+        {
+            if (pair.Involves(fa, childA, fb, childB)) return pair;
+        }
+
+        return null;
+    }
+
+    private static bool TypeChanged(TriggerPair p) => p.A.Body.BodyType != p.TypeA || p.B.Body.BodyType != p.TypeB;
 
     private bool Allowed(Fixture a, Fixture b)
     {
@@ -184,18 +158,18 @@ internal sealed class TriggerContacts
         return _manager.ContactFilter?.Invoke(a, b) ?? true;
     }
 
-    private void Update(Pair pair)
+    private void Update(TriggerPair pair)
     {
         var bodyA = pair.A.Body;
         var bodyB = pair.B.Body;
         if (!bodyA.Enabled || !bodyB.Enabled) return;
-        if (TypeChanged(pair) || (pair.FilterVersion != _filterVersion && !Allowed(pair.A, pair.B)))
+        if (TypeChanged(pair) || (pair.Refilter && !Allowed(pair.A, pair.B)))
         {
             End(pair);
             return;
         }
 
-        pair.FilterVersion = _filterVersion;
+        pair.Refilter = false;
 
         var activeA = bodyA.Awake && bodyA.BodyType != BodyType.Static;
         var activeB = bodyB.Awake && bodyB.BodyType != BodyType.Static;
@@ -212,8 +186,8 @@ internal sealed class TriggerContacts
         pair.Decided = true;
         pair.PoseA = poseA;
         pair.PoseB = poseB;
-        pair.Touching = !FarApart(pair.CentreA, pair.RadiusA, ref poseA, pair.CentreB, pair.RadiusB, ref poseB) &&
-                        Touches(pair.A.Shape, ref poseA, pair.B.Shape, ref poseB);
+        pair.Touching = Overlapping(pair.BoundsA, ref poseA, pair.BoundsB, ref poseB) ||
+                        (!FarApart(pair.BoundsA, ref poseA, pair.BoundsB, ref poseB) && Touches(pair.A.Shape, ref poseA, pair.B.Shape, ref poseB));
     }
 
     private static bool Same(in Transform a, in Transform b) => a.p == b.p && a.q.R == b.q.R && a.q.i == b.q.i;
@@ -230,6 +204,44 @@ internal sealed class TriggerContacts
         return d.X * d.X + d.Y * d.Y > reach * reach;
     }
 
+    /// <summary>
+    /// The same, by either of the shapes' bounds: their circles, or their boxes turned with their
+    /// bodies and boxed again along the world's axes, which hold the shapes whatever the turn.
+    /// </summary>
+    internal static bool FarApart(in ShapeBounds a, ref Transform poseA, in ShapeBounds b, ref Transform poseB)
+    {
+        if (FarApart(a.Centre, a.Radius, ref poseA, b.Centre, b.Radius, ref poseB)) return true;
+        var d = Place(b.BoxCentre, poseB) - Place(a.BoxCentre, poseA);
+        var reachA = Upright(a.BoxHalf, poseA.q);
+        var reachB = Upright(b.BoxHalf, poseB.q);
+        return MathF.Abs(d.X) > reachA.X + reachB.X + FarMargin || MathF.Abs(d.Y) > reachA.Y + reachB.Y + FarMargin;
+    }
+
+    /// <summary>
+    /// True where two upright rectangles, neither body turned, overlap well inside each other: there
+    /// Aether's manifold always has points. Every face's separation is then the (negative) overlap
+    /// along its axis, so neither early out is taken; the incident face is the reference face's
+    /// opposite, exactly level with it, and overlaps its span, so both clips leave two points, each
+    /// behind the reference face. The depth asked for is far above the rounding at the world's sizes.
+    /// </summary>
+    internal static bool Overlapping(in ShapeBounds a, ref Transform poseA, in ShapeBounds b, ref Transform poseB)
+    {
+        if (!a.Upright || !b.Upright || poseA.q.i != 0f || poseB.q.i != 0f) return false;
+        var d = Place(b.BoxCentre, poseB) - Place(a.BoxCentre, poseA);
+        var reachX = a.BoxHalf.X - a.Skin + b.BoxHalf.X - b.Skin - DeepMargin;
+        var reachY = a.BoxHalf.Y - a.Skin + b.BoxHalf.Y - b.Skin - DeepMargin;
+        return MathF.Abs(d.X) < reachX && MathF.Abs(d.Y) < reachY;
+    }
+
+    private static readonly float DeepMargin = nkast.Aether.Physics2D.Settings.PolygonRadius;
+
+    /// <summary>The half size, along the world's axes, of a box of half size <paramref name="half"/> turned by <paramref name="q"/>.</summary>
+    private static Vector2 Upright(Vector2 half, in Complex q)
+    {
+        var (c, s) = (MathF.Abs(q.R), MathF.Abs(q.i));
+        return new Vector2(c * half.X + s * half.Y, s * half.X + c * half.Y);
+    }
+
     private static Vector2 Place(Vector2 v, in Transform pose) =>
         new(pose.q.R * v.X - pose.q.i * v.Y + pose.p.X, pose.q.i * v.X + pose.q.R * v.Y + pose.p.Y);
 
@@ -239,10 +251,10 @@ internal sealed class TriggerContacts
         if (shape is CircleShape circle) return (circle.Position, circle.Radius);
         var vertices = ((PolygonShape)shape).Vertices;
         var centre = Vector2.Zero;
-        foreach (var v in vertices) centre += v;
+        for (var i = 0; i < vertices.Count; i++) centre += vertices[i];
         centre /= vertices.Count;
         var far = 0f;
-        foreach (var v in vertices) far = MathF.Max(far, (v - centre).LengthSquared());
+        for (var i = 0; i < vertices.Count; i++) far = MathF.Max(far, (vertices[i] - centre).LengthSquared());
         return (centre, MathF.Sqrt(far) * 1.0001f + shape.Radius);
     }
 
@@ -276,19 +288,44 @@ internal sealed class TriggerContacts
 
     private void EndPairsOf(Fixture fixture)
     {
-        foreach (var pair in _pairs)
+        if (((Collider2D)fixture.Tag).TriggerPairs is not { } pairs) return;
+        // Ending a pair takes it off the list, the last one taking its place: walked from the end,
+        // every pair is seen once.
+        for (var i = pairs.Count - 1; i >= 0; i--)
         {
-            if (pair.A == fixture || pair.B == fixture) End(pair);
+            if (i < pairs.Count && (pairs[i].A == fixture || pairs[i].B == fixture)) End(pairs[i]);
         }
     }
 
-    private void End(Pair pair)
+    private void End(TriggerPair pair)
     {
         if (pair.Ended) return;
-        _known.Remove(new PairKey(pair.A, pair.ChildA, pair.B, pair.ChildB));
+        Unlist(pair.ColliderA, pair);
+        Unlist(pair.ColliderB, pair);
         pair.Ended = true;
         pair.Touching = false;
         _anyEnded = true;
+    }
+
+    private void List(Collider2D collider, TriggerPair pair) =>
+        (collider.TriggerPairs ??= _spareLists.Count > 0 ? _spareLists.Pop() : new List<TriggerPair>(2)).Add(pair);
+
+    /// <summary>Takes the pair off the collider's list; a list left empty is kept for the next collider, as shots come and go.</summary>
+    private void Unlist(Collider2D collider, TriggerPair pair)
+    {
+        var pairs = collider.TriggerPairs!;
+        var last = pairs.Count - 1;
+        for (var i = 0; i <= last; i++)
+        {
+            if (pairs[i] != pair) continue;
+            pairs[i] = pairs[last];
+            pairs.RemoveAt(last);
+            break;
+        }
+
+        if (pairs.Count > 0) return;
+        collider.TriggerPairs = null;
+        _spareLists.Push(pairs);
     }
 
     /// <summary>Drops ended pairs, keeping the others in the order they were made.</summary>
@@ -300,7 +337,7 @@ internal sealed class TriggerContacts
             var pair = _pairs[i];
             if (pair.Ended)
             {
-                pair.A = pair.B = null!;
+                pair.Clear();
                 _spare.Push(pair);
                 continue;
             }
@@ -310,20 +347,5 @@ internal sealed class TriggerContacts
 
         _pairs.RemoveRange(kept, _pairs.Count - kept);
         _anyEnded = false;
-    }
-
-    /// <summary>Two fixture children, either way round.</summary>
-    private readonly record struct PairKey(Fixture A, int ChildA, Fixture B, int ChildB);
-
-    private sealed class PairKeyComparer : IEqualityComparer<PairKey>
-    {
-        public static readonly PairKeyComparer Instance = new();
-
-        public bool Equals(PairKey x, PairKey y) =>
-            (x.A == y.A && x.B == y.B && x.ChildA == y.ChildA && x.ChildB == y.ChildB) ||
-            (x.A == y.B && x.B == y.A && x.ChildA == y.ChildB && x.ChildB == y.ChildA);
-
-        public int GetHashCode(PairKey k) =>
-            (RuntimeHelpers.GetHashCode(k.A) * 31 + k.ChildA) ^ (RuntimeHelpers.GetHashCode(k.B) * 31 + k.ChildB);
     }
 }

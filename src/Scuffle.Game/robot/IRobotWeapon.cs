@@ -17,4 +17,13 @@ public interface IRobotWeapon : IWeaponDriver
 
     /// <summary>The camera handed to the charged beam of ultimate 4.</summary>
     GameObject? cam1 { get; set; }
+
+    /// <summary>What `aimTarget` last named.</summary>
+    GameObject? AimedAt { get; }
+
+    /// <summary>Whether a `Skill` would cast now (the cooldown has run out).</summary>
+    bool SkillReady { get; }
+
+    /// <summary>The cooldown reduction `lq` last set.</summary>
+    float CooldownCut { get; }
 }

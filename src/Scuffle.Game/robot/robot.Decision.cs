@@ -265,7 +265,7 @@ public sealed partial class robot
     /// <summary>The skill goes out whenever the driver's cooldown allows and the target is clear in sight.</summary>
     private void TrySkill()
     {
-        if (!zaw && !lostSight && Acting) Send(weapon, MessageNames.Skill, skillChoice);
+        if (!zaw && !lostSight && Acting && Driver?.SkillReady != false) Send(weapon, MessageNames.Skill, skillChoice);
     }
 
     private void SightAndTopFloorWalk()
@@ -287,7 +287,7 @@ public sealed partial class robot
     /// <summary>Aim, react to spears and rifles up close, and fire when the line to the target is clear.</summary>
     private void Engage()
     {
-        Send(weapon, MessageNames.aimTarget, target);
+        if (Driver is not { } driver || driver.AimedAt != target || !driver.Aim) Send(weapon, MessageNames.aimTarget, target);
         var dx = MathF.Abs(target!.Transform.Position.X - Transform.Position.X);
         var theirs = TargetWeapon;
         if (dx <= 25f && theirs is 10 or 12)
@@ -305,11 +305,10 @@ public sealed partial class robot
         var dir = to - from;
         if (dir.LengthSquared() < 1e-6f) return;
         var length = isUlt && ultChoice == 6 ? 10f : shootRange;
-        // Only the target's body or a "zaw" obstacle decides the shot, whichever comes first. The
-        // filter is asked of everything the ray's box touches: the cheap tests go first, and the
-        // walk up the robot's own tree only for the few colliders that pass them.
+        // Only the target's body or a "zaw" obstacle decides the shot, whichever comes first, so
+        // the ray is put to those colliders alone: nothing else it could meet would count.
         _lineOfFire ??= c => (c.GameObject.Tag == "zaw" || IsTargetBody(c)) && !IsMine(c.GameObject);
-        var hit = Physics.Raycast(from, Vector2.Normalize(dir), length, PhysicsWorld.AllLayers, _lineOfFire);
+        var hit = Physics.Raycast(from, Vector2.Normalize(dir), length, LineOfFireCandidates(), _lineOfFire);
         if (!hit || !IsTargetBody(hit.Collider!) || Decided || isDizzy) return;
         isHolding = true;
         Send(weapon, canBuffet ? MessageNames.hit : MessageNames.shoot);
@@ -317,6 +316,37 @@ public sealed partial class robot
     }
 
     private bool IsTargetBody(Collider2D c) => c is PolygonCollider2D && c.AttachedRigidbody?.GameObject == target;
+
+    private readonly List<Collider2D> _fireCandidates = new(), _someColliders = new();
+    private readonly List<Rigidbody2D> _targetBodies = new();
+    private BehaviourRef<Rigidbody2D> _targetBody;
+    private readonly List<GameObject> _obstacles = new();
+
+    /// <summary>Every collider the line of fire may stop at: those of the target's bodies and those on "zaw" obstacles.</summary>
+    private List<Collider2D> LineOfFireCandidates()
+    {
+        // A collider joins the first body in the simulation along its parents: once the target's
+        // first body has any, no other body on the target has one.
+        if (_targetBody.Of(target) is not { } body || body.GetAttachedColliders(_fireCandidates) == 0)
+        {
+            _fireCandidates.Clear();
+            target!.GetBehaviours(_targetBodies);
+            foreach (var b in _targetBodies)
+            {
+                b.GetAttachedColliders(_someColliders);
+                _fireCandidates.AddRange(_someColliders);
+            }
+        }
+
+        FindAllWithTag("zaw", _obstacles);
+        foreach (var obstacle in _obstacles)
+        {
+            obstacle.GetBehaviours(_someColliders);
+            _fireCandidates.AddRange(_someColliders);
+        }
+
+        return _fireCandidates;
+    }
 
     private void Charge()
     {

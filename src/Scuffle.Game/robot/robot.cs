@@ -122,7 +122,7 @@ public sealed partial class robot : Fighter
         if (needMove || zaw) uJump();
         Send(legRoot, isWalking && !Decided ? MessageNames.walk : MessageNames.walkOver);
         ShowUltimateProps();
-        Send(weapon, MessageNames.lq, lqbfb);
+        if (Driver is not { } d || !SameBits(d.CooldownCut, lqbfb)) Send(weapon, MessageNames.lq, lqbfb);
         RefreshEconomy();
         FeetAndMotion();
         if (Acting) FloorNavigation();
@@ -164,6 +164,10 @@ public sealed partial class robot : Fighter
         EndEmotion();
         WriteCard();
     }
+
+    // The driver is told every step what it mostly holds already; a message that would leave it
+    // as it is goes unsent.
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     private void WriteCard()
     {

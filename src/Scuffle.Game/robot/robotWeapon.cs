@@ -93,6 +93,12 @@ public sealed partial class robotWeapon : WeaponDriver, IRobotWeapon
         base.Instance(n);
     }
 
+    public GameObject? AimedAt => target;
+
+    public bool SkillReady => canSkill;
+
+    public float CooldownCut => lqd;
+
     public void aimTarget(GameObject? aimAt)
     {
         target = aimAt;

@@ -160,4 +160,28 @@ public class RigidbodyTests
         Assert.Throws<ArgumentOutOfRangeException>(() => rb.GravityScale = float.NaN);
         Assert.Throws<ArgumentOutOfRangeException>(() => rb.LinearDamping = -1f);
     }
+
+    [Fact]
+    public void A_bodys_attached_colliders_are_those_of_its_tree_without_a_body_of_their_own_as_the_tree_stands_now()
+    {
+        using var host = Host();
+        var root = host.Spawn(Box("root"));
+        var body = root.Body();
+        var arm = Box("arm");
+        arm.Transform.SetParent(root.Transform);
+        var shot = Box("shot");
+        shot.Transform.SetParent(root.Transform);
+        shot.Body();
+        var loose = host.Spawn(Box("loose"));
+        host.Step();
+        var attached = new List<Collider2D> { null! };
+        Assert.Equal(2, body.GetAttachedColliders(attached));
+        Assert.Equal(["arm", "root"], attached.Select(c => c.GameObject.Name).Order());
+
+        loose.Transform.SetParent(arm.Transform);
+        arm.GetBehaviour<Collider2D>()!.Enabled = false;
+        body.GetAttachedColliders(attached);
+        Assert.Equal(["loose", "root"], attached.Select(c => c.GameObject.Name).Order());
+        Assert.All(attached, c => Assert.Same(body, c.AttachedRigidbody));
+    }
 }

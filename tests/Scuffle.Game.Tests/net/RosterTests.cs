@@ -14,7 +14,10 @@ public class RosterTests
         var a = lan.Join();
         var b = lan.Join();
         lan.TakeSeat(a, 3);
-        Assert.True(lan.Until(() => Roster(a) is { p2: "R1" } && Roster(b) is { p2: "R1" }));
+        // The seat, the seat's name and the build travel as separate commands: a room is ready
+        // only once every peer shows all three, or a test's "before" can miss the last of them.
+        Assert.True(lan.Until(() => Roster(host) is { p2: "R1", R1Name: not null } && Roster(host).SlotBuild(2) is not null
+            && Describe(Roster(a)) == Describe(Roster(host)) && Describe(Roster(b)) == Describe(Roster(host))));
         return (lan, host, a, b);
     }
 

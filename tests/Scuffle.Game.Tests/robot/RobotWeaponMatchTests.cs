@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Hosting;
 using Scuffle.Game.content.scenes;
 using Scuffle.Game.core;
@@ -43,6 +44,57 @@ public class RobotWeaponMatchTests
             $"no one fell: {string.Join(", ", robots.Select(r => $"{r.GameObject.Tag} {r.HP}/{r.maxHP}"))}");
         var fallen = robots.First(r => r.deaths > 0);
         Assert.Contains(robots, r => r != fallen && r.kills > 0);
+    }
+
+    /// <summary>
+    /// Four robots, so targets change. The robot leaves unsent what its driver already holds;
+    /// whatever changes must still reach it: a new target, a new cooldown cut, and a cast each time the cooldown runs out while the
+    /// target is in sight.
+    /// </summary>
+    [Fact]
+    public void The_driver_always_holds_the_robots_target_and_cooldown_cut_and_casts_whenever_its_cooldown_allows()
+    {
+        using var scene = new RobotScene(g => RobotScene.Seats(g), extra: (b, map) =>
+        {
+            foreach (var (team, point) in new[]
+                     {
+                         (TeamRules.Blue, TeamRules.BlueRespawnOne), (TeamRules.Blue, TeamRules.BlueRespawnTwo),
+                         (TeamRules.Red, TeamRules.RedRespawnOne), (TeamRules.Red, TeamRules.RedRespawnTwo),
+                     })
+            {
+                var go = RobotTemplate.Build(team);
+                go.Transform.LocalPosition = new Vector3(map.PointPosition(point) ?? Vector2.Zero, 0f);
+                robotWeapon.Equip(go);
+                b.Add(go);
+            }
+        });
+        var robots = scene.Robots;
+        var drivers = robots.Select(r => r.GameObject.Find(robotWeapon.ObjectPath)!.GetBehaviour<robotWeapon>()!).ToArray();
+        int casts = 0, engaged = 0, aimedRight = 0, switches = 0;
+        var last = new GameObject?[robots.Count];
+        for (var step = 0; step < 3000; step++)
+        {
+            if (step % 500 == 250) robots[0].lqbfb = 0.1f * (step / 500);
+            var ready = drivers.Select(d => d.canSkill).ToArray();
+            scene.Host.Step();
+            for (var i = 0; i < robots.Count; i++)
+            {
+                var (r, d) = (robots[i], drivers[i]);
+                Assert.Equal(r.lqbfb, d.lqd);
+                if (ready[i] && !d.canSkill) casts++;
+                if (!r.target.Alive() || r.lostSight || !r.alive) continue;
+                engaged++;
+                if (d.target == r.target && d.Aim) aimedRight++;
+                if (last[i] is { } before && before != r.target) switches++;
+                last[i] = r.target;
+            }
+        }
+
+        Assert.True(casts >= 6, $"only {casts} casts in a minute of fighting");
+        Assert.True(switches >= 4, $"only {switches} target changes");
+        // Sight is settled after the aiming in a step, so a step that regains it has not aimed yet
+        // (about a fifth here); a driver left on a stale target falls to about a third.
+        Assert.True(engaged > 500 && aimedRight > 0.65 * engaged, $"aimed at the robot's target in {aimedRight} of {engaged} engaged steps");
     }
 
     [Fact]

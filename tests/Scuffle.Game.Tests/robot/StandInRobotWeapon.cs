@@ -26,6 +26,13 @@ internal sealed class StandInRobotWeapon : Behaviour, IRobotWeapon
     public int current;
     public int Skills;
 
+    public GameObject? AimedAt => target;
+
+    /// <summary>It has no cooldown: every skill asked for is cast.</summary>
+    public bool SkillReady => true;
+
+    public float CooldownCut { get; private set; }
+
     public static StandInRobotWeapon Equip(GameObject robotObject) =>
         robotObject.Find("身体/body/weapon")!.AddBehaviour<StandInRobotWeapon>();
 
@@ -78,7 +85,7 @@ internal sealed class StandInRobotWeapon : Behaviour, IRobotWeapon
     }
 
     public void getAttackPoint(float ap) => Send(wea, MessageNames.getAttackPoint, ap);
-    public void lq(float a) { }
+    public void lq(float a) => CooldownCut = a;
     public void ult2() => Got.Add("ult2");
     public void ult2Over() => Got.Add("ult2Over");
 
