@@ -39,7 +39,7 @@ public static class SoundsBench
 
             totalBest += best;
             totalSound += clip!.Length;
-            Console.WriteLine($"{recipe.Name,-10} {clip.Length,7:0.000} s of sound in {best,8:0.0} ms, {Rms(clip.Samples),6:0.0} dB RMS");
+            Console.WriteLine($"{recipe.Name,-10} {clip.Length,7:0.000} s of sound in {best,8:0.0} ms, {Rms(clip.ToSamples()),6:0.0} dB RMS");
             if (recipe is MusicRecipe music) PrintMix(music);
         }
 
@@ -71,10 +71,10 @@ public static class SoundsBench
             };
             var clock = Stopwatch.StartNew();
             var clip = SoundSynthesizer.Synthesize(solo);
-            Console.WriteLine($"    {track.InstrumentName,-10} {Rms(clip.Samples),6:0.0} dB, alone in {clock.Elapsed.TotalMilliseconds,6:0.0} ms");
+            Console.WriteLine($"    {track.InstrumentName,-10} {Rms(clip.ToSamples()),6:0.0} dB, alone in {clock.Elapsed.TotalMilliseconds,6:0.0} ms");
         }
 
-        Console.WriteLine($"    {"mix",-10} {Rms(SoundSynthesizer.Synthesize(music).Samples),6:0.0} dB");
+        Console.WriteLine($"    {"mix",-10} {Rms(SoundSynthesizer.Synthesize(music).ToSamples()),6:0.0} dB");
     }
 
     private static double Rms(ReadOnlySpan<float> samples)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Scuffle.Desktop;
 using Scuffle.Desktop.Audio;
 using Scuffle.Desktop.Rendering;
 using Scuffle.Engine.Common;
@@ -22,11 +23,15 @@ namespace Scuffle.Bench;
 /// memory at the menu and after the match (2 wall minutes unless told), frames per second of
 /// both, and the ratio (our frame time over the bare loop's). Needs a display (Xvfb will do).
 /// The atlas comes as the game's comes: from the player's atlas cache, drawn while the window
-/// opens; <c>--cold</c> starts with an empty cache, as the first start after an install does. The
+/// opens, and the code the last start compiled is compiled ahead on other cores, as the game's is;
+/// <c>--cold</c> starts with an empty cache (no atlas, no compile record), as the first start after an install does. The
 /// sounds are made and handed to the sound device (when there is one) as the game does.
 /// </summary>
 public static class WindowBench
 {
+    /// <summary>The bench's own record of the code its start compiled: it starts other code than the game.</summary>
+    public const string ProfileFile = "window-bench.jitprofile";
+
     public static int Run(string[] args)
     {
         var cold = args.Contains("--cold");
@@ -35,6 +40,8 @@ public static class WindowBench
         var cache = cold ? Directory.CreateTempSubdirectory("scuffle-bench-cache").FullName : AppDirectories.Cache();
         try
         {
+            // As the game does: the code the last start compiled is compiled ahead on other cores (a cold start has no record).
+            StartUpProfile.Start(cache, ProfileFile, Console.Error.WriteLine);
             using var window = new WindowBenchWindow(seconds, cache);
             window.Run();
             return window.Report();
@@ -54,7 +61,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
 
     private readonly double _matchSeconds;
     private readonly HeadlessHost _host = new(GameScenes.Register, seed: 7, log: new MemoryLog());
-    private readonly SpriteCatalog _catalog = GameScenes.LoadSprites();
+    private SpriteCatalog? _catalog;
     private readonly Task<RenderAssets> _assets;
     private readonly Task _menuLoaded;
     private readonly List<string> _atlasLog = new();
@@ -74,14 +81,16 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
 
     private enum Phase { Menu, WarmUp, Match, Bare, Done }
 
-    public WindowBenchWindow(double matchSeconds, string atlasCache)
+    public WindowBenchWindow(double matchSeconds, string cache)
     {
         _matchSeconds = matchSeconds;
         // As the game starts: the atlas is read (or drawn), the fonts loaded and the menu built while the window opens.
         _ = SceneSurvey.WarmUp(GameScenes.Register, GameScenes.MainMenu);
-        _assets = GameRenderer.Prepare(_catalog, atlasCache, Log,  SceneSurvey.OfGame(GameScenes.MainMenu, _catalog, Log));
-        // The sounds are made in the background as the game makes them, and the device's copies when the window opens.
-        _host.Runtime.SetService(GameSounds.LoadInBackground(_host.Runtime.Log));
+        var catalog = Task.Run(() => GameScenes.LoadSprites(Log));
+        _assets = catalog.ContinueWith(c => GameRenderer.Prepare(c.Result, cache, Log, SceneSurvey.OfGame(GameScenes.MainMenu, c.Result, Log)),
+            TaskContinuationOptions.ExecuteSynchronously).Unwrap();
+        // The sounds are read (or made) in the background as the game does, through the same cache, and the device's copies made when the window opens.
+        _host.Runtime.SetService(GameSounds.LoadInBackground(_host.Runtime.Log, cache));
         _menuLoaded = Task.Run(() => _host.Load(GameScenes.MainMenu));
         _ = new GraphicsDeviceManager(this)
         {
@@ -96,7 +105,9 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _renderer = GameRenderer.Create(GraphicsDevice, _catalog, _assets.GetAwaiter().GetResult(), Log);
+        var assets = _assets.GetAwaiter().GetResult();
+        _catalog = assets.Catalog;
+        _renderer = GameRenderer.Create(GraphicsDevice, _catalog, assets, Log);
         _spriteBatch = new SpriteBatch(GraphicsDevice);
         _menuLoaded.GetAwaiter().GetResult();
         _audio = MonoGameAudioBackend.Attach(_host.Runtime);
@@ -186,7 +197,7 @@ internal sealed class WindowBenchWindow : Microsoft.Xna.Framework.Game
         var sprites = new List<(int Order, BareSprite Sprite)>();
         foreach (var r in _host.Runtime.FindAll<SpriteRenderer>())
         {
-            if (!r.IsActiveAndEnabled || r.Sprite.Length == 0 || !_renderer!.Atlas.TryGet(r.Sprite, out var region) || _catalog.Get(r.Sprite) is not { } info) continue;
+            if (!r.IsActiveAndEnabled || r.Sprite.Length == 0 || !_renderer!.Atlas.TryGet(r.Sprite, out var region) || _catalog!.Get(r.Sprite) is not { } info) continue;
             var world = r.Transform.LocalToWorld;
             var at = Num.Vector2.Transform(new Num.Vector2(world.M41, world.M42), toScreen);
             var degrees = r.Transform.EulerZ;

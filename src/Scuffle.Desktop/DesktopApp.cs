@@ -55,9 +55,10 @@ internal static class DesktopApp
         using var recorder = StartRecording(launch, runtime, seed, firstScene);
         // SCUFFLE_PERF=1: a log line a second of frame-time percentiles, for reports from slow machines.
         if (Environment.GetEnvironmentVariable("SCUFFLE_PERF") == "1") runtime.Time.Frames.PerfLog = launch.Log;
-        // Made while the window opens and the sprites are drawn into their atlas; the first clip
-        // anyone asks for (a source in the first scene, the backend readying the device) waits.
-        runtime.SetService(GameSounds.LoadInBackground(launch.Log));
+        // Read (or, on a first start, made) while the window opens and the sprites are drawn into
+        // their atlas; the first clip anyone asks for (a source in the first scene, the backend
+        // readying the device) waits.
+        runtime.SetService(GameSounds.LoadInBackground(launch.Log, AppDirectories.Cache()));
         // The first scene is built while the window opens (each takes about as long); the window
         // waits for it before it touches the runtime, so only one thread at a time has the runtime.
         var sceneReady = Task.Run(() =>

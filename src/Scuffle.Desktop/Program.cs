@@ -7,6 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         using var log = new DesktopLog(FileLog.OpenDefault());
+        StartUpProfile.Start(AppDirectories.Cache(), StartUpProfile.GameFile, log.Write);
         SessionScript? script;
         try
         {

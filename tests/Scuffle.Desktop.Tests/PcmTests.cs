@@ -5,18 +5,19 @@ namespace Scuffle.Desktop.Tests;
 public class PcmTests
 {
     [Theory]
-    [InlineData(0f, 0)]
-    [InlineData(1f, short.MaxValue)]
-    [InlineData(-1f, -short.MaxValue)]
-    [InlineData(0.5f, 16384)]
-    [InlineData(7f, short.MaxValue)]
-    [InlineData(-7f, -short.MaxValue)]
-    [InlineData(float.NaN, 0)]
-    public void Samples_become_little_endian_16_bit_kept_inside_full_scale(float sample, short expected)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(-1)]
+    [InlineData(16384)]
+    [InlineData(short.MaxValue)]
+    [InlineData(-short.MaxValue)]
+    [InlineData(short.MinValue)]
+    public void A_clips_samples_go_to_the_device_as_little_endian_16_bit(short sample)
     {
-        var bytes = Pcm16.FromSamples([0.25f, sample]);
+        var bytes = Pcm16.Bytes([8192, sample]);
         Assert.Equal(4, bytes.Length);
-        Assert.Equal(expected, BitConverter.ToInt16(bytes, 2));
-        Assert.Equal(8192, BitConverter.ToInt16(bytes, 0));
+        Assert.Equal([0x00, 0x20], bytes[..2]);
+        Assert.Equal((byte)(sample & 0xff), bytes[2]);
+        Assert.Equal((byte)((ushort)sample >> 8), bytes[3]);
     }
 }

@@ -50,33 +50,14 @@ public class ReplayWindowTests
 
     private static (int Exit, string Output) RunGame(params string[] args)
     {
-        var config = Directory.CreateTempSubdirectory("scuffle-replay-");
+        var home = Directory.CreateTempSubdirectory("scuffle-replay-");
         try
         {
-            var start = new ProcessStartInfo(Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Scuffle.Desktop.dll"));
-            foreach (var a in args) start.ArgumentList.Add(a);
-            start.Environment["XDG_CONFIG_HOME"] = config.FullName;
-            start.Environment["XDG_STATE_HOME"] = config.FullName;
-            using var process = Process.Start(start)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail("the replay did not finish within 90 s");
-            }
-
-            return (process.ExitCode, stdout.Result + stderr.Result);
+            return GameProcess.Run(home.FullName, args);
         }
         finally
         {
-            config.Delete(recursive: true);
+            home.Delete(recursive: true);
         }
     }
 

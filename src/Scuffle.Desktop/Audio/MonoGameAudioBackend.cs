@@ -8,7 +8,7 @@ namespace Scuffle.Desktop.Audio;
 
 /// <summary>
 /// Plays the engine's voices through MonoGame: one SoundEffect per clip (made once, from the
-/// synthesiser's samples) and one SoundEffectInstance per voice. The engine keeps the timeline;
+/// clip's 16-bit samples) and one SoundEffectInstance per voice. The engine keeps the timeline;
 /// this only makes it heard, and never throws into the game: a voice the device refuses is silent.
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
@@ -116,7 +116,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         {
             try
             {
-                effect = new SoundEffect(Pcm16.FromSamples(clip.Samples), clip.SampleRate, AudioChannels.Mono);
+                effect = new SoundEffect(Pcm16.Bytes(clip.Pcm), clip.SampleRate, AudioChannels.Mono);
             }
             catch (Exception e) when (e is InvalidOperationException or NoAudioHardwareException)
             {

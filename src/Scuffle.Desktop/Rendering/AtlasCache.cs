@@ -1,6 +1,6 @@
-using System.Security.Cryptography;
 using System.Text;
 using Scuffle.Engine.Graphics;
+using Scuffle.Engine.Storage;
 
 namespace Scuffle.Desktop.Rendering;
 
@@ -16,9 +16,8 @@ internal static class AtlasCache
     public const string FileName = "atlas.bin";
 
     // Bumped whenever the file layout or what the atlas draws changes in a way the key cannot see.
-    private const int FormatVersion = 3;
+    private const int FormatVersion = 4;
     private static ReadOnlySpan<byte> Magic => "SCUFATLS"u8;
-    private const int HashBytes = 32;
     private const int MaxPages = 64;
     private const int MaxRegions = 1 << 16;
     private const long MaxFileBytes = 1L << 30;
@@ -46,26 +45,26 @@ internal static class AtlasCache
     /// <summary>What the atlas is drawn from: every sprite's SVG bytes, size and density, and the drawing code's versions.</summary>
     public static byte[] Key(SpriteCatalog catalog)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = CheckedFile.NewKey();
         void Text(string s)
         {
-            hash.AppendData(BitConverter.GetBytes(Encoding.UTF8.GetByteCount(s)));
-            hash.AppendData(Encoding.UTF8.GetBytes(s));
+            hash.Append(BitConverter.GetBytes(Encoding.UTF8.GetByteCount(s)));
+            hash.Append(Encoding.UTF8.GetBytes(s));
         }
 
         Text("scuffle sprite atlas");
-        hash.AppendData(BitConverter.GetBytes(FormatVersion));
+        hash.Append(BitConverter.GetBytes(FormatVersion));
         Text(typeof(Svg.Skia.SKSvg).Assembly.GetName().Version?.ToString() ?? "");
         Text(typeof(SkiaSharp.SKBitmap).Assembly.GetName().Version?.ToString() ?? "");
-        hash.AppendData(BitConverter.GetBytes(SvgAtlas.RasterPixelsPerUnit));
-        hash.AppendData(BitConverter.GetBytes(SvgAtlas.PageSize));
+        hash.Append(BitConverter.GetBytes(SvgAtlas.RasterPixelsPerUnit));
+        hash.Append(BitConverter.GetBytes(SvgAtlas.PageSize));
         foreach (var info in catalog.All.OrderBy(i => i.Id, StringComparer.Ordinal))
         {
             if (catalog.FileOf(info.Id) is not { } file) continue;
             Text(info.Id);
-            hash.AppendData(BitConverter.GetBytes(info.PixelSize.X));
-            hash.AppendData(BitConverter.GetBytes(info.PixelSize.Y));
-            hash.AppendData(BitConverter.GetBytes(info.PixelsPerUnit));
+            hash.Append(BitConverter.GetBytes(info.PixelSize.X));
+            hash.Append(BitConverter.GetBytes(info.PixelSize.Y));
+            hash.Append(BitConverter.GetBytes(info.PixelsPerUnit));
             byte[] bytes;
             try
             {
@@ -77,8 +76,8 @@ internal static class AtlasCache
                 bytes = Encoding.UTF8.GetBytes("unreadable: " + e.GetType().Name);
             }
 
-            hash.AppendData(BitConverter.GetBytes(bytes.Length));
-            hash.AppendData(bytes);
+            hash.Append(BitConverter.GetBytes(bytes.Length));
+            hash.Append(bytes);
         }
 
         return hash.GetHashAndReset();
@@ -86,108 +85,48 @@ internal static class AtlasCache
 
     public static void Write(string path, byte[] key, SvgAtlas atlas, Action<string> log)
     {
-        var temp = $"{path}.{Environment.ProcessId}.tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var body = Serialise(key, atlas);
-                file.Write(body);
-                file.Write(SHA256.HashData(body));
-                file.Flush(flushToDisk: true);
-            }
-
-            // Readers see the old file or the new one, never half of one; starts racing to write agree.
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log($"sprites: the atlas could not be cached in {Path.GetDirectoryName(path)} ({e.Message}); the next start draws it again");
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the temporary name is never read.
-            }
-        }
+        if (CheckedFile.Write(path, Magic, FormatVersion, w => Serialise(w, key, atlas)) is { } problem)
+            log($"sprites: the atlas could not be cached in {Path.GetDirectoryName(path)} ({problem}); the next start draws it again");
     }
 
-    private static byte[] Serialise(byte[] key, SvgAtlas atlas)
+    private static void Serialise(BinaryWriter w, byte[] key, SvgAtlas atlas)
     {
-        using var memory = new MemoryStream();
-        using (var w = new BinaryWriter(memory, Encoding.UTF8, leaveOpen: true))
+        w.Write(key);
+        var icon = atlas.Icon ?? [];
+        w.Write(icon.Length);
+        w.Write(icon);
+        w.Write(atlas.Regions.Count);
+        foreach (var (id, r) in atlas.Regions.OrderBy(r => r.Key, StringComparer.Ordinal))
         {
-            w.Write(Magic);
-            w.Write(FormatVersion);
-            w.Write(key);
-            var icon = atlas.Icon ?? [];
-            w.Write(icon.Length);
-            w.Write(icon);
-            w.Write(atlas.Regions.Count);
-            foreach (var (id, r) in atlas.Regions.OrderBy(r => r.Key, StringComparer.Ordinal))
-            {
-                w.Write(id);
-                foreach (var n in (ReadOnlySpan<int>)[r.Page, r.X, r.Y, r.Width, r.Height, r.PageHeight]) w.Write(n);
-            }
-
-            w.Write(atlas.Pages.Count);
-            w.Write(atlas.FirstScreenPages);
-            foreach (var p in atlas.Pages)
-            {
-                w.Write(p.Width);
-                w.Write(p.Height);
-                foreach (var band in p.Bands) w.Write(band.Length);
-            }
-
-            foreach (var band in atlas.Pages.SelectMany(p => p.Bands)) w.Write(band);
+            w.Write(id);
+            foreach (var n in (ReadOnlySpan<int>)[r.Page, r.X, r.Y, r.Width, r.Height, r.PageHeight]) w.Write(n);
         }
 
-        return memory.ToArray();
+        w.Write(atlas.Pages.Count);
+        w.Write(atlas.FirstScreenPages);
+        foreach (var p in atlas.Pages)
+        {
+            w.Write(p.Width);
+            w.Write(p.Height);
+            foreach (var band in p.Bands) w.Write(band.Length);
+        }
+
+        foreach (var band in atlas.Pages.SelectMany(p => p.Bands)) w.Write(band);
     }
 
     /// <summary>False with a reason when the file is there but unusable; false without one when there is no file.</summary>
     public static bool TryRead(string path, byte[] key, SpriteCatalog catalog, out SvgAtlas? atlas, out string? problem)
     {
-        atlas = null;
-        problem = null;
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return false;
-            if (info.Length > MaxFileBytes) return Fail("it is implausibly large", out problem);
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Fail(e.Message, out problem);
-        }
-
-        if (bytes.Length < Magic.Length + HashBytes) return Fail("it is truncated", out problem);
-        var body = bytes.AsSpan(0, bytes.Length - HashBytes);
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes.AsSpan(body.Length))) return Fail("its checksum does not match", out problem);
-        try
-        {
-            atlas = Parse(bytes, body.Length, key, catalog, out problem);
-            return atlas is not null;
-        }
-        catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException)
-        {
-            return Fail($"it is malformed: {e.Message}", out problem);
-        }
+        atlas = CheckedFile.Read(path, Magic, FormatVersion, MaxFileBytes, "an atlas cache",
+            (BinaryReader r, byte[] body, out string? problem) => Parse(r, body.Length, key, catalog, out problem), out problem);
+        return atlas is not null;
     }
 
-    private static SvgAtlas? Parse(byte[] bytes, int length, byte[] key, SpriteCatalog catalog, out string? problem)
+    private static SvgAtlas? Parse(BinaryReader r, int length, byte[] key, SpriteCatalog catalog, out string? problem)
     {
-        using var r = new BinaryReader(new MemoryStream(bytes, 0, length, writable: false), Encoding.UTF8);
         problem = null;
-        if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)) return Null("it is not an atlas cache", out problem);
-        if (r.ReadInt32() != FormatVersion) return Null("it is of another version", out problem);
         // A changed sprite is the usual case, not damage: no reason is given, the log stays quiet.
-        if (!r.ReadBytes(HashBytes).AsSpan().SequenceEqual(key)) return null;
+        if (!r.ReadBytes(CheckedFile.HashBytes).AsSpan().SequenceEqual(key)) return null;
 
         var iconLength = r.ReadInt32();
         if (iconLength != 0 && iconLength != WindowIcon.Size * WindowIcon.Size * 4) return Null("its icon has the wrong size", out problem);
@@ -235,7 +174,6 @@ internal static class AtlasCache
             pages[i] = new AtlasPage(sizes[i].Width, sizes[i].Height, bands);
         }
 
-        if (r.BaseStream.Position != length) return Null("it has bytes after its last page", out problem);
         foreach (var (id, g) in regions)
         {
             if (g.Page < 0 || g.Page >= pageCount || g.X < 0 || g.Y < 0 || g.Width <= 0 || g.Height <= 0
@@ -247,12 +185,6 @@ internal static class AtlasCache
             .FirstOrDefault(id => !regions.ContainsKey(id));
         if (missing is not null) return Null($"'{missing}' is missing from it", out problem);
         return new SvgAtlas(pages, regions, icon, firstScreenPages);
-    }
-
-    private static bool Fail(string reason, out string? problem)
-    {
-        problem = reason;
-        return false;
     }
 
     private static SvgAtlas? Null(string reason, out string? problem)

@@ -36,8 +36,10 @@ public sealed class AudioClipLibrary
     /// <summary>
     /// The same, on the thread pool: the host gets the library at once and goes on with its own
     /// start-up (a window, its textures) while the clips are made; the first use waits for them.
+    /// With a <paramref name="cacheFolder"/> the clips are read from the <see cref="ClipCache"/>
+    /// there when it holds these recipes' clips, and kept there when they had to be made.
     /// </summary>
-    public static AudioClipLibrary LoadFolderInBackground(string folder, ILog log)
+    public static AudioClipLibrary LoadFolderInBackground(string folder, ILog log, string? cacheFolder = null)
     {
         var library = new AudioClipLibrary();
         library._ready.Reset();
@@ -45,7 +47,7 @@ public sealed class AudioClipLibrary
         {
             try
             {
-                library.Fill(folder, log);
+                library.Fill(folder, log, cacheFolder);
             }
             catch (Exception e)
             {
@@ -76,7 +78,7 @@ public sealed class AudioClipLibrary
         return this;
     }
 
-    private void Fill(string folder, ILog log)
+    private void Fill(string folder, ILog log, string? cacheFolder = null)
     {
         if (!Directory.Exists(folder))
         {
@@ -86,6 +88,46 @@ public sealed class AudioClipLibrary
 
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var files = Directory.GetFiles(folder, "*" + RecipeExtension).Order(StringComparer.Ordinal).ToArray();
+        var cache = cacheFolder is null ? null : Path.Combine(cacheFolder, ClipCache.FileName);
+        var key = cache is null ? null : KeyOf(files);
+        if (cache is not null && key is not null)
+        {
+            if (ClipCache.TryRead(cache, key, out var problem) is { } kept && kept.All(c => _clips.TryAdd(c.Name, c)))
+            {
+                log.Write($"Sounds: {_clips.Count} clips ({Seconds:0.#} s of sound) read from the sound cache in {clock.ElapsedMilliseconds} ms");
+                return;
+            }
+
+            _clips.Clear();
+            if (problem is not null) log.Write($"Sounds: the sound cache is not usable ({problem}); making the clips anew");
+        }
+
+        var failed = Make(files, log);
+        log.Write($"Sounds: {_clips.Count} clips ({Seconds:0.#} s of sound) made in {clock.ElapsedMilliseconds} ms");
+        // A recipe that failed is tried again (and reported) on the next start, not cached as a gap.
+        if (cache is not null && key is not null && !failed && ClipCache.Write(cache, key, _clips.Values.ToList()) is { } unwritten)
+            log.Write($"Sounds: the clips could not be kept in {cacheFolder} ({unwritten}); the next start makes them again");
+    }
+
+    private float Seconds => _clips.Values.Sum(c => c.Length);
+
+    private static byte[]? KeyOf(string[] files)
+    {
+        try
+        {
+            return ClipCache.Key(files);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The recipe will fail to load and say so; without a key nothing is read or kept.
+            return null;
+        }
+    }
+
+    /// <summary>Synthesises every recipe; true when any was skipped.</summary>
+    private bool Make(string[] files, ILog log)
+    {
+        var failed = false;
 
         // Recipes are independent, so they are made side by side; results are taken in file order,
         // which keeps duplicate-name handling and the log the same on every run.
@@ -108,14 +150,15 @@ public sealed class AudioClipLibrary
             if (clip is null)
             {
                 log.Write($"Sounds: skipped recipe {error}");
+                failed = true;
                 continue;
             }
 
-            if (!_clips.TryAdd(clip.Name, clip))
-                log.Write($"Sounds: skipped recipe {files[i]}: a clip named '{clip.Name}' is already loaded");
+            if (_clips.TryAdd(clip.Name, clip)) continue;
+            log.Write($"Sounds: skipped recipe {files[i]}: a clip named '{clip.Name}' is already loaded");
+            failed = true;
         }
 
-        var seconds = _clips.Values.Sum(c => c.Length);
-        log.Write($"Sounds: {_clips.Count} clips ({seconds:0.#} s of sound) made in {clock.ElapsedMilliseconds} ms");
+        return failed;
     }
 }

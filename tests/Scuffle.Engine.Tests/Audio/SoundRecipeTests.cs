@@ -98,8 +98,9 @@ public class SoundRecipeTests
 
         Assert.Equal("groove", first.Name);
         Assert.Equal(2f, first.Length, 3); // one bar of 4/4 at 120 bpm
-        Assert.Equal(first.Samples.ToArray(), again.Samples.ToArray());
-        Assert.All(first.Samples.ToArray(), s => Assert.InRange(s, -SoundSynthesizer.Peak, SoundSynthesizer.Peak));
+        Assert.Equal(first.Pcm.ToArray(), again.Pcm.ToArray());
+        var peak = AudioClip.ToPcm(SoundSynthesizer.Peak);
+        Assert.All(first.Pcm.ToArray(), s => Assert.InRange(s, -peak, peak));
     }
 
     [Fact]
@@ -115,8 +116,8 @@ public class SoundRecipeTests
               "tracks": [ {{tracks}} ] }
             """;
         var recipe = SoundRecipeParser.Parse(json, "six.json", "six");
-        var first = SoundSynthesizer.Synthesize(recipe).Samples.ToArray();
-        for (var run = 0; run < 8; run++) Assert.Equal(first, SoundSynthesizer.Synthesize(recipe).Samples.ToArray());
+        var first = SoundSynthesizer.Synthesize(recipe).Pcm.ToArray();
+        for (var run = 0; run < 8; run++) Assert.Equal(first, SoundSynthesizer.Synthesize(recipe).Pcm.ToArray());
     }
 
     [Fact]
@@ -125,7 +126,7 @@ public class SoundRecipeTests
         var loud = """{ "type": "effect", "gain": 4, "layers": [ { "wave": "square", "pitch": 200, "duration": 0.2, "envelope": { "release": 0.1 } }, { "wave": "saw", "pitch": 300, "start": 0.1, "duration": 0.2 } ] }""";
         var clip = SoundSynthesizer.Synthesize(SoundRecipeParser.Parse(loud, "loud.json", "loud"));
         Assert.Equal(0.3f + 0.05f, clip.Length, 2); // the second layer's default release outlasts the first's
-        var peak = clip.Samples.ToArray().Max(Math.Abs);
+        var peak = clip.ToSamples().Max(Math.Abs);
         Assert.Equal(SoundSynthesizer.Peak, peak, 3);
     }
 
@@ -160,7 +161,7 @@ public class SoundRecipeTests
         var front = AudioClipLibrary.LoadFolder(dir.Path, frontLog);
         var back = AudioClipLibrary.LoadFolderInBackground(dir.Path, backLog);
 
-        Assert.Equal(front.Get("beep").Samples.ToArray(), back.Get("beep").Samples.ToArray());
+        Assert.Equal(front.Get("beep").Pcm.ToArray(), back.Get("beep").Pcm.ToArray());
         Assert.Equal(front.Count, back.Count);
         Assert.Equal(frontLog.Lines.Count, backLog.Lines.Count);
         Assert.Contains(backLog.Lines, l => l.Contains("broken.json"));

@@ -46,7 +46,7 @@ public class SoundContentTests
     {
         var clip = Library.Get(name);
         Assert.InRange(clip.Length, 0.02f, maxSeconds);
-        var samples = clip.Samples;
+        var samples = clip.ToSamples();
         Assert.True(Peak(samples) > 0.3f, $"{name} is nearly silent");
         Assert.True(Math.Abs(samples[0]) < 0.05f, $"{name} starts on a jump of {samples[0]}");
         Assert.True(Math.Abs(samples[^1]) < 0.05f, $"{name} ends on a jump of {samples[^1]}");
@@ -66,7 +66,7 @@ public class SoundContentTests
         Assert.True(passes >= 1, $"{name} is {clip.Length} s, longer than the loop point");
         Assert.Equal(Math.Round(passes), passes, 2);
 
-        var samples = clip.Samples;
+        var samples = clip.ToSamples();
         Assert.True(Peak(samples) > 0.3f, $"{name} is nearly silent");
         // Around the seam the wave moves no more than it does anywhere in the loop.
         var largestStep = 0f;
@@ -83,10 +83,11 @@ public class SoundContentTests
             var clip = Library.Get(name);
             var window = clip.SampleRate / 20;
             var levels = new List<double>();
-            for (var start = 0; start + window <= clip.SampleCount; start += window)
+            var samples = clip.ToSamples();
+            for (var start = 0; start + window <= samples.Length; start += window)
             {
                 var sum = 0.0;
-                foreach (var s in clip.Samples.Slice(start, window)) sum += s * s;
+                foreach (var s in samples.AsSpan(start, window)) sum += s * s;
                 levels.Add(Math.Sqrt(sum / window));
             }
 
@@ -133,7 +134,7 @@ public class SoundContentTests
     /// <summary>A clean tone's pitch from its zero crossings between two times.</summary>
     private static float Pitch(AudioClip clip, float from, float to)
     {
-        var window = clip.Samples[(int)(from * clip.SampleRate)..(int)(to * clip.SampleRate)];
+        var window = clip.ToSamples()[(int)(from * clip.SampleRate)..(int)(to * clip.SampleRate)];
         var crossings = 0;
         for (var i = 1; i < window.Length; i++)
         {
@@ -145,7 +146,7 @@ public class SoundContentTests
 
     private static float Loudness(AudioClip clip, float from, float to)
     {
-        var window = clip.Samples[(int)(from * clip.SampleRate)..(int)(to * clip.SampleRate)];
+        var window = clip.ToSamples()[(int)(from * clip.SampleRate)..(int)(to * clip.SampleRate)];
         var sum = 0.0;
         foreach (var s in window) sum += s * s;
         return (float)Math.Sqrt(sum / window.Length);
@@ -154,7 +155,7 @@ public class SoundContentTests
     /// <summary>How strongly one frequency sounds between two times (a single-bin Fourier transform).</summary>
     private static double Tone(AudioClip clip, float from, float to, float hz)
     {
-        var window = clip.Samples[(int)(from * clip.SampleRate)..(int)(to * clip.SampleRate)];
+        var window = clip.ToSamples()[(int)(from * clip.SampleRate)..(int)(to * clip.SampleRate)];
         double re = 0, im = 0;
         for (var i = 0; i < window.Length; i++)
         {

@@ -51,6 +51,6 @@ public static class GameSounds
 
     public static AudioClipLibrary Load(ILog log) => AudioClipLibrary.LoadFolder(Folder, log);
 
-    /// <summary>The same, made while the host starts up; the first clip asked for waits for it.</summary>
-    public static AudioClipLibrary LoadInBackground(ILog log) => AudioClipLibrary.LoadFolderInBackground(Folder, log);
+    /// <summary>The same, made while the host starts up (read from the clip cache in <paramref name="cacheFolder"/> when it is there and good); the first clip asked for waits for it.</summary>
+    public static AudioClipLibrary LoadInBackground(ILog log, string? cacheFolder = null) => AudioClipLibrary.LoadFolderInBackground(Folder, log, cacheFolder);
 }
