@@ -223,7 +223,9 @@ public sealed partial class PhysicsWorld
     internal void AddBody(Rigidbody2D rb)
     {
         if (rb.Body is not null) return;
-        var (position, angle) = PoseMath.PoseOf(rb.Transform.LocalToWorld);
+        var world = rb.Transform.LocalToWorld;
+        NoteAxes(rb, world);
+        var (position, angle) = PoseMath.PoseOf(world);
         // A static body is made afresh: only moving ones (shots, casings) come and go often.
         var spare = rb.TakeSpareBody();
         var body = spare is not null && rb.BodyType != RigidbodyType2D.Static
@@ -392,7 +394,9 @@ public sealed partial class PhysicsWorld
             var version = rb.Transform.Version;
             if (version == rb.SyncedVersion) continue;
             rb.SyncedVersion = version;
-            var (position, angle) = PoseMath.PoseOf(rb.Transform.LocalToWorld);
+            var world = rb.Transform.LocalToWorld;
+            NoteAxes(rb, world);
+            var (position, angle) = PoseMath.PoseOf(world);
             if (position == rb.WrittenPosition && angle == rb.WrittenAngle) continue;
             var p = PoseMath.ToAether(position);
             rb.Body!.SetTransformIgnoreContacts(ref p, angle);
@@ -449,6 +453,15 @@ public sealed partial class PhysicsWorld
             {
                 Rebuild(c);
                 continue;
+            }
+
+            if (owner is not null)
+            {
+                // A collider under a body that moved, and nothing moved in between: its frame
+                // within the body is as it was, and working it out again would only say so.
+                var stamp = FrameStampOf(c, owner);
+                if (stamp == c.FrameStamp && !ownerUnknown && !reparented) continue;
+                c.FrameStamp = stamp;
             }
 
             var frame = ShapeFrameOf(c);
@@ -571,6 +584,28 @@ public sealed partial class PhysicsWorld
 
     private static Body HostOf(Collider2D c) => c.Owner?.Body ?? c.StaticBody!;
 
+    /// <summary>
+    /// Counts the changes a collider's frame within its body follows from: the local poses on the
+    /// way up to the body and the body's own axes (its scale and mirror), not where the body is.
+    /// Every count only grows, so the sum moves whenever one of them does; the way up itself
+    /// changes only with a re-parenting or a new owner, after which the frame is worked out anyway.
+    /// </summary>
+    private static int FrameStampOf(Collider2D c, Rigidbody2D owner)
+    {
+        var stamp = owner.AxesChanges;
+        var top = owner.Transform;
+        for (var t = c.Transform; t != top && t is not null; t = t.Parent) stamp += t.LocalChanges;
+        return stamp;
+    }
+
+    private static void NoteAxes(Rigidbody2D rb, in Matrix4x4 world)
+    {
+        var axes = new Vector4(world.M11, world.M12, world.M21, world.M22);
+        if (axes == rb.Axes) return;
+        rb.Axes = axes;
+        rb.AxesChanges++;
+    }
+
     private static Matrix3x2 ShapeFrameOf(Collider2D c)
     {
         var host = HostOf(c);
@@ -643,6 +678,7 @@ public sealed partial class PhysicsWorld
         var host = HostOf(c);
         var frame = ShapeFrameOf(c);
         c.ShapeFrame = frame;
+        c.FrameStamp = c.Owner is { } owner ? FrameStampOf(c, owner) : 0;
         c.ShapeDirty = false;
         if (Reuse(c, host, frame)) return;
         _shapeScratch.Clear();
