@@ -66,7 +66,15 @@ public sealed partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(candidates);
         _rayBest = default;
-        if (!BeginRay(origin, direction, distance, AllLayers, filter, out var input)) return default;
+        // The ray looks at nothing but the candidates, so only their layers need catching up: a
+        // gun turned on another layer waits for the query or step that can see it.
+        var layers = 0;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i].InSimulation) layers |= 1 << candidates[i].GameObject.Layer;
+        }
+
+        if (!BeginRay(origin, direction, distance, layers, filter, out var input)) return default;
         var ray = new LayerRay(ref input, _rayFirst);
         try
         {

@@ -82,6 +82,23 @@ public class BodySyncTests
         Assert.Contains("TriggerEnter:wall", log.Entries);
     }
 
+    [Fact]
+    public void A_ray_among_candidates_sees_its_candidate_swung_and_leaves_what_it_passed_over_to_the_next_ray()
+    {
+        using var host = Host();
+        var rig = Rig.Spawn(host, trigger: false);
+        var post = host.Spawn(Box("post", 0.5f, 0.5f).OnLayer(7)).At(6, 0);
+        var physics = host.Runtime.Physics;
+        var candidates = new List<Collider2D> { rig.Collider };
+        Assert.Equal(11.75f, physics.Raycast(Origin, Vector2.UnitX, 100f, candidates, null).Distance, 1e-3f);
+
+        post.Transform.Position = new Vector3(1, 0, 0);
+        rig.Arm.Transform.LocalPosition = new Vector3(3.5f, 0, 0);
+        Assert.Equal(14.75f, physics.Raycast(Origin, Vector2.UnitX, 100f, candidates, null).Distance, 1e-3f);
+        Assert.Same(post.GetBehaviour<BoxCollider2D>(), physics.Raycast(Origin, Vector2.UnitX).Collider);
+        Assert.Equal(10.75f, physics.Raycast(Origin, Vector2.UnitX).Distance, 1e-3f);
+    }
+
     /// <summary>holder / fighter (a dynamic body without gravity) / arm at x 0.5 / fist at x 1.5, on its own layer.</summary>
     public sealed record Rig(GameObject Holder, GameObject Fighter, Rigidbody2D Body, GameObject Arm, GameObject Fist, BoxCollider2D Collider)
     {
