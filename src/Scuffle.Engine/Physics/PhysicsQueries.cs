@@ -66,15 +66,7 @@ public sealed partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(candidates);
         _rayBest = default;
-        // The ray looks at nothing but the candidates, so only their layers need catching up: a
-        // gun turned on another layer waits for the query or step that can see it.
-        var layers = 0;
-        for (var i = 0; i < candidates.Count; i++)
-        {
-            if (candidates[i].InSimulation) layers |= 1 << candidates[i].GameObject.Layer;
-        }
-
-        if (!BeginRay(origin, direction, distance, layers, filter, out var input)) return default;
+        if (!BeginRay(origin, direction, distance, AllLayers, filter, out var input, candidates)) return default;
         var ray = new LayerRay(ref input, _rayFirst);
         try
         {
@@ -174,7 +166,10 @@ public sealed partial class PhysicsWorld
         return TakeInto(results);
     }
 
-    private bool BeginRay(Vector2 origin, Vector2 direction, float distance, int layerMask, Predicate<Collider2D>? filter, out RayCastInput input)
+    /// <param name="candidates">Where the ray looks at these alone: only they need catching up
+    /// (a gun turned on another fighter waits for the query or step that can see it).</param>
+    private bool BeginRay(Vector2 origin, Vector2 direction, float distance, int layerMask, Predicate<Collider2D>? filter, out RayCastInput input,
+        IReadOnlyList<Collider2D>? candidates = null)
     {
         input = default;
         if (float.IsNaN(distance)) throw new ArgumentOutOfRangeException(nameof(distance), distance, "A ray needs a distance.");
@@ -182,7 +177,8 @@ public sealed partial class PhysicsWorld
         if (length == 0f || !float.IsFinite(length) || distance <= 0f) return false;
         // Colliders on layers the ray cannot see may stay behind: a sight line through the map
         // and one team need not catch up a sword swung on another layer.
-        SyncToSimulation(layers: layerMask);
+        if (candidates is null) SyncToSimulation(layers: layerMask);
+        else WriteMovesToSimulation(candidates);
         _rayLength = MathF.Min(distance, MaxRayDistance);
         _queryMask = layerMask;
         _rayFilter = filter;

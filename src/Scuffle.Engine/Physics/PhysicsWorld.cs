@@ -384,8 +384,68 @@ public sealed partial class PhysicsWorld
     private void WriteMovesToSimulation(int layers)
     {
         var changes = Runtime.TransformChanges;
-        var settled = !_shapesDirty && !_ownersDirty && !_refiltered;
-        if (settled && (changes == _syncedChanges || (changes == _partlySyncedChanges && (layers & ~_partlySyncedLayers) == 0))) return;
+        if (Settled(changes, layers)) return;
+        var moved = WriteBodyMoves();
+        // Besides the colliders marked when a body came or went, a collider changes body only
+        // when the tree is re-parented: the search up its parents is skipped otherwise.
+        var parentChanges = Runtime.ParentChanges;
+        var reparented = parentChanges != _syncedParentChanges;
+        var skipped = false;
+        var ownersLeft = false;
+        var shapesLeft = false;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if ((layers & (1 << c.GameObject.Layer)) == 0)
+            {
+                skipped = true;
+                ownersLeft |= c.SyncedVersion == OwnerUnknown;
+                shapesLeft |= c.ShapeDirty;
+                continue;
+            }
+
+            moved |= WriteColliderMoves(c, reparented);
+        }
+
+        _pairsPending |= moved;
+        _ownersDirty = ownersLeft;
+        _shapesDirty = shapesLeft;
+        if (skipped) (_partlySyncedChanges, _partlySyncedLayers) = (changes, layers);
+        else (_syncedChanges, _partlySyncedChanges, _syncedParentChanges) = (changes, -1, parentChanges);
+    }
+
+    /// <summary>
+    /// Bodies, and of the colliders only <paramref name="colliders"/>: for a query that looks at
+    /// nothing else. What the others left behind stays marked for the next sync, which works it all
+    /// out as if this one had not been (a collider caught up here is simply found unchanged).
+    /// </summary>
+    private void WriteMovesToSimulation(IReadOnlyList<Collider2D> colliders)
+    {
+        var layers = 0;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].InSimulation) layers |= 1 << colliders[i].GameObject.Layer;
+        }
+
+        if (Settled(Runtime.TransformChanges, layers)) return;
+        var moved = WriteBodyMoves();
+        var reparented = Runtime.ParentChanges != _syncedParentChanges;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].InSimulation) moved |= WriteColliderMoves(colliders[i], reparented);
+        }
+
+        _pairsPending |= moved;
+    }
+
+    /// <summary>Nothing moved, came, went or was reshaped on <paramref name="layers"/> since the last sync that covered them.</summary>
+    private bool Settled(int changes, int layers) =>
+        !_shapesDirty && !_ownersDirty && !_refiltered
+        && (changes == _syncedChanges || (changes == _partlySyncedChanges && (layers & ~_partlySyncedLayers) == 0));
+
+    /// <summary>Writes the bodies game code moved; true where one was.</summary>
+    private bool WriteBodyMoves()
+    {
         var moved = _refiltered;
         _refiltered = false;
         for (var i = 0; i < _bodies.Count; i++)
@@ -406,74 +466,56 @@ public sealed partial class PhysicsWorld
             moved = true;
         }
 
-        // Besides the colliders marked when a body came or went, a collider changes body only
-        // when the tree is re-parented: the search up its parents is skipped otherwise.
-        var parentChanges = Runtime.ParentChanges;
-        var reparented = parentChanges != _syncedParentChanges;
-        var skipped = false;
-        var ownersLeft = false;
-        var shapesLeft = false;
-        for (var i = 0; i < _colliders.Count; i++)
+        return moved;
+    }
+
+    /// <summary>Catches one collider up with its transform, owner and shape; true where a static one moved.</summary>
+    private bool WriteColliderMoves(Collider2D c, bool reparented)
+    {
+        var version = c.Transform.Version;
+        if (version == c.SyncedVersion && !c.ShapeDirty) return false;
+        var ownerUnknown = c.SyncedVersion == OwnerUnknown;
+        c.SyncedVersion = version;
+        var owner = ownerUnknown || reparented || (c.Owner is null && c.StaticBody is null) ? FindOwner(c) : c.Owner;
+        if (owner != c.Owner || (owner is null && c.StaticBody is null))
         {
-            var c = _colliders[i];
-            if ((layers & (1 << c.GameObject.Layer)) == 0)
-            {
-                skipped = true;
-                ownersLeft |= c.SyncedVersion == OwnerUnknown;
-                shapesLeft |= c.ShapeDirty;
-                continue;
-            }
-
-            var version = c.Transform.Version;
-            if (version == c.SyncedVersion && !c.ShapeDirty) continue;
-            var ownerUnknown = c.SyncedVersion == OwnerUnknown;
-            c.SyncedVersion = version;
-            var owner = ownerUnknown || reparented || (c.Owner is null && c.StaticBody is null) ? FindOwner(c) : c.Owner;
-            if (owner != c.Owner || (owner is null && c.StaticBody is null))
-            {
-                Detach(c);
-                Attach(c, owner);
-                Rebuild(c);
-                continue;
-            }
-
-            if (owner is null)
-            {
-                var (position, angle) = PoseMath.PoseOf(c.Transform.LocalToWorld);
-                var p = PoseMath.ToAether(position);
-                var body = c.StaticBody!;
-                if (body.Position != p || body.Rotation != angle)
-                {
-                    body.SetTransformIgnoreContacts(ref p, angle);
-                    moved = true;
-                }
-            }
-
-            if (c.ShapeDirty)
-            {
-                Rebuild(c);
-                continue;
-            }
-
-            if (owner is not null)
-            {
-                // A collider under a body that moved, and nothing moved in between: its frame
-                // within the body is as it was, and working it out again would only say so.
-                var stamp = FrameStampOf(c, owner);
-                if (stamp == c.FrameStamp && !ownerUnknown && !reparented) continue;
-                c.FrameStamp = stamp;
-            }
-
-            var frame = ShapeFrameOf(c);
-            if (PoseMath.NearlyEqual(frame, c.ShapeFrame)) continue;
-            if (!Refit(c, frame)) Rebuild(c);
+            Detach(c);
+            Attach(c, owner);
+            Rebuild(c);
+            return false;
         }
 
-        _pairsPending |= moved;
-        _ownersDirty = ownersLeft;
-        _shapesDirty = shapesLeft;
-        if (skipped) (_partlySyncedChanges, _partlySyncedLayers) = (changes, layers);
-        else (_syncedChanges, _partlySyncedChanges, _syncedParentChanges) = (changes, -1, parentChanges);
+        var moved = false;
+        if (owner is null)
+        {
+            var (position, angle) = PoseMath.PoseOf(c.Transform.LocalToWorld);
+            var p = PoseMath.ToAether(position);
+            var body = c.StaticBody!;
+            if (body.Position != p || body.Rotation != angle)
+            {
+                body.SetTransformIgnoreContacts(ref p, angle);
+                moved = true;
+            }
+        }
+
+        if (c.ShapeDirty)
+        {
+            Rebuild(c);
+            return moved;
+        }
+
+        if (owner is not null)
+        {
+            // A collider under a body that moved, and nothing moved in between: its frame
+            // within the body is as it was, and working it out again would only say so.
+            var stamp = FrameStampOf(c, owner);
+            if (stamp == c.FrameStamp && !ownerUnknown && !reparented) return false;
+            c.FrameStamp = stamp;
+        }
+
+        var frame = ShapeFrameOf(c);
+        if (!PoseMath.NearlyEqual(frame, c.ShapeFrame) && !Refit(c, frame)) Rebuild(c);
+        return moved;
     }
 
     /// <summary>

@@ -83,11 +83,12 @@ public class BodySyncTests
     }
 
     [Fact]
-    public void A_ray_among_candidates_sees_its_candidate_swung_and_leaves_what_it_passed_over_to_the_next_ray()
+    public void A_ray_among_candidates_sees_its_candidate_swung_and_the_next_ray_sees_what_it_left_behind()
     {
         using var host = Host();
         var rig = Rig.Spawn(host, trigger: false);
-        var post = host.Spawn(Box("post", 0.5f, 0.5f).OnLayer(7)).At(6, 0);
+        // On the fist's own layer, and no candidate: the ray among candidates need not catch it up.
+        var post = host.Spawn(Box("post", 0.5f, 0.5f).OnLayer(Rig.Layer)).At(6, 0);
         var physics = host.Runtime.Physics;
         var candidates = new List<Collider2D> { rig.Collider };
         Assert.Equal(11.75f, physics.Raycast(Origin, Vector2.UnitX, 100f, candidates, null).Distance, 1e-3f);
