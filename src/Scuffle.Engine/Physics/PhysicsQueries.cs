@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
 
     private readonly List<RaycastHit2D> _rayHits = new();
     private readonly List<Collider2D> _overlapHits = new();
+    private readonly List<Collider2D> _rayCandidates = new();
     private readonly QueryShapes _queryShapes = new();
     private BroadPhaseRayCastCallback _rayFirst = null!;
     private BroadPhaseRayCastCallback _rayAll = null!;
@@ -66,14 +67,29 @@ public sealed partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(candidates);
         _rayBest = default;
-        if (!BeginRay(origin, direction, distance, AllLayers, filter, out var input, candidates)) return default;
+        var looked = candidates;
+        if (filter is not null && Runtime.ParentChanges == _syncedParentChanges)
+        {
+            // The filter judges a collider alone, so a candidate it turns away needs neither
+            // catching up nor testing (a sword swung on the target's arm waits for the step).
+            // After a re-parenting the catching-up comes first: it settles the bodies the filter may ask about.
+            _rayCandidates.Clear();
+            for (var i = 0; i < candidates.Count; i++)
+            {
+                if (candidates[i].InSimulation && filter(candidates[i])) _rayCandidates.Add(candidates[i]);
+            }
+
+            (looked, filter) = (_rayCandidates, null);
+        }
+
+        if (!BeginRay(origin, direction, distance, AllLayers, filter, out var input, looked)) return default;
         var ray = new LayerRay(ref input, _rayFirst);
         try
         {
-            for (var i = 0; i < candidates.Count && !ray.Stopped; i++)
+            for (var i = 0; i < looked.Count && !ray.Stopped; i++)
             {
-                if (!candidates[i].InSimulation) continue;
-                foreach (var fixture in candidates[i].Fixtures)
+                if (!looked[i].InSimulation) continue;
+                foreach (var fixture in looked[i].Fixtures)
                 {
                     for (var child = 0; child < fixture.ProxyCount && !ray.Stopped; child++)
                     {

@@ -82,22 +82,48 @@ public class BodySyncTests
         Assert.Contains("TriggerEnter:wall", log.Entries);
     }
 
-    [Fact]
-    public void A_ray_among_candidates_sees_its_candidate_swung_and_the_next_ray_sees_what_it_left_behind()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ray_among_candidates_sees_its_candidate_swung_and_the_next_ray_sees_what_it_left_behind(bool filtered)
     {
         using var host = Host();
         var rig = Rig.Spawn(host, trigger: false);
-        // On the fist's own layer, and no candidate: the ray among candidates need not catch it up.
+        // On the fist's own layer: a candidate the filter turns away, or no candidate at all.
         var post = host.Spawn(Box("post", 0.5f, 0.5f).OnLayer(Rig.Layer)).At(6, 0);
+        var postCollider = post.GetBehaviour<BoxCollider2D>()!;
         var physics = host.Runtime.Physics;
         var candidates = new List<Collider2D> { rig.Collider };
-        Assert.Equal(11.75f, physics.Raycast(Origin, Vector2.UnitX, 100f, candidates, null).Distance, 1e-3f);
+        if (filtered) candidates.Add(postCollider);
+        Predicate<Collider2D>? onlyFist = filtered ? c => c == rig.Collider : null;
+        Assert.Equal(11.75f, physics.Raycast(Origin, Vector2.UnitX, 100f, candidates, onlyFist).Distance, 1e-3f);
 
         post.Transform.Position = new Vector3(1, 0, 0);
         rig.Arm.Transform.LocalPosition = new Vector3(3.5f, 0, 0);
-        Assert.Equal(14.75f, physics.Raycast(Origin, Vector2.UnitX, 100f, candidates, null).Distance, 1e-3f);
-        Assert.Same(post.GetBehaviour<BoxCollider2D>(), physics.Raycast(Origin, Vector2.UnitX).Collider);
-        Assert.Equal(10.75f, physics.Raycast(Origin, Vector2.UnitX).Distance, 1e-3f);
+        Assert.Equal(14.75f, physics.Raycast(Origin, Vector2.UnitX, 100f, candidates, onlyFist).Distance, 1e-3f);
+        var next = physics.Raycast(Origin, Vector2.UnitX);
+        Assert.Same(postCollider, next.Collider);
+        Assert.Equal(10.75f, next.Distance, 1e-3f);
+    }
+
+    [Fact]
+    public void A_ray_among_candidates_whose_filter_asks_for_the_body_sees_a_collider_moved_onto_another_body()
+    {
+        using var host = Host();
+        var rig = Rig.Spawn(host, trigger: false);
+        var other = host.Spawn(new GameObject("other").At(0, 5));
+        var otherBody = other.Body(gravityScale: 0f);
+        host.Step();
+        var physics = host.Runtime.Physics;
+        var candidates = new List<Collider2D> { rig.Collider };
+        Predicate<Collider2D> onOther = c => c.AttachedRigidbody == otherBody;
+        Assert.False(physics.Raycast(Origin, Vector2.UnitX, 100f, candidates, onOther));
+
+        rig.Fist.Transform.SetParent(other.Transform, worldPositionStays: true);
+        var hit = physics.Raycast(Origin, Vector2.UnitX, 100f, candidates, onOther);
+        Assert.Same(rig.Collider, hit.Collider);
+        Assert.Same(otherBody, hit.Rigidbody);
+        Assert.Equal(11.75f, hit.Distance, 1e-3f);
     }
 
     /// <summary>holder / fighter (a dynamic body without gravity) / arm at x 0.5 / fist at x 1.5, on its own layer.</summary>
