@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using System.Net;
+using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
 using Scuffle.Game.content.scenes;
 using Scuffle.Game.net;
@@ -16,11 +17,20 @@ public class LanWindowTests
     /// <summary>Frames each window spends in the room before its picture, and after it before it closes.</summary>
     private const int RoomFrames = 900, AfterFrames = 600;
 
-    private static Call Observe(SessionRecord record) => new(rt =>
-    {
-        record.Put("scene", rt.Scenes.ActiveSceneIndex);
-        record.Put("count", rt.Find("LanCanvas/lan/count")?.GetBehaviour<Text>()?.Value ?? "");
-    });
+    private static string Count(Runtime rt) => rt.Find("LanCanvas/lan/count")?.GetBehaviour<Text>()?.Value ?? "";
+
+    /// <summary>
+    /// The picture and the record of the room once it shows both connections (or after the
+    /// shot's patience runs out): the two windows start and reach the room at their own pace, so
+    /// a fixed frame count can come before the other side's join has been heard on a busy machine.
+    /// </summary>
+    private static Shot Observe(SessionRecord record, string path) => new(path,
+        When: rt => Count(rt) == lanReady.CountPrefix + "2",
+        Then: rt =>
+        {
+            record.Put("scene", rt.Scenes.ActiveSceneIndex);
+            record.Put("count", Count(rt));
+        });
 
     private static IEnumerable<Step> ToTheLanPanel() => [new Wait(10), MenuClicks.At(MenuPoints.Start), new Wait(20), MenuClicks.At(MenuPoints.Lan), new Wait(10)];
 
@@ -32,7 +42,7 @@ public class LanWindowTests
             .. ToTheLanPanel(),
             At(-300, 140), new Wait(3), new TypeText(args[0]), new Wait(5),
             At(-380, 20), new Wait(20), At(-690, 30), new Wait(RoomFrames),
-            Observe(record), new Shot(args[1]), new Wait(AfterFrames),
+            Observe(record, args[1]), new Wait(AfterFrames),
         ]);
 
     /// <summary>args: screenshot path. Searches for rooms until one is listed, joins it with one click, waits in the room.</summary>
@@ -42,7 +52,7 @@ public class LanWindowTests
         var steps = new List<Step>(ToTheLanPanel());
         // The host may still be starting: ask again a few times; once in the room these points hit nothing.
         for (var i = 0; i < 6; i++) steps.AddRange([At(380, 20), new Wait(60), At(0, -165), new Wait(60)]);
-        steps.AddRange([new Wait(RoomFrames - 720), Observe(record), new Shot(args[0]), new Wait(60)]);
+        steps.AddRange([new Wait(RoomFrames - 720), Observe(record, args[0]), new Wait(60)]);
         return new(GameScenes.Register, GameScenes.MainMenu, steps);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Scuffle.Engine.Scenes;
 
 namespace Scuffle.Engine.Graphics;
@@ -60,8 +61,8 @@ public sealed class Animator : Behaviour
     /// <summary>Advances by <paramref name="dt"/> game seconds (times <see cref="Speed"/>) and applies the result.</summary>
     public void Evaluate(float dt)
     {
-        if (Controller is null || Controller.States.Count == 0) return;
-        var next = Choose();
+        if (Controller is not { } controller || controller.StateList.Count == 0) return;
+        var next = Choose(controller);
         if (next != CurrentState) Enter(next);
 
         var state = CurrentState!;
@@ -90,25 +91,41 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private AnimatorState Choose()
+    /// <summary>
+    /// The state the flags call for. The choice is a function of the controller's states and the
+    /// flags alone, so it is kept while neither has changed: most frames a fighter's flags are set
+    /// to what they already hold.
+    /// </summary>
+    private AnimatorState Choose(AnimatorController controller)
     {
-        var states = Controller!.StateList;
-        for (var i = 0; i < states.Count; i++)
-        {
-            if (states[i].Conditions.Count > 0 && AllHold(states[i].Conditions)) return states[i];
-        }
-
-        for (var i = 0; i < states.Count; i++)
-        {
-            if (states[i].Conditions.Count == 0) return states[i];
-        }
-
-        return states[0];
+        if (ReferenceEquals(controller, _choiceFor) && controller.Version == _choiceVersion && _flags.Version == _choiceFlags) return _choice!;
+        var choice = ChooseAfresh(controller);
+        (_choiceFor, _choiceVersion, _choiceFlags, _choice) = (controller, controller.Version, _flags.Version, choice);
+        return choice;
     }
 
-    private bool AllHold(List<AnimatorCondition> conditions)
+    private AnimatorController? _choiceFor;
+    private int _choiceVersion;
+    private int _choiceFlags;
+    private AnimatorState? _choice;
+
+    private AnimatorState ChooseAfresh(AnimatorController controller)
     {
-        for (var i = 0; i < conditions.Count; i++)
+        var states = CollectionsMarshal.AsSpan(controller.StateList);
+        AnimatorState? unconditioned = null;
+        for (var i = 0; i < states.Length; i++)
+        {
+            var conditions = CollectionsMarshal.AsSpan(states[i].ConditionList);
+            if (conditions.Length == 0) unconditioned ??= states[i];
+            else if (AllHold(conditions)) return states[i];
+        }
+
+        return unconditioned ?? states[0];
+    }
+
+    private bool AllHold(ReadOnlySpan<AnimatorCondition> conditions)
+    {
+        for (var i = 0; i < conditions.Length; i++)
         {
             if (!_flags.Holds(conditions[i])) return false;
         }
@@ -123,7 +140,7 @@ public sealed class Animator : Behaviour
         StateTime = 0;
         _from.CopyFrom(CurrentPose);
         _blend = first ? 1f : 0f;
-        foreach (var c in next.Conditions) _flags.Spend(c.Number);
+        foreach (var c in next.ConditionList) _flags.Spend(c.Number);
     }
 
     private GameObject? RendererObject(string path)

@@ -40,7 +40,16 @@ public sealed class AnimatorState
     public string Name { get; }
     public PoseClip? Pose { get; set; }
     public FrameClip? Frames { get; set; }
-    public List<AnimatorCondition> Conditions { get; } = new();
+    /// <summary>The flag tests that call for this state; added with <see cref="When"/>.</summary>
+    public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
+
+    private readonly List<AnimatorCondition> _conditions = new();
+
+    /// <summary>The same list, for the animator's walk without interface calls.</summary>
+    internal List<AnimatorCondition> ConditionList => _conditions;
+
+    /// <summary>The controller that made this state; told of every condition added.</summary>
+    internal AnimatorController? Owner { get; set; }
 
     /// <summary>Seconds (of animator time) over which the pose cross-fades in when the state is entered.</summary>
     public float BlendTime { get; set; } = 0.1f;
@@ -63,7 +72,8 @@ public sealed class AnimatorState
 
     public AnimatorState When(string parameter, ConditionMode mode = ConditionMode.If, float threshold = 0f)
     {
-        Conditions.Add(new AnimatorCondition(parameter, mode, threshold));
+        _conditions.Add(new AnimatorCondition(parameter, mode, threshold));
+        Owner?.Changed();
         return this;
     }
 }
@@ -85,10 +95,16 @@ public sealed class AnimatorController
     public AnimatorState Add(string name)
     {
         if (_states.Any(s => s.Name == name)) throw new ArgumentException($"The controller already has a state '{name}'.", nameof(name));
-        var s = new AnimatorState(name);
+        var s = new AnimatorState(name) { Owner = this };
         _states.Add(s);
+        Changed();
         return s;
     }
+
+    /// <summary>Bumped whenever a state or a condition is added: an animator's choice holds while it and the flags stand.</summary>
+    internal int Version { get; private set; }
+
+    internal void Changed() => Version++;
 
     public AnimatorState? Find(string name) => _states.FirstOrDefault(s => s.Name == name);
 }

@@ -14,30 +14,45 @@ internal sealed class AnimatorFlags
 
     private Flag[] _flags = Array.Empty<Flag>();
 
+    /// <summary>Bumped whenever a flag's value changes (setting what it already holds is no change).</summary>
+    public int Version { get; private set; }
+
     public static int NumberOf(string name) =>
         Numbers.TryGetValue(name, out var n) ? n : Numbers.GetOrAdd(name, static _ => Interlocked.Increment(ref _next) - 1);
 
     public void SetBool(string name, bool value)
     {
         ref var f = ref Slot(name);
+        if (f.Bool == value) return;
         f.Bool = value;
+        Version++;
     }
 
     public void SetInteger(string name, int value)
     {
         ref var f = ref Slot(name);
+        if (f.HasInt && f.Int == value) return;
         f.Int = value;
         f.HasInt = true;
+        Version++;
     }
 
     public void SetFloat(string name, float value)
     {
         ref var f = ref Slot(name);
+        if (f.HasFloat && BitConverter.SingleToInt32Bits(f.Float) == BitConverter.SingleToInt32Bits(value)) return;
         f.Float = value;
         f.HasFloat = true;
+        Version++;
     }
 
-    public void SetTrigger(string name) => Slot(name).Trigger = true;
+    public void SetTrigger(string name)
+    {
+        ref var f = ref Slot(name);
+        if (f.Trigger) return;
+        f.Trigger = true;
+        Version++;
+    }
 
     public void ResetTrigger(string name)
     {
@@ -47,7 +62,9 @@ internal sealed class AnimatorFlags
     /// <summary>Clears a trigger, as entering a state that tests it does.</summary>
     public void Spend(int number)
     {
-        if (number < _flags.Length) _flags[number].Trigger = false;
+        if ((uint)number >= (uint)_flags.Length || !_flags[number].Trigger) return;
+        _flags[number].Trigger = false;
+        Version++;
     }
 
     public bool GetBool(string name) => Peek(name).Bool;
@@ -59,8 +76,14 @@ internal sealed class AnimatorFlags
     public bool Holds(in AnimatorCondition c)
     {
         var n = c.Number;
-        var f = n < _flags.Length ? _flags[n] : default;
-        var value = f.HasFloat ? f.Float : f.HasInt ? f.Int : f.Bool || f.Trigger ? 1f : 0f;
+        var flags = _flags;
+        var value = 0f;
+        if ((uint)n < (uint)flags.Length)
+        {
+            ref readonly var f = ref flags[n];
+            value = f.HasFloat ? f.Float : f.HasInt ? f.Int : f.Bool || f.Trigger ? 1f : 0f;
+        }
+
         return c.Mode switch
         {
             ConditionMode.If => value != 0,

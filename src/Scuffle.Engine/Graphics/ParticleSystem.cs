@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Scuffle.Engine.Scenes;
 using Scuffle.Engine.Ui;
 
@@ -151,21 +152,22 @@ public sealed class ParticleSystem : Behaviour
     private void Age(float dt)
     {
         var drag = Drag > 0 ? MathF.Exp(-Drag * dt) : 1f;
-        for (var i = _particles.Count - 1; i >= 0; i--)
+        // One pass that closes up behind the spent ones, keeping the others in their order: the
+        // oldest particles are at the front, and taking them out one by one moved the rest each time.
+        var particles = CollectionsMarshal.AsSpan(_particles);
+        var kept = 0;
+        for (var i = 0; i < particles.Length; i++)
         {
-            var p = _particles[i];
+            var p = particles[i];
             p.Age += dt;
-            if (p.Age >= p.Lifetime)
-            {
-                _particles.RemoveAt(i);
-                continue;
-            }
-
+            if (p.Age >= p.Lifetime) continue;
             p.Velocity = (p.Velocity + Gravity * dt) * drag;
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
-            _particles[i] = p;
+            particles[kept++] = p;
         }
+
+        if (kept < particles.Length) _particles.RemoveRange(kept, particles.Length - kept);
     }
 
     private void Emit()

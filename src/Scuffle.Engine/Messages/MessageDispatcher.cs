@@ -17,24 +17,43 @@ public static class MessageDispatcher
     {
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return 0;
         // Handlers may add or remove behaviours; the list as it stood at the send is the one delivered to.
-        var behaviours = target.FrozenBehaviours;
+        if (target.PlanFor(name) is not { } plan) return Deliver(target.FrozenBehaviours, name, arg);
+        var receivers = plan.Receivers;
+        var ran = 0;
+        for (var i = 0; i < receivers.Length; i++)
+        {
+            var b = receivers[i];
+            if (!b.IsDestroyed) ran += DeliverTo(b, plan.Handlers[i], arg);
+        }
+
+        return ran;
+    }
+
+    /// <summary>Asks each behaviour's class for its handlers of the name.</summary>
+    private static int Deliver(Behaviour[] behaviours, string name, in MessageArg arg)
+    {
         var ran = 0;
         for (var i = 0; i < behaviours.Length; i++)
         {
             var b = behaviours[i];
-            if (b.IsDestroyed) continue;
-            var handlers = b.Handlers.Find(name);
-            for (var k = 0; k < handlers.Length; k++)
-            {
-                var h = handlers[k];
-                if (!h.Accepts(arg)) continue;
-                h.Invoke(b, arg);
-                ran++;
-                break;
-            }
+            if (!b.IsDestroyed) ran += DeliverTo(b, b.Handlers.Find(name), arg);
         }
 
         return ran;
+    }
+
+    /// <summary>The first of a behaviour's handlers of the name that takes the argument runs.</summary>
+    private static int DeliverTo(Behaviour b, HandlerTable.Handler[] handlers, in MessageArg arg)
+    {
+        for (var k = 0; k < handlers.Length; k++)
+        {
+            var h = handlers[k];
+            if (!h.Accepts(arg)) continue;
+            h.Invoke(b, arg);
+            return 1;
+        }
+
+        return 0;
     }
 
     public static int SendUpwards(GameObject? target, string name, in MessageArg arg = default)

@@ -1,16 +1,17 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Scuffle.Engine.Physics;
 
 /// <summary>
 /// A crowded layer's proxies listed by the square cells their fat boxes cover, cells kept by key
-/// so the map may be any size. A proxy that moves within its cells costs nothing here; one that
-/// crosses into others is unlinked and linked again in constant time. A box search or a ray looks
-/// only at the cells it covers, and falls back to the layer's plain pass when that would be more
-/// cells than there are proxies. A proxy that covers many cells (a long wall) is kept aside in a
-/// list that every search goes through.
+/// so the map may be any size. A proxy that moves within the cells it is listed in costs nothing
+/// here; one that leaves them is unlinked and linked again in constant time, listed a stretch
+/// ahead of its flight. A box search or a ray looks only at the cells it covers, and falls back to
+/// the layer's plain pass when those cells list more than the pass would look at. A proxy that
+/// covers many cells (a long wall) is kept aside in a list that every search goes through.
 /// </summary>
 internal sealed class ProxyGrid
 {
@@ -19,13 +20,15 @@ internal sealed class ProxyGrid
     // Far-off or broken boxes are clamped to this many cells from the origin; they stay correct, just crowded.
     private const float FarthestCell = 1 << 28;
 
-    private readonly float _inverse;
-    private readonly Dictionary<long, int> _cells = new();
+    private float _inverse;
+    private readonly Dictionary<long, Cell> _cells = new();
 
     // Memberships: one node per proxy per cell, in a list per cell (both ways) and a list per proxy.
     private Node[] _nodes = new Node[64];
     private int _nodeCount;
     private int _freeNode = NoNode;
+    // Memberships in use: with the cells in use, how many proxies a cell lists on average.
+    private int _linked;
 
     // Per slot: the cells covered, the first membership, the place in the list of big ones.
     private CellRange[] _range;
@@ -50,13 +53,27 @@ internal sealed class ProxyGrid
         _stamp = new int[slots];
     }
 
-    public float CellSize { get; }
+    public float CellSize { get; private set; }
 
-    /// <summary>The power of two at or above twice the typical fat box: a shot re-fattened ahead of its flight mostly stays in its cells, and a search still passes over few proxies.</summary>
-    public static float CellSizeFor(float meanExtent)
+    /// <summary>Empties the grid for cells of a new size, keeping what it has taken of memory: a layer re-gridded or gridded again allocates nothing.</summary>
+    public void Reset(float cellSize)
+    {
+        CellSize = cellSize;
+        _inverse = 1f / cellSize;
+        _cells.Clear();
+        _nodeCount = 0;
+        _freeNode = NoNode;
+        _linked = 0;
+        _bigCount = 0;
+        _bounds = CellRange.Empty;
+        _cellsEmptiedSinceBounds = 0;
+    }
+
+    /// <summary>The power of two at or above <paramref name="extent"/>, within what a grid is useful for.</summary>
+    public static float CellSizeFor(float extent)
     {
         var size = 0.25f;
-        while (size < 2f * meanExtent && size < 64f) size *= 2f;
+        while (size < extent && size < 64f) size *= 2f;
         return size;
     }
 
@@ -105,29 +122,66 @@ internal sealed class ProxyGrid
         _firstNode[slot] = NoNode;
     }
 
-    /// <summary>A fat box made anew: relisted only when it covers other cells than before.</summary>
-    public void Move(int slot, ref AABB fat)
+    /// <summary>
+    /// A fat box made anew, stretched by <paramref name="ahead"/> the way it moves: it stays listed
+    /// where it is while the cells it is listed in still hold it. When it leaves them it is listed
+    /// over the stretch ahead as well, so a shot flying on stays listed where it goes for about as
+    /// far again. The listing is only where a search looks: what it finds is still tested against
+    /// the fat box itself.
+    /// </summary>
+    public void Move(int slot, ref AABB fat, AVector2 ahead)
     {
-        var range = RangeOf(ref fat);
-        if (_bigPlace[slot] < 0 && range.Equals(_range[slot])) return;
+        if (_bigPlace[slot] < 0 && _range[slot].Holds(RangeOf(ref fat))) return;
         Remove(slot);
-        Insert(slot, ref fat);
+        var reach = fat;
+        if (ahead.X < 0f) reach.LowerBound.X += ahead.X;
+        else reach.UpperBound.X += ahead.X;
+        if (ahead.Y < 0f) reach.LowerBound.Y += ahead.Y;
+        else reach.UpperBound.Y += ahead.Y;
+        // A jump across the map is not a flight: it is listed where it is.
+        Insert(slot, ref RangeOf(ref reach).Cells <= MostCellsPerProxy ? ref reach : ref fat);
     }
 
     /// <summary>
     /// Visits the proxies whose fat boxes overlap <paramref name="box"/>, each once; false (and
-    /// nothing visited) when the box covers more cells than a pass over all <paramref name="count"/> proxies would cost.
+    /// nothing visited) when the cells the box covers list more than a pass over all
+    /// <paramref name="count"/> proxies would cost: a cell's proxy costs about three of a pass's
+    /// tests, and a layer of big boxes (blasts) crowded where they burst is quicker to pass over.
     /// </summary>
     public bool Query<T>(ref AABB box, AABB[] fats, int count, ref T visitor, out bool stopped) where T : struct, IProxyVisitor
     {
         stopped = false;
         var q = RangeOf(ref box);
-        if (q.Cells > count) return false;
+        var cells = q.Cells;
+        if (cells > count) return false;
+        Span<int> heads = stackalloc int[MostCellsPerProxy];
+        var counted = cells <= heads.Length;
+        if (counted)
+        {
+            var listed = 0;
+            var i = 0;
+            for (var y = q.Y0; y <= q.Y1; y++)
+            {
+                for (var x = q.X0; x <= q.X1; x++, i++)
+                {
+                    heads[i] = _cells.TryGetValue(Key(x, y), out var cell) ? cell.Head : NoNode;
+                    listed += cell.Count;
+                }
+            }
+
+            if (3 * listed >= count) return false;
+        }
+        else if (cells * (3 * (_linked / Math.Max(1, _cells.Count)) + 8) >= count)
+        {
+            return false;
+        }
+
+        var k = 0;
         for (var y = q.Y0; y <= q.Y1; y++)
         {
-            for (var x = q.X0; x <= q.X1; x++)
+            for (var x = q.X0; x <= q.X1; x++, k++)
             {
-                if (!_cells.TryGetValue(Key(x, y), out var node)) continue;
+                var node = counted ? heads[k] : HeadOf(x, y);
                 for (; node != NoNode; node = _nodes[node].Next)
                 {
                     var slot = _nodes[node].Slot;
@@ -155,6 +209,8 @@ internal sealed class ProxyGrid
 
         return true;
     }
+
+    private int HeadOf(int x, int y) => _cells.TryGetValue(Key(x, y), out var cell) ? cell.Head : NoNode;
 
     /// <summary>
     /// The ray through the cells it crosses, row by row from its start, each proxy offered once;
@@ -225,7 +281,8 @@ internal sealed class ProxyGrid
         var step = last >= first ? 1 : -1;
         for (var x = first; ; x += step)
         {
-            if (_cells.TryGetValue(Key(x, row), out var node))
+            var node = HeadOf(x, row);
+            if (node != NoNode)
             {
                 for (; node != NoNode; node = _nodes[node].Next)
                 {
@@ -259,28 +316,25 @@ internal sealed class ProxyGrid
         _nodes[node].Slot = slot;
         _nodes[node].Key = key;
         _nodes[node].Previous = NoNode;
-        ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, key, out var existed);
-        _nodes[node].Next = existed ? head : NoNode;
-        if (existed) _nodes[head].Previous = node;
-        head = node;
+        ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, key, out var existed);
+        _nodes[node].Next = existed ? cell.Head : NoNode;
+        if (existed) _nodes[cell.Head].Previous = node;
+        cell.Head = node;
+        cell.Count++;
         _nodes[node].NextOfSlot = _firstNode[slot];
         _firstNode[slot] = node;
+        _linked++;
     }
 
     private void Unlink(int node)
     {
         var previous = _nodes[node].Previous;
         var next = _nodes[node].Next;
+        ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, _nodes[node].Key);
         if (next != NoNode) _nodes[next].Previous = previous;
-        if (previous != NoNode)
-        {
-            _nodes[previous].Next = next;
-        }
-        else if (next != NoNode)
-        {
-            CollectionsMarshal.GetValueRefOrNullRef(_cells, _nodes[node].Key) = next;
-        }
-        else
+        if (previous != NoNode) _nodes[previous].Next = next;
+        else cell.Head = next;
+        if (--cell.Count == 0)
         {
             _cells.Remove(_nodes[node].Key);
             _cellsEmptiedSinceBounds++;
@@ -288,6 +342,7 @@ internal sealed class ProxyGrid
 
         _nodes[node].Next = _freeNode;
         _freeNode = node;
+        _linked--;
     }
 
     private int NewNode()
@@ -339,6 +394,13 @@ internal sealed class ProxyGrid
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
+    /// <summary>The first of a cell's memberships, and how many it has.</summary>
+    private struct Cell
+    {
+        public int Head;
+        public int Count;
+    }
+
     /// <summary>One proxy in one cell: linked both ways in the cell's list, and on in its proxy's.</summary>
     private struct Node
     {
@@ -354,6 +416,8 @@ internal sealed class ProxyGrid
         public static readonly CellRange Empty = new(int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
 
         public bool IsEmpty => X0 > X1;
+
+        public bool Holds(CellRange o) => X0 <= o.X0 && Y0 <= o.Y0 && X1 >= o.X1 && Y1 >= o.Y1;
 
         public long Cells => IsEmpty ? 0 : ((long)X1 - X0 + 1) * ((long)Y1 - Y0 + 1);
 

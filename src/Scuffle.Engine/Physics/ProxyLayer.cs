@@ -46,6 +46,10 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
     private int _freeCount;
     private int _slotCount;
     private ProxyGrid? _grid;
+    // A grid the layer dropped as it emptied, kept for when it fills up again.
+    private ProxyGrid? _spareGrid;
+    // Fat boxes made anew since the grid's cells were last sized.
+    private int _movesSinceSized;
 
     public int Count { get; private set; }
 
@@ -103,7 +107,7 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
         _slots[last].Place = place;
         _slots[local] = new Slot { Place = -1 };
         _free[_freeCount++] = local;
-        if (_grid is not null && Count < crowding.ScanBelow) _grid = null;
+        if (_grid is not null && Count < crowding.ScanBelow) (_spareGrid, _grid) = (_grid, null);
     }
 
     /// <summary>As the dynamic tree moves a proxy: true when the box left its fat box and a new one was made.</summary>
@@ -119,7 +123,12 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
         if (d.Y < 0f) b.LowerBound.Y += d.Y;
         else b.UpperBound.Y += d.Y;
         fat = b;
-        _grid?.Move(local, ref fat);
+        if (_grid is not null)
+        {
+            _grid.Move(local, ref fat, d);
+            if (++_movesSinceSized >= Count) Resize();
+        }
+
         return true;
     }
 
@@ -132,7 +141,7 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
             fat.UpperBound -= newOrigin;
         }
 
-        if (_grid is not null) BuildGrid();
+        if (_grid is not null) BuildGrid(_grid.CellSize);
     }
 
     /// <summary>Every proxy whose fat box overlaps <paramref name="box"/>; false when the visitor stopped it.</summary>
@@ -181,8 +190,23 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
         return _slotCount++;
     }
 
-    /// <summary>Cells about twice the mean fat box, so a typical proxy sits in one to four of them and seldom moves to others.</summary>
-    private void BuildGrid()
+    /// <summary>
+    /// A grid is first sized from the boxes it is made with, but a layer of shots fills up with
+    /// boxes that were just made, before any was stretched ahead of its flight. Once the layer's
+    /// boxes have all been made anew, its proxies are ones that move: the cells are sized again,
+    /// to about twice the boxes as they are now, so a shot flying on seldom moves to other cells.
+    /// </summary>
+    private void Resize()
+    {
+        _movesSinceSized = 0;
+        if (crowding.CellSize > 0f) return;
+        var size = ProxyGrid.CellSizeFor(2f * MeanExtent());
+        // Grown at once, shrunk only when far too big: a mean about a boundary does not rebuild the grid again and again.
+        if (size <= _grid!.CellSize && size * 2f >= _grid.CellSize) return;
+        BuildGrid(size);
+    }
+
+    private float MeanExtent()
     {
         var sum = 0f;
         for (var i = 0; i < Count; i++)
@@ -193,8 +217,18 @@ internal sealed class ProxyLayer(ProxyCrowding crowding)
             if (float.IsFinite(w) && float.IsFinite(h)) sum += MathF.Max(w, h);
         }
 
-        var mean = Count > 0 ? sum / Count : 1f;
-        _grid = new ProxyGrid(crowding.CellSize > 0f ? crowding.CellSize : ProxyGrid.CellSizeFor(mean), _fat.Length);
+        return Count > 0 ? sum / Count : 1f;
+    }
+
+    /// <summary>Cells about the size of the mean fat box (or of the crowding's choice), so a proxy sits in one to four of them.</summary>
+    private void BuildGrid(float size = 0f)
+    {
+        _movesSinceSized = 0;
+        if (size <= 0f) size = crowding.CellSize > 0f ? crowding.CellSize : ProxyGrid.CellSizeFor(MeanExtent());
+        var grid = _grid ?? _spareGrid;
+        if (grid is null) grid = new ProxyGrid(size, _fat.Length);
+        else grid.Reset(size);
+        (_grid, _spareGrid) = (grid, null);
         for (var i = 0; i < Count; i++) _grid.Insert(_dense[i], ref _fat[_dense[i]]);
     }
 }

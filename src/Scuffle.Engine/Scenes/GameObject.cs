@@ -90,6 +90,26 @@ public sealed class GameObject
     /// </summary>
     internal Behaviour[] FrozenBehaviours => _frozenBehaviours ??= _behaviours.ToArray();
 
+    // Made once the object has heard a few messages: a fresh clone hears its set-up messages once
+    // each, and for those a plan would cost more than it saves.
+    private SendPlans? _sendPlans;
+    private int _messagesHeard;
+
+    /// <summary>
+    /// The behaviours (as they stand now) that handle a message of this name, and their handlers;
+    /// none while the object is new to messages, and the sender asks each behaviour instead.
+    /// </summary>
+    internal SendPlans.Plan? PlanFor(string name)
+    {
+        if (_sendPlans is null)
+        {
+            if (++_messagesHeard <= SendPlans.HeardBeforePlanning) return null;
+            _sendPlans = new SendPlans();
+        }
+
+        return _sendPlans.For(name, FrozenBehaviours);
+    }
+
     /// <summary>
     /// Every hook some behaviour here overrides: a fighter's body hears a contact hook on each of
     /// its parts' pairs every step, and mostly none of its many behaviours wants it.
@@ -189,7 +209,14 @@ public sealed class GameObject
     }
 
     /// <summary>A behaviour came, went or was destroyed: what GetBehaviour found may be wrong now.</summary>
-    internal void ForgetFound() => _found.Forget();
+    internal void ForgetFound()
+    {
+        _found.Forget();
+        BehavioursVersion++;
+    }
+
+    /// <summary>Bumped whenever a behaviour comes, goes or is destroyed: lookups kept elsewhere hold while it stands.</summary>
+    internal int BehavioursVersion { get; private set; }
 
     public bool TryGetBehaviour<T>(out T behaviour) where T : class
     {

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Scuffle.Engine.Physics;
 
 namespace Scuffle.Engine.Scenes;
@@ -69,11 +70,32 @@ internal sealed class HookLists
         if ((mask & Hook.LateUpdate) != 0) LateUpdate.Add(b);
     }
 
+    // The lists a destroyed behaviour is still on: most of what a match destroys (spent hit boxes,
+    // effects) has no frame hook at all, and then no list needs closing up.
+    private Hook _holdDestroyed;
+
+    /// <summary>A behaviour was destroyed: the lists of its hooks hold it until the next <see cref="RemoveDestroyed"/>.</summary>
+    public void Destroyed(Behaviour b) => _holdDestroyed |= b.Hooks & (Hook.FixedUpdate | Hook.Update | Hook.LateUpdate);
+
     public void RemoveDestroyed()
     {
-        FixedUpdate.RemoveAll(static b => b.IsDestroyed);
-        Update.RemoveAll(static b => b.IsDestroyed);
-        LateUpdate.RemoveAll(static b => b.IsDestroyed);
+        if ((_holdDestroyed & Hook.FixedUpdate) != 0) CloseUp(FixedUpdate);
+        if ((_holdDestroyed & Hook.Update) != 0) CloseUp(Update);
+        if ((_holdDestroyed & Hook.LateUpdate) != 0) CloseUp(LateUpdate);
+        _holdDestroyed = Hook.None;
+    }
+
+    /// <summary>Takes the destroyed behaviours out, the others keeping their order.</summary>
+    private static void CloseUp(List<Behaviour> list)
+    {
+        var items = CollectionsMarshal.AsSpan(list);
+        var kept = 0;
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (!items[i].IsDestroyed) items[kept++] = items[i];
+        }
+
+        if (kept < items.Length) list.RemoveRange(kept, items.Length - kept);
     }
 
     public void Clear()
@@ -81,5 +103,6 @@ internal sealed class HookLists
         FixedUpdate.Clear();
         Update.Clear();
         LateUpdate.Clear();
+        _holdDestroyed = Hook.None;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Scuffle.Engine.Common;
 using Scuffle.Engine.Input;
 using Scuffle.Engine.Messages;
@@ -45,6 +46,9 @@ public sealed partial class Runtime
 
     private readonly List<GameObject> _roots = new();
     private readonly HookLists _hooks = new();
+
+    /// <summary>The frame and step hook lists (tests look at what they hold).</summary>
+    internal HookLists Hooks => _hooks;
     private List<Behaviour> _startQueue = new();
     private List<Behaviour> _startBatch = new();
     private List<GameObject> _pendingDestroy = new();
@@ -210,7 +214,10 @@ public sealed partial class Runtime
         for (var i = 0; i < count; i++)
         {
             var b = list[i];
-            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            // Every behaviour that is started, enabled and on an active object has heard OnEnable
+            // and no OnDisable since: testing that first leaves the objects of resting pool members
+            // and switched-off parts unread.
+            if (!b.EnabledNotified || !b.Started || !b.IsActiveAndEnabled) continue;
             switch (hook)
             {
                 case Hook.FixedUpdate: b.FixedUpdate(); break;
@@ -281,7 +288,14 @@ public sealed partial class Runtime
     private void CompactRoots()
     {
         if (!_rootsDirty) return;
-        _roots.RemoveAll(static r => !r.InRoots);
+        var roots = CollectionsMarshal.AsSpan(_roots);
+        var kept = 0;
+        for (var i = 0; i < roots.Length; i++)
+        {
+            if (roots[i].InRoots) roots[kept++] = roots[i];
+        }
+
+        _roots.RemoveRange(kept, roots.Length - kept);
         _rootsDirty = false;
     }
 
@@ -658,6 +672,7 @@ public sealed partial class Runtime
         if (b.Awoken) b.OnDestroy();
         b.IsDestroyed = true;
         b.GameObject.ForgetFound();
+        _hooks.Destroyed(b);
         _compactNeeded = true;
         if (removeFromObject) b.GameObject.RemoveBehaviour(b);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Scuffle.Engine.Scenes;
 
@@ -15,6 +16,12 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    // The local matrix on its own: most refreshes come from a moved ancestor, and the parts of a
+    // fighter keep their local poses while the fighter runs.
+    private Matrix4x4 _local = Matrix4x4.Identity;
+    private bool _localDirty = true;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _rotationKept;
     private int _version;
     // Someone read the version since it was last bumped. Seen transforms have seen parents.
     private bool _versionSeen;
@@ -61,6 +68,7 @@ public sealed class Transform
         {
             if (PoseBits.Same(_localPosition, value)) return;
             _localPosition = value;
+            _localDirty = true;
             Invalidate();
         }
     }
@@ -73,6 +81,7 @@ public sealed class Transform
             var normalized = Quaternion.Normalize(value);
             if (PoseBits.Same(_localRotation, normalized)) return;
             _localRotation = normalized;
+            _localDirty = true;
             Invalidate();
         }
     }
@@ -84,6 +93,7 @@ public sealed class Transform
         {
             if (PoseBits.Same(_localScale, value)) return;
             _localScale = value;
+            _localDirty = true;
             Invalidate();
         }
     }
@@ -108,7 +118,16 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            // Kept until this transform or an ancestor changes; kept ones have kept parents (a root
+            // is marked though it keeps nothing), so the invalidating walk knows where to go on.
+            if (_rotationKept) return Parent is null ? _localRotation : _worldRotation;
+            _rotationKept = true;
+            if (Parent is null) return _localRotation;
+            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
@@ -170,6 +189,7 @@ public sealed class Transform
             _localRotation = parent is null ? worldRotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            _localDirty = true;
         }
 
         Reparented();
@@ -185,7 +205,7 @@ public sealed class Transform
 
     private void Move(Transform? parent)
     {
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent?.ShapeChanged();
         Parent = parent;
         parent?._children.Add(this);
@@ -204,13 +224,31 @@ public sealed class Transform
     public void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
-        Parent._children.Remove(this);
+        Parent.RemoveChild(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
         Parent.ShapeChanged();
         GameObject.Runtime?.Index.OrderChanged();
     }
 
-    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => Parent?.IndexOfChild(this) ?? 0;
+
+    // By reference, without the equality comparer's call per child a list search makes.
+    private int IndexOfChild(Transform child)
+    {
+        var children = CollectionsMarshal.AsSpan(_children);
+        for (var i = 0; i < children.Length; i++)
+        {
+            if (ReferenceEquals(children[i], child)) return i;
+        }
+
+        return -1;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        var i = IndexOfChild(child);
+        if (i >= 0) _children.RemoveAt(i);
+    }
 
     public Transform GetChild(int index) => _children[index];
 
@@ -315,21 +353,28 @@ public sealed class Transform
 
     private void InvalidateTree()
     {
-        // Already stale and its version unread since the bump: the whole subtree is stale, and no
-        // version below has been read either, so this change is covered.
-        if (_worldDirty && !_versionSeen) return;
+        // Already stale, its version unread and its world rotation not kept since the bump: the
+        // whole subtree is stale, and nothing below has been read either, so this change is covered.
+        if (_worldDirty && !_versionSeen && !_rotationKept) return;
         _worldDirty = true;
         _versionSeen = false;
+        _rotationKept = false;
         _version++;
-        for (var i = 0; i < _children.Count; i++) _children[i].InvalidateTree();
+        var children = CollectionsMarshal.AsSpan(_children);
+        for (var i = 0; i < children.Length; i++) children[i].InvalidateTree();
     }
 
     private void RefreshWorld()
     {
-        var local = Matrix4x4.CreateScale(_localScale)
-                    * Matrix4x4.CreateFromQuaternion(_localRotation)
-                    * Matrix4x4.CreateTranslation(_localPosition);
-        _world = Parent is null ? local : local * Parent.LocalToWorld;
+        if (_localDirty)
+        {
+            _local = Matrix4x4.CreateScale(_localScale)
+                     * Matrix4x4.CreateFromQuaternion(_localRotation)
+                     * Matrix4x4.CreateTranslation(_localPosition);
+            _localDirty = false;
+        }
+
+        _world = Parent is null ? _local : _local * Parent.LocalToWorld;
         _worldDirty = false;
     }
 }

@@ -50,6 +50,7 @@ public sealed class jiFenBan : Behaviour
 
     // The whole count each text shows: the board fills every step, and formats only what changed.
     private readonly Dictionary<Text, (double Whole, string Shown)> _shownCounts = new();
+    private readonly RowShown[] _rows = new RowShown[4];
     private Button? _hooked;
     private bool _latchWasSet;
     private float _sinceSearch;
@@ -141,12 +142,51 @@ public sealed class jiFenBan : Behaviour
 
     private void Fill(Row row, GameObject fighter, getRespawn card, string? name)
     {
-        HudImage.Show(Head(row), fighter.Find(HeadPath)?.GetBehaviour<SpriteRenderer>()?.Sprite);
+        var sprite = fighter.Find(HeadPath)?.GetBehaviour<SpriteRenderer>()?.Sprite;
+        ref var shown = ref _rows[(int)row];
+        var head = Head(row);
         var (nameText, kills, deaths, scores) = Texts(row);
+        if (shown.Holds(fighter, sprite, name, card, head, nameText, kills, deaths, scores)) return;
+
+        HudImage.Show(head, sprite);
         SetText(nameText, name ?? "");
         SetCount(kills, card.kills);
         SetCount(deaths, card.deaths);
         SetCount(scores, card.scores);
+        shown = new RowShown(fighter, sprite, name, card.kills, card.deaths, card.scores, head, nameText, kills, deaths, scores);
+    }
+
+    /// <summary>
+    /// What a row was last filled from and what its slots held after: while the fighter, its head,
+    /// its name and its counts are the same and nothing else wrote the slots, filling again would
+    /// change nothing, so the board, which fills every step, skips it.
+    /// </summary>
+    private readonly struct RowShown
+    {
+        private readonly GameObject? _fighter;
+        private readonly string? _sprite, _name;
+        private readonly float _kills, _deaths, _scores;
+        private readonly string? _headShown, _nameShown, _killsShown, _deathsShown, _scoresShown;
+        private readonly bool _headOn;
+
+        public RowShown(GameObject fighter, string? sprite, string? name, float kills, float deaths, float scores,
+            Image? head, Text? nameText, Text? killsText, Text? deathsText, Text? scoresText)
+        {
+            (_fighter, _sprite, _name, _kills, _deaths, _scores) = (fighter, sprite, name, kills, deaths, scores);
+            (_headShown, _headOn) = (head?.SpriteId, head?.Enabled ?? false);
+            (_nameShown, _killsShown, _deathsShown, _scoresShown) = (nameText?.Value, killsText?.Value, deathsText?.Value, scoresText?.Value);
+        }
+
+        public bool Holds(GameObject fighter, string? sprite, string? name, getRespawn card, Image? head, Text? nameText,
+            Text? killsText, Text? deathsText, Text? scoresText) =>
+            ReferenceEquals(_fighter, fighter) && ReferenceEquals(_sprite, sprite) && ReferenceEquals(_name, name) &&
+            Same(_kills, card.kills) && Same(_deaths, card.deaths) && Same(_scores, card.scores) &&
+            (head is null || (ReferenceEquals(head.SpriteId, _headShown) && head.Enabled == _headOn)) &&
+            Still(nameText, _nameShown) && Still(killsText, _killsShown) && Still(deathsText, _deathsShown) && Still(scoresText, _scoresShown);
+
+        private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+        private static bool Still(Text? text, string? shown) => text is null || ReferenceEquals(text.Value, shown);
     }
 
     /// <summary>

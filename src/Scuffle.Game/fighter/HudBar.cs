@@ -21,7 +21,8 @@ public struct HudBar
         if (!bar.Alive()) return;
         if (_slider.Of(bar) is { } slider)
         {
-            slider.MaxValue = max;
+            // The same maximum again would only lay the fill out once more before the value does.
+            if (BitConverter.SingleToInt32Bits(slider.MaxValue) != BitConverter.SingleToInt32Bits(max)) slider.MaxValue = max;
             slider.Value = value;
         }
         else if (_image.Of(bar) is { } image)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Scuffle.Engine.Scenes;
 
 namespace Scuffle.Game.weapons;
@@ -59,13 +61,25 @@ public sealed partial class objectPool
     private void Dismiss(GameObject target, Member member, float delay)
     {
         var due = Time.Time + Math.Max(0f, delay);
-        foreach (var d in _dismissals)
+        ref var pending = ref CollectionsMarshal.GetValueRefOrAddDefault(_pendingFor, target, out _);
+        if (pending > 0)
         {
-            if (d.Target == target && d.Use == member.Uses && d.Due <= due) return;
+            foreach (var d in _dismissals)
+            {
+                if (d.Target == target && d.Use == member.Uses && d.Due <= due) return;
+            }
         }
 
+        pending++;
         _dismissals.Add(new Dismissal(target, member, member.Uses, due));
         _nextDue = Math.Min(_nextDue, due);
+    }
+
+    private void Forget(GameObject target)
+    {
+        ref var pending = ref CollectionsMarshal.GetValueRefOrNullRef(_pendingFor, target);
+        if (Unsafe.IsNullRef(ref pending)) return;
+        if (--pending <= 0) _pendingFor.Remove(target);
     }
 
     private static Member? MemberOf(GameObject go)
@@ -85,16 +99,20 @@ public sealed partial class objectPool
         // Most frames nothing is due yet: the earliest due time says so without a walk.
         if (_nextDue > now) return;
         var next = float.PositiveInfinity;
+        // One pass that keeps the dismissals not yet due in their order, closing up behind the
+        // ones carried out, so a frame that ends many of them does not shift the rest for each.
+        var kept = 0;
         for (var i = 0; i < _dismissals.Count; i++)
         {
             var d = _dismissals[i];
             if (d.Due > now)
             {
                 next = Math.Min(next, d.Due);
+                _dismissals[kept++] = d;
                 continue;
             }
 
-            _dismissals.RemoveAt(i--);
+            Forget(d.Target);
             // Put into play again since (or gone): this dismissal was for an earlier use.
             if (d.Use != d.Member.Uses || !d.Target.Alive() || !d.Member.Alive()) continue;
             if (d.Target == d.Member.GameObject) Rest(d.Member);
@@ -105,6 +123,7 @@ public sealed partial class objectPool
             }
         }
 
+        _dismissals.RemoveRange(kept, _dismissals.Count - kept);
         _nextDue = next;
     }
 
@@ -121,6 +140,7 @@ public sealed partial class objectPool
         }
 
         _dismissals.Clear();
+        _pendingFor.Clear();
         _nextDue = float.PositiveInfinity;
     }
 

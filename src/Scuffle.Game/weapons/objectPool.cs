@@ -27,6 +27,9 @@ public sealed partial class objectPool : Behaviour, IClonePool
 
     private readonly Dictionary<Template, Pool> _pools = new();
     private readonly List<Dismissal> _dismissals = new();
+    // How many of the dismissals are for each object: most objects have none pending, and their
+    // dismissal needs no look through the others, however many effects are fading out.
+    private readonly Dictionary<GameObject, int> _pendingFor = new();
     private float _nextDue = float.PositiveInfinity;
     private Runtime? _subscribed;
 

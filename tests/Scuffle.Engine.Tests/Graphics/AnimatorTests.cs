@@ -55,6 +55,41 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void The_choice_follows_every_flag_change_and_states_or_conditions_added_while_playing()
+    {
+        var (animator, _) = Rig();
+        var controller = animator.Controller!;
+        string Chosen()
+        {
+            animator.Evaluate(0.02f);
+            return animator.CurrentState!.Name;
+        }
+
+        animator.SetBool("run", true);
+        Assert.Equal("idle", Chosen());
+        animator.SetFloat("speed", 1);
+        Assert.Equal("run", Chosen());
+        animator.SetFloat("speed", 1);
+        Assert.Equal("run", Chosen());
+        // An int flag set to the zero a bool reading already gives still changes what is compared.
+        animator.SetInteger("attackKind", 0);
+        Assert.Equal("run", Chosen());
+        animator.SetInteger("attackKind", 3);
+        Assert.Equal("attack", Chosen());
+        controller.StateList[1].When("armed");
+        Assert.Equal("run", Chosen());
+        var stagger = controller.Add("stagger").When("run");
+        Assert.Equal("run", Chosen());
+        controller.StateList[2].When("tired");
+        Assert.Equal("stagger", Chosen());
+        animator.SetTrigger("armed");
+        Assert.Equal("attack", Chosen());
+        // Entering the state spent the trigger: the next choice sees it gone.
+        Assert.Equal("stagger", Chosen());
+        Assert.Same(stagger, animator.CurrentState);
+    }
+
+    [Fact]
     public void Changing_state_cross_fades_the_pose_over_the_blend_time()
     {
         var (animator, arm) = Rig(blend: 0.2f);

@@ -37,6 +37,26 @@ public class ParticleTests
     }
 
     [Fact]
+    public void Spent_particles_leave_and_the_rest_keep_their_order_of_birth_and_their_motion()
+    {
+        var ps = Effect(p => (p.Burst, p.Rate, p.Lifetime, p.LifetimeJitter, p.Loop, p.MaxParticles, p.Gravity, p.Drag) =
+            (30, 40, 0.5f, 0.45f, true, 500, new Vector2(0, -3), 0.5f));
+        for (var frame = 0; frame < 120; frame++)
+        {
+            var before = ps.Particles.ToArray();
+            ps.Simulate(1f / 60f);
+            var after = ps.Particles;
+            Assert.All(after, p => Assert.True(p.Age < p.Lifetime));
+            // Ages never rise along the list: the oldest are first, as they were born.
+            for (var i = 1; i < after.Count; i++) Assert.True(after[i - 1].Age >= after[i].Age);
+            // Those that lived on are the ones before, in order, each moved by one step.
+            var survivors = before.Where(p => p.Age + 1f / 60f < p.Lifetime).ToArray();
+            Assert.Equal(survivors.Select(p => p.Lifetime), after.Take(survivors.Length).Select(p => p.Lifetime));
+            for (var i = 0; i < survivors.Length; i++) Assert.NotEqual(survivors[i].Position, after[i].Position);
+        }
+    }
+
+    [Fact]
     public void A_burst_plays_out_and_the_effect_ends_by_itself()
     {
         var ps = Effect(p =>

@@ -38,7 +38,7 @@ internal sealed class DerivedLogger : Logger
 /// </summary>
 public class DeliveryOrderTests
 {
-    private readonly HeadlessHost _host = new();
+    protected readonly HeadlessHost _host = new();
     private readonly List<string> _log = new();
 
     private T Add<T>(GameObject go, string label) where T : Logger, new() =>
@@ -48,12 +48,16 @@ public class DeliveryOrderTests
             l.Label = label;
         });
 
-    private GameObject Live(string name = "target")
+    protected GameObject Live(string name = "target")
     {
         var go = new GameObject(name);
         _host.Runtime.Instantiate(go);
+        Season(go);
         return go;
     }
+
+    /// <summary>What happens to an object before the case sends to it.</summary>
+    protected virtual void Season(GameObject go) { }
 
     [Fact]
     public void Behaviours_get_a_send_in_their_order_and_those_without_the_handler_are_passed_over()
@@ -208,4 +212,73 @@ public class DeliveryOrderTests
         fresh.Send("ping");
         Assert.Equal(new[] { "old.ping", "new.ping" }, _log);
     }
+}
+
+/// <summary>
+/// The same cases on objects that have heard many messages already, so the dispatcher has made up
+/// its mind about them; plus names enough to overflow what it keeps per object.
+/// </summary>
+public class SeasonedDeliveryOrderTests : DeliveryOrderTests
+{
+    protected override void Season(GameObject go)
+    {
+        for (var i = 0; i < 40; i++) go.Send("nobody handles this " + (i % 20));
+    }
+
+    [Fact]
+    public void Many_names_sent_in_turn_to_one_object_each_reach_their_own_handlers_as_the_behaviours_change()
+    {
+        var go = Live();
+        var heard = new List<string>();
+        var names = Enumerable.Range(0, 40).Select(i => "n" + i).ToArray();
+        var first = go.AddBehaviour<ManyNames>(m => (m.Heard, m.Label) = (heard, "first"));
+        for (var round = 0; round < 3; round++)
+        {
+            if (round == 1) go.AddBehaviour<ManyNames>(m => (m.Heard, m.Label) = (heard, "second"));
+            if (round == 2) _host.Runtime.Destroy(first);
+            _host.Step();
+            heard.Clear();
+            foreach (var n in names) go.Send(n);
+            var expected = names.Take(ManyNames.Handled).SelectMany(n => round switch
+            {
+                0 => new[] { "first." + n },
+                1 => new[] { "first." + n, "second." + n },
+                _ => new[] { "second." + n },
+            });
+            Assert.Equal(expected, heard);
+        }
+    }
+}
+
+internal sealed class ManyNames : Behaviour
+{
+    public const int Handled = 24;
+    public List<string> Heard = new();
+    public string Label = "";
+
+    private void Note(string name) => Heard.Add(Label + "." + name);
+    public void n0() => Note("n0");
+    public void n1() => Note("n1");
+    public void n2() => Note("n2");
+    public void n3() => Note("n3");
+    public void n4() => Note("n4");
+    public void n5() => Note("n5");
+    public void n6() => Note("n6");
+    public void n7() => Note("n7");
+    public void n8() => Note("n8");
+    public void n9() => Note("n9");
+    public void n10() => Note("n10");
+    public void n11() => Note("n11");
+    public void n12() => Note("n12");
+    public void n13() => Note("n13");
+    public void n14() => Note("n14");
+    public void n15() => Note("n15");
+    public void n16() => Note("n16");
+    public void n17() => Note("n17");
+    public void n18() => Note("n18");
+    public void n19() => Note("n19");
+    public void n20() => Note("n20");
+    public void n21() => Note("n21");
+    public void n22() => Note("n22");
+    public void n23() => Note("n23");
 }

@@ -273,4 +273,58 @@ public class TransformVersionTests
         var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
         return t.Parent is null ? local : local * WorldOf(t.Parent);
     }
+    /// <summary>The world matrix worked out afresh from the local values up the chain, as a plain transform would.</summary>
+    private static Matrix4x4 Plain(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent is null ? local : local * Plain(t.Parent);
+    }
+
+    private static Quaternion PlainRotation(Transform t) =>
+        t.Parent is null ? t.LocalRotation : Quaternion.Normalize(PlainRotation(t.Parent) * t.LocalRotation);
+
+    private static int[] Bits(Quaternion q) => new[] { q.X, q.Y, q.Z, q.W }.Select(BitConverter.SingleToInt32Bits).ToArray();
+
+    private static int[] Bits(Matrix4x4 m) =>
+        new[] { m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44 }
+            .Select(BitConverter.SingleToInt32Bits).ToArray();
+
+    [Fact]
+    public void World_matrices_and_rotations_stay_bit_for_bit_those_of_a_fresh_computation_through_any_mix_of_changes()
+    {
+        var root = new GameObject("root");
+        var arm = new GameObject("arm", root);
+        var hand = new GameObject("hand", arm);
+        var other = new GameObject("other");
+        var nodes = new[] { root.Transform, arm.Transform, hand.Transform, other.Transform };
+        var random = new Random(11);
+        float R() => (float)(random.NextDouble() * 4 - 2);
+        for (var i = 0; i < 2000; i++)
+        {
+            var t = nodes[random.Next(nodes.Length)];
+            switch (random.Next(7))
+            {
+                case 0: t.LocalPosition = new Vector3(R(), R(), 0); break;
+                case 1: t.LocalEulerZ = R() * 90; break;
+                case 2: t.LocalScale = new Vector3(random.Next(2) == 0 ? -1 : 1, 1 + R() / 4, 1); break;
+                case 3: t.Position = new Vector3(R(), R(), 0); break;
+                case 4: t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * t.Rotation; break;
+                case 5:
+                    hand.Transform.SetParent(random.Next(2) == 0 ? arm.Transform : other.Transform, random.Next(2) == 0);
+                    break;
+                default: t.LocalPosition = t.LocalPosition; break;
+            }
+
+            // Read some, not all, so stale and fresh parts of the tree mix.
+            var read = nodes[random.Next(nodes.Length)];
+            if (random.Next(2) == 0) Assert.Equal(Bits(Plain(read)), Bits(read.LocalToWorld));
+            else Assert.Equal(Bits(PlainRotation(read)), Bits(read.Rotation));
+        }
+
+        foreach (var t in nodes)
+        {
+            Assert.Equal(Bits(Plain(t)), Bits(t.LocalToWorld));
+            Assert.Equal(Bits(PlainRotation(t)), Bits(t.Rotation));
+        }
+    }
 }

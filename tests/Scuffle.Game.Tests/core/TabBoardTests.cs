@@ -48,6 +48,31 @@ public class TabBoardTests
         Assert.Equal("7", Row(m.Tab, "b2")[1]);
     }
 
+    [Fact]
+    public void A_row_left_as_it_was_is_shown_again_after_its_head_its_name_or_its_slots_change()
+    {
+        using var m = Match(new FighterSpec("Player", TeamRules.Blue, TeamRules.BlueRespawnTwo, Head: "head_03") { Kills = 4 });
+        var fighter = m.Host.Find("Player")!;
+        m.Step(3);
+        Assert.Equal(["蓝一", "4", "0", "0"], Row(m.Tab, "b1"));
+
+        fighter.Find(jiFenBan.HeadPath)!.GetBehaviour<Scuffle.Engine.Graphics.SpriteRenderer>()!.Sprite = "head_05";
+        m.Step();
+        Assert.Equal("head_05", Head(m.Tab, "b1").SpriteId);
+
+        m.Global.b1 = "新名";
+        m.Step();
+        Assert.Equal("新名", Row(m.Tab, "b1")[0]);
+
+        // Something else writing a slot makes it stale: the board puts its own back.
+        ((Text)typeof(jiFenBan).GetField("b1Kills")!.GetValue(m.Tab)!).Value = "99";
+        m.Step();
+        Assert.Equal(["新名", "4", "0", "0"], Row(m.Tab, "b1"));
+        Head(m.Tab, "b1").SpriteId = null;
+        m.Step();
+        Assert.Equal("head_05", Head(m.Tab, "b1").SpriteId);
+    }
+
     [Theory]
     [InlineData(TeamRules.RedRespawnTwo, "", "r1")]
     [InlineData(TeamRules.RedRespawnOne, "", "r2")]

@@ -197,6 +197,41 @@ public class PooledEffectTests
     }
 
     [Fact]
+    public void Among_many_fading_effects_one_dismissed_twice_goes_at_the_earlier_time_and_rests_once()
+    {
+        using var stage = new Stage();
+        // A crowd of sparks fading out at once, each due at its own time.
+        var crowd = Enumerable.Range(0, 40).Select(i => stage.Clone(ProjectileTemplates.Spark, new Vector3(i, 0, 0))).ToList();
+        var sound = stage.Clone(SoundTemplates.Shot, Vector3.Zero);
+        using (stage.Host.Runtime.Enter())
+        {
+            // Asked again for later: nothing changes; asked for sooner: the sooner one holds.
+            objectPool.Dismiss(sound, 5f);
+            objectPool.Dismiss(sound, 0.1f);
+        }
+
+        var frames = 0;
+        while (sound.ActiveInHierarchy && frames < 400)
+        {
+            stage.Host.Step();
+            frames++;
+        }
+
+        Assert.InRange(frames * Frame, 0.09f, 0.14f);
+        Assert.All(crowd, c => Assert.True(c.ActiveInHierarchy));
+
+        // Resting once, it comes back once: two new uses get two different objects.
+        var first = stage.Clone(SoundTemplates.Shot, Vector3.Zero);
+        var second = stage.Clone(SoundTemplates.Shot, Vector3.Zero);
+        Assert.Same(sound, first);
+        Assert.NotSame(first, second);
+        for (var i = 0; i < 300; i++) stage.Host.Step();
+        Assert.False(first.ActiveInHierarchy);
+        Assert.False(second.ActiveInHierarchy);
+        Assert.All(crowd, c => Assert.False(c.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void A_number_carried_into_the_next_scene_on_a_lasting_object_is_destroyed_when_done()
     {
         using var stage = new Stage();

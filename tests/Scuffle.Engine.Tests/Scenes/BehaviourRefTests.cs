@@ -1,9 +1,7 @@
 using Scuffle.Engine.Hosting;
 using Scuffle.Engine.Scenes;
-using Scuffle.Game.fighter;
-using Xunit;
 
-namespace Scuffle.Game.Tests.fighter;
+namespace Scuffle.Engine.Tests.Scenes;
 
 /// <summary>A kept lookup must answer what a fresh GetBehaviour answers, whatever happened to the object since.</summary>
 public class BehaviourRefTests
@@ -44,6 +42,7 @@ public class BehaviourRefTests
             [s => s.One.AddBehaviour<PartB>(), s => s.Host.Runtime.Destroy(s.One.GetBehaviour<PartA>())]
         },
         { "a behaviour of another kind destroyed", [s => s.Host.Runtime.Destroy(s.One.GetBehaviour<Other>())] },
+        { "a behaviour of another kind added", [s => s.One.AddBehaviour<Other>()] },
         { "the object switched off", [s => s.One.SetActive(false)] },
         { "the object destroyed", [s => s.Host.Runtime.Destroy(s.One)] },
     };
