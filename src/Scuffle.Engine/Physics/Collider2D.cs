@@ -30,6 +30,8 @@ public abstract class Collider2D : Behaviour
     internal Rigidbody2D? Owner;
     internal Body? StaticBody;
     internal Matrix3x2 ShapeFrame;
+    // What ShapeFrame was last checked against (see PhysicsWorld.FrameStampOf).
+    internal int FrameStamp;
     internal int SyncedVersion = int.MinValue;
     internal bool ShapeDirty = true;
 

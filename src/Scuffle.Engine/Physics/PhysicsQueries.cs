@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
 
     private readonly List<RaycastHit2D> _rayHits = new();
     private readonly List<Collider2D> _overlapHits = new();
+    private readonly List<Collider2D> _rayCandidates = new();
     private readonly QueryShapes _queryShapes = new();
     private BroadPhaseRayCastCallback _rayFirst = null!;
     private BroadPhaseRayCastCallback _rayAll = null!;
@@ -66,14 +67,29 @@ public sealed partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(candidates);
         _rayBest = default;
-        if (!BeginRay(origin, direction, distance, AllLayers, filter, out var input)) return default;
+        var looked = candidates;
+        if (filter is not null && Runtime.ParentChanges == _syncedParentChanges)
+        {
+            // The filter judges a collider alone, so a candidate it turns away needs neither
+            // catching up nor testing (a sword swung on the target's arm waits for the step).
+            // After a re-parenting the catching-up comes first: it settles the bodies the filter may ask about.
+            _rayCandidates.Clear();
+            for (var i = 0; i < candidates.Count; i++)
+            {
+                if (candidates[i].InSimulation && filter(candidates[i])) _rayCandidates.Add(candidates[i]);
+            }
+
+            (looked, filter) = (_rayCandidates, null);
+        }
+
+        if (!BeginRay(origin, direction, distance, AllLayers, filter, out var input, looked)) return default;
         var ray = new LayerRay(ref input, _rayFirst);
         try
         {
-            for (var i = 0; i < candidates.Count && !ray.Stopped; i++)
+            for (var i = 0; i < looked.Count && !ray.Stopped; i++)
             {
-                if (!candidates[i].InSimulation) continue;
-                foreach (var fixture in candidates[i].Fixtures)
+                if (!looked[i].InSimulation) continue;
+                foreach (var fixture in looked[i].Fixtures)
                 {
                     for (var child = 0; child < fixture.ProxyCount && !ray.Stopped; child++)
                     {
@@ -166,7 +182,10 @@ public sealed partial class PhysicsWorld
         return TakeInto(results);
     }
 
-    private bool BeginRay(Vector2 origin, Vector2 direction, float distance, int layerMask, Predicate<Collider2D>? filter, out RayCastInput input)
+    /// <param name="candidates">Where the ray looks at these alone: only they need catching up
+    /// (a gun turned on another fighter waits for the query or step that can see it).</param>
+    private bool BeginRay(Vector2 origin, Vector2 direction, float distance, int layerMask, Predicate<Collider2D>? filter, out RayCastInput input,
+        IReadOnlyList<Collider2D>? candidates = null)
     {
         input = default;
         if (float.IsNaN(distance)) throw new ArgumentOutOfRangeException(nameof(distance), distance, "A ray needs a distance.");
@@ -174,7 +193,8 @@ public sealed partial class PhysicsWorld
         if (length == 0f || !float.IsFinite(length) || distance <= 0f) return false;
         // Colliders on layers the ray cannot see may stay behind: a sight line through the map
         // and one team need not catch up a sword swung on another layer.
-        SyncToSimulation(layers: layerMask);
+        if (candidates is null) SyncToSimulation(layers: layerMask);
+        else WriteMovesToSimulation(candidates);
         _rayLength = MathF.Min(distance, MaxRayDistance);
         _queryMask = layerMask;
         _rayFilter = filter;

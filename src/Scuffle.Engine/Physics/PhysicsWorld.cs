@@ -223,7 +223,9 @@ public sealed partial class PhysicsWorld
     internal void AddBody(Rigidbody2D rb)
     {
         if (rb.Body is not null) return;
-        var (position, angle) = PoseMath.PoseOf(rb.Transform.LocalToWorld);
+        var world = rb.Transform.LocalToWorld;
+        NoteAxes(rb, world);
+        var (position, angle) = PoseMath.PoseOf(world);
         // A static body is made afresh: only moving ones (shots, casings) come and go often.
         var spare = rb.TakeSpareBody();
         var body = spare is not null && rb.BodyType != RigidbodyType2D.Static
@@ -382,26 +384,8 @@ public sealed partial class PhysicsWorld
     private void WriteMovesToSimulation(int layers)
     {
         var changes = Runtime.TransformChanges;
-        var settled = !_shapesDirty && !_ownersDirty && !_refiltered;
-        if (settled && (changes == _syncedChanges || (changes == _partlySyncedChanges && (layers & ~_partlySyncedLayers) == 0))) return;
-        var moved = _refiltered;
-        _refiltered = false;
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            var version = rb.Transform.Version;
-            if (version == rb.SyncedVersion) continue;
-            rb.SyncedVersion = version;
-            var (position, angle) = PoseMath.PoseOf(rb.Transform.LocalToWorld);
-            if (position == rb.WrittenPosition && angle == rb.WrittenAngle) continue;
-            var p = PoseMath.ToAether(position);
-            rb.Body!.SetTransformIgnoreContacts(ref p, angle);
-            if (rb.Body.BodyType != BodyType.Static) rb.Body.Awake = true;
-            rb.WrittenPosition = position;
-            rb.WrittenAngle = angle;
-            moved = true;
-        }
-
+        if (Settled(changes, layers)) return;
+        var moved = WriteBodyMoves();
         // Besides the colliders marked when a body came or went, a collider changes body only
         // when the tree is re-parented: the search up its parents is skipped otherwise.
         var parentChanges = Runtime.ParentChanges;
@@ -420,40 +404,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            var version = c.Transform.Version;
-            if (version == c.SyncedVersion && !c.ShapeDirty) continue;
-            var ownerUnknown = c.SyncedVersion == OwnerUnknown;
-            c.SyncedVersion = version;
-            var owner = ownerUnknown || reparented || (c.Owner is null && c.StaticBody is null) ? FindOwner(c) : c.Owner;
-            if (owner != c.Owner || (owner is null && c.StaticBody is null))
-            {
-                Detach(c);
-                Attach(c, owner);
-                Rebuild(c);
-                continue;
-            }
-
-            if (owner is null)
-            {
-                var (position, angle) = PoseMath.PoseOf(c.Transform.LocalToWorld);
-                var p = PoseMath.ToAether(position);
-                var body = c.StaticBody!;
-                if (body.Position != p || body.Rotation != angle)
-                {
-                    body.SetTransformIgnoreContacts(ref p, angle);
-                    moved = true;
-                }
-            }
-
-            if (c.ShapeDirty)
-            {
-                Rebuild(c);
-                continue;
-            }
-
-            var frame = ShapeFrameOf(c);
-            if (PoseMath.NearlyEqual(frame, c.ShapeFrame)) continue;
-            if (!Refit(c, frame)) Rebuild(c);
+            moved |= WriteColliderMoves(c, reparented);
         }
 
         _pairsPending |= moved;
@@ -461,6 +412,110 @@ public sealed partial class PhysicsWorld
         _shapesDirty = shapesLeft;
         if (skipped) (_partlySyncedChanges, _partlySyncedLayers) = (changes, layers);
         else (_syncedChanges, _partlySyncedChanges, _syncedParentChanges) = (changes, -1, parentChanges);
+    }
+
+    /// <summary>
+    /// Bodies, and of the colliders only <paramref name="colliders"/>: for a query that looks at
+    /// nothing else. What the others left behind stays marked for the next sync, which works it all
+    /// out as if this one had not been (a collider caught up here is simply found unchanged).
+    /// </summary>
+    private void WriteMovesToSimulation(IReadOnlyList<Collider2D> colliders)
+    {
+        var layers = 0;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].InSimulation) layers |= 1 << colliders[i].GameObject.Layer;
+        }
+
+        if (Settled(Runtime.TransformChanges, layers)) return;
+        var moved = WriteBodyMoves();
+        var reparented = Runtime.ParentChanges != _syncedParentChanges;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].InSimulation) moved |= WriteColliderMoves(colliders[i], reparented);
+        }
+
+        _pairsPending |= moved;
+    }
+
+    /// <summary>Nothing moved, came, went or was reshaped on <paramref name="layers"/> since the last sync that covered them.</summary>
+    private bool Settled(int changes, int layers) =>
+        !_shapesDirty && !_ownersDirty && !_refiltered
+        && (changes == _syncedChanges || (changes == _partlySyncedChanges && (layers & ~_partlySyncedLayers) == 0));
+
+    /// <summary>Writes the bodies game code moved; true where one was.</summary>
+    private bool WriteBodyMoves()
+    {
+        var moved = _refiltered;
+        _refiltered = false;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var version = rb.Transform.Version;
+            if (version == rb.SyncedVersion) continue;
+            rb.SyncedVersion = version;
+            var world = rb.Transform.LocalToWorld;
+            NoteAxes(rb, world);
+            var (position, angle) = PoseMath.PoseOf(world);
+            if (position == rb.WrittenPosition && angle == rb.WrittenAngle) continue;
+            var p = PoseMath.ToAether(position);
+            rb.Body!.SetTransformIgnoreContacts(ref p, angle);
+            if (rb.Body.BodyType != BodyType.Static) rb.Body.Awake = true;
+            rb.WrittenPosition = position;
+            rb.WrittenAngle = angle;
+            moved = true;
+        }
+
+        return moved;
+    }
+
+    /// <summary>Catches one collider up with its transform, owner and shape; true where a static one moved.</summary>
+    private bool WriteColliderMoves(Collider2D c, bool reparented)
+    {
+        var version = c.Transform.Version;
+        if (version == c.SyncedVersion && !c.ShapeDirty) return false;
+        var ownerUnknown = c.SyncedVersion == OwnerUnknown;
+        c.SyncedVersion = version;
+        var owner = ownerUnknown || reparented || (c.Owner is null && c.StaticBody is null) ? FindOwner(c) : c.Owner;
+        if (owner != c.Owner || (owner is null && c.StaticBody is null))
+        {
+            Detach(c);
+            Attach(c, owner);
+            Rebuild(c);
+            return false;
+        }
+
+        var moved = false;
+        if (owner is null)
+        {
+            var (position, angle) = PoseMath.PoseOf(c.Transform.LocalToWorld);
+            var p = PoseMath.ToAether(position);
+            var body = c.StaticBody!;
+            if (body.Position != p || body.Rotation != angle)
+            {
+                body.SetTransformIgnoreContacts(ref p, angle);
+                moved = true;
+            }
+        }
+
+        if (c.ShapeDirty)
+        {
+            Rebuild(c);
+            return moved;
+        }
+
+        if (owner is not null)
+        {
+            // A collider under a body that moved, and nothing moved in between: its frame
+            // within the body is as it was, and working it out again would only say so.
+            var stamp = FrameStampOf(c, owner);
+            if (stamp == c.FrameStamp && !ownerUnknown && !reparented) return false;
+            c.FrameStamp = stamp;
+        }
+
+        var frame = ShapeFrameOf(c);
+        if (!PoseMath.NearlyEqual(frame, c.ShapeFrame) && !Refit(c, frame)) Rebuild(c);
+        return moved;
     }
 
     /// <summary>
@@ -571,6 +626,28 @@ public sealed partial class PhysicsWorld
 
     private static Body HostOf(Collider2D c) => c.Owner?.Body ?? c.StaticBody!;
 
+    /// <summary>
+    /// Counts the changes a collider's frame within its body follows from: the local poses on the
+    /// way up to the body and the body's own axes (its scale and mirror), not where the body is.
+    /// Every count only grows, so the sum moves whenever one of them does; the way up itself
+    /// changes only with a re-parenting or a new owner, after which the frame is worked out anyway.
+    /// </summary>
+    private static int FrameStampOf(Collider2D c, Rigidbody2D owner)
+    {
+        var stamp = owner.AxesChanges;
+        var top = owner.Transform;
+        for (var t = c.Transform; t != top && t is not null; t = t.Parent) stamp += t.LocalChanges;
+        return stamp;
+    }
+
+    private static void NoteAxes(Rigidbody2D rb, in Matrix4x4 world)
+    {
+        var axes = new Vector4(world.M11, world.M12, world.M21, world.M22);
+        if (axes == rb.Axes) return;
+        rb.Axes = axes;
+        rb.AxesChanges++;
+    }
+
     private static Matrix3x2 ShapeFrameOf(Collider2D c)
     {
         var host = HostOf(c);
@@ -643,6 +720,7 @@ public sealed partial class PhysicsWorld
         var host = HostOf(c);
         var frame = ShapeFrameOf(c);
         c.ShapeFrame = frame;
+        c.FrameStamp = c.Owner is { } owner ? FrameStampOf(c, owner) : 0;
         c.ShapeDirty = false;
         if (Reuse(c, host, frame)) return;
         _shapeScratch.Clear();

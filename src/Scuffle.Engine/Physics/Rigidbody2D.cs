@@ -36,6 +36,10 @@ public sealed class Rigidbody2D : Behaviour
     internal int SyncedVersion = int.MinValue;
     internal System.Numerics.Vector2 WrittenPosition;
     internal float WrittenAngle;
+    // The world matrix's axes as the last sync saw them, and how often they changed: a body's
+    // pose moves its colliders with it, but its scale or mirror changes their frame within it.
+    internal Vector4 Axes;
+    internal int AxesChanges;
     // Where the body's step began, for the sweep's bounds (see SweepGuard), and in which step.
     internal nkast.Aether.Physics2D.Common.Transform SweepStart;
     internal float SweepStartAngle;

@@ -336,11 +336,18 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>
+    /// Bumped on every change of this transform's own local values or parent, never by an
+    /// ancestor's: physics tells by it whether a collider moved within its body.
+    /// </summary>
+    internal int LocalChanges { get; private set; }
+
     private void Invalidate()
     {
         // Counted once per change, not per invalidated descendant: physics only asks whether
         // anything moved since it last looked.
         if (GameObject.Runtime is { } runtime) runtime.TransformChanges++;
+        LocalChanges++;
         InvalidateTree();
     }
 
